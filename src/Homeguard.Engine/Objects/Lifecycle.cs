@@ -1,0 +1,205 @@
+using Homeguard.Engine.Platform;
+
+namespace Homeguard.Engine.Objects;
+
+/// <summary>
+/// Runs the behaviour hooks in the engine's order and keeps the per-frame hook lists. One per engine.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly GameEngine _engine;
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _startBatch = new();
+    private readonly HookList _update = new(b => b.UpdateSlot, (b, i) => b.UpdateSlot = i);
+    private readonly HookList _fixed = new(b => b.FixedSlot, (b, i) => b.FixedSlot = i);
+    private readonly HookList _late = new(b => b.LateSlot, (b, i) => b.LateSlot = i);
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<EngineObject> _destroyBatch = new();
+    private readonly Action<Behaviour> _callUpdate = b => b.Update();
+    private readonly Action<Behaviour> _callFixed = b => b.FixedUpdate();
+    private readonly Action<Behaviour> _callLate = b => b.LateUpdate();
+    private readonly Action<Behaviour, Exception> _onHookError;
+
+    internal Lifecycle(GameEngine engine)
+    {
+        _engine = engine;
+        _onHookError = (b, e) => ReportHookError(b, "hook", e);
+    }
+
+    /// <summary>Behaviours with an Update hook that are currently enabled.</summary>
+    public int UpdateCount => _update.Count;
+
+    internal void Activate(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            b.Hooks = HookScanner.For(b.GetType());
+            Guard(b, "Awake", static x => x.Awake());
+            if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) return;
+        }
+        if (b.Enabled) Enable(b);
+    }
+
+    internal void Deactivate(Behaviour b)
+    {
+        if (b.EnableCalled) Disable(b);
+        _engine.Routines.StopAll(b);
+    }
+
+    internal void Enable(Behaviour b)
+    {
+        if (b.EnableCalled || b.IsDestroyed) return;
+        b.EnableCalled = true;
+        if ((b.Hooks & HookMask.Update) != 0) _update.Add(b);
+        if ((b.Hooks & HookMask.FixedUpdate) != 0) _fixed.Add(b);
+        if ((b.Hooks & HookMask.LateUpdate) != 0) _late.Add(b);
+        if (!b.Started && !b.StartQueued)
+        {
+            b.StartQueued = true;
+            _pendingStart.Add(b);
+        }
+        Guard(b, "OnEnable", static x => x.OnEnable());
+    }
+
+    internal void Disable(Behaviour b)
+    {
+        if (!b.EnableCalled) return;
+        b.EnableCalled = false;
+        _update.Remove(b);
+        _fixed.Remove(b);
+        _late.Remove(b);
+        Guard(b, "OnDisable", static x => x.OnDisable());
+    }
+
+    /// <summary>Runs Start for every behaviour enabled since the last call. Starts queued by a Start run in the same call.</summary>
+    internal void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var b in _startBatch)
+            {
+                b.StartQueued = false;
+                if (b.Started || b.IsDestroyed || b.IsPendingDestroy || b.SceneObject.IsPendingDestroy || !b.EnableCalled) continue;
+                b.Started = true;
+                Guard(b, "Start", static x => x.Start());
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    internal void RunUpdate() => _update.ForEach(_callUpdate, _onHookError);
+
+    internal void RunFixedUpdate() => _fixed.ForEach(_callFixed, _onHookError);
+
+    internal void RunLateUpdate() => _late.ForEach(_callLate, _onHookError);
+
+    internal void QueueDestroy(EngineObject target)
+    {
+        if (target.IsDestroyed || target.IsPendingDestroy) return;
+        target.IsPendingDestroy = true;
+        _destroyQueue.Add(target);
+    }
+
+    internal void FlushDestroys()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            _destroyBatch.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (var target in _destroyBatch) DestroyNow(target);
+            _destroyBatch.Clear();
+        }
+    }
+
+    internal void DestroyNow(EngineObject target)
+    {
+        if (target.IsDestroyed) return;
+        switch (target)
+        {
+            case SceneObject obj:
+                DestroyObject(obj);
+                break;
+            case Transform:
+                throw new InvalidOperationException("Destroy the scene object, not its transform.");
+            case Component component:
+                DestroyComponent(component);
+                break;
+        }
+    }
+
+    private void DestroyObject(SceneObject obj)
+    {
+        // Disable the whole subtree first, then destroy it, so no OnDestroy sees a sibling still enabled.
+        DisableTree(obj);
+        DestroyTree(obj);
+        obj.Transform.DetachFromParentForDestroy();
+        obj.Scene.RemoveRoot(obj);
+    }
+
+    private void DisableTree(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is Behaviour b && b.EnableCalled) Disable(b);
+        foreach (var child in obj.Transform.Children)
+            DisableTree(child.SceneObject);
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        foreach (var child in obj.Transform.Children.ToArray())
+            DestroyTree(child.SceneObject);
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            FinishComponent(c);
+        }
+        obj.IsDestroyed = true;
+        obj.IsPendingDestroy = false;
+        _engine.DelayedCalls.CancelAllOf(obj);
+    }
+
+    private void DestroyComponent(Component component)
+    {
+        if (component is Behaviour b && b.EnableCalled) Disable(b);
+        FinishComponent(component);
+        component.SceneObject.RemoveComponentInternal(component);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            _engine.Routines.StopAll(b);
+            _engine.DelayedCalls.Cancel(b, null);
+            if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
+        }
+        c.IsDestroyed = true;
+        c.IsPendingDestroy = false;
+        try { c.OnDetached(); }
+        catch (Exception e) { _engine.Log.Error($"{c.GetType().Name}.OnDetached failed on '{c.Name}': {e}"); }
+    }
+
+    private void Guard(Behaviour b, string hook, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e) { ReportHookError(b, hook, e); }
+    }
+
+    private void ReportHookError(Behaviour b, string hook, Exception e)
+    {
+        _engine.Log.Error($"{b.GetType().Name}.{hook} failed on '{b.Name}': {e}");
+        if (_engine.RethrowHookExceptions) throw new HookException(b, hook, e);
+    }
+}
+
+/// <summary>Raised in place of logging when the engine is set to surface hook failures (tests).</summary>
+public sealed class HookException(Behaviour behaviour, string hook, Exception inner)
+    : Exception($"{behaviour.GetType().Name}.{hook} threw: {inner.Message}", inner)
+{
+    public Behaviour Behaviour { get; } = behaviour;
+    public string Hook { get; } = hook;
+}

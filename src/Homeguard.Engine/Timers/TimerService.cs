@@ -1,0 +1,63 @@
+using Homeguard.Engine.Objects;
+using Homeguard.Engine.Platform;
+
+namespace Homeguard.Engine.Timers;
+
+/// <summary>Runs timers once per frame, after routines. A timer started during a pass first advances on the next frame.</summary>
+public sealed class TimerService
+{
+    private readonly List<Timer> _timers = new();
+    private readonly Log _log;
+    private bool _running;
+    private readonly List<Timer> _added = new();
+
+    internal TimerService(Log log) => _log = log;
+
+    public int Count => _timers.Count + _added.Count;
+
+    /// <summary>Starts a timer of <paramref name="duration"/> seconds.</summary>
+    /// <param name="onUpdate">called every frame with the elapsed seconds, also on the last frame before <paramref name="onComplete"/></param>
+    /// <param name="owner">when this object is destroyed the timer is cancelled without completing</param>
+    public Timer Start(float duration, Action? onComplete, Action<float>? onUpdate = null, bool loop = false,
+        bool realTime = false, EngineObject? owner = null)
+    {
+        var timer = new Timer(duration, onComplete, onUpdate, loop, realTime, owner);
+        if (_running) _added.Add(timer);
+        else _timers.Add(timer);
+        return timer;
+    }
+
+    public void CancelAll()
+    {
+        foreach (var t in _timers) t.Cancel();
+        foreach (var t in _added) t.Cancel();
+    }
+
+    internal void Update(float scaled, float real)
+    {
+        _running = true;
+        try
+        {
+            for (var i = 0; i < _timers.Count; i++)
+            {
+                var t = _timers[i];
+                try { t.Advance(scaled, real); }
+                catch (Exception e)
+                {
+                    _log.Error($"Timer callback failed: {e}");
+                    t.Cancel();
+                }
+            }
+        }
+        finally
+        {
+            _running = false;
+            _timers.RemoveAll(static t => t.IsDone);
+            if (_added.Count > 0)
+            {
+                _timers.AddRange(_added);
+                _added.Clear();
+            }
+        }
+    }
+}
