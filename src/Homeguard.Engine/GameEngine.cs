@@ -47,6 +47,7 @@ public sealed class GameEngine : IDisposable
     private readonly List<IFrameSystem> _frameSystems = new();
     private readonly List<IDrawPass> _drawPasses = new();
     private bool _drawPassesSorted = true;
+    private readonly Dictionary<object, object?> _locals = new(ReferenceEqualityComparer.Instance);
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -129,6 +130,10 @@ public sealed class GameEngine : IDisposable
     }
 
     public void RemoveDrawPass(IDrawPass pass) => _drawPasses.Remove(pass);
+
+    internal object? GetLocal(object key) => _locals.GetValueOrDefault(key);
+
+    internal void SetLocal(object key, object? value) => _locals[key] = value;
 
     /// <summary>Destroys an object or component at the end of the frame.</summary>
     public void Destroy(EngineObject? target)
