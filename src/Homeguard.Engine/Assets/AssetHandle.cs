@@ -70,13 +70,13 @@ public sealed class AssetHandle<T> : AssetHandle where T : class
     /// <summary>The loaded asset once succeeded; null before, on failure and after release.</summary>
     public T? Result { get; private set; }
 
-    /// <summary>Raised once when the load finishes. A handler added after that runs at once.</summary>
+    /// <summary>Raised once when the load finishes. A handler added after that runs at once; one added to a released handle never runs.</summary>
     public event Action<AssetHandle<T>>? Completed
     {
         add
         {
-            if (value is null) return;
-            if (IsValid && IsDone) Invoke(value);
+            if (value is null || !IsValid) return;
+            if (IsDone) Invoke(value);
             else _completed += value;
         }
         remove => _completed -= value;

@@ -22,6 +22,7 @@ public sealed class HttpWebClient : IPumpedWebClient, IDisposable
     private readonly CancellationTokenSource _shutdown = new();
     private readonly ConcurrentQueue<Finished> _finished = new();
     private int _inFlight;
+    private bool _disposed;
 
     /// <param name="handler">The message handler to send through; the normal socket handler when null.</param>
     public HttpWebClient(Log log, TimeSpan? defaultTimeout = null, HttpMessageHandler? handler = null)
@@ -50,6 +51,12 @@ public sealed class HttpWebClient : IPumpedWebClient, IDisposable
             return request;
         }
 
+        if (_disposed)
+        {
+            _finished.Enqueue(Finished.Failure(request, "The web client has shut down"));
+            return request;
+        }
+
         var limit = ValidTimeout(timeout) ?? _defaultTimeout;
         _ = SendAsync(request, uri, limit);
         return request;
@@ -69,6 +76,8 @@ public sealed class HttpWebClient : IPumpedWebClient, IDisposable
     /// <summary>Stops the requests in flight; they never complete.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         _shutdown.Cancel();
         _http.Dispose();
         _shutdown.Dispose();

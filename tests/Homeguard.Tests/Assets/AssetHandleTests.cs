@@ -100,6 +100,7 @@ public sealed class AssetHandleTests : IDisposable
         handle.Release();
         _fx.Frame(2);
 
+        handle.Completed += _ => calls++;
         Assert.Equal(0, calls);
         Assert.Equal(AssetStatus.None, handle.Status);
         Assert.False(handle.IsValid);

@@ -113,4 +113,14 @@ public sealed class HttpWebClientTests : IDisposable
         Assert.Contains("http", request.Error);
         Assert.Equal(1, _log.WarningCount);
     }
+
+    [Fact]
+    public void A_request_after_shut_down_fails_instead_of_throwing()
+    {
+        _client.Dispose();
+        var request = _client.Get(_server.BaseUrl + "ok");
+        _client.Pump();
+
+        Assert.Equal(WebResult.ConnectionError, request.Result);
+    }
 }
