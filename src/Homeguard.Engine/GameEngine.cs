@@ -162,6 +162,7 @@ public sealed class GameEngine : IDisposable
         Time.BeginFrame(realSeconds);
         Input.BeginFrame();
         if (Web is IPumpedWebClient pumped) pumped.Pump();
+        Assets.Pump();
         Scenes.Advance();
         Lifecycle.RunPendingStarts();
 
