@@ -9,14 +9,19 @@ public sealed class GameWindow : IDisposable
 
     private GameWindow() { }
 
-    /// <summary>Opens a resizable window; null when no window could be made (no display, no OpenGL).</summary>
-    public static GameWindow? Open(int width, int height, string title, int minWidth, int minHeight)
+    /// <summary>Opens a resizable window; null with <paramref name="problem"/> when no window could be made.</summary>
+    public static GameWindow? Open(int width, int height, string title, int minWidth, int minHeight, out string problem)
     {
+        if (!DisplayProbe.CanOpenWindow(out problem)) return null;
         // Raylib's own notes stay quiet; the game logs what matters (a missing sound device, a failed font) itself.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady()) return null;
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "the window system refused a window with OpenGL 3.3";
+            return null;
+        }
         Raylib.SetWindowMinSize(minWidth, minHeight);
         // Escape belongs to the game (back, pause); only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -49,10 +49,10 @@ public static class DesktopApp
     private static int RunWindow(LaunchOptions options, DebugSceneCatalog catalog, string dataDirectory, Log log, IClock clock)
     {
         log.Info($"Homeguard starting; data folder {dataDirectory}");
-        using var window = GameWindow.Open(WindowWidth, WindowHeight, Title, WindowWidth / 2, WindowHeight / 2);
+        using var window = GameWindow.Open(WindowWidth, WindowHeight, Title, WindowWidth / 2, WindowHeight / 2, out var problem);
         if (window is null)
         {
-            log.Error("No window could be opened. Is a display available? On a machine without one, run under 'xvfb-run -a'.");
+            log.Error($"No window could be opened: {problem}. On a machine without a display, run the game under 'xvfb-run -a'.");
             return 1;
         }
 
