@@ -29,6 +29,6 @@ public sealed class FrameErrorReporter(Log log, Func<double> secondsNow)
         var now = secondsNow();
         if (now - _lastSummary < SummaryIntervalSeconds) return;
         _lastSummary = now;
-        log.Error($"Frame failures already logged happened again ({_repeats} times so far).");
+        log.Error($"Frame failures logged before have happened {_repeats} more {(_repeats == 1 ? "time" : "times")} so far.");
     }
 }
