@@ -22,7 +22,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--screenshot", "shot.bmp"], "ending in .png" },
         { ["--fullscreen"], "unknown option '--fullscreen'" },
         { ["play"], "unexpected argument 'play'" },
-        { ["--scene", "nowhere"], "no debug scene named 'nowhere'. Scenes: placeholder, render-check" },
+        { ["--scene", "nowhere"], "no debug scene named 'nowhere'. Scenes: " },
     };
 
     [Theory]
@@ -34,6 +34,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}\n{run.Output}");
         Assert.Contains(message, run.StandardError);
         Assert.Contains("--help", run.StandardError);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_answered_with_the_names_there_are()
+    {
+        var run = DesktopProcess.RunGame(["--scene", "nowhere"], TimeLimit, NoDisplay());
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("placeholder", run.StandardError);
+        Assert.Contains("render-check", run.StandardError);
     }
 
     [Theory]
