@@ -1,22 +1,25 @@
 using Homeguard.Engine;
 using Homeguard.Engine.Objects;
+using System.Numerics;
 using Homeguard.Engine.Platform;
+using Homeguard.Engine.Tweens;
 
 namespace Homeguard.Bench.Benchmarks;
 
 /// <summary>
-/// The engine's frame at the scale of a busy wave: 5,000 live behaviours with an Update hook and 1,000 running timers,
+/// The engine's frame at the scale of a busy wave: 5,000 live behaviours with an Update hook, 1,000 running timers
+/// and 1,000 looping tweens,
 /// stepped headless at 60 frames a second. Steady frames must allocate nothing.
 /// </summary>
 public sealed class FrameLoopBenchmark : IBenchmark
 {
     public const int Behaviours = 5_000;
     public const int Timers = 1_000;
-    public const int Tweens = 0;
+    public const int Tweens = 1_000;
 
     public string Name => "frame-loop";
 
-    public string Description => "5,000 behaviours with Update and 1,000 timers: frame time and bytes allocated per frame";
+    public string Description => "5,000 behaviours with Update, 1,000 timers and 1,000 tweens: frame time and bytes allocated per frame";
 
     public void Run(TextWriter output)
     {
@@ -35,8 +38,15 @@ public sealed class FrameLoopBenchmark : IBenchmark
         for (var i = 0; i < Timers; i++)
             engine.Timers.Start(0.25f + i % 40 * 0.05f, ticks.OnComplete, ticks.OnUpdate, loop: true);
 
-        // TWEENS: once the tween service offers a float value tween, start 1,000 looping ones here
-        // (and set Tweens above), so the frame carries them too.
+        // Half move objects back and forth, half drive a float, all looping for ever.
+        for (var i = 0; i < Tweens / 2; i++)
+        {
+            var t = new SceneObject("Mover").Transform;
+            engine.Tweens.Move(t, new Vector2(i % 100, i / 100f), 0.5f + i % 10 * 0.1f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+        }
+        var sink = new FloatSink();
+        for (var i = 0; i < Tweens - Tweens / 2; i++)
+            engine.Tweens.Value(0f, 1f, 0.3f + i % 7 * 0.1f, sink.OnValue).SetEase(Ease.OutBack).SetLoops(-1, LoopType.Restart);
 
         var sampler = new FrameSampler(warmupFrames: 600, measuredFrames: 2_000);
         var sample = sampler.Run(host.RunFrame);
@@ -46,7 +56,7 @@ public sealed class FrameLoopBenchmark : IBenchmark
             .Add("alloc_bytes_per_frame", sample.AllocatedBytesPerFrame, decimals: 1)
             .Add("behaviours", engine.Lifecycle.UpdateCount)
             .Add("timers", engine.Timers.Count)
-            .Add("tweens", Tweens)
+            .Add("tweens", engine.Tweens.Count)
             .Add("frames", sampler.MeasuredFrames));
     }
 
@@ -61,6 +71,15 @@ public sealed class FrameLoopBenchmark : IBenchmark
             Phase += Time.DeltaTime;
             Value = MathF.Sin(Phase) * 0.5f + Value * 0.5f;
         }
+    }
+
+    /// <summary>Keeps the last value a tween gave, so the work is not optimised away.</summary>
+    private sealed class FloatSink
+    {
+        public float Last;
+        public readonly Action<float> OnValue;
+
+        public FloatSink() => OnValue = v => Last = v;
     }
 
     /// <summary>Counts timer callbacks; its two delegates are made once and shared by every timer.</summary>

@@ -6,7 +6,7 @@ namespace Homeguard.Desktop.Backends;
 /// <summary>The desktop as the game's device: the language from the locale settings, links opened in the browser.</summary>
 public sealed class DesktopPlatformHost(Log log) : IPlatformHost
 {
-    public string SystemLanguage { get; } = LanguageFromEnvironment(Environment.GetEnvironmentVariable);
+    public string SystemLanguage { get; } = SystemLanguageInfo.Detect();
 
     /// <summary>Nothing to do here: the frame loop stops when the engine's quit flag is set.</summary>
     public void Quit() { }
@@ -28,18 +28,5 @@ public sealed class DesktopPlatformHost(Log log) : IPlatformHost
         {
             log.Warning($"Could not open {uri.AbsoluteUri}: {e.Message}");
         }
-    }
-
-    /// <summary>The two-letter language of LC_ALL, LC_MESSAGES or LANG (such as "de" from "de_DE.UTF-8"); "en" when none is set.</summary>
-    public static string LanguageFromEnvironment(Func<string, string?> getVariable)
-    {
-        foreach (var name in (string[])["LC_ALL", "LC_MESSAGES", "LANG"])
-        {
-            var value = getVariable(name);
-            if (string.IsNullOrEmpty(value) || value is "C" or "POSIX" || value.StartsWith("C.", StringComparison.Ordinal)) continue;
-            if (value.Length >= 2 && char.IsAsciiLetter(value[0]) && char.IsAsciiLetter(value[1]) && (value.Length == 2 || !char.IsAsciiLetter(value[2])))
-                return value[..2].ToLowerInvariant();
-        }
-        return "en";
     }
 }

@@ -21,11 +21,14 @@ public static class DesktopApp
     public static int Run(LaunchOptions options, DebugSceneCatalog catalog, IReadOnlyList<string> discoveryProblems)
     {
         var clock = new SystemClock();
-        var dataDirectory = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
-        var folderProblem = CreateFolder(dataDirectory);
-        using var desktopLog = DesktopLog.Create(folderProblem is null ? dataDirectory : null, clock);
+        // Made here, before the log file that lives in it; an unusable folder falls back to the next choice.
+        var folderLog = new MemoryLogSink();
+        var folderNotes = new Log();
+        folderNotes.AddSink(folderLog);
+        var dataDirectory = DataFolder.Resolve(options.DataDirectory, folderNotes);
+        using var desktopLog = DesktopLog.Create(dataDirectory, clock);
         var log = desktopLog.Log;
-        if (folderProblem is not null) log.Warning(folderProblem);
+        foreach (var (level, message) in folderLog.Lines) log.Write(level, message);
         foreach (var problem in discoveryProblems) log.Warning(problem);
 
         AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Error($"Unhandled exception: {e.ExceptionObject}");
@@ -76,18 +79,5 @@ public static class DesktopApp
         }
         loop.RunUntilClosed();
         return 0;
-    }
-
-    private static string? CreateFolder(string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(path);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return $"The data folder '{path}' could not be made ({e.Message}); nothing is kept after this run.";
-        }
     }
 }

@@ -1,5 +1,6 @@
 using Homeguard.Desktop.Backends;
 using Homeguard.Engine;
+using Homeguard.Engine.Net;
 using Homeguard.Engine.Platform;
 using Homeguard.Engine.Storage;
 
@@ -16,8 +17,10 @@ public sealed class DesktopServices : IDisposable
 
     public const string FontFile = "Fonts/DejaVuSans.ttf";
 
-    private DesktopServices(GameEngine engine, RaylibRenderBackend renderer, RaylibAudioBackend audio, FontLibrary fonts, ISettingsStore settings)
+    private DesktopServices(GameEngine engine, RaylibRenderBackend renderer, RaylibAudioBackend audio, FontLibrary fonts,
+        FileSettingsStore settings, HttpWebClient web)
     {
+        Web = web;
         Engine = engine;
         Renderer = renderer;
         Audio = audio;
@@ -29,7 +32,8 @@ public sealed class DesktopServices : IDisposable
     public RaylibRenderBackend Renderer { get; }
     public RaylibAudioBackend Audio { get; }
     public FontLibrary Fonts { get; }
-    public ISettingsStore Settings { get; }
+    public FileSettingsStore Settings { get; }
+    public HttpWebClient Web { get; }
 
     public static DesktopServices Create(string dataDirectory, int? seed, Log log, IClock clock)
     {
@@ -39,6 +43,7 @@ public sealed class DesktopServices : IDisposable
         var audio = new RaylibAudioBackend(log);
 
         var settings = CreateSettings(Path.Combine(dataDirectory, SettingsFileName), log, clock);
+        var web = new HttpWebClient(log);
 
         var engine = new GameEngine(new EngineOptions
         {
@@ -50,22 +55,24 @@ public sealed class DesktopServices : IDisposable
             Renderer = renderer,
             TextMetrics = new RaylibTextMetrics(fonts),
             Audio = audio,
+            Web = web,
             Platform = new DesktopPlatformHost(log),
             Log = log,
         });
-        return new DesktopServices(engine, renderer, audio, fonts, settings);
+        engine.AddFrameSystem(settings); // writes shortly after each change
+        return new DesktopServices(engine, renderer, audio, fonts, settings, web);
     }
 
-    private static ISettingsStore CreateSettings(string settingsFile, Log log, IClock clock)
+    private static FileSettingsStore CreateSettings(string settingsFile, Log log, IClock clock)
     {
-        // SETTINGS STORE: in memory until the file store is in the engine; then this line becomes
-        //     return new FileSettingsStore(settingsFile, log, clock);
-        return new MemorySettingsStore();
+        return new FileSettingsStore(settingsFile, log, clock);
     }
 
     public void Dispose()
     {
         Engine.Dispose(); // saves the settings
+        Settings.Dispose();
+        Web.Dispose();
         Audio.Dispose();
         Renderer.Dispose();
         Fonts.Dispose();
