@@ -11,8 +11,16 @@ public static class DataFolder
 
     /// <summary>The data folder for this process, made if needed.</summary>
     public static string Resolve(string? overrideDir, Log? log = null) =>
-        Resolve(overrideDir, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), log);
+        Resolve(overrideDir, Environment.GetEnvironmentVariable, HomeFolder(), log);
+
+    /// <summary>$HOME when set (it need not exist yet), else the user profile folder the system reports.</summary>
+    private static string HomeFolder()
+    {
+        var home = Environment.GetEnvironmentVariable("HOME");
+        return string.IsNullOrWhiteSpace(home)
+            ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify)
+            : home;
+    }
 
     /// <summary>The data folder for the environment <paramref name="environment"/> and home folder <paramref name="home"/>, made if needed.</summary>
     public static string Resolve(string? overrideDir, Func<string, string?> environment, string home, Log? log = null)
