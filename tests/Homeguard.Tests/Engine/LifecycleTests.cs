@@ -191,10 +191,11 @@ public class LifecycleTests : IDisposable
         var journal = new List<string>();
         new SceneObject("bad").AddComponent<Faulty>();
         new SceneObject("good").AddComponent(new Recorder { Journal = journal });
-        f.Frame(2);
-        Assert.Equal(2, journal.Count(l => l == "good:Update"));
-        Assert.True(f.Engine.Log.ErrorCount >= 2);
+        f.Frame(100);
+        Assert.Equal(100, journal.Count(l => l == "good:Update"));
         Assert.True(f.LogLines.Contains("Faulty.hook failed"));
+        // Written in full once, then as a count at 2, 4, 8, 16, 32 and 64 failures: not a hundred lines.
+        Assert.Equal(7, f.LogLines.Lines.Count(l => l.Message.StartsWith("Faulty.", StringComparison.Ordinal)));
     }
 
     private sealed class Faulty : Behaviour
