@@ -4,7 +4,7 @@ namespace Homeguard.Engine.UI;
 
 /// <summary>
 /// Base of the interface components. It sits on an object with a <see cref="RectTransform"/> (made with
-/// <c>SceneObject.Create&lt;RectTransform&gt;</c> or <see cref="Ui.Create"/>) and hears when that rectangle changes size or
+/// <c>SceneObject.Create&lt;RectTransform&gt;</c> or <see cref="Rects.Create(string, Homeguard.Engine.Objects.Transform?)"/>) and hears when that rectangle changes size or
 /// place in the hierarchy.
 /// </summary>
 public abstract class UIBehaviour : Behaviour

@@ -4,7 +4,7 @@ using Homeguard.Engine.Objects;
 namespace Homeguard.Engine.UI;
 
 /// <summary>Short ways to make interface objects in code, so that menus read top-down like the layout they build.</summary>
-public static class Ui
+public static class Rects
 {
     /// <summary>A new object with a rectangle under <paramref name="parent"/>.</summary>
     public static RectTransform Create(string name, Transform? parent = null)
