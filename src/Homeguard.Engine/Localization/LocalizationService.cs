@@ -47,9 +47,10 @@ public sealed class LocalizationService
     }
 
     /// <summary>The text of <paramref name="term"/> in the current language, or null when the table has no such term.</summary>
-    public string? GetTerm(string? term) => GetTerm(term, _current);
+    public string? GetTerm(string? term) => GetTermIn(term, _current);
 
-    public string? GetTerm(string? term, string languageCode)
+    /// <summary>The text of <paramref name="term"/> in another language than the current one, or null.</summary>
+    public string? GetTermIn(string? term, string languageCode)
     {
         if (string.IsNullOrEmpty(term)) return null;
         return TableFor(languageCode).TryGet(term, out var text) ? text : null;
