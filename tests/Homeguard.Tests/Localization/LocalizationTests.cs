@@ -39,6 +39,7 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void Arguments_fill_numbered_placeholders_in_the_invariant_culture()
     {
+        Assert.Equal("Wave 7", Localization.GetTerm("Txt_Demo_Wave", 7));
         Localization.SetTable(new TermTable("en", new Dictionary<string, string>
         {
             ["Txt_Score"] = "{0} scored {1} in {2}s ({0}!)",
@@ -48,7 +49,6 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("Ann scored 1234567 in 2.5s (Ann!)", Localization.GetTerm("Txt_Score", "Ann", 1234567, 2.5));
         Assert.Equal("{name} {9} {1", Localization.GetTerm("Txt_Braces", "x"));
         Assert.Null(Localization.GetTerm("Txt_Missing", 1));
-        Assert.Equal("Wave 7", Localization.GetTerm("Txt_Demo_Wave", 7));
     }
 
     [Fact]
