@@ -13,13 +13,17 @@ namespace Homeguard.Bench;
 /// bars, buttons), one full layout pass, then frames in which nothing changes. Prints the layout time, the median frame
 /// time (routing, layout check and drawing through the headless backend) and the bytes allocated per static frame.
 /// </summary>
-public static class UiBenchmark
+public sealed class UiBenchmark : IBenchmark
 {
     private const int Rows = 200;
     private const int WarmupFrames = 60;
     private const int MeasuredFrames = 300;
 
-    public static void Run(TextWriter output)
+    public string Name => "ui";
+
+    public string Description => "a 200-row scroll view (2,000 widgets): layout pass, static frame time and bytes allocated per frame";
+
+    public void Run(TextWriter output)
     {
         var renderer = new HeadlessRenderBackend(1136, 640) { RecordTexts = false };
         using var engine = new GameEngine(new EngineOptions { Renderer = renderer, Seed = 7 });
@@ -49,8 +53,13 @@ public static class UiBenchmark
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(frameTimes);
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ui layout_us={layoutWatch.Elapsed.TotalMicroseconds:0} frame_us_p50={frameTimes[MeasuredFrames / 2]:0} alloc_bytes_per_frame={allocated / MeasuredFrames} widgets={widgets} rows={content.ChildCount} draw_calls={renderer.DrawCalls}"));
+        output.WriteLine(new ResultLine(Name)
+            .Add("layout_us", layoutWatch.Elapsed.TotalMicroseconds, 0)
+            .Add("frame_us_p50", frameTimes[MeasuredFrames / 2], 0)
+            .Add("alloc_bytes_per_frame", allocated / MeasuredFrames)
+            .Add("widgets", widgets)
+            .Add("rows", content.ChildCount)
+            .Add("draw_calls", renderer.DrawCalls));
     }
 
     private static RectTransform BuildScrollView(RectTransform canvas)

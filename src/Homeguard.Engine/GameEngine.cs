@@ -49,6 +49,7 @@ public sealed class GameEngine : IDisposable
     private readonly List<IFrameSystem> _frameSystems = new();
     private readonly List<IDrawPass> _drawPasses = new();
     private bool _drawPassesSorted = true;
+    private readonly Dictionary<object, object?> _locals = new(ReferenceEqualityComparer.Instance);
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -138,6 +139,10 @@ public sealed class GameEngine : IDisposable
 
     public void RemoveDrawPass(IDrawPass pass) => _drawPasses.Remove(pass);
 
+    internal object? GetLocal(object key) => _locals.GetValueOrDefault(key);
+
+    internal void SetLocal(object key, object? value) => _locals[key] = value;
+
     /// <summary>Destroys an object or component at the end of the frame.</summary>
     public void Destroy(EngineObject? target)
     {
@@ -165,6 +170,7 @@ public sealed class GameEngine : IDisposable
         Time.BeginFrame(realSeconds);
         Input.BeginFrame();
         if (Web is IPumpedWebClient pumped) pumped.Pump();
+        Assets.Pump();
         Scenes.Advance();
         Lifecycle.RunPendingStarts();
 
