@@ -146,6 +146,7 @@ internal static class CharacterSet
         (0x2030, 0x203A), // per mille, primes, angle quotes
         (0x20AC, 0x20AC), // euro
         (0x2122, 0x2122), // trade mark
+        (0x2160, 0x2188), // Roman numerals (levels Ⅰ to Ⅻ)
         (0x2190, 0x2195), // arrows
         (0x2212, 0x2212), // minus
         (0x2605, 0x2606), // stars
