@@ -1,24 +1,19 @@
+using Homeguard.Engine.Platform;
+
 namespace Homeguard.Engine.Localization;
 
 /// <summary>
-/// The system language as the environment names it (LANGUAGE, LC_ALL, LC_MESSAGES, LANG, as POSIX locales such as
-/// "zh_CN.UTF-8"), turned into a language code: "zh-CN" or "zh-TW" for Chinese, else the two-letter code ("en", "fr").
+/// The system language as the environment names it (see <see cref="SystemLanguageInfo.PreferredLocales"/>; POSIX
+/// locales such as "zh_CN.UTF-8"), turned into a language code of the text tables: "zh-CN" or "zh-TW" for Chinese, else the two-letter code ("en", "fr").
 /// </summary>
 public static class SystemLocale
 {
-    private static readonly string[] Variables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"];
-
-    /// <summary>The code of the first locale variable that is set, or "en" when none is (or it is "C"/"POSIX").</summary>
+    /// <summary>The code of the most preferred usable locale (the same order message catalogues use), or "en".</summary>
     public static string Detect(Func<string, string?>? getVariable = null)
     {
-        getVariable ??= Environment.GetEnvironmentVariable;
-        foreach (var name in Variables)
+        foreach (var locale in SystemLanguageInfo.PreferredLocales(getVariable ?? Environment.GetEnvironmentVariable))
         {
-            var value = getVariable(name);
-            if (string.IsNullOrWhiteSpace(value)) continue;
-            // LANGUAGE may list several locales by preference: "fr_FR:en".
-            var first = value.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
-            var code = ToLanguageCode(first);
+            var code = ToLanguageCode(locale);
             if (code is not null) return code;
         }
         return Languages.English;

@@ -102,11 +102,15 @@ public sealed class LocalizationTests : IDisposable
     public void Posix_locales_turn_into_language_codes(string locale, string? code) => Assert.Equal(code, SystemLocale.ToLanguageCode(locale));
 
     [Fact]
-    public void The_system_language_is_the_first_locale_variable_that_names_one()
+    public void The_system_language_follows_the_locale_variables_in_their_order_of_precedence()
     {
-        var env = new Dictionary<string, string?> { ["LANGUAGE"] = "", ["LC_ALL"] = "C", ["LANG"] = "ja_JP.UTF-8" };
-
+        var env = new Dictionary<string, string?> { ["LANGUAGE"] = "", ["LANG"] = "ja_JP.UTF-8" };
         Assert.Equal("ja", SystemLocale.Detect(name => env.GetValueOrDefault(name)));
+
+        // LC_ALL overrides LANG, and the plain C locale means no language preference at all.
+        env["LC_ALL"] = "C";
+        Assert.Equal("en", SystemLocale.Detect(name => env.GetValueOrDefault(name)));
+        Assert.Equal("zh-TW", SystemLocale.Detect(name => name == "LANG" ? "zh_TW.UTF-8" : null));
         Assert.Equal("fr", SystemLocale.Detect(name => name == "LANGUAGE" ? "fr_FR:en" : null));
         Assert.Equal("en", SystemLocale.Detect(_ => null));
     }
