@@ -226,6 +226,9 @@ public sealed class GiftConfig
 
     /// <summary>Hours a held offer lasts; −1 for no time limit.</summary>
     public int LimitTime;
+
+    /// <summary>Whether the offer is made for a draw from 0 to 99: when the draw is at most <see cref="Rate"/>.</summary>
+    public bool IsOffered(int draw) => draw <= Rate;
 }
 
 /// <summary>The default price lists, made anew for every record so that no two records share one.</summary>

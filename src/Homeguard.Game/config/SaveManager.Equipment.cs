@@ -146,7 +146,7 @@ public sealed partial class SaveManager
     }
 
     /// <summary>The tier a draw in [0, 1] falls in: the first bound it does not pass, tier 4 past the third.</summary>
-    private static int TierOf(float draw, float[]? chance)
+    internal static int TierOf(float draw, float[]? chance)
     {
         for (var tier = 1; tier <= 3; tier++)
         {

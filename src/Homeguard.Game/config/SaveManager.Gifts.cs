@@ -57,19 +57,24 @@ public sealed partial class SaveManager
     /// <summary>A weighted choice from the offer's (value, weight) pairs by a draw from 0 to 99; 1 when no pair reaches it.</summary>
     public int GetGiftEquip(GiftConfig config)
     {
-        var roll = Engine.Random.Range(0, 100);
-        var result = 1;
+        var result = PickGiftValue(config.Items, Engine.Random.Range(0, 100));
+        Log.Info("GetGiftEquip:" + result.ToString(CultureInfo.InvariantCulture));
+        return result;
+    }
+
+    /// <summary>
+    /// The value of the first (value, weight) pair whose running weight sum reaches <paramref name="roll"/>; 1 when
+    /// none does. A trailing odd entry is no pair and is not read.
+    /// </summary>
+    internal static int PickGiftValue(List<int> items, int roll)
+    {
         var sum = 0;
-        var items = config.Items;
         for (var i = 0; i + 1 < items.Count; i += 2)
         {
             sum += items[i + 1];
-            if (sum < roll) continue;
-            result = items[i];
-            break;
+            if (sum >= roll) return items[i];
         }
-        Log.Info("GetGiftEquip:" + result.ToString(CultureInfo.InvariantCulture));
-        return result;
+        return 1;
     }
 
     /// <summary>
@@ -92,7 +97,7 @@ public sealed partial class SaveManager
                 }
                 break;
             case GiftType.NotLevel:
-                ProfileCurrencies.AddGolds(this, Value * GetGiftEquip(config));
+                ProfileCurrencies.AddGolds(this, (int)Math.Clamp((long)Value * GetGiftEquip(config), int.MinValue, int.MaxValue));
                 break;
         }
     }
