@@ -52,7 +52,7 @@ public class EquipData
 
     /// <summary>The piece's card: the weapon or gear card with its card number; none when no card has it.</summary>
     [XmlIgnore]
-    public EquipCard? Card => GameData.Instance?.GetEquipCard(CardNumber);
+    public EquipCard? Card => GameEngine.CurrentOrNull is null ? null : GameData.Instance?.GetEquipCard(CardNumber);
 
     /// <summary>The piece's card when it is a weapon.</summary>
     [XmlIgnore]
