@@ -115,8 +115,8 @@ public class GameSave
     /// <summary>The wave director's wave-gold counter.</summary>
     public int AddWaveGameGold { get; set; }
 
-    /// <summary>Pads or cuts every array to the length the constructor gives. True when anything had to change.</summary>
-    public bool FitArrayLengths()
+    /// <summary>Pads (with 0) or cuts every array to the length the constructor gives. True when anything had to change.</summary>
+    public bool RepairStoredForm()
     {
         var changed = false;
         ShopItems = FixedLength.Fit(ShopItems, ShopSlots, ref changed);

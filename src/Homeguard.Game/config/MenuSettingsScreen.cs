@@ -19,7 +19,7 @@ public sealed class MenuSettingsScreen : UIBehaviour
     public const string PingKey = "Txt_Settings_ShowPing";
     public const string CloseKey = "Txt_Settings_Close";
 
-    private static readonly Vector2 PanelSize = new(520, 440);
+    private static readonly Vector2 PanelSize = new(520, 420);
 
     private readonly List<(Label Label, string Key, string Fallback)> _texts = new();
     private Action? _onLanguageChanged;
@@ -90,14 +90,14 @@ public sealed class MenuSettingsScreen : UIBehaviour
         shadow.EffectDistance = new Vector2(0, -6);
         shadow.EffectColor = new Color(0, 0, 0, 110);
 
-        var title = Rects.Create("Title", panel, Rects.Anchor.Top, new Vector2(0, -44), new Vector2(PanelSize.X - 48, 48)).Add<Label>();
+        var title = Rects.Create("Title", panel, Rects.Anchor.Top, new Vector2(0, -28), new Vector2(PanelSize.X - 48, 52)).Add<Label>();
         title.FontSize = 30;
         title.Bold = true;
         title.Color = Look.Bright;
         title.Alignment = TextAnchor.MiddleCenter;
         Track(title, TitleKey, "Settings");
 
-        var rows = Rects.CreateStretched("Rows", panel, 32, 108, 32, 88);
+        var rows = Rects.CreateStretched("Rows", panel, 32, 130, 32, 104);
         var column = rows.Add<VerticalLayoutGroup>();
         column.Spacing = 18;
         column.ChildForceExpandHeight = false;
@@ -106,7 +106,7 @@ public sealed class MenuSettingsScreen : UIBehaviour
         FrameRateSwitch = BuildSwitchRow(Row(rows, "FrameRate"), FrameRateKey, "Show frame rate", model.ShowFrameRate, model.SetShowFrameRate);
         PingSwitch = BuildSwitchRow(Row(rows, "Ping"), PingKey, "Show ping", model.ShowPing, model.SetShowPing);
 
-        var close = Rects.Create("Close", panel, Rects.Anchor.Bottom, new Vector2(0, 56), new Vector2(220, 56));
+        var close = Rects.Create("Close", panel, Rects.Anchor.Bottom, new Vector2(0, 40), new Vector2(220, 56));
         var closeBack = close.Add<Image>();
         closeBack.Color = Look.Gold;
         closeBack.CornerRadius = 14;
@@ -170,6 +170,7 @@ public sealed class MenuSettingsScreen : UIBehaviour
         var toggle = rect.Add<Toggle>();
         toggle.Graphic = lit;
         toggle.SetIsOnWithoutNotify(on);
+        lit.CrossFadeAlpha(on ? 1f : 0f, 0f); // the mark was given after the toggle woke, so set its first look here
         PlaceKnob(knob.RectTransform, on);
         toggle.OnValueChanged.AddListener(isOn =>
         {

@@ -85,12 +85,16 @@ public class PlayerSave
     }
 
     /// <summary>
-    /// Pads (with 0) or cuts every array to the length the constructor gives, so that a short or long stored array
-    /// cannot break its readers. True when anything had to change.
+    /// Mends what a stored text can get wrong and readers cannot cope with: every array is padded (with 0) or cut to
+    /// the length the constructor gives, and empty entries of the lists are dropped. True when anything had to change.
     /// </summary>
-    public bool FitArrayLengths()
+    public bool RepairStoredForm()
     {
         var changed = false;
+        changed |= passDataValues.RemoveAll(v => v is null) > 0;
+        changed |= EquipDatas.RemoveAll(p => p is null) > 0;
+        changed |= TempEquipDatas.RemoveAll(p => p is null) > 0;
+        changed |= GiftDatas.RemoveAll(g => g is null) > 0;
         WeaponLocks = FixedLength.Fit(WeaponLocks, WeaponKinds, ref changed);
         HomeLevels = FixedLength.Fit(HomeLevels, HomeProps, ref changed);
         WeaponLevels = FixedLength.Fit(WeaponLevels, WeaponLevelCount, ref changed);

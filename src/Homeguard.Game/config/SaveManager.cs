@@ -71,7 +71,7 @@ public sealed partial class SaveManager : Behaviour
             NewSave();
             return;
         }
-        if (loaded.FitArrayLengths()) Log.Warning("Stored profile had arrays of the wrong length; they were padded or cut");
+        if (loaded.RepairStoredForm()) Log.Warning("Stored profile had arrays of the wrong length or empty list entries; they were mended");
         state = loaded;
         InitEquipEffect();
     }
@@ -111,7 +111,7 @@ public sealed partial class SaveManager : Behaviour
             GameSaveData = null;
             return;
         }
-        loaded.FitArrayLengths();
+        loaded.RepairStoredForm();
         var data = GameData.Instance;
         var problem = data is null ? "the game data is not available" : GameSaveCheck.FindProblem(loaded, data);
         if (problem is not null)

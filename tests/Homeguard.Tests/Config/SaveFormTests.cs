@@ -216,13 +216,13 @@ public class SaveFormTests
         profile.HomeLevels = [4, 5];
 
         Assert.Equal(4, profile.SpeedLocks.Length);
-        Assert.True(profile.FitArrayLengths());
+        Assert.True(profile.RepairStoredForm());
         Assert.Equal([9, 0, 0], profile.SpeedLocks);
         Assert.Equal([4, 5, 0, 0, 0, 0], profile.HomeLevels);
-        Assert.False(profile.FitArrayLengths());
+        Assert.False(profile.RepairStoredForm());
 
         var save = new GameSave { ShopItems = [(1, 2, 3, true)], UpgradeCards = [1, 2, 3, 4, 5, 6] };
-        Assert.True(save.FitArrayLengths());
+        Assert.True(save.RepairStoredForm());
         Assert.Equal(5, save.ShopItems.Length);
         Assert.Equal((1, 2, 3, true), save.ShopItems[0]);
         Assert.Equal([1, 2, 3, 4], save.UpgradeCards);

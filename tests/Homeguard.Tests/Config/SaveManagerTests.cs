@@ -232,6 +232,24 @@ public sealed class SaveManagerTests : IDisposable
         Assert.DoesNotContain("Retired", _f.Store.GetString("save"));
     }
 
+    [Fact]
+    public void Empty_entries_of_a_stored_profiles_lists_are_dropped()
+    {
+        _f.Store.SetString("save", """
+            <PlayerSave xmlns:xsi="http://www.w3.org/2001/XMLSchema-instance">
+              <EquipDatas><EquipData xsi:nil="true" /><EquipData><Id>4</Id><CardNumber>20001</CardNumber></EquipData></EquipDatas>
+              <GiftDatas><GiftData xsi:nil="true" /></GiftDatas>
+            </PlayerSave>
+            """);
+
+        var saves = _f.BootSaves();
+
+        Assert.Equal([4], saves.state!.EquipDatas.Select(p => p.Id));
+        Assert.Empty(saves.state.GiftDatas);
+        saves.RemoveExpireGiftData();
+        Assert.True(_f.LogLines.Contains("mended"));
+    }
+
     public static TheoryData<string, string> UnfitSnapshots => new()
     {
         { "<GameSave><DifficultyID>40</DifficultyID></GameSave>", "difficulty" },
