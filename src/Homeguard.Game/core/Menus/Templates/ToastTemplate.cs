@@ -45,7 +45,7 @@ public static class ToastTemplate
     /// <summary>A rounded pill a little above the middle with a coloured edge; it floats away by itself.</summary>
     private static UIToastItem Hint(RectTransform root, string name, Homeguard.Engine.Rendering.Color edge)
     {
-        var rect = UiKit.Centered(name, root, new Vector2(460, 64), new Vector2(0, 140));
+        var rect = UiKit.Centered(name, root, new Vector2(460, 64), new Vector2(0, 210));
         var pill = UiKit.Panel(rect, UiTheme.Sunken, radius: 32);
         pill.OutlineColor = edge;
         pill.RaycastTarget = false;
