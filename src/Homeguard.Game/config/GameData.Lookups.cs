@@ -89,7 +89,7 @@ public sealed partial class GameData
         var kind = WeaponKindOf(CardNumber);
         if (kind < 0)
         {
-            GameEngine.CurrentOrNull?.Log.Warning($"Weapon levels asked for card {CardNumber}, which is no weapon kind; zeros given");
+            GameEngine.CurrentOrNull?.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Weapon levels asked for card {CardNumber}, which is no weapon kind; zeros given"));
             return levels;
         }
         if (TypeId is < LevelsBoth or > LevelsRun) return levels;

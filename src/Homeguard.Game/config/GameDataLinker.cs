@@ -1,3 +1,4 @@
+using System.Globalization;
 using Homeguard.Engine;
 using Homeguard.Engine.Platform;
 using Homeguard.Engine.Rendering;
@@ -46,7 +47,7 @@ internal static class GameDataLinker
         ReadColours(data, log);
         foreach (var number in GameData.WeaponsList)
             if (Array.FindIndex(data.AllWeapon, w => w?.CardNumber == number) < 0)
-                log.Warning($"Game data: weapon kind {number} has no weapon card");
+                log.Warning(string.Create(CultureInfo.InvariantCulture, $"Game data: weapon kind {number} has no weapon card"));
     }
 
     private static void LinkFirstWeapons(GameData data, Log log)
@@ -58,7 +59,7 @@ internal static class GameDataLinker
             foreach (var number in character.FirstWeaponNumbers ?? [])
             {
                 var weapon = Array.Find(data.AllWeapon, w => w?.CardNumber == number);
-                if (weapon is null) log.Warning($"Game data: character {character.CardNumber} names first weapon {number}, which is no weapon card");
+                if (weapon is null) log.Warning(string.Create(CultureInfo.InvariantCulture, $"Game data: character {character.CardNumber} names first weapon {number}, which is no weapon card"));
                 else weapons.Add(weapon);
             }
             character.FirstWeapons = weapons.ToArray();
@@ -102,7 +103,7 @@ internal static class GameDataLinker
     private static MonsterSettings? FindMonster(GameData data, int number, Log log)
     {
         var monster = Array.Find(data.AllMonsters, m => m?.Nubmer == number);
-        if (monster is null) log.Warning($"Game data: no monster numbered {number}");
+        if (monster is null) log.Warning(string.Create(CultureInfo.InvariantCulture, $"Game data: no monster numbered {number}"));
         return monster;
     }
 

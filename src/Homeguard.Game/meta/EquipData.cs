@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Xml.Serialization;
 using Homeguard.Engine;
 using Homeguard.Game.Config;
@@ -73,7 +74,7 @@ public class EquipData
         var card = Card;
         if (card is null)
         {
-            GameEngine.CurrentOrNull?.Log.Warning($"Equipment piece {Id}: no card numbered {CardNumber}, no extra stats rolled");
+            GameEngine.CurrentOrNull?.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Equipment piece {Id}: no card numbered {CardNumber}, no extra stats rolled"));
             return;
         }
         if (card.EquipType == EquipType.Weapon)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Serialization;
 using Homeguard.Engine;
 
@@ -43,5 +44,5 @@ public class CardBase
     protected int StoredInt(string suffix, int absent) =>
         GameEngine.CurrentOrNull?.Settings.GetInt(ItemName + suffix, absent) ?? absent;
 
-    public override string ToString() => $"{GetType().Name} {CardNumber} '{ItemName}'";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{GetType().Name} {CardNumber} '{ItemName}'");
 }

@@ -108,6 +108,40 @@ public class SaveFormTests
     }
 
     [Fact]
+    public void A_new_snapshot_is_written_in_the_golden_form()
+    {
+        static IEnumerable<string> Values(params (string Name, string Value)[] values) => values.Select(v => $"<{v.Name}>{v.Value}</{v.Name}>");
+        var emptySlot = new[]
+        {
+            "  <ValueTupleOfInt32Int32Int32Boolean>",
+            "    <Item1>0</Item1>",
+            "    <Item2>0</Item2>",
+            "    <Item3>0</Item3>",
+            "    <Item4>false</Item4>",
+            "  </ValueTupleOfInt32Int32Int32Boolean>",
+        };
+
+        var expected = Document("GameSave",
+            new[] { "<ElitesSpawn />", "<Weapons />", "<Items />", "<Equips />", "<BagEquips />", "<Effects />", "<StatsNextWave />", "<LevelUpItems />", "<LockedShopItems />", "<ShopItems>" }
+            .Concat(Enumerable.Repeat(emptySlot, 5).SelectMany(slot => slot))
+            .Concat(["</ShopItems>", "<BoxItems />"])
+            .Concat(Ints("UpgradeCards", 0, 0, 0, 0))
+            .Concat(Values(("NumberofWaves", "0"), ("GameWave", "0"), ("RebirthNumber", "0"), ("RebirthADCount", "0"),
+                ("ShopBuyAssetCount", "0"), ("ShopBuyAssetADCount", "0"), ("IsEndLessRun", "false"), ("IsMixRun", "false"),
+                ("ShareReviveCount", "0"), ("DifficultyID", "0"), ("BonusGold", "0"), ("Gold", "0"), ("GameGold", "0"),
+                ("Wood", "0"), ("CurrentLevel", "0"), ("CurrentXp", "0"), ("DiamondNumber", "0"), ("CurrentCharacterID", "0"),
+                ("CurrentOtherCharacterID", "0"), ("EquipId", "0"), ("StartingWeapon", "0"), ("ShopRerollPrice", "0"),
+                ("UpgradeRerollPrice", "0"), ("LastRerollPrice", "0"), ("InitialFreeRerolls", "0"), ("FreeRerolls", "0"),
+                ("GameCombatTime", "0")))
+            .Concat(Ints("HomeLevels", Zeros(6)))
+            .Concat(Ints("WeaponLevels", Zeros(48)))
+            .Concat(Ints("MinerLevels", Zeros(6)))
+            .Concat(Values(("ShopItemCount", "0"), ("KillEnemy", "0"), ("UseSkillTimes", "0"), ("GameFailUseSkillTimes", "0"), ("AddWaveGameGold", "0"))));
+
+        Assert.Equal(expected, SaveSerializer.Serialize(new GameSave()));
+    }
+
+    [Fact]
     public void A_new_snapshot_lists_its_fields_first_then_its_properties()
     {
         var text = SaveSerializer.Serialize(new GameSave());
