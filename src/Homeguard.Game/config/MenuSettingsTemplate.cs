@@ -17,13 +17,6 @@ public static class MenuSettingsTemplate
     private const string KnobName = "Knob";
     private static readonly Vector2 PanelSize = new(520, 420);
 
-    /// <summary>Registers the template under the menu's address, unless one is there already.</summary>
-    public static void Register(AssetService assets)
-    {
-        var address = UIManagers.AddressOf(MenuType.MenuSettings);
-        if (!assets.HasTemplate(address)) assets.RegisterTemplate(address, Build);
-    }
-
     public static SceneObject Build(Transform? parent)
     {
         var root = Rects.CreateStretched("MenuSettings", parent);

@@ -22,7 +22,7 @@ public sealed class MenuSettingsTests : IDisposable
         renderer.Height = 640;
         _saves = _f.BootSaves();
         _f.BootSettings();
-        MenuSettingsTemplate.Register(_f.Engine.Assets);
+        MenuTemplates.RegisterAll(_f.Engine.Assets);
         var root = Rects.Create("UIManagers");
         _canvas = root.Add<Canvas>();
         _manager = root.Add<UIManagers>();
