@@ -64,9 +64,9 @@ public static class ToastTemplate
         item.text.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
         var ok = Rects.Create("OK", rect, Rects.Anchor.Bottom, new Vector2(120, 56), new Vector2(200, 60));
-        UiKit.Button(ok, "OK", UiTheme.Gold, UiTheme.TextOnGold).OnClick.AddListener(() => menu.onClickOK(2));
+        UiKit.Button(ok, ExtensionsStatic.GetTranslation("Txt_Tips_OK"), UiTheme.Gold, UiTheme.TextOnGold).OnClick.AddListener(() => menu.onClickOK(2));
         var cancel = Rects.Create("Cancel", rect, Rects.Anchor.Bottom, new Vector2(-120, 56), new Vector2(200, 60));
-        UiKit.Button(cancel, "Cancel").OnClick.AddListener(() => menu.onClickClose(2));
+        UiKit.Button(cancel, ExtensionsStatic.GetTranslation("Txt_Tips_Cancel")).OnClick.AddListener(() => menu.onClickClose(2));
         return item;
     }
 }
