@@ -25,4 +25,13 @@ public class RunData
 
     /// <summary>Miner levels bought in this run, indexed by miner property.</summary>
     public int[] MinerLevels { get; set; } = new int[6];
+
+    /// <summary>Readies the record for a new run (or, with <paramref name="isContinue"/>, for a resumed one).</summary>
+    public void Reset(bool isContinue)
+    {
+        if (isContinue) return;
+        Array.Clear(HomeLevels);
+        Array.Clear(WeaponLevels);
+        Array.Clear(MinerLevels);
+    }
 }
