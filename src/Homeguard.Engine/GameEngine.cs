@@ -2,6 +2,7 @@ using Homeguard.Engine.Assets;
 using Homeguard.Engine.Audio;
 using Homeguard.Engine.Dispatch;
 using Homeguard.Engine.Input;
+using Homeguard.Engine.Localization;
 using Homeguard.Engine.Net;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Platform;
@@ -14,6 +15,7 @@ using Homeguard.Engine.Text;
 using Homeguard.Engine.Timers;
 using Homeguard.Engine.Timing;
 using Homeguard.Engine.Tweens;
+using Homeguard.Engine.UI;
 
 namespace Homeguard.Engine;
 
@@ -84,6 +86,8 @@ public sealed class GameEngine : IDisposable
         Timers = new TimerService(Log);
         Tweens = new TweenService(this);
         Assets = new AssetService(options.ContentRoot, Log);
+        Localization = new LocalizationService(Assets, Log);
+        Ui = new UiSystem(this);
         Bridge.Attach(this);
     }
 
@@ -113,6 +117,10 @@ public sealed class GameEngine : IDisposable
     public TimerService Timers { get; }
     public TweenService Tweens { get; }
     public AssetService Assets { get; }
+    public LocalizationService Localization { get; }
+
+    /// <summary>The interface: canvases, layout, pointer routing and its draw pass (hooked in when the first canvas appears).</summary>
+    public UiSystem Ui { get; }
 
     public bool RethrowHookExceptions { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Homeguard.Engine.Localization;
 using Homeguard.Engine.Platform;
 
 namespace Homeguard.Desktop.Backends;
@@ -6,7 +7,7 @@ namespace Homeguard.Desktop.Backends;
 /// <summary>The desktop as the game's device: the language from the locale settings, links opened in the browser.</summary>
 public sealed class DesktopPlatformHost(Log log) : IPlatformHost
 {
-    public string SystemLanguage { get; } = SystemLanguageInfo.Detect();
+    public string SystemLanguage { get; } = SystemLocale.Detect();
 
     /// <summary>Nothing to do here: the frame loop stops when the engine's quit flag is set.</summary>
     public void Quit() { }

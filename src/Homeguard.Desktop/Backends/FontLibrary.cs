@@ -17,8 +17,8 @@ public sealed class FontLibrary : IDisposable
     private static readonly int[] LadderSizes = [10, 12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 48, 56, 64, 72, 84, 96];
 
     private readonly FontAtlas?[] _atlases = new FontAtlas?[LadderSizes.Length];
-    private readonly byte[]? _fontFile;
-    private readonly int[] _codepoints = CharacterSet.Codepoints();
+    private byte[]? _fontFile;
+    private int[] _codepoints = CharacterSet.Codepoints();
     private readonly Log _log;
     private FontAtlas? _builtIn;
 
@@ -26,6 +26,7 @@ public sealed class FontLibrary : IDisposable
     public FontLibrary(string fontPath, Log log)
     {
         _log = log;
+        FontPath = fontPath;
         try
         {
             _fontFile = File.ReadAllBytes(fontPath);
@@ -70,6 +71,36 @@ public sealed class FontLibrary : IDisposable
             Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, color);
             pen += atlas.Advance(index);
         }
+    }
+
+    /// <summary>The file the glyphs come from now.</summary>
+    public string FontPath { get; private set; } = string.Empty;
+
+    /// <summary>
+    /// Draws from another font file from now on, with the usual characters plus <paramref name="extraCodepoints"/>
+    /// (the glyphs a language's texts use). Keeps the current font when the new one cannot be read.
+    /// </summary>
+    public bool UseFont(string fontPath, IEnumerable<int> extraCodepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(fontPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Font '{fontPath}' could not be read ({e.Message}); keeping '{FontPath}'.");
+            return false;
+        }
+        var codepoints = new SortedSet<int>(CharacterSet.Codepoints());
+        foreach (var c in extraCodepoints)
+            if (c >= ' ') codepoints.Add(c);
+        Dispose();
+        _fontFile = file;
+        _codepoints = [.. codepoints];
+        FontPath = fontPath;
+        _log.Info($"Text is drawn with '{fontPath}' ({_codepoints.Length} characters).");
+        return true;
     }
 
     public void Dispose()
@@ -146,6 +177,7 @@ internal static class CharacterSet
         (0x2030, 0x203A), // per mille, primes, angle quotes
         (0x20AC, 0x20AC), // euro
         (0x2122, 0x2122), // trade mark
+        (0x2160, 0x2188), // Roman numerals (levels Ⅰ to Ⅻ)
         (0x2190, 0x2195), // arrows
         (0x2212, 0x2212), // minus
         (0x2605, 0x2606), // stars

@@ -105,6 +105,40 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
         Raylib.DrawTriangle(a, b, c, ToRaylib(color));
     }
 
+    public void FillRoundedRect(RectF rect, float radius, Color color)
+    {
+        DrawCalls++;
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        // Zero segments lets Raylib pick enough for a smooth corner at this radius.
+        Raylib.DrawRectangleRounded(ToRaylib(rect), Roundness(rect, radius), 0, ToRaylib(color));
+    }
+
+    public void DrawRoundedRectLines(RectF rect, float radius, float thickness, Color color)
+    {
+        DrawCalls++;
+        thickness = Math.Max(thickness, 1f);
+        // Raylib draws the outline outside its rectangle; move it in so that it lies inside ours.
+        var inner = new RectF(rect.X + thickness, rect.Y + thickness, rect.Width - 2f * thickness, rect.Height - 2f * thickness);
+        if (inner.Width <= 0f || inner.Height <= 0f) return;
+        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inner), Roundness(inner, Math.Max(0f, radius - thickness)), 0, thickness, ToRaylib(color));
+    }
+
+    public void DrawTextureNineSlice(TextureId texture, RectF source, Vector4 borders, RectF destination, Color tint)
+    {
+        DrawCalls++;
+        if (!_textures.TryGetValue(texture.Value, out var tex)) return;
+        var patch = new NPatchInfo
+        {
+            Source = ToRaylib(source),
+            Left = (int)borders.X,
+            Top = (int)borders.Y,
+            Right = (int)borders.Z,
+            Bottom = (int)borders.W,
+            Layout = NPatchLayout.NinePatch,
+        };
+        Raylib.DrawTextureNPatch(tex, patch, ToRaylib(destination), Vector2.Zero, 0f, ToRaylib(tint));
+    }
+
     public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
@@ -195,6 +229,10 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>Raylib's corner size: the share of the shorter side that the two corners of it take.</summary>
+    private static float Roundness(RectF rect, float radius) =>
+        Math.Clamp(2f * radius / Math.Max(1f, Math.Min(rect.Width, rect.Height)), 0f, 1f);
 
     private static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
 

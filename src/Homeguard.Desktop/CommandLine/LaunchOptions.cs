@@ -18,6 +18,9 @@ public sealed record LaunchOptions
 
     public int Frames { get; init; } = DefaultScreenshotFrames;
 
+    /// <summary>The window's size in pixels from <c>--window WxH</c>, or null for the default landscape window.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>The debug scene to open ("list" to print them), or null for the start screen.</summary>
     public string? Scene { get; init; }
 

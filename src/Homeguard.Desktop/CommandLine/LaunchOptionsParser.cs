@@ -15,6 +15,7 @@ public static class LaunchOptionsParser
           --scene NAME         open a debug scene on its own; --scene list prints them
           --screenshot FILE    render some frames, save the window as a PNG file and exit
           --frames N           frames to render before the screenshot (default 30)
+          --window WxH         window size in pixels, such as 640x1136 for an upright window
           -h, --help           print this help and exit
         """;
 
@@ -44,7 +45,7 @@ public static class LaunchOptionsParser
                 continue;
             }
 
-            if (arg is not ("--data-dir" or "--seed" or "--scene" or "--screenshot" or "--frames"))
+            if (arg is not ("--data-dir" or "--seed" or "--scene" or "--screenshot" or "--frames" or "--window"))
             {
                 return arg.StartsWith('-')
                     ? Fail($"unknown option '{arg}'.", out error)
@@ -85,12 +86,33 @@ public static class LaunchOptionsParser
                     options = options with { Frames = frames };
                     framesGiven = true;
                     break;
+                case "--window":
+                    if (!TryParseSize(value, out var size))
+                        return Fail($"--window needs a size such as 640x1136, each side from {MinWindowSide} to {MaxWindowSide} pixels, not '{value}'.", out error);
+                    options = options with { WindowSize = size };
+                    break;
             }
         }
 
         if (framesGiven && options.ScreenshotPath is null && !options.ShowHelp)
             return Fail("--frames only applies together with --screenshot FILE.", out error);
         return options;
+    }
+
+    public const int MinWindowSide = 200;
+    public const int MaxWindowSide = 8192;
+
+    private static bool TryParseSize(string value, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width is < MinWindowSide or > MaxWindowSide || height is < MinWindowSide or > MaxWindowSide)
+            return false;
+        size = (width, height);
+        return true;
     }
 
     private static LaunchOptions? Fail(string message, out string? error)

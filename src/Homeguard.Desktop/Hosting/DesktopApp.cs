@@ -52,7 +52,8 @@ public static class DesktopApp
     private static int RunWindow(LaunchOptions options, DebugSceneCatalog catalog, string dataDirectory, Log log, IClock clock)
     {
         log.Info($"Homeguard starting; data folder {dataDirectory}");
-        using var window = GameWindow.Open(WindowWidth, WindowHeight, Title, WindowWidth / 2, WindowHeight / 2, out var problem);
+        var (width, height) = options.WindowSize ?? (WindowWidth, WindowHeight);
+        using var window = GameWindow.Open(width, height, Title, Math.Min(width, WindowWidth / 2), Math.Min(height, WindowHeight / 2), out var problem);
         if (window is null)
         {
             log.Error($"No window could be opened: {problem}. On a machine without a display, run the game under 'xvfb-run -a'.");

@@ -35,6 +35,8 @@ public sealed class DesktopServices : IDisposable
     public FileSettingsStore Settings { get; }
     public HttpWebClient Web { get; }
 
+    private LanguageFontSwitcher? _fontSwitcher;
+
     public static DesktopServices Create(string dataDirectory, int? seed, Log log, IClock clock)
     {
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
@@ -60,7 +62,9 @@ public sealed class DesktopServices : IDisposable
             Log = log,
         });
         engine.AddFrameSystem(settings); // writes shortly after each change
-        return new DesktopServices(engine, renderer, audio, fonts, settings, web);
+        var services = new DesktopServices(engine, renderer, audio, fonts, settings, web);
+        services._fontSwitcher = new LanguageFontSwitcher(engine, fonts);
+        return services;
     }
 
     private static FileSettingsStore CreateSettings(string settingsFile, Log log, IClock clock)
@@ -70,6 +74,7 @@ public sealed class DesktopServices : IDisposable
 
     public void Dispose()
     {
+        _fontSwitcher?.Dispose();
         Engine.Dispose(); // saves the settings
         Settings.Dispose();
         Web.Dispose();

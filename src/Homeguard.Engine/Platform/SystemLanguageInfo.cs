@@ -16,19 +16,28 @@ public static class SystemLanguageInfo
     /// <summary>The language for the environment that <paramref name="environment"/> looks variables up in.</summary>
     public static string Detect(Func<string, string?> environment)
     {
+        foreach (var locale in PreferredLocales(environment))
+        {
+            var code = LanguageOf(locale);
+            if (code is not null) return code;
+        }
+        return Fallback;
+    }
+
+    /// <summary>
+    /// The locale names to try, best first: the entries of LANGUAGE (unless the locale is "C" or "POSIX"), then the
+    /// locale itself. Empty when the environment asks for the plain "C" locale.
+    /// </summary>
+    public static IEnumerable<string> PreferredLocales(Func<string, string?> environment)
+    {
         var locale = FirstSet(environment, "LC_ALL", "LC_MESSAGES", "LANG");
-        if (locale is not null && IsPlainLocale(locale)) return Fallback;
+        if (locale is not null && IsPlainLocale(locale)) yield break;
 
         var list = environment("LANGUAGE");
         if (!string.IsNullOrEmpty(list))
-        {
             foreach (var entry in list.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-            {
-                var code = LanguageOf(entry);
-                if (code is not null) return code;
-            }
-        }
-        return (locale is null ? null : LanguageOf(locale)) ?? Fallback;
+                yield return entry;
+        if (locale is not null) yield return locale;
     }
 
     /// <summary>The language code of a locale name like "zh_CN.UTF-8", "pt-BR" or "sr@latin"; "en" for "C", "POSIX" or junk.</summary>

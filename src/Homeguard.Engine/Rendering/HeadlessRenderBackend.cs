@@ -36,6 +36,8 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
     public void DrawCircleLines(Vector2 center, float radius, float thickness, Color color) => DrawCalls++;
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => DrawCalls++;
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => DrawCalls++;
+    public void FillRoundedRect(RectF rect, float radius, Color color) => DrawCalls++;
+    public void DrawRoundedRectLines(RectF rect, float radius, float thickness, Color color) => DrawCalls++;
 
     public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
@@ -50,6 +52,8 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
     }
 
     public void DrawTexture(TextureId texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint) => DrawCalls++;
+
+    public void DrawTextureNineSlice(TextureId texture, RectF source, Vector4 borders, RectF destination, Color tint) => DrawCalls++;
 
     public void DrawText(string text, Vector2 position, float size, Color color)
     {

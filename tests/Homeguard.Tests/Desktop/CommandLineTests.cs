@@ -21,6 +21,8 @@ public sealed class CommandLineTests : IDisposable
         { ["--frames", "10"], "--frames only applies together with --screenshot" },
         { ["--screenshot", "shot.bmp"], "ending in .png" },
         { ["--fullscreen"], "unknown option '--fullscreen'" },
+        { ["--window", "640"], "--window needs a size such as 640x1136" },
+        { ["--window", "100x100"], "--window needs a size such as 640x1136" },
         { ["play"], "unexpected argument 'play'" },
         { ["--scene", "nowhere"], "no debug scene named 'nowhere'. Scenes: " },
     };
@@ -54,7 +56,7 @@ public sealed class CommandLineTests : IDisposable
         var run = DesktopProcess.RunGame([flag], TimeLimit, NoDisplay());
 
         Assert.True(run.ExitCode == 0, run.Output);
-        foreach (var option in (string[])["--data-dir DIR", "--seed N", "--scene NAME", "--screenshot FILE", "--frames N"])
+        foreach (var option in (string[])["--data-dir DIR", "--seed N", "--scene NAME", "--screenshot FILE", "--frames N", "--window WxH"])
             Assert.Contains(option, run.StandardOutput);
     }
 

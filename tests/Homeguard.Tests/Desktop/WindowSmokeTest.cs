@@ -17,6 +17,9 @@ public sealed class WindowSmokeTest : IDisposable
         var (program, arguments) = VirtualDisplay.Wrap(DotnetHost.Path,
             [DesktopBuild.AssemblyPath, "--screenshot", screenshot, "--frames", "30", "--data-dir", data]);
         var run = DesktopProcess.Run(program, arguments, TimeLimit);
+        // Two xvfb-run -a started at the same moment can pick the same display number; the loser says so and exits.
+        if (run.ExitCode != 0 && run.Output.Contains("Xvfb failed to start", StringComparison.Ordinal))
+            run = DesktopProcess.Run(program, arguments, TimeLimit);
 
         Assert.False(run.TimedOut, $"The game did not exit within {TimeLimit.TotalSeconds:0} s.\n{run.Output}");
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.\n{run.Output}");

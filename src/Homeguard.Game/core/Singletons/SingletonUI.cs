@@ -11,6 +11,13 @@ public abstract class SingletonUI<T> : Behaviour where T : SingletonUI<T>
 {
     private static readonly EngineLocal<T> instance = new();
 
+    /// <summary>The instance held now, without searching; a manager that must stay unique checks this when it wakes.</summary>
+    protected static T? Stored
+    {
+        get => Live.OrNull(instance.Value);
+        set => instance.Value = value;
+    }
+
     public static T? Instance
     {
         get
