@@ -36,6 +36,17 @@ public readonly ref struct BridgeCall
 
     public IBridgeObject Object(int index) => _args[Checked(index)] as IBridgeObject ?? throw WrongKind(index, "a platform object");
 
+    /// <summary>Argument <paramref name="index"/> as invariant text, for logs of the calls made.</summary>
+    public string Describe(int index) => _args[Checked(index)] switch
+    {
+        null => "null",
+        string text => "\"" + text + "\"",
+        bool flag => flag ? "true" : "false",
+        IFormattable number => number.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        IBridgeObject obj => obj.ClassName,
+        var other => other.GetType().Name,
+    };
+
     /// <summary>The failure for a method that the class does not have.</summary>
     public BridgeCallException NoSuchMethod() => new($"{ClassName} has no method '{Method}' taking {_args.Length} argument(s).");
 
