@@ -21,7 +21,8 @@ public sealed class AdvertFixture : IDisposable
         }
         """;
 
-    public AdvertFixture(IPlatformBridge? bridge = null, bool withAnalytics = true)
+    /// <param name="registerNetworks">False leaves the simulated bridge without the CSJ class, as a platform without that network.</param>
+    public AdvertFixture(IPlatformBridge? bridge = null, bool withAnalytics = true, bool registerNetworks = true)
     {
         LogLines = new MemoryLogSink();
         var log = new Log();
@@ -43,14 +44,22 @@ public sealed class AdvertFixture : IDisposable
 
         Presenter = new ScriptedAdvertPanelPresenter();
         Csj = new SimulatedCsjAdBridge(Presenter) { LoadSeconds = 0f };
-        if (Bridge is SimulatedBridge simulated) simulated.TryRegister(Csj);
+        if (registerNetworks && Bridge is SimulatedBridge simulated) simulated.TryRegister(Csj);
 
         Analytics = new TimelineAnalyticsSink(Timeline);
         AnalyticsLog.Sink = Analytics;
         Hooks = new TimelineGameHooks(Timeline);
         AdvertGameHooks.Current = Hooks;
 
-        Registry = AdvertServices.CreateObjects(Engine, Presenter);
+        if (registerNetworks)
+        {
+            Registry = AdvertServices.CreateObjects(Engine, Presenter);
+        }
+        else
+        {
+            Registry = new Homeguard.Engine.Objects.SceneObject(nameof(ADMgr), engine: Engine).AddComponent(new ADMgr());
+            new Homeguard.Engine.Objects.SceneObject(nameof(ADMgrListener), engine: Engine).AddComponent(new ADMgrListener());
+        }
         if (withAnalytics) new Homeguard.Engine.Objects.SceneObject("Analytics A", engine: Engine).AddComponent(new AnalyticsSDKHostA());
         Frame(); // starts: the registry joins its handlers, the dispatch its own, the listener the events
         Analytics.Clear();

@@ -20,6 +20,7 @@ public sealed class SimulatedCsjAdBridge(IAdvertPanelPresenter presenter) : Simu
     private readonly Slot _banner = new(CsjSlot.Banner);
     private readonly Slot _interaction = new(CsjSlot.Interaction);
     private readonly List<string> _calls = new();
+    private readonly HashSet<string> _failingMethods = new(StringComparer.Ordinal);
 
     public override string ClassName => CSJAdBridge.ClassName;
 
@@ -28,6 +29,12 @@ public sealed class SimulatedCsjAdBridge(IAdvertPanelPresenter presenter) : Simu
 
     /// <summary>How long a simulated video runs.</summary>
     public float AdvertSeconds { get; set; } = DefaultAdvertSeconds;
+
+    /// <summary>
+    /// Which manager the full-screen unit answers: a build of the network's bridge answers either the full-screen
+    /// manager (the default) or the new interstitial manager, which use the same calls.
+    /// </summary>
+    public CsjFullScreenReceiver FullScreenAnswers { get; set; } = CsjFullScreenReceiver.FullscreenManager;
 
     /// <summary>How many times "bind" was called.</summary>
     public int BindCount { get; private set; }
@@ -47,12 +54,16 @@ public sealed class SimulatedCsjAdBridge(IAdvertPanelPresenter presenter) : Simu
         target.FailureText = code.ToString(CultureInfo.InvariantCulture) + ":" + message;
     }
 
+    /// <summary>Every later call of <paramref name="method"/> fails on the platform side, as a broken network library would.</summary>
+    public void FailCallsTo(string method) => _failingMethods.Add(method);
+
     /// <summary>Puts an advert in the slot at once, as if a load had finished.</summary>
     public void Preload(CsjSlot slot) => SlotOf(slot).Cached = true;
 
     protected override object? Invoke(BridgeCall call)
     {
         _calls.Add(Describe(call));
+        if (_failingMethods.Contains(call.Method)) throw call.Fail("failed in the network library");
         switch (call.Method)
         {
             case CSJAdBridge.EnableDebug:
@@ -120,7 +131,7 @@ public sealed class SimulatedCsjAdBridge(IAdvertPanelPresenter presenter) : Simu
 
     private object? Load(Slot slot)
     {
-        var names = CallbackNames.Of(slot.Kind);
+        var names = NamesOf(slot.Kind);
         if (slot.FailuresLeft > 0)
         {
             slot.FailuresLeft--;
@@ -141,7 +152,7 @@ public sealed class SimulatedCsjAdBridge(IAdvertPanelPresenter presenter) : Simu
     private bool ShowVideo(Slot slot, SimulatedAdvertKind kind)
     {
         if (!slot.Cached) return false;
-        var names = CallbackNames.Of(slot.Kind);
+        var names = NamesOf(slot.Kind);
         var ending = new ShowEnding(Bridge, names, reportsEnd: true);
         if (!presenter.TryPresent(new SimulatedAdvert(NetworkName, kind, AdvertSeconds), ending.Finish)) return false;
         slot.Cached = false;
@@ -178,6 +189,11 @@ public sealed class SimulatedCsjAdBridge(IAdvertPanelPresenter presenter) : Simu
         _banner.Cached = false;
         Bridge.Post(names.Receiver, names.Close);
     }
+
+    private CallbackNames NamesOf(CsjSlot slot) =>
+        slot == CsjSlot.FullScreen && FullScreenAnswers == CsjFullScreenReceiver.NewInterstitialManager
+            ? CallbackNames.NewInterstitial
+            : CallbackNames.Of(slot);
 
     private Slot SlotOf(CsjSlot slot) => slot switch
     {
@@ -244,6 +260,9 @@ public sealed class SimulatedCsjAdBridge(IAdvertPanelPresenter presenter) : Simu
         private static readonly CallbackNames FullScreen = new(nameof(CSJFullscreenADMgr), "TTFullADLoadOk", "TTFullADLoadFail",
             "TTFullADVideoShow", "TTFullADVideoComplete", "TTFullADVideoSkip", "TTFullADVideoClose");
 
+        public static readonly CallbackNames NewInterstitial = new(nameof(CSJNewInterstitialADMgr), "TTNewInterADLoadOk",
+            "TTNewInterADLoadFail", "TTNewInterADVideoShow", "TTNewInterADVideoComplete", "TTNewInterADVideoSkip", "TTNewInterADVideoClose");
+
         private static readonly CallbackNames Banner = new(nameof(CSJBannerADMgr), "OnADLoadOk", "OnADLoadFail", "OnADShow",
             "OnADComplete", null, "OnADClose");
 
@@ -258,6 +277,13 @@ public sealed class SimulatedCsjAdBridge(IAdvertPanelPresenter presenter) : Simu
             _ => Interaction,
         };
     }
+}
+
+/// <summary>The manager that the simulated CSJ bridge's full-screen unit answers.</summary>
+public enum CsjFullScreenReceiver
+{
+    FullscreenManager,
+    NewInterstitialManager,
 }
 
 /// <summary>The advert slots of the simulated CSJ bridge.</summary>
