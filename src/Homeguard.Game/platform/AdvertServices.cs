@@ -10,6 +10,9 @@ namespace Homeguard.Game.Platform;
 /// </summary>
 public static class AdvertServices
 {
+    /// <summary>The desktop's set-up: the simulated adverts go on screen on the <see cref="SimulatedAdvertPanel"/>.</summary>
+    public static ADMgr CreateObjects(GameEngine engine) => CreateObjects(engine, new SimulatedAdvertPanelPresenter());
+
     /// <summary>Makes the "ADMgr" and "ADMgrListener" objects (once) and registers the simulated networks; returns the registry.</summary>
     public static ADMgr CreateObjects(GameEngine engine, IAdvertPanelPresenter presenter)
     {

@@ -22,7 +22,8 @@ public sealed class AdvertFixture : IDisposable
         """;
 
     /// <param name="registerNetworks">False leaves the simulated bridge without the CSJ class, as a platform without that network.</param>
-    public AdvertFixture(IPlatformBridge? bridge = null, bool withAnalytics = true, bool registerNetworks = true)
+    /// <param name="presenter">What puts the simulated adverts on screen; a scripted presenter when left out.</param>
+    public AdvertFixture(IPlatformBridge? bridge = null, bool withAnalytics = true, bool registerNetworks = true, IAdvertPanelPresenter? presenter = null)
     {
         LogLines = new MemoryLogSink();
         var log = new Log();
@@ -43,7 +44,7 @@ public sealed class AdvertFixture : IDisposable
         Host = new HeadlessHost(Engine);
 
         Presenter = new ScriptedAdvertPanelPresenter();
-        Csj = new SimulatedCsjAdBridge(Presenter) { LoadSeconds = 0f };
+        Csj = new SimulatedCsjAdBridge(presenter ?? Presenter) { LoadSeconds = 0f };
         if (registerNetworks && Bridge is SimulatedBridge simulated) simulated.TryRegister(Csj);
 
         Analytics = new TimelineAnalyticsSink(Timeline);
@@ -134,4 +135,8 @@ public sealed class TimelineGameHooks(List<string> timeline) : IAdvertGameHooks
         NoAdvertTips++;
         timeline.Add("no-advert");
     }
+
+    public int LoginDays { get; set; } = 1;
+
+    public void LoginRewardNotYet(int daysMissing) => timeline.Add("login tip: " + daysMissing.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -35,7 +35,7 @@ public abstract class AnalyticsHostB<T> : Behaviour where T : AnalyticsHostB<T>
     protected override void Start()
     {
         HasStarted = true;
-        Engine.Log.Info($"Analytics service B started for {GetType().Name} (channel {Channel}, Init).");
+        Engine.Log.Info($"Analytics service B started for {GetType().Name} (key {AppKey[..4]}..., channel {Channel}, Init).");
     }
 
     protected override void OnDestroy()

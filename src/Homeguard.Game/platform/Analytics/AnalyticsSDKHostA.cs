@@ -27,7 +27,7 @@ public sealed class AnalyticsSDKHostA : Behaviour
         if (!hasRun)
         {
             hasRun = true;
-            Engine.Log.Info($"Analytics service A started (channel {Channel}); its own log is off.");
+            Engine.Log.Info($"Analytics service A started (key {AppKey[..4]}..., channel {Channel}); its own log is off.");
         }
         Engine.DontDestroyOnLoad(SceneObject);
     }
