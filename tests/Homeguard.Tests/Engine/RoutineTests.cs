@@ -139,6 +139,29 @@ public class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_routine_may_deactivate_its_own_object_in_a_step()
+    {
+        IEnumerator HideSelf()
+        {
+            yield return null;
+            _host.SceneObject.SetActive(false);
+            _log.Add("hidden");
+        }
+        IEnumerator HideSelfLast()
+        {
+            _host.SceneObject.SetActive(false);
+            yield break;
+        }
+        var first = _host.StartRoutine(HideSelf());
+        _f.Frame(2);
+        Assert.True(first.WasStopped);
+        Assert.Equal(["hidden"], _log);
+
+        _host.SceneObject.SetActive(true);
+        Assert.True(_host.StartRoutine(HideSelfLast()).WasStopped);
+    }
+
+    [Fact]
     public void Starting_on_an_inactive_object_does_not_run_and_is_logged()
     {
         _host.SceneObject.SetActive(false);

@@ -4,7 +4,7 @@ namespace Homeguard.Engine.UI;
 /// One setting for a whole subtree: its opacity (multiplied into every graphic below), whether its controls can be
 /// used, and whether it takes pointer hits at all. With <see cref="IgnoreParentGroups"/> the groups above do not count.
 /// </summary>
-public sealed class CanvasGroup : UIBehaviour
+public sealed class CanvasGroup : UIBehaviour, Homeguard.Engine.Tweens.IFadeable
 {
     private float _alpha = 1f;
     private bool _interactable = true;

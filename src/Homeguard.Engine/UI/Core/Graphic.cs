@@ -23,7 +23,7 @@ public enum ColorMode
 /// selectables and toggles fade for their states) and by the opacity of the canvas groups above; an effect colour can
 /// be mixed in by a <see cref="ColorMode"/>. A raycast target takes pointer hits for the handlers on its object and above.
 /// </summary>
-public abstract class Graphic : UIBehaviour
+public abstract class Graphic : UIBehaviour, Homeguard.Engine.Tweens.IFadeable
 {
     private Color _color = Color.White;
     private Color _tint = Color.White;

@@ -26,7 +26,7 @@ public enum FillMethod
 /// so that the interface looks finished before any art is plugged in. Filled images show part of themselves, from
 /// the left or right, bottom or top, or as a pie (origin 0 bottom, 1 right, 2 top, 3 left).
 /// </summary>
-public class Image : Graphic, ILayoutElement
+public class Image : Graphic, ILayoutElement, Homeguard.Engine.Tweens.IFillable
 {
     private const int MaxPieSegments = 48;
 
