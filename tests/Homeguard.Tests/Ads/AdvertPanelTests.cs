@@ -155,3 +155,46 @@ public sealed class AdvertPanelTests : IDisposable
         Assert.Equal(["yes", "no"], _ads.Timeline);
     }
 }
+
+/// <summary>The tips of the advert flow reach the player as toasts of the menu manager.</summary>
+public sealed class AdvertToastTests : IDisposable
+{
+    private readonly AdvertFixture _ads = new();
+
+    public AdvertToastTests()
+    {
+        MenuTemplates.RegisterAll(_ads.Engine.Assets);
+        var root = Rects.Create("UI Root");
+        root.Add<Canvas>();
+        root.Add<UIManagers>();
+        AdvertGameHooks.Current = new MenuAdvertGameHooks();
+        _ads.Frame();
+    }
+
+    public void Dispose() => _ads.Dispose();
+
+    private bool Shows(string text) =>
+        _ads.Engine.Scenes.FindObjectsOfType<Label>().Any(l => l.SceneObject.ActiveInHierarchy && l.Text.Contains(text, StringComparison.Ordinal));
+
+    [Fact]
+    public void A_rewarded_advert_that_cannot_show_tells_the_player_in_a_toast()
+    {
+        AdvertSettings.Bind(new AdvertSettingsRecord()); // no network order: nothing can show
+
+        Assert.False(AdMgrHelper.ShowAD(AdFormatCode.Reward, () => { }));
+        _ads.Frame(3);
+
+        Assert.True(Shows("No advert is available right now"));
+    }
+
+    [Fact]
+    public void The_login_tip_says_how_many_days_are_missing()
+    {
+        _ads.Settings.SetInt(StandaloneAdvertGameHooks.LoginDaysKey, 1);
+
+        AdvertGameHooks.Current.LoginRewardNotYet(3 - AdvertGameHooks.Current.LoginDays);
+        _ads.Frame(3);
+
+        Assert.True(Shows("Log in on 2 more day(s)"));
+    }
+}

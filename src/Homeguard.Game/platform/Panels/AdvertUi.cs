@@ -2,27 +2,32 @@ using System.Numerics;
 using Homeguard.Engine.Rendering;
 using Homeguard.Engine.Text;
 using Homeguard.Engine.UI;
+using Homeguard.Game.Core;
 
 namespace Homeguard.Game.Platform;
 
-/// <summary>The colours and the few building blocks that the advert panels are made of.</summary>
+/// <summary>The colours (the game's own, see <see cref="UiTheme"/>) and the few building blocks that the advert panels are made of.</summary>
 public static class AdvertUi
 {
+    /// <summary>Behind the simulated advert: nearly opaque, so the game beneath reads as covered.</summary>
     public static readonly Color Backdrop = new(9, 11, 19, 238);
-    public static readonly Color Dim = new(0, 0, 0, 150);
-    public static readonly Color Card = new(33, 40, 58);
-    public static readonly Color CardEdge = new(70, 84, 116);
-    public static readonly Color Sunken = new(22, 27, 40);
-    public static readonly Color Text = new(214, 222, 238);
-    public static readonly Color TextDim = new(150, 162, 188);
-    public static readonly Color TextBright = new(246, 248, 252);
-    public static readonly Color TextOnGold = new(70, 42, 8);
-    public static readonly Color Gold = new(255, 196, 72);
-    public static readonly Color Accent = new(96, 190, 255);
-    public static readonly Color Blue = new(70, 112, 200);
-    public static readonly Color Green = new(60, 190, 120);
-    public static readonly Color Red = new(226, 84, 96);
+    /// <summary>Behind an advert offer.</summary>
+    public static readonly Color Dim = UiTheme.Scrim;
+    /// <summary>The "simulated advert" badge.</summary>
     public static readonly Color Warning = new(255, 150, 40);
+
+    public static readonly Color Card = UiTheme.Card;
+    public static readonly Color CardEdge = UiTheme.CardEdge;
+    public static readonly Color Sunken = UiTheme.Sunken;
+    public static readonly Color Text = UiTheme.Text;
+    public static readonly Color TextDim = UiTheme.TextDim;
+    public static readonly Color TextBright = UiTheme.TextBright;
+    public static readonly Color TextOnGold = UiTheme.TextOnGold;
+    public static readonly Color Gold = UiTheme.Gold;
+    public static readonly Color Accent = UiTheme.Accent;
+    public static readonly Color Blue = UiTheme.Blue;
+    public static readonly Color Green = UiTheme.Green;
+    public static readonly Color Red = UiTheme.Red;
 
     /// <summary>A rounded panel filling <paramref name="rect"/>.</summary>
     public static Image Panel(RectTransform rect, Color color, float radius = 16, Color? outline = null)
@@ -47,6 +52,7 @@ public static class AdvertUi
         label.Color = color;
         label.Alignment = alignment;
         label.Bold = bold;
+        label.RaycastTarget = false;
         return label;
     }
 
