@@ -127,6 +127,7 @@ public sealed class AnalyticsTests : IDisposable
         sink.Write(new AnalyticsRecord(new DateTimeOffset(2026, 1, 2, 3, 4, 5, 60, TimeSpan.FromHours(8)), "A", "EnterGame", "Single_Normal_Normal"));
         sink.Write(new AnalyticsRecord(_ads.Clock.UtcNow, "B", "Quote\"d", "line\nbreak", ""));
 
+        Assert.NotEqual(0xEF, File.ReadAllBytes(path)[0]); // no byte-order mark: every line is plain JSON
         var lines = File.ReadAllLines(path);
         Assert.Equal(2, lines.Length);
         Assert.Equal("""{"time":"2026-01-01T19:04:05.060Z","service":"A","event":"EnterGame","label":"Single_Normal_Normal"}""", lines[0]);

@@ -13,6 +13,8 @@ public sealed class JsonLinesAnalyticsSink(string path, Log log) : IAnalyticsSin
 {
     public const string FileName = "analytics.jsonl";
 
+    private static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private bool _reportedFailure;
 
     public string FilePath { get; } = path;
@@ -22,7 +24,7 @@ public sealed class JsonLinesAnalyticsSink(string path, Log log) : IAnalyticsSin
         var line = Format(record);
         try
         {
-            File.AppendAllText(FilePath, line, Encoding.UTF8);
+            File.AppendAllText(FilePath, line, Utf8WithoutMark);
             _reportedFailure = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -92,7 +92,7 @@ public static class AdvertPanelTemplates
         AdvertUi.Panel(watched, AdvertUi.Sunken, 12);
         var dy = Rects.Create("adIcon_DY", watched, Rects.Anchor.Left, new Vector2(10, 0), new Vector2(34, 34));
         AdvertUi.Panel(dy, AdvertUi.Warning, 8);
-        AdvertUi.Caption(Rects.CreateStretched("Mark", dy), "▶", 18, AdvertUi.TextOnGold, bold: true);
+        AdvertUi.Caption(Rects.CreateStretched("Mark", dy), "AD", 14, AdvertUi.TextOnGold, bold: true);
         buy.adIcon_DY = dy.SceneObject;
         buy.ADLookCount = AdvertUi.Caption(Rects.CreateStretched("ADLookCount", watched, 50, 0, 10, 0), "0/1", 28, AdvertUi.Gold, bold: true);
 
