@@ -19,7 +19,7 @@ public abstract class AnalyticsHostB<T> : Behaviour where T : AnalyticsHostB<T>
 
     protected abstract string Channel { get; }
 
-    public bool HasStarted { get; private set; }
+    public bool ServiceStarted { get; private set; }
 
     protected override void Awake()
     {
@@ -34,7 +34,7 @@ public abstract class AnalyticsHostB<T> : Behaviour where T : AnalyticsHostB<T>
 
     protected override void Start()
     {
-        HasStarted = true;
+        ServiceStarted = true;
         Engine.Log.Info($"Analytics service B started for {GetType().Name} (key {AppKey[..4]}..., channel {Channel}, Init).");
     }
 
