@@ -13,6 +13,7 @@ public static class MenuTemplates
     private static readonly Dictionary<MenuType, Func<Transform?, SceneObject>> Builders = new()
     {
         [MenuType.MenuToast] = ToastTemplate.Build,
+        [MenuType.MenuSettings] = Homeguard.Game.Config.MenuSettingsTemplate.Build,
     };
 
     public static void RegisterAll(AssetService assets)

@@ -33,7 +33,7 @@ public abstract class SignletonsDataBase<T> : DataAsset where T : SignletonsData
         get
         {
             var stored = Live.OrNull(m_instance.Value);
-            if (stored is null && !IsCaching)
+            if (stored is null && !IsCaching && GameEngine.CurrentOrNull is not null)
             {
                 stored = Load();
                 m_instance.Value = stored;
