@@ -5,6 +5,7 @@ using Homeguard.Engine.Objects;
 using Homeguard.Engine.Scenes;
 using Homeguard.Engine.Text;
 using Homeguard.Engine.UI;
+using Homeguard.Game.Config;
 using Homeguard.Game.Core;
 using Homeguard.Game.Platform;
 
@@ -18,8 +19,8 @@ namespace Homeguard.Desktop.DebugScenes;
 /// </summary>
 public sealed class AdvertScene : IDebugScene
 {
-    /// <summary>The advert section and order of the desktop's configuration: rewarded adverts through CSJ.</summary>
-    public const string DemoConfig = """
+    /// <summary>Stands in for the built-in configuration when that is missing: rewarded adverts through CSJ.</summary>
+    public const string FallbackConfig = """
         {
           "CSJRewardADMgr": { "SetAPPKEY": "5001234", "SetPOSID": "945000001" },
           "OrderADReward": ["CSJ"]
@@ -42,7 +43,11 @@ public sealed class AdvertScene : IDebugScene
         AnalyticsLog.Sink = events;
         AnalyticsServices.CreateHosts(engine);
         AdvertGameHooks.Current = new MenuAdvertGameHooks();
-        AdvertServices.CreateObjects(engine).InitSDK(DemoConfig);
+        // As the start-up does: the built-in configuration into its record, then the same text to the advert registry.
+        var config = engine.Assets.LoadText(PersonalDataEndpoints.BuiltInConfigPath) ?? FallbackConfig;
+        if (ClientConfigParser.Parse(config, ConfigSource.BuiltIn, engine.Log) is { } record) ClientStaticConfig.Instance = record;
+        AdvertSettings.Bind(new ClientStaticConfigAdvertSettings());
+        AdvertServices.CreateObjects(engine).InitSDK(config);
 
         var root = Rects.Create("UI Root");
         root.Add<Canvas>();
