@@ -6,6 +6,7 @@ using Homeguard.Engine.Localization;
 using Homeguard.Engine.Net;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Platform;
+using Homeguard.Engine.Platform.Bridge;
 using Homeguard.Engine.Rendering;
 using Homeguard.Engine.Routines;
 using Homeguard.Engine.Scenes;
@@ -31,6 +32,13 @@ public sealed class EngineOptions
     public IAudioBackend? Audio { get; init; }
     public IWebClient? Web { get; init; }
     public IPlatformHost? Platform { get; init; }
+
+    /// <summary>The platform bridge; the simulated one when left out.</summary>
+    public IPlatformBridge? Bridge { get; init; }
+
+    /// <summary>The folder the game keeps its files in (see <see cref="DataFolder"/>); null for runs that keep nothing on disk.</summary>
+    public string? DataDirectory { get; init; }
+
     public Log? Log { get; init; }
 
     /// <summary>Throw hook failures instead of logging them (tests want to see them).</summary>
@@ -64,6 +72,8 @@ public sealed class GameEngine : IDisposable
         Audio = options.Audio ?? new SilentAudioBackend();
         Web = options.Web ?? new ScriptedWebClient();
         Platform = options.Platform ?? new HeadlessPlatformHost();
+        Bridge = options.Bridge ?? new SimulatedBridge();
+        DataDirectory = options.DataDirectory;
         Input = new InputState { Backend = options.Input };
         RethrowHookExceptions = options.RethrowHookExceptions;
 
@@ -78,6 +88,7 @@ public sealed class GameEngine : IDisposable
         Assets = new AssetService(options.ContentRoot, Log);
         Localization = new LocalizationService(Assets, Log);
         Ui = new UiSystem(this);
+        Bridge.Attach(this);
     }
 
     /// <summary>The engine of this thread. Throws when none was made.</summary>
@@ -94,6 +105,8 @@ public sealed class GameEngine : IDisposable
     public IAudioBackend Audio { get; }
     public IWebClient Web { get; }
     public IPlatformHost Platform { get; }
+    public IPlatformBridge Bridge { get; }
+    public string? DataDirectory { get; }
     public InputState Input { get; }
     public GameTime Time { get; }
     public Lifecycle Lifecycle { get; }

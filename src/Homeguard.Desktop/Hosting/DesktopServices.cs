@@ -59,6 +59,7 @@ public sealed class DesktopServices : IDisposable
             Audio = audio,
             Web = web,
             Platform = new DesktopPlatformHost(log),
+            DataDirectory = dataDirectory,
             Log = log,
         });
         engine.AddFrameSystem(settings); // writes shortly after each change
