@@ -15,6 +15,7 @@ public static class MenuTemplates
         [MenuType.MenuToast] = ToastTemplate.Build,
         [MenuType.MenuChoicePage] = SetUpPageStandIn.Build,
         [MenuType.MenuSettings] = Homeguard.Game.Config.MenuSettingsTemplate.Build,
+        [MenuType.MenuAdTips] = Homeguard.Game.Platform.AdvertPanelTemplates.BuildAdTips,
     };
 
     public static void RegisterAll(AssetService assets)
