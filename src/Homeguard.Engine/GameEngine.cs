@@ -46,6 +46,7 @@ public sealed class GameEngine : IDisposable
     private readonly List<IFixedStepSystem> _fixedSystems = new();
     private readonly List<IFrameSystem> _frameSystems = new();
     private readonly List<IDrawPass> _drawPasses = new();
+    private readonly Dictionary<Type, object> _services = new();
     private bool _drawPassesSorted = true;
 
     public GameEngine(EngineOptions? options = null)
@@ -129,6 +130,18 @@ public sealed class GameEngine : IDisposable
     }
 
     public void RemoveDrawPass(IDrawPass pass) => _drawPasses.Remove(pass);
+
+    /// <summary>
+    /// The engine's one service of type <typeparamref name="T"/> (the physics world, the render world, ...),
+    /// made by <paramref name="create"/> on first use. Each engine has its own.
+    /// </summary>
+    public T GetService<T>(Func<GameEngine, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var made = create(this);
+        _services[typeof(T)] = made;
+        return made;
+    }
 
     /// <summary>Destroys an object or component at the end of the frame.</summary>
     public void Destroy(EngineObject? target)
