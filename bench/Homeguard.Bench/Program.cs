@@ -10,6 +10,9 @@ public static class Program
             case "physics":
                 PhysicsBenchmark.Run(Console.Out);
                 return 0;
+            case "draw-list":
+                DrawListBenchmark.Run(Console.Out);
+                return 0;
             default:
                 Console.WriteLine("usage: Homeguard.Bench NAME");
                 return 0;

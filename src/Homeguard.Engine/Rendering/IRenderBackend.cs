@@ -46,7 +46,11 @@ public interface IRenderBackend
     TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
     void ReleaseTexture(TextureId texture);
 
-    /// <summary>Draws part of a texture into <paramref name="destination"/>, turned by <paramref name="rotationDegrees"/> about <paramref name="origin"/> (relative to the destination's top-left).</summary>
+    /// <summary>
+    /// Draws the <paramref name="source"/> part of a texture (a negative source width or height mirrors it) at the size of
+    /// <paramref name="destination"/>. The point <paramref name="origin"/> (measured from the drawn picture's top-left) lands
+    /// at (destination.X, destination.Y) and the picture turns about it by <paramref name="rotationDegrees"/>, clockwise on screen.
+    /// </summary>
     void DrawTexture(TextureId texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint);
 
     /// <summary>Draws one line of text with its top-left at <paramref name="position"/>.</summary>
