@@ -13,7 +13,7 @@ namespace Homeguard.Engine.Art;
 /// <item><term>Sprites/Home/{home, mount, gold_mine, lumber_camp, miner}</term><description>the defended home with its tower mounts, its mines and a miner</description></item>
 /// <item><term>Sprites/Projectile/{name}</term><description>bullet, arrow, orb, fireball, rocket, laser, shard, bolt, enemy_bullet, enemy_orb, enemy_spike</description></item>
 /// <item><term>Sprites/Pickup/{name}</term><description>wood, food, coin, diamond, box, box_legendary</description></item>
-/// <item><term>Sprites/Marker/{name}</term><description>birth (spawn marker), target, portal</description></item>
+/// <item><term>Sprites/Marker/{name}</term><description>birth (spawn marker), target, portal, alert</description></item>
 /// <item><term>Sprites/Frame/frame_T</term><description>a level frame in tier colour T = 1..4 (white, blue, purple, red)</description></item>
 /// <item><term>Sprites/Icon/Stat/{stat key}</term><description>a stat icon, such as stat_max_hp or stat_armor</description></item>
 /// <item><term>Sprites/Icon/Card/{glyph}_T</term><description>a card icon: a glyph (sword, bow, gun, ...) on a tier T frame</description></item>

@@ -30,6 +30,20 @@ public sealed class Material
 
     public string Name { get; set; }
 
+    /// <summary>Takes every property of <paramref name="source"/>, dropping its own.</summary>
+    public void CopyFrom(Material source)
+    {
+        _floats.Clear();
+        _colors.Clear();
+        Flash = 0f;
+        Flashing = Color.White;
+        Line = Color.Clear;
+        LineWidth = 3f;
+        Tint = Color.White;
+        foreach (var (k, v) in source._floats) SetFloat(k, v);
+        foreach (var (k, v) in source._colors) SetColor(k, v);
+    }
+
     internal float Flash { get; private set; }
 
     internal Color Flashing { get; private set; } = Color.White;

@@ -5,11 +5,11 @@ namespace Homeguard.Engine.Art.Pictures;
 
 /// <summary>
 /// "Marker": the birth marker shown where a unit will appear (painted light, so the spawner's tint colours it),
-/// an aim target and the portal.
+/// an aim target, the portal and the alert bubble shown over a waiting helper.
 /// </summary>
 internal sealed class MarkerPictures : IPictureFamily
 {
-    public static readonly string[] All = ["birth", "target", "portal"];
+    public static readonly string[] All = ["birth", "target", "portal", "alert"];
 
     public string Folder => "Marker";
 
@@ -49,11 +49,18 @@ internal sealed class MarkerPictures : IPictureFamily
                 f.Detail(new Ellipse(new Vector2(64, 80), new Vector2(20, 34)), Palette.MagicLight);
                 f.Detail(new Ellipse(new Vector2(64, 80), new Vector2(8, 16)), Palette.White);
                 break;
+            case "alert":
+                canvas = new Canvas(56, 72, Picture.Margin);
+                var bubble = new Merge(new Circle(new Vector2(28, 42), 24), new Polygon(new(18, 22), new(28, 4), new(36, 22)));
+                f.Body(bubble, Palette.Gold);
+                f.Detail(new RoundedBox(new Vector2(28, 48), new Vector2(5, 12), 4), Palette.Ink);
+                f.Detail(new Circle(new Vector2(28, 28), 5), Palette.Ink);
+                break;
             default:
                 return false;
         }
         f.Paint(canvas);
-        picture = new Picture(canvas, new Vector2(0.5f, name == "portal" ? 0.05f : 0.5f));
+        picture = new Picture(canvas, new Vector2(0.5f, name is "portal" or "alert" ? 0.05f : 0.5f));
         return true;
     }
 }
