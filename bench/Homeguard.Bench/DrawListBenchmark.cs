@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Homeguard.Engine;
 using Homeguard.Engine.Objects;
@@ -11,13 +10,17 @@ namespace Homeguard.Bench;
 /// flash material, built, sorted and drawn through the headless backend every frame.
 /// Reports the frame's median cost and the bytes allocated per frame (the goal is none).
 /// </summary>
-public static class DrawListBenchmark
+public sealed class DrawListBenchmark : IBenchmark
 {
     private const int Sprites = 5_000;
     private const int WarmupFrames = 200;
     private const int MeasuredFrames = 1_000;
 
-    public static void Run(TextWriter output)
+    public string Name => "draw-list";
+
+    public string Description => "5,000 sprites on four sorting layers built, sorted and drawn per frame: frame time and bytes allocated";
+
+    public void Run(TextWriter output)
     {
         var backend = new HeadlessRenderBackend { RecordTexts = false };
         using var engine = new GameEngine(new EngineOptions { Seed = 7, Renderer = backend });
@@ -47,20 +50,15 @@ public static class DrawListBenchmark
             });
         }
 
-        for (var i = 0; i < WarmupFrames; i++) Frame(engine, renderers, i);
-        var samples = new double[MeasuredFrames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Frame(engine, renderers, i);
-            samples[i] = BenchStats.TicksToMicroseconds(Stopwatch.GetTimestamp() - start);
-        }
-        var alloc = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
-        output.WriteLine(
-            $"draw-list frame_us_p50={BenchStats.Format(BenchStats.Percentile(samples, 0.5))} " +
-            $"frame_us_p99={BenchStats.Format(BenchStats.Percentile(samples, 0.99))} alloc_bytes_per_frame={BenchStats.Format(alloc)} " +
-            $"entries={world.LastFrameEntries} culled={world.LastFrameCulled} draw_calls={backend.DrawCalls}");
+        var frame = 0;
+        var sample = new FrameSampler(WarmupFrames, MeasuredFrames).Run(() => Frame(engine, renderers, frame++));
+        output.WriteLine(new ResultLine(Name)
+            .Add("frame_us_p50", sample.P50Microseconds, 1)
+            .Add("frame_us_p99", sample.P99Microseconds, 1)
+            .Add("alloc_bytes_per_frame", sample.AllocatedBytesPerFrame, 1)
+            .Add("entries", world.LastFrameEntries)
+            .Add("culled", world.LastFrameCulled)
+            .Add("draw_calls", backend.DrawCalls));
     }
 
     /// <summary>One frame: a few sprites change order (as units move in front of each other), then the frame is drawn.</summary>

@@ -4,18 +4,37 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // Temporary until the benchmark registry lands: run the named benchmark directly.
-        switch (args.Length > 0 ? args[0] : string.Empty)
+        var registry = new BenchmarkRegistry(typeof(Program).Assembly);
+        if (args.Length == 0)
         {
-            case "physics":
-                PhysicsBenchmark.Run(Console.Out);
-                return 0;
-            case "draw-list":
-                DrawListBenchmark.Run(Console.Out);
-                return 0;
-            default:
-                Console.WriteLine("usage: Homeguard.Bench NAME");
-                return 0;
+            Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Homeguard.Bench -- NAME [NAME ...]");
+            PrintList(registry);
+            return 2;
         }
+
+        var chosen = new List<IBenchmark>();
+        foreach (var name in args)
+        {
+            var benchmark = registry.Find(name);
+            if (benchmark is null)
+            {
+                Console.Error.WriteLine($"unknown benchmark '{name}'.");
+                PrintList(registry);
+                return 2;
+            }
+            chosen.Add(benchmark);
+        }
+
+#if DEBUG
+        Console.Error.WriteLine("note: this is a Debug build; run with -c Release for figures worth comparing.");
+#endif
+        foreach (var benchmark in chosen) benchmark.Run(Console.Out);
+        return 0;
+    }
+
+    private static void PrintList(BenchmarkRegistry registry)
+    {
+        Console.Error.WriteLine("benchmarks:");
+        foreach (var benchmark in registry.All) Console.Error.WriteLine($"  {benchmark.Name,-16} {benchmark.Description}");
     }
 }

@@ -2,9 +2,11 @@ using Homeguard.Engine.Assets;
 using Homeguard.Engine.Audio;
 using Homeguard.Engine.Dispatch;
 using Homeguard.Engine.Input;
+using Homeguard.Engine.Localization;
 using Homeguard.Engine.Net;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Platform;
+using Homeguard.Engine.Platform.Bridge;
 using Homeguard.Engine.Rendering;
 using Homeguard.Engine.Routines;
 using Homeguard.Engine.Scenes;
@@ -13,6 +15,7 @@ using Homeguard.Engine.Text;
 using Homeguard.Engine.Timers;
 using Homeguard.Engine.Timing;
 using Homeguard.Engine.Tweens;
+using Homeguard.Engine.UI;
 
 namespace Homeguard.Engine;
 
@@ -29,6 +32,13 @@ public sealed class EngineOptions
     public IAudioBackend? Audio { get; init; }
     public IWebClient? Web { get; init; }
     public IPlatformHost? Platform { get; init; }
+
+    /// <summary>The platform bridge; the simulated one when left out.</summary>
+    public IPlatformBridge? Bridge { get; init; }
+
+    /// <summary>The folder the game keeps its files in (see <see cref="DataFolder"/>); null for runs that keep nothing on disk.</summary>
+    public string? DataDirectory { get; init; }
+
     public Log? Log { get; init; }
 
     /// <summary>Throw hook failures instead of logging them (tests want to see them).</summary>
@@ -46,8 +56,8 @@ public sealed class GameEngine : IDisposable
     private readonly List<IFixedStepSystem> _fixedSystems = new();
     private readonly List<IFrameSystem> _frameSystems = new();
     private readonly List<IDrawPass> _drawPasses = new();
-    private readonly Dictionary<Type, object> _services = new();
     private bool _drawPassesSorted = true;
+    private readonly Dictionary<object, object?> _locals = new(ReferenceEqualityComparer.Instance);
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -62,6 +72,8 @@ public sealed class GameEngine : IDisposable
         Audio = options.Audio ?? new SilentAudioBackend();
         Web = options.Web ?? new ScriptedWebClient();
         Platform = options.Platform ?? new HeadlessPlatformHost();
+        Bridge = options.Bridge ?? new SimulatedBridge();
+        DataDirectory = options.DataDirectory;
         Input = new InputState { Backend = options.Input };
         RethrowHookExceptions = options.RethrowHookExceptions;
 
@@ -74,6 +86,9 @@ public sealed class GameEngine : IDisposable
         Timers = new TimerService(Log);
         Tweens = new TweenService(this);
         Assets = new AssetService(options.ContentRoot, Log);
+        Localization = new LocalizationService(Assets, Log);
+        Ui = new UiSystem(this);
+        Bridge.Attach(this);
     }
 
     /// <summary>The engine of this thread. Throws when none was made.</summary>
@@ -90,6 +105,8 @@ public sealed class GameEngine : IDisposable
     public IAudioBackend Audio { get; }
     public IWebClient Web { get; }
     public IPlatformHost Platform { get; }
+    public IPlatformBridge Bridge { get; }
+    public string? DataDirectory { get; }
     public InputState Input { get; }
     public GameTime Time { get; }
     public Lifecycle Lifecycle { get; }
@@ -100,6 +117,10 @@ public sealed class GameEngine : IDisposable
     public TimerService Timers { get; }
     public TweenService Tweens { get; }
     public AssetService Assets { get; }
+    public LocalizationService Localization { get; }
+
+    /// <summary>The interface: canvases, layout, pointer routing and its draw pass (hooked in when the first canvas appears).</summary>
+    public UiSystem Ui { get; }
 
     public bool RethrowHookExceptions { get; set; }
 
@@ -131,17 +152,9 @@ public sealed class GameEngine : IDisposable
 
     public void RemoveDrawPass(IDrawPass pass) => _drawPasses.Remove(pass);
 
-    /// <summary>
-    /// The engine's one service of type <typeparamref name="T"/> (the physics world, the render world, ...),
-    /// made by <paramref name="create"/> on first use. Each engine has its own.
-    /// </summary>
-    public T GetService<T>(Func<GameEngine, T> create) where T : class
-    {
-        if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
-        var made = create(this);
-        _services[typeof(T)] = made;
-        return made;
-    }
+    internal object? GetLocal(object key) => _locals.GetValueOrDefault(key);
+
+    internal void SetLocal(object key, object? value) => _locals[key] = value;
 
     /// <summary>Destroys an object or component at the end of the frame.</summary>
     public void Destroy(EngineObject? target)
@@ -170,6 +183,7 @@ public sealed class GameEngine : IDisposable
         Time.BeginFrame(realSeconds);
         Input.BeginFrame();
         if (Web is IPumpedWebClient pumped) pumped.Pump();
+        Assets.Pump();
         Scenes.Advance();
         Lifecycle.RunPendingStarts();
 

@@ -76,5 +76,11 @@ public sealed class ArmatureLibrary
 public static class ArmatureLibraryExtensions
 {
     /// <summary>The engine's armature library, made on first use.</summary>
-    public static ArmatureLibrary Armatures(this GameEngine engine) => engine.GetService(static e => new ArmatureLibrary(e));
+    public static ArmatureLibrary Armatures(this GameEngine engine)
+    {
+        if (engine.GetLocal(typeof(ArmatureLibrary)) is ArmatureLibrary existing) return existing;
+        var made = new ArmatureLibrary(engine);
+        engine.SetLocal(typeof(ArmatureLibrary), made);
+        return made;
+    }
 }

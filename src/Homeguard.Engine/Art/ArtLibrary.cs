@@ -79,5 +79,11 @@ public sealed class ArtLibrary
 public static class ArtLibraryExtensions
 {
     /// <summary>The engine's procedural art library, made on first use.</summary>
-    public static ArtLibrary Art(this GameEngine engine) => engine.GetService(static e => new ArtLibrary(e.Log));
+    public static ArtLibrary Art(this GameEngine engine)
+    {
+        if (engine.GetLocal(typeof(ArtLibrary)) is ArtLibrary existing) return existing;
+        var made = new ArtLibrary(engine.Log);
+        engine.SetLocal(typeof(ArtLibrary), made);
+        return made;
+    }
 }

@@ -12,7 +12,7 @@ public sealed partial class AssetService
 
     internal AssetService(string contentRoot, Log log)
     {
-        ContentRoot = Path.GetFullPath(contentRoot);
+        ContentRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
         _log = log;
     }
 
@@ -27,10 +27,8 @@ public sealed partial class AssetService
     /// <summary>The full file path of a resource, or null when none exists or the path leaves the content folder.</summary>
     public string? ResolveFile(string resourcePath)
     {
-        if (string.IsNullOrWhiteSpace(resourcePath)) return null;
-        var relative = resourcePath.Replace('\\', '/').TrimStart('/');
-        var basePath = Path.GetFullPath(Path.Combine(ContentRoot, relative));
-        if (!basePath.StartsWith(ContentRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        var basePath = BasePathOf(resourcePath);
+        if (basePath is null) return null;
         if (File.Exists(basePath)) return basePath;
         foreach (var ext in TextExtensions)
         {
@@ -43,6 +41,11 @@ public sealed partial class AssetService
     /// <summary>The text of a resource, or null (logged) when it does not exist.</summary>
     public string? LoadText(string resourcePath)
     {
+        if (BasePathOf(resourcePath) is null)
+        {
+            _log.Warning($"Resource path '{resourcePath}' is empty or leaves the content folder");
+            return null;
+        }
         var file = ResolveFile(resourcePath);
         if (file is null)
         {
@@ -53,10 +56,29 @@ public sealed partial class AssetService
         {
             return File.ReadAllText(file);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Resource '{resourcePath}' could not be read: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>The one spelling of a path used as a key: forward slashes, no leading slash.</summary>
+    internal static string NormalizePath(string path) => (path ?? string.Empty).Replace('\\', '/').TrimStart('/');
+
+    /// <summary>The full path of a resource without its extension, or null when the path is empty or leaves the content folder.</summary>
+    private string? BasePathOf(string resourcePath)
+    {
+        if (string.IsNullOrWhiteSpace(resourcePath)) return null;
+        string basePath;
+        try
+        {
+            basePath = Path.GetFullPath(Path.Combine(ContentRoot, NormalizePath(resourcePath)));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
+        return basePath.StartsWith(ContentRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? basePath : null;
     }
 }

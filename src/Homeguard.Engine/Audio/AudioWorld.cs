@@ -155,5 +155,11 @@ public sealed class AudioWorld
 public static class AudioWorldExtensions
 {
     /// <summary>The engine's sound world, made on first use.</summary>
-    public static AudioWorld AudioWorld(this GameEngine engine) => engine.GetService(static e => new AudioWorld(e));
+    public static AudioWorld AudioWorld(this GameEngine engine)
+    {
+        if (engine.GetLocal(typeof(AudioWorld)) is AudioWorld existing) return existing;
+        var made = new AudioWorld(engine);
+        engine.SetLocal(typeof(AudioWorld), made);
+        return made;
+    }
 }

@@ -22,9 +22,10 @@ public interface IAudioBackend
     void SetVoice(VoiceId voice, float volume, float pitch, float pan);
     void Stop(VoiceId voice);
 
-    /// <summary>Holds a voice where it is; <see cref="Resume"/> goes on from there.</summary>
-    void Pause(VoiceId voice);
-    void Resume(VoiceId voice);
+    /// <summary>Holds a voice where it is; <see cref="Resume"/> goes on from there. A backend that cannot pause leaves it playing.</summary>
+    void Pause(VoiceId voice) { }
+
+    void Resume(VoiceId voice) { }
     bool IsPlaying(VoiceId voice);
     void Update();
 }

@@ -1,6 +1,6 @@
 namespace Homeguard.Engine.Audio;
 
-public enum Wave
+public enum Waveform
 {
     Sine,
     Square,
@@ -21,7 +21,7 @@ public static class SoundSynth
     /// A tone of <paramref name="seconds"/> sweeping from <paramref name="from"/> to <paramref name="to"/> Hz, with a linear
     /// attack and an exponential-feeling decay to silence at the end.
     /// </summary>
-    public static float[] Tone(Wave wave, float from, float to, float seconds, float volume = 0.5f, float attack = 0.005f, int seed = 1)
+    public static float[] Tone(Waveform wave, float from, float to, float seconds, float volume = 0.5f, float attack = 0.005f, int seed = 1)
     {
         var count = Math.Max(1, (int)(seconds * SampleRate));
         var result = new float[count];
@@ -38,10 +38,10 @@ public static class SoundSynth
             float v;
             switch (wave)
             {
-                case Wave.Sine: v = MathF.Sin(p * MathF.PI * 2f); break;
-                case Wave.Square: v = p < 0.5f ? 1f : -1f; break;
-                case Wave.Triangle: v = 4f * MathF.Abs(p - 0.5f) - 1f; break;
-                case Wave.Saw: v = 2f * p - 1f; break;
+                case Waveform.Sine: v = MathF.Sin(p * MathF.PI * 2f); break;
+                case Waveform.Square: v = p < 0.5f ? 1f : -1f; break;
+                case Waveform.Triangle: v = 4f * MathF.Abs(p - 0.5f) - 1f; break;
+                case Waveform.Saw: v = 2f * p - 1f; break;
                 default:
                     // Noise held for one cycle of the frequency: higher frequencies sound brighter.
                     if (heldPhase < 0 || phase - heldPhase >= 1.0)

@@ -19,6 +19,7 @@ public sealed class Lifecycle
     private readonly Action<Behaviour> _callFixed = b => b.FixedUpdate();
     private readonly Action<Behaviour> _callLate = b => b.LateUpdate();
     private readonly Action<Behaviour, Exception> _onHookError;
+    private readonly Dictionary<(Type, string), int> _hookFailures = new();
 
     internal Lifecycle(GameEngine engine)
     {
@@ -191,7 +192,15 @@ public sealed class Lifecycle
 
     private void ReportHookError(Behaviour b, string hook, Exception e)
     {
-        _engine.Log.Error($"{b.GetType().Name}.{hook} failed on '{b.Name}': {e}");
+        // A hook that fails every frame would bury the log: the first failure of each hook of each class is written
+        // in full, later ones as a count at growing intervals.
+        var key = (b.GetType(), hook);
+        var count = _hookFailures.GetValueOrDefault(key) + 1;
+        _hookFailures[key] = count;
+        if (count == 1)
+            _engine.Log.Error($"{b.GetType().Name}.{hook} failed on '{b.Name}': {e}");
+        else if ((count & (count - 1)) == 0)
+            _engine.Log.Error($"{b.GetType().Name}.{hook} failed again on '{b.Name}' ({count} times so far): {e.GetType().Name}: {e.Message}");
         if (_engine.RethrowHookExceptions) throw new HookException(b, hook, e);
     }
 }

@@ -3,7 +3,7 @@ namespace Homeguard.Engine.Platform;
 /// <summary>What the game asks of the device itself: quitting, opening a page, its language.</summary>
 public interface IPlatformHost
 {
-    /// <summary>Two-letter code of the system language, such as "en" or "zh".</summary>
+    /// <summary>Code of the system language as the text tables name languages, such as "en", "fr" or "zh-CN".</summary>
     string SystemLanguage { get; }
 
     void Quit();

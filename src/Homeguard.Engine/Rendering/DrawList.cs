@@ -24,7 +24,7 @@ public struct DrawItem
     /// <summary>Texture: the source rectangle (negative width or height flips). FillRect: the rectangle.</summary>
     public RectF Source;
 
-    /// <summary>Texture: where the origin lands (X, Y) and the drawn size.</summary>
+    /// <summary>Texture: where the unturned picture's top-left lies, and its drawn size.</summary>
     public RectF Destination;
 
     /// <summary>Texture: the turning point, from the destination's top-left. Shapes: centre or first point.</summary>
@@ -73,14 +73,17 @@ public sealed class DrawList
     public void SetSorting(int layerIndex, int order) =>
         _sortBase = ((ulong)(uint)Math.Clamp(layerIndex, 0, 255) << 40) | ((ulong)(uint)(Math.Clamp(order, short.MinValue, short.MaxValue) + 32768) << SeqBits);
 
-    /// <summary>Draws part of a texture: <paramref name="pivot"/> is where its origin lands, turned clockwise by <paramref name="rotation"/> degrees.</summary>
+    /// <summary>
+    /// Draws part of a texture with its <paramref name="origin"/> point (from the picture's top-left) at <paramref name="pivot"/>,
+    /// turned clockwise about it by <paramref name="rotation"/> degrees.
+    /// </summary>
     public void AddTexture(TextureId texture, RectF source, Vector2 pivot, Vector2 size, Vector2 origin, float rotation, Color tint)
     {
         ref var item = ref Next();
         item.Kind = DrawKind.Texture;
         item.Texture = texture;
         item.Source = source;
-        item.Destination = new RectF(pivot.X, pivot.Y, size.X, size.Y);
+        item.Destination = new RectF(pivot.X - origin.X, pivot.Y - origin.Y, size.X, size.Y);
         item.Origin = origin;
         item.Value = rotation;
         item.Color = tint;

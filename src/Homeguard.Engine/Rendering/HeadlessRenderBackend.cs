@@ -73,6 +73,11 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Record(new DrawCommand(DrawKind.Triangle, color, P0: a, P1: b, P2: c));
 
+    public void FillRoundedRect(RectF rect, float radius, Color color) => Record(new DrawCommand(DrawKind.FillRect, color, Source: rect, Value: radius));
+
+    public void DrawRoundedRectLines(RectF rect, float radius, float thickness, Color color) =>
+        Record(new DrawCommand(DrawKind.RectLines, color, Source: rect, Value: thickness, Rotation: radius));
+
     public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
@@ -90,6 +95,9 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
 
     public void DrawTexture(TextureId texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint) =>
         Record(new DrawCommand(DrawKind.Texture, tint, texture, source, destination, origin, rotationDegrees));
+
+    public void DrawTextureNineSlice(TextureId texture, RectF source, Vector4 borders, RectF destination, Color tint) =>
+        Record(new DrawCommand(DrawKind.Texture, tint, texture, source, destination, new Vector2(borders.X, borders.Y), P2: new Vector2(borders.Z, borders.W)));
 
     public void DrawText(string text, Vector2 position, float size, Color color)
     {

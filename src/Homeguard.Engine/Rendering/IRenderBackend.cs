@@ -42,16 +42,25 @@ public interface IRenderBackend
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
     void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
 
+    /// <summary>Fills a rectangle whose corners are rounded with <paramref name="radius"/> pixels (clamped to half the shorter side).</summary>
+    void FillRoundedRect(RectF rect, float radius, Color color);
+
+    /// <summary>Outlines a rounded rectangle; the line lies inside <paramref name="rect"/>.</summary>
+    void DrawRoundedRectLines(RectF rect, float radius, float thickness, Color color);
+
     /// <summary>Makes a texture from tightly packed RGBA pixels, row by row from the top.</summary>
     TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
     void ReleaseTexture(TextureId texture);
 
-    /// <summary>
-    /// Draws the <paramref name="source"/> part of a texture (a negative source width or height mirrors it) at the size of
-    /// <paramref name="destination"/>. The point <paramref name="origin"/> (measured from the drawn picture's top-left) lands
-    /// at (destination.X, destination.Y) and the picture turns about it by <paramref name="rotationDegrees"/>, clockwise on screen.
-    /// </summary>
+    /// <summary>Draws part of a texture into <paramref name="destination"/>, turned by <paramref name="rotationDegrees"/> about <paramref name="origin"/> (relative to the destination's top-left). A negative source width or height mirrors the picture.</summary>
     void DrawTexture(TextureId texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint);
+
+    /// <summary>
+    /// Draws part of a texture stretched to <paramref name="destination"/> in nine pieces: the corners keep their size,
+    /// the edges stretch along one axis and the middle along both. <paramref name="borders"/> holds the left, top, right
+    /// and bottom border widths in source pixels (X, Y, Z, W).
+    /// </summary>
+    void DrawTextureNineSlice(TextureId texture, RectF source, Vector4 borders, RectF destination, Color tint);
 
     /// <summary>Draws one line of text with its top-left at <paramref name="position"/>.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);

@@ -180,5 +180,11 @@ public sealed class RenderWorld
 public static class RenderWorldExtensions
 {
     /// <summary>The engine's render world, made (and added as a draw pass) on first use.</summary>
-    public static RenderWorld RenderWorld(this GameEngine engine) => engine.GetService(static e => new RenderWorld(e));
+    public static RenderWorld RenderWorld(this GameEngine engine)
+    {
+        if (engine.GetLocal(typeof(RenderWorld)) is RenderWorld existing) return existing;
+        var made = new RenderWorld(engine);
+        engine.SetLocal(typeof(RenderWorld), made);
+        return made;
+    }
 }

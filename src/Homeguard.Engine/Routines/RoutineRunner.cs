@@ -118,6 +118,9 @@ public sealed class RoutineRunner
                     return;
                 }
 
+                // The step may have stopped its own routine (its object was deactivated or destroyed meanwhile).
+                if (r.IsDone) return;
+
                 if (!moved)
                 {
                     r.Frames.Pop();

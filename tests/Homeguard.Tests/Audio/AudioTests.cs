@@ -206,7 +206,7 @@ public sealed class SoundSynthTests
     [Fact]
     public void Tones_have_the_length_and_pitch_asked_for()
     {
-        var tone = SoundSynth.Tone(Wave.Sine, 441f, 441f, 0.5f, 0.5f);
+        var tone = SoundSynth.Tone(Waveform.Sine, 441f, 441f, 0.5f, 0.5f);
 
         Assert.Equal(SoundSynth.SampleRate / 2, tone.Length);
         var crossings = 0;
@@ -223,10 +223,10 @@ public sealed class SoundSynthTests
         Assert.Equal(SoundSynth.Noise(0.1f, seed: 3), SoundSynth.Noise(0.1f, seed: 3));
         Assert.NotEqual(SoundSynth.Noise(0.1f, seed: 3), SoundSynth.Noise(0.1f, seed: 4));
 
-        var loud = SoundSynth.Mix(SoundSynth.Tone(Wave.Square, 200, 200, 0.1f, 1f), SoundSynth.Tone(Wave.Square, 200, 200, 0.1f, 1f));
+        var loud = SoundSynth.Mix(SoundSynth.Tone(Waveform.Square, 200, 200, 0.1f, 1f), SoundSynth.Tone(Waveform.Square, 200, 200, 0.1f, 1f));
         Assert.All(loud, s => Assert.InRange(s, -1f, 1f));
-        Assert.Equal(SoundSynth.Tone(Wave.Sine, 300, 300, 0.1f).Length + SoundSynth.Noise(0.05f).Length,
-            SoundSynth.Join(SoundSynth.Tone(Wave.Sine, 300, 300, 0.1f), SoundSynth.Noise(0.05f)).Length);
+        Assert.Equal(SoundSynth.Tone(Waveform.Sine, 300, 300, 0.1f).Length + SoundSynth.Noise(0.05f).Length,
+            SoundSynth.Join(SoundSynth.Tone(Waveform.Sine, 300, 300, 0.1f), SoundSynth.Noise(0.05f)).Length);
     }
 
     [Fact]

@@ -19,8 +19,8 @@ public sealed class SpriteDrawTests : IDisposable
 
         var c = Assert.Single(_f.DrawFrame());
 
-        Assert.Equal(568f + 32f, c.Destination.X, 3);
-        Assert.Equal(320f - 16f, c.Destination.Y, 3);
+        Assert.Equal(568f + 32f, c.Destination.X + c.Origin.X, 3);
+        Assert.Equal(320f - 16f, c.Destination.Y + c.Origin.Y, 3);
         Assert.Equal(64f, c.Destination.Width, 3);
         Assert.Equal(32f, c.Origin.X, 3);
         Assert.Equal(64f, c.Origin.Y, 3); // the pivot is at the bottom edge, 64 pixels below the top

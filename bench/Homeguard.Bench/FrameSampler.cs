@@ -1,0 +1,46 @@
+using System.Diagnostics;
+
+namespace Homeguard.Bench;
+
+/// <summary>
+/// Times a frame step over many frames after a warm-up, and counts what the steady frames allocate on this thread.
+/// The warm-up lasts for its frames and at least <see cref="MinimumWarmup"/>, so the JIT has finished optimising.
+/// </summary>
+public sealed class FrameSampler(int warmupFrames, int measuredFrames)
+{
+    public static readonly TimeSpan MinimumWarmup = TimeSpan.FromSeconds(1.5);
+
+    public int WarmupFrames { get; } = warmupFrames;
+
+    public int MeasuredFrames { get; } = measuredFrames;
+
+    public FrameSample Run(Action frame)
+    {
+        var warmupStart = Stopwatch.GetTimestamp();
+        for (var i = 0; i < WarmupFrames || Stopwatch.GetElapsedTime(warmupStart) < MinimumWarmup; i++) frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        var ticks = new long[MeasuredFrames];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+        Array.Sort(ticks);
+        return new FrameSample(
+            Microseconds(ticks[ticks.Length / 2]),
+            Microseconds(ticks[Math.Min(ticks.Length - 1, (int)(ticks.Length * 0.99))]),
+            (double)allocated / MeasuredFrames);
+    }
+
+    private static double Microseconds(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency;
+}
+
+/// <summary>Frame times in microseconds (median and 99th percentile) and bytes allocated per steady frame.</summary>
+public readonly record struct FrameSample(double P50Microseconds, double P99Microseconds, double AllocatedBytesPerFrame);

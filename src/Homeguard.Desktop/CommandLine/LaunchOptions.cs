@@ -1,0 +1,30 @@
+namespace Homeguard.Desktop.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Frames rendered before a screenshot when <c>--frames</c> is not given.</summary>
+    public const int DefaultScreenshotFrames = 30;
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The data folder from <c>--data-dir</c>, or null for the default one.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>The PNG file to save after <see cref="Frames"/> frames; null for normal play.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Frames { get; init; } = DefaultScreenshotFrames;
+
+    /// <summary>The window's size in pixels from <c>--window WxH</c>, or null for the default landscape window.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The debug scene to open ("list" to print them), or null for the start screen.</summary>
+    public string? Scene { get; init; }
+
+    public bool ListScenes => Scene == SceneListWord;
+
+    public const string SceneListWord = "list";
+}

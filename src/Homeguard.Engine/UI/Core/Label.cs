@@ -1,0 +1,221 @@
+using System.Numerics;
+using Homeguard.Engine.Rendering;
+using Homeguard.Engine.Text;
+
+namespace Homeguard.Engine.UI;
+
+/// <summary>
+/// A text of the interface. With <see cref="RichText"/> on (the default) it reads colour, bold and size tags
+/// (see <see cref="Homeguard.Engine.Text.RichText"/>); user text must go through <see cref="Homeguard.Engine.Text.RichText.Escape"/>.
+/// The text is laid out once when it, its settings, its box or the font change, and then drawn as it is every frame.
+/// As a layout element its preferred size is the text's own: unwrapped width, and height when wrapped at its width.
+/// </summary>
+public class Label : Graphic, ILayoutElement
+{
+    private readonly List<RichTextRun> _runs = new();
+    private readonly ShapedText _shaped = new();
+    private string _text = string.Empty;
+    private string _plain = string.Empty;
+    private TextSettings _settings = new();
+    private bool _richText = true;
+    private bool _parseDirty = true;
+    private bool _shapeDirty = true;
+    private Vector2 _shapedBox = new(float.NaN);
+    private int _shapedVersion = -1;
+    private float _preferredWidth = -1;
+    private float _preferredHeight = -1;
+    private float _preferredHeightWidth = float.NaN;
+    private int _measuredVersion = -1;
+
+    public Label() => RaycastTarget = false;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= string.Empty;
+            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
+            _text = value;
+            _parseDirty = true;
+            Changed();
+        }
+    }
+
+    public float FontSize
+    {
+        get => _settings.FontSize;
+        set => Apply(_settings with { FontSize = MathF.Max(1f, value) });
+    }
+
+    public bool Bold
+    {
+        get => _settings.Bold;
+        set => Apply(_settings with { Bold = value });
+    }
+
+    public TextAnchor Alignment
+    {
+        get => _settings.Alignment;
+        set => Apply(_settings with { Alignment = value });
+    }
+
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => _settings.HorizontalOverflow;
+        set => Apply(_settings with { HorizontalOverflow = value });
+    }
+
+    public VerticalWrapMode VerticalOverflow
+    {
+        get => _settings.VerticalOverflow;
+        set => Apply(_settings with { VerticalOverflow = value });
+    }
+
+    public float LineSpacing
+    {
+        get => _settings.LineSpacing;
+        set => Apply(_settings with { LineSpacing = value });
+    }
+
+    /// <summary>Shrinks the text, from <see cref="FontSize"/> down to <see cref="BestFitMinSize"/>, until it fits the box.</summary>
+    public bool BestFit
+    {
+        get => _settings.BestFit;
+        set => Apply(_settings with { BestFit = value });
+    }
+
+    public float BestFitMinSize
+    {
+        get => _settings.MinSize;
+        set => Apply(_settings with { MinSize = value });
+    }
+
+    public bool RichText
+    {
+        get => _richText;
+        set
+        {
+            if (_richText == value) return;
+            _richText = value;
+            _parseDirty = true;
+            Changed();
+        }
+    }
+
+    public TextSettings Settings => _settings;
+
+    /// <summary>The characters shown, without tags.</summary>
+    public string PlainText
+    {
+        get
+        {
+            EnsureParsed();
+            return _plain;
+        }
+    }
+
+    /// <summary>The text as laid out in the current box.</summary>
+    public ShapedText Shaped => EnsureShaped(RectTransform.Size);
+
+    protected internal override void DrawContent(UiPainter painter, RectF screen, Color color, bool flat)
+    {
+        var shaped = EnsureShaped(RectTransform.Size);
+        var backend = painter.Backend;
+        var scale = painter.Scale;
+        var runs = shaped.RunList;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var c = flat || run.Color is not { } own ? color : own.MultiplyAlpha(color.Af);
+            var position = new Vector2(screen.X + run.Position.X * scale, screen.Y + run.Position.Y * scale);
+            var size = MathF.Max(1f, MathF.Round(run.Size * scale));
+            backend.DrawText(run.Text, position, size, c);
+            if (run.Bold) backend.DrawText(run.Text, position + new Vector2(TextLayout.BoldOffset(run.Size) * scale, 0), size, c);
+        }
+    }
+
+    public virtual void CalculateLayoutInputHorizontal() { }
+    public virtual void CalculateLayoutInputVertical() { }
+    public virtual float MinWidth => 0;
+    public virtual float MinHeight => 0;
+    public virtual float FlexibleWidth => -1;
+    public virtual float FlexibleHeight => -1;
+    public virtual int LayoutPriority => 0;
+
+    public virtual float PreferredWidth
+    {
+        get
+        {
+            EnsureMeasureFresh();
+            if (_preferredWidth < 0) _preferredWidth = Ui.TextLayout.Measure(PlainText, Runs, _settings, 0, Engine.TextMetrics).X;
+            return _preferredWidth;
+        }
+    }
+
+    public virtual float PreferredHeight
+    {
+        get
+        {
+            EnsureMeasureFresh();
+            var width = _settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Size.X : 0f;
+            if (_preferredHeight < 0 || width != _preferredHeightWidth)
+            {
+                _preferredHeight = Ui.TextLayout.Measure(PlainText, Runs, _settings, width, Engine.TextMetrics).Y;
+                _preferredHeightWidth = width;
+            }
+            return _preferredHeight;
+        }
+    }
+
+    private IReadOnlyList<RichTextRun>? Runs => _runs.Count > 0 ? _runs : null;
+
+    private void Apply(TextSettings settings)
+    {
+        if (settings == _settings) return;
+        _settings = settings;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        _shapeDirty = true;
+        _preferredWidth = -1;
+        _preferredHeight = -1;
+        SetLayoutDirty();
+    }
+
+    private void EnsureMeasureFresh()
+    {
+        if (_measuredVersion == Ui.TextVersion) return;
+        _measuredVersion = Ui.TextVersion;
+        _preferredWidth = -1;
+        _preferredHeight = -1;
+    }
+
+    private void EnsureParsed()
+    {
+        if (!_parseDirty) return;
+        _parseDirty = false;
+        if (_richText && _text.IndexOfAny(['<', '&']) >= 0)
+        {
+            _plain = Homeguard.Engine.Text.RichText.Parse(_text, _runs);
+        }
+        else
+        {
+            _runs.Clear();
+            _plain = _text;
+        }
+    }
+
+    private ShapedText EnsureShaped(Vector2 box)
+    {
+        EnsureParsed();
+        if (!_shapeDirty && box == _shapedBox && _shapedVersion == Ui.TextVersion) return _shaped;
+        _shapeDirty = false;
+        _shapedBox = box;
+        _shapedVersion = Ui.TextVersion;
+        Ui.TextLayout.Shape(_plain, Runs, _settings, box, Engine.TextMetrics, _shaped);
+        return _shaped;
+    }
+}

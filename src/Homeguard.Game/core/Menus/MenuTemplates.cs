@@ -1,0 +1,26 @@
+using Homeguard.Engine.Assets;
+using Homeguard.Engine.Objects;
+using static Homeguard.Game.Core.UIMenuBase;
+
+namespace Homeguard.Game.Core;
+
+/// <summary>
+/// The menu templates of the game, each a builder registered under its menu type's address;
+/// <see cref="RegisterAll"/> puts them into an engine's assets.
+/// </summary>
+public static class MenuTemplates
+{
+    private static readonly Dictionary<MenuType, Func<Transform?, SceneObject>> Builders = new()
+    {
+        [MenuType.MenuToast] = ToastTemplate.Build,
+        [MenuType.MenuChoicePage] = SetUpPageStandIn.Build,
+        [MenuType.MenuSettings] = Homeguard.Game.Config.MenuSettingsTemplate.Build,
+        [MenuType.MenuAdTips] = Homeguard.Game.Platform.AdvertPanelTemplates.BuildAdTips,
+    };
+
+    public static void RegisterAll(AssetService assets)
+    {
+        foreach (var (type, builder) in Builders)
+            if (!assets.HasTemplate(UIManagers.AddressOf(type))) assets.RegisterTemplate(UIManagers.AddressOf(type), builder);
+    }
+}

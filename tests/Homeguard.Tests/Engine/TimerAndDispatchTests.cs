@@ -1,0 +1,161 @@
+using Homeguard.Engine.Dispatch;
+using Homeguard.Engine.Objects;
+
+namespace Homeguard.Tests.Engine;
+
+public class TimerTests : IDisposable
+{
+    private readonly EngineFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void Ratio_climbs_to_one_and_the_update_runs_before_completion_on_the_last_frame()
+    {
+        var calls = new List<string>();
+        var ratios = new List<float>();
+        Homeguard.Engine.Timers.Timer? timer = null;
+        timer = _f.Engine.Timers.Start(0.1f, () => calls.Add("done"), _ => { calls.Add("update"); ratios.Add(timer!.Ratio); });
+        _f.Frame(10);
+        Assert.Equal("done", calls[^1]);
+        Assert.Equal("update", calls[^2]);
+        Assert.Equal(1, calls.Count(c => c == "done"));
+        Assert.Equal(1f, ratios[^1]);
+        Assert.True(ratios.SequenceEqual(ratios.Order()));
+        Assert.True(timer.IsCompleted);
+    }
+
+    [Fact]
+    public void Real_time_timer_runs_while_game_time_is_stopped()
+    {
+        _f.Engine.Time.TimeScale = 0f;
+        var real = _f.Engine.Timers.Start(0.7f, null, realTime: true);
+        var game = _f.Engine.Timers.Start(0.7f, null);
+        _f.Host.RunSeconds(0.75);
+        Assert.True(real.IsCompleted);
+        Assert.False(game.IsDone);
+        Assert.Equal(0f, game.Ratio);
+    }
+
+    [Fact]
+    public void Repeating_timer_completes_every_period_until_cancelled()
+    {
+        var count = 0;
+        var t = _f.Engine.Timers.Start(0.25f, () => count++, loop: true);
+        _f.Host.RunSeconds(1.01);
+        Assert.Equal(4, count);
+        t.Cancel();
+        _f.Host.RunSeconds(1);
+        Assert.Equal(4, count);
+        Assert.Equal(0, _f.Engine.Timers.Count);
+    }
+
+    [Fact]
+    public void Timer_bound_to_an_owner_is_dropped_without_completing_when_the_owner_dies()
+    {
+        var owner = new SceneObject("owner");
+        var fired = false;
+        var t = _f.Engine.Timers.Start(0.1f, () => fired = true, owner: owner);
+        _f.Engine.DestroyImmediate(owner);
+        _f.Frame(10);
+        Assert.False(fired);
+        Assert.True(t.IsCancelled);
+    }
+}
+
+public class DispatcherTests : IDisposable
+{
+    private readonly EngineFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private sealed class Target(DispatchHooks hooks) : IDispatchTarget
+    {
+        public readonly Dictionary<string, int> Calls = new();
+        public Action? OnUpdateAction;
+        public DispatchHooks Hooks { get; } = hooks;
+        private void Count(string k) => Calls[k] = Calls.GetValueOrDefault(k) + 1;
+        public void OnUpdate() { Count("update"); OnUpdateAction?.Invoke(); }
+        public void OnFixedUpdate() => Count("fixed");
+        public void OnLateUpdate() => Count("late");
+        public void OnSlowUpdate() => Count("slow");
+        public void OnGUIUpdate() => Count("gui");
+    }
+
+    [Fact]
+    public void Each_hook_runs_at_its_own_rate()
+    {
+        var all = DispatchHooks.Update | DispatchHooks.FixedUpdate | DispatchHooks.LateUpdate | DispatchHooks.SlowUpdate | DispatchHooks.GuiUpdate;
+        var t = new Target(all);
+        _f.Engine.Dispatcher.Add(t);
+        for (var i = 0; i < 60; i++) { _f.Frame(); _f.Engine.Render(); }
+        Assert.Equal(60, t.Calls["update"]);
+        Assert.Equal(60, t.Calls["late"]);
+        Assert.Equal(60, t.Calls["gui"]);
+        Assert.InRange(t.Calls["fixed"], 49, 51);
+        Assert.Equal(2, t.Calls["slow"]);
+    }
+
+    [Fact]
+    public void Only_requested_hooks_are_called_and_adding_twice_registers_once()
+    {
+        var t = new Target(DispatchHooks.Update);
+        _f.Engine.Dispatcher.Add(t);
+        _f.Engine.Dispatcher.Add(t);
+        _f.Frame(3);
+        Assert.Equal(3, t.Calls["update"]);
+        Assert.False(t.Calls.ContainsKey("late"));
+        Assert.Equal(1, _f.Engine.Dispatcher.Count);
+    }
+
+    [Fact]
+    public void A_target_removed_during_a_pass_gets_no_further_calls()
+    {
+        var second = new Target(DispatchHooks.Update);
+        var first = new Target(DispatchHooks.Update) { OnUpdateAction = null };
+        first.OnUpdateAction = () => _f.Engine.Dispatcher.Remove(second);
+        _f.Engine.Dispatcher.Add(first);
+        _f.Engine.Dispatcher.Add(second);
+        _f.Frame(2);
+        Assert.Equal(2, first.Calls["update"]);
+        Assert.False(second.Calls.ContainsKey("update"));
+    }
+}
+
+public class FrameLoopTests : IDisposable
+{
+    private readonly EngineFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private sealed class FixedCounter : Behaviour
+    {
+        public int Steps;
+        protected internal override void FixedUpdate() => Steps++;
+    }
+
+    [Theory]
+    [InlineData(1f, 1.0 / 60, 60, 50)]
+    [InlineData(2f, 1.0 / 60, 60, 100)]
+    [InlineData(0f, 1.0 / 60, 60, 0)]
+    [InlineData(1f, 0.5, 4, 32)] // 0.5 s frames are capped to a third of a second and to 8 steps each
+    public void Fixed_steps_follow_scaled_time_with_a_cap_per_frame(float scale, double frame, int frames, int expected)
+    {
+        var counter = new SceneObject("c").AddComponent<FixedCounter>();
+        _f.Engine.Time.TimeScale = scale;
+        _f.Host.FrameSeconds = frame;
+        _f.Frame(frames);
+        Assert.InRange(counter.Steps, expected - 1, expected + 1);
+    }
+
+    [Fact]
+    public void Time_scale_affects_scaled_but_not_unscaled_time()
+    {
+        _f.Engine.Time.TimeScale = 0.5f;
+        _f.Frame(60);
+        Assert.Equal(0.5, _f.Engine.Time.TimeSinceStart, 3);
+        Assert.Equal(1.0, _f.Engine.Time.UnscaledTimeSinceStart, 3);
+        _f.Engine.Time.TimeScale = float.NaN;
+        Assert.Equal(0f, _f.Engine.Time.TimeScale);
+    }
+}
