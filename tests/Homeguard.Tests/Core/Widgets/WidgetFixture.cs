@@ -42,6 +42,7 @@ public sealed class WidgetFixture : IDisposable
     public UISFX Sfx { get; }
     public GameData Data { get; }
     public RecordingAudioBackend Audio => _audio.Audio;
+    public Homeguard.Engine.Platform.MemoryLogSink LogLines => _audio.LogLines;
 
     public void Frame(int count = 1) => _audio.Frame(count);
 
