@@ -129,6 +129,14 @@ public sealed class MusicManager : Behaviour
         _untilNextTrack = clip.Length + TrackGap;
     }
 
+    /// <summary>Makes the match music on <paramref name="parent"/>; it plays the run's map tracks once it starts.</summary>
+    public static MusicManager Create(Transform? parent = null)
+    {
+        var obj = new SceneObject(nameof(MusicManager));
+        if (parent is not null) obj.Transform.SetParent(parent, false);
+        return obj.AddComponent<MusicManager>();
+    }
+
     /// <summary>A track has played to its end (and the gap after it): the next one starts.</summary>
     public void OnTrackFinished() => PlayMusic();
 

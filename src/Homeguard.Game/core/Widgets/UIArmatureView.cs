@@ -52,8 +52,10 @@ public sealed class UIArmatureView : Graphic
         var bodyPivot = BodyOffset(armature);
         var backend = painter.Backend;
 
-        foreach (var slot in armature.Slots)
+        var slots = armature.Slots;
+        for (var s = 0; s < slots.Count; s++)
         {
+            var slot = slots[s];
             if (!slot.Visible || slot.CurrentSprite is not { } sprite) continue;
             var (local, rotation, partScale) = Place(slot, pose, bodyPivot, sin, cos);
             if (flip) local.X = -local.X;
@@ -70,8 +72,9 @@ public sealed class UIArmatureView : Graphic
 
     private static Vector2 BodyOffset(ArmatureComponent armature)
     {
-        foreach (var slot in armature.Slots)
-            if (slot.Part == SlotPart.Body) return slot.Offset;
+        var slots = armature.Slots;
+        for (var s = 0; s < slots.Count; s++)
+            if (slots[s].Part == SlotPart.Body) return slots[s].Offset;
         return Vector2.Zero;
     }
 
