@@ -3,6 +3,8 @@ using Homeguard.Desktop.CommandLine;
 using Homeguard.Desktop.Scenes;
 using Homeguard.Engine.Platform;
 
+using Homeguard.Game.Core;
+
 namespace Homeguard.Desktop.Hosting;
 
 /// <summary>One run of the desktop game: the data folder and log, the window, the engine and its first scene, the frame loop.</summary>
@@ -12,11 +14,8 @@ public static class DesktopApp
     public const int WindowWidth = 1136;
     public const int WindowHeight = 640;
 
-    /// <summary>
-    /// The scene shown when no --scene is given. START SCENE: the placeholder until the game's own scenes are
-    /// registered (see GAME SCENES below); then the game's first scene.
-    /// </summary>
-    public const string StartScene = PlaceholderScene.SceneName;
+    /// <summary>The scene shown when no --scene is given: the consent scene, which moves on by itself once agreed.</summary>
+    public const string StartScene = GameScenes.Privacy;
 
     public static int Run(LaunchOptions options, DebugSceneCatalog catalog, IReadOnlyList<string> discoveryProblems)
     {
@@ -64,7 +63,8 @@ public static class DesktopApp
         var engine = services.Engine;
         log.Info($"Random seed {engine.Random.Seed} (replay with --seed {engine.Random.Seed})");
 
-        // GAME SCENES: the game's own scenes are registered here, before the debug scenes, once they exist.
+        // The game's scenes first, so their build positions are 0 and 1 as the consent scene expects.
+        GameScenes.RegisterAll(engine);
         catalog.RegisterWith(engine, log);
         var scene = options.Scene ?? StartScene;
         engine.Scenes.LoadScene(scene);

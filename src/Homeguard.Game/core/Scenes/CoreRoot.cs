@@ -38,8 +38,7 @@ public static class CoreRoot
         image.Color = UiTheme.Backdrop;
         image.RaycastTarget = false;
         var effect = cover.Add<TransitionEffect>();
-        effect.Mode = TransitionMode.Dissolve;
-        effect.EdgeColor = UiTheme.Gold;
+        effect.Mode = TransitionMode.Fade;
         effect.PassRayOnHidden = true;
         effect.EffectFactor = 0f;
 

@@ -28,7 +28,7 @@ public static class PrivacyPage
         Link(card, "Policy", new Vector2(140, 150), ExtensionsStatic.GetTranslation("Txt_Privacy_Policy"), scene.PrivacyURL);
 
         var disagree = Rects.Create("Disagree", card, Rects.Anchor.Bottom, new Vector2(-140, 60), new Vector2(220, 60));
-        UiKit.Button(disagree, ExtensionsStatic.GetTranslation("Txt_Privacy_Disagree"), UiTheme.CardAlt).OnClick.AddListener(scene.DisagreePrivacy);
+        UiKit.Button(disagree, ExtensionsStatic.GetTranslation("Txt_Privacy_Disagree"), UiTheme.Sunken).OnClick.AddListener(scene.DisagreePrivacy);
         var agree = Rects.Create("Agree", card, Rects.Anchor.Bottom, new Vector2(140, 60), new Vector2(220, 60));
         UiKit.Button(agree, ExtensionsStatic.GetTranslation("Txt_Privacy_Agree"), UiTheme.Gold, UiTheme.TextOnGold).OnClick.AddListener(scene.AgreePrivacy);
         return scene;
