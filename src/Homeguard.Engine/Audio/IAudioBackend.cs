@@ -21,6 +21,11 @@ public interface IAudioBackend
     VoiceId Play(SoundId sound, float volume, float pitch, float pan, bool loop);
     void SetVoice(VoiceId voice, float volume, float pitch, float pan);
     void Stop(VoiceId voice);
+
+    /// <summary>Holds a voice where it is; <see cref="Resume"/> goes on from there. A backend that cannot pause leaves it playing.</summary>
+    void Pause(VoiceId voice) { }
+
+    void Resume(VoiceId voice) { }
     bool IsPlaying(VoiceId voice);
     void Update();
 }
@@ -30,6 +35,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     private int _next = 1;
     private readonly HashSet<int> _looping = new();
+    private readonly HashSet<int> _paused = new();
 
     public int PlayCount { get; private set; }
 
@@ -45,7 +51,20 @@ public sealed class SilentAudioBackend : IAudioBackend
     }
 
     public void SetVoice(VoiceId voice, float volume, float pitch, float pan) { }
-    public void Stop(VoiceId voice) => _looping.Remove(voice.Value);
-    public bool IsPlaying(VoiceId voice) => _looping.Contains(voice.Value);
+    public void Stop(VoiceId voice)
+    {
+        _looping.Remove(voice.Value);
+        _paused.Remove(voice.Value);
+    }
+
+    public void Pause(VoiceId voice)
+    {
+        if (_looping.Contains(voice.Value)) _paused.Add(voice.Value);
+    }
+
+    public void Resume(VoiceId voice) => _paused.Remove(voice.Value);
+
+    /// <summary>Looping voices play until stopped (and not while paused); one-shots end at once.</summary>
+    public bool IsPlaying(VoiceId voice) => _looping.Contains(voice.Value) && !_paused.Contains(voice.Value);
     public void Update() { }
 }

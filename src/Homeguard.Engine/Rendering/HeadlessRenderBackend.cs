@@ -2,11 +2,31 @@ using System.Numerics;
 
 namespace Homeguard.Engine.Rendering;
 
-/// <summary>A renderer with no window: it counts calls and keeps the texts of the last frame, for tests and benchmarks.</summary>
+/// <summary>One call a headless backend was asked to make, kept when <see cref="HeadlessRenderBackend.RecordCommands"/> is on.</summary>
+public readonly record struct DrawCommand(
+    DrawKind Kind,
+    Color Color,
+    TextureId Texture = default,
+    RectF Source = default,
+    RectF Destination = default,
+    Vector2 Origin = default,
+    float Rotation = 0f,
+    Vector2 P0 = default,
+    Vector2 P1 = default,
+    Vector2 P2 = default,
+    float Value = 0f,
+    string? Text = null);
+
+/// <summary>
+/// A renderer with no window for tests and benchmarks: it counts calls, keeps the texts of the last frame and, when
+/// <see cref="RecordCommands"/> is on, every draw call of the last frame in order, so tests can check what would be drawn.
+/// </summary>
 public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : IRenderBackend
 {
     private int _nextTexture = 1;
     private readonly List<string> _texts = new();
+    private readonly List<DrawCommand> _commands = new();
+    private readonly Dictionary<int, (int Width, int Height)> _textureSizes = new();
     private int _clipDepth;
 
     public int Width { get; set; } = width;
@@ -21,44 +41,68 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
     /// <summary>Keep texts of each frame (off in benchmarks, so drawing allocates nothing).</summary>
     public bool RecordTexts { get; set; } = true;
 
+    /// <summary>Keep every draw call of each frame in <see cref="Commands"/> (off by default).</summary>
+    public bool RecordCommands { get; set; }
+
+    /// <summary>The draw calls of the current or last frame, in order, when <see cref="RecordCommands"/> is on.</summary>
+    public IReadOnlyList<DrawCommand> Commands => _commands;
+
+    /// <summary>The size a texture was made with, or (0, 0) for an unknown one.</summary>
+    public (int Width, int Height) TextureSize(TextureId texture) => _textureSizes.TryGetValue(texture.Value, out var s) ? s : (0, 0);
+
     public void BeginFrame(Color clear)
     {
         DrawCalls = 0;
         _clipDepth = 0;
         if (RecordTexts) _texts.Clear();
+        _commands.Clear();
     }
 
     public void EndFrame() => FramesDrawn++;
 
-    public void FillRect(RectF rect, Color color) => DrawCalls++;
-    public void DrawRectLines(RectF rect, float thickness, Color color) => DrawCalls++;
-    public void FillCircle(Vector2 center, float radius, Color color) => DrawCalls++;
-    public void DrawCircleLines(Vector2 center, float radius, float thickness, Color color) => DrawCalls++;
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => DrawCalls++;
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => DrawCalls++;
-    public void FillRoundedRect(RectF rect, float radius, Color color) => DrawCalls++;
-    public void DrawRoundedRectLines(RectF rect, float radius, float thickness, Color color) => DrawCalls++;
+    public void FillRect(RectF rect, Color color) => Record(new DrawCommand(DrawKind.FillRect, color, Source: rect));
+
+    public void DrawRectLines(RectF rect, float thickness, Color color) => Record(new DrawCommand(DrawKind.RectLines, color, Source: rect, Value: thickness));
+
+    public void FillCircle(Vector2 center, float radius, Color color) => Record(new DrawCommand(DrawKind.FillCircle, color, P0: center, Value: radius));
+
+    public void DrawCircleLines(Vector2 center, float radius, float thickness, Color color) =>
+        Record(new DrawCommand(DrawKind.CircleLines, color, P0: center, Value: radius, Rotation: thickness));
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Record(new DrawCommand(DrawKind.Line, color, P0: from, P1: to, Value: thickness));
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Record(new DrawCommand(DrawKind.Triangle, color, P0: a, P1: b, P2: c));
+
+    public void FillRoundedRect(RectF rect, float radius, Color color) => Record(new DrawCommand(DrawKind.FillRect, color, Source: rect, Value: radius));
+
+    public void DrawRoundedRectLines(RectF rect, float radius, float thickness, Color color) =>
+        Record(new DrawCommand(DrawKind.RectLines, color, Source: rect, Value: thickness, Rotation: radius));
 
     public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
         LiveTextures++;
-        return new TextureId(_nextTexture++);
+        var id = _nextTexture++;
+        _textureSizes[id] = (width, height);
+        return new TextureId(id);
     }
 
     public void ReleaseTexture(TextureId texture)
     {
-        if (texture.IsValid) LiveTextures--;
+        if (!texture.IsValid || !_textureSizes.Remove(texture.Value)) return;
+        LiveTextures--;
     }
 
-    public void DrawTexture(TextureId texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint) => DrawCalls++;
+    public void DrawTexture(TextureId texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint) =>
+        Record(new DrawCommand(DrawKind.Texture, tint, texture, source, destination, origin, rotationDegrees));
 
-    public void DrawTextureNineSlice(TextureId texture, RectF source, Vector4 borders, RectF destination, Color tint) => DrawCalls++;
+    public void DrawTextureNineSlice(TextureId texture, RectF source, Vector4 borders, RectF destination, Color tint) =>
+        Record(new DrawCommand(DrawKind.Texture, tint, texture, source, destination, new Vector2(borders.X, borders.Y), P2: new Vector2(borders.Z, borders.W)));
 
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
-        DrawCalls++;
         if (RecordTexts) _texts.Add(text);
+        Record(new DrawCommand(DrawKind.Text, color, P0: position, Value: size, Text: text));
     }
 
     public void BeginClip(RectF rect) => _clipDepth++;
@@ -66,5 +110,11 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
     public void EndClip()
     {
         if (_clipDepth > 0) _clipDepth--;
+    }
+
+    private void Record(in DrawCommand command)
+    {
+        DrawCalls++;
+        if (RecordCommands) _commands.Add(command);
     }
 }

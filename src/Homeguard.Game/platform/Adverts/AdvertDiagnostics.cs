@@ -4,8 +4,8 @@ namespace Homeguard.Game.Platform;
 public static class AdvertDiagnostics
 {
 #if DEBUG
-    public const bool IsDebugBuild = true;
+    public static readonly bool IsDebugBuild = true;
 #else
-    public const bool IsDebugBuild = false;
+    public static readonly bool IsDebugBuild = false;
 #endif
 }

@@ -1,0 +1,201 @@
+namespace Homeguard.Engine.Animation;
+
+public enum ArmatureEventType
+{
+    /// <summary>An animation began playing.</summary>
+    Start,
+
+    /// <summary>One pass of a looping or repeated animation ended and the next begins.</summary>
+    LoopComplete,
+
+    /// <summary>The last of an animation's plays ended; it holds its final pose.</summary>
+    Complete,
+
+    /// <summary>Playback passed a named moment of the animation.</summary>
+    FrameEvent,
+}
+
+/// <summary>One event of an armature; <see cref="EventName"/> is set for frame events.</summary>
+public readonly record struct ArmatureEvent(ArmatureEventType Type, string AnimationName, string? EventName, ArmatureComponent Armature);
+
+public delegate void ArmatureListener(ArmatureEventType type, ArmatureEvent e);
+
+/// <summary>
+/// Plays the named animations of one armature: a play count (0 loops for ever, -1 takes the animation's own), the
+/// current and the last animation, and start, frame, loop and complete events. Events are raised while the armature
+/// advances (once per frame): a frame event fires once each pass when playback reaches its time.
+/// </summary>
+public sealed class ArmatureAnimation
+{
+    private const int MaxPassesPerAdvance = 64;
+
+    private readonly ArmatureComponent _owner;
+    private readonly Dictionary<ArmatureEventType, ArmatureListener[]> _listeners = new();
+    private AnimationData? _current;
+    private int _playTimes;
+    private int _passes;
+    private float _time;
+    private bool _completed;
+    private bool _stopped;
+    private bool _startPending;
+    private int _playSerial;
+
+    internal ArmatureAnimation(ArmatureComponent owner) => _owner = owner;
+
+    /// <summary>Speed of playback; 0 holds, 2 plays twice as fast.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>The animation playing or holding its last pose.</summary>
+    public AnimationData? Current => _current;
+
+    /// <summary>The name of the animation played last (kept after it completes).</summary>
+    public string? LastAnimationName => _current?.Name;
+
+    public bool IsPlaying => _current is not null && !_completed && !_stopped;
+
+    public bool IsCompleted => _completed;
+
+    /// <summary>Seconds into the current pass.</summary>
+    public float CurrentTime => _time;
+
+    /// <summary>Passes finished so far in this play.</summary>
+    public int CompletedPasses => _passes;
+
+    /// <summary>0..1 through the current pass (1 once completed).</summary>
+    public float NormalizedTime => _current is null ? 0f : _completed ? 1f : Math.Clamp(_time / _current.Length, 0f, 1f);
+
+    public bool HasAnimation(string name) => _owner.Data.FindAnimation(name) is not null;
+
+    /// <summary>Seconds of one pass of the named animation, or 0 when there is none.</summary>
+    public float GetDuration(string name) => _owner.Data.FindAnimation(name)?.Length ?? 0f;
+
+    public IEnumerable<string> AnimationNames
+    {
+        get
+        {
+            foreach (var a in _owner.Data.Animations) yield return a.Name;
+        }
+    }
+
+    /// <summary>
+    /// Plays an animation from its start, <paramref name="playTimes"/> times (0 for ever, -1 as the animation says).
+    /// Null plays the default animation. An unknown name changes nothing, logs once and returns null.
+    /// </summary>
+    public AnimationData? Play(string? name = null, int playTimes = -1)
+    {
+        var data = _owner.Data;
+        var animation = name is null ? data.FindAnimation(data.DefaultAnimation) ?? (data.Animations.Count > 0 ? data.Animations[0] : null) : data.FindAnimation(name);
+        if (animation is null)
+        {
+            _owner.ReportMissingAnimation(name ?? "(default)");
+            return null;
+        }
+        _current = animation;
+        _playTimes = playTimes < 0 ? animation.PlayTimes : playTimes;
+        _passes = 0;
+        _time = 0f;
+        _completed = false;
+        _stopped = false;
+        _startPending = true;
+        _playSerial++;
+        return animation;
+    }
+
+    /// <summary>Holds the current pose; <see cref="Play"/> starts again.</summary>
+    public void Stop() => _stopped = true;
+
+    public void AddEventListener(ArmatureEventType type, ArmatureListener listener)
+    {
+        _listeners.TryGetValue(type, out var existing);
+        existing ??= [];
+        var grown = new ArmatureListener[existing.Length + 1];
+        existing.CopyTo(grown, 0);
+        grown[^1] = listener;
+        _listeners[type] = grown;
+    }
+
+    public void RemoveEventListener(ArmatureEventType type, ArmatureListener listener)
+    {
+        if (!_listeners.TryGetValue(type, out var existing)) return;
+        var index = Array.IndexOf(existing, listener);
+        if (index < 0) return;
+        var shrunk = new ArmatureListener[existing.Length - 1];
+        Array.Copy(existing, 0, shrunk, 0, index);
+        Array.Copy(existing, index + 1, shrunk, index, existing.Length - index - 1);
+        _listeners[type] = shrunk;
+    }
+
+    /// <summary>Moves playback on by <paramref name="seconds"/> (before <see cref="TimeScale"/>), raising the events passed.</summary>
+    internal void Advance(float seconds)
+    {
+        var animation = _current;
+        if (animation is null || _completed || _stopped) return;
+        var serial = _playSerial;
+        if (_startPending)
+        {
+            _startPending = false;
+            if (!Raise(ArmatureEventType.Start, animation, null, serial)) return;
+            if (!RaiseFrameEvents(animation, -1f, 0f, serial)) return;
+        }
+        var remaining = seconds * TimeScale;
+        if (!(remaining > 0f)) return;
+        for (var pass = 0; pass < MaxPassesPerAdvance && remaining > 0f; pass++)
+        {
+            var next = _time + remaining;
+            if (next < animation.Length)
+            {
+                var from = _time;
+                _time = next;
+                RaiseFrameEvents(animation, from, next, serial);
+                return;
+            }
+            if (!RaiseFrameEvents(animation, _time, animation.Length, serial)) return;
+            remaining = next - animation.Length;
+            _passes++;
+            if (_playTimes > 0 && _passes >= _playTimes)
+            {
+                _time = animation.Length;
+                _completed = true;
+                Raise(ArmatureEventType.Complete, animation, null, serial);
+                return;
+            }
+            _time = 0f;
+            if (!Raise(ArmatureEventType.LoopComplete, animation, null, serial)) return;
+            if (!RaiseFrameEvents(animation, -1f, 0f, serial)) return;
+        }
+        _time = MathF.Min(_time + remaining, animation.Length * 0.999f);
+    }
+
+    /// <summary>Raises the frame events in (from, to]; false when a listener started another animation.</summary>
+    private bool RaiseFrameEvents(AnimationData animation, float from, float to, int serial)
+    {
+        var events = animation.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Time <= from || e.Time > to) continue;
+            if (!Raise(ArmatureEventType.FrameEvent, animation, e.Name, serial)) return false;
+        }
+        return true;
+    }
+
+    private bool Raise(ArmatureEventType type, AnimationData animation, string? eventName, int serial)
+    {
+        if (_listeners.TryGetValue(type, out var listeners))
+        {
+            var e = new ArmatureEvent(type, animation.Name, eventName, _owner);
+            foreach (var listener in listeners)
+            {
+                try
+                {
+                    listener(type, e);
+                }
+                catch (Exception ex) when (!_owner.Engine.RethrowHookExceptions)
+                {
+                    _owner.Engine.Log.Error($"Armature '{_owner.Data.Name}' {type} listener failed: {ex}");
+                }
+            }
+        }
+        return serial == _playSerial && !_stopped;
+    }
+}

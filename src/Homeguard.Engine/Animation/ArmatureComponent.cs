@@ -1,0 +1,151 @@
+using System.Numerics;
+using Homeguard.Engine.Art;
+using Homeguard.Engine.Rendering;
+
+namespace Homeguard.Engine.Animation;
+
+/// <summary>
+/// The skeletal-animation stand-in: an armature built from data, drawn as its slots' sprites moved by a procedural
+/// pose (bob, squash, lean, swing) that follows the current animation. Sizes are the data's pixels times
+/// <see cref="DataScale"/> times the object's scale. Made by <see cref="ArmatureLibrary.Create"/>.
+/// </summary>
+public sealed class ArmatureComponent : Renderer2D
+{
+    private readonly List<ArmatureSlot> _slots = new();
+    private readonly HashSet<string> _reportedAnimations = new(StringComparer.Ordinal);
+    private ArmatureData _data = ArmatureLibrary.Empty;
+    private ArmatureSlot? _body;
+
+    public ArmatureComponent() => Animation = new ArmatureAnimation(this);
+
+    public ArmatureData Data => _data;
+
+    public string ArmatureName => _data.Name;
+
+    public ArmatureAnimation Animation { get; }
+
+    public IReadOnlyList<ArmatureSlot> Slots => _slots;
+
+    /// <summary>World units per data pixel at object scale 1 (the factory's 0.01, as content is made in pixels).</summary>
+    public float DataScale { get; set; } = 0.01f;
+
+    public bool FlipX { get; set; }
+
+    /// <summary>Tints every slot.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Play on real time, so the armature moves while the game is paused (interface previews).</summary>
+    public bool UseUnscaledTime { get; set; }
+
+    /// <summary>The pose drawn in the last frame.</summary>
+    public ArmaturePose Pose { get; private set; } = ArmaturePose.Rest;
+
+    public ArmatureSlot? GetSlot(string name)
+    {
+        foreach (var s in _slots)
+            if (s.Name == name) return s;
+        return null;
+    }
+
+    /// <summary>Gives every slot the properties of <paramref name="material"/> (each slot keeps its own copy and its sprite).</summary>
+    public void SwitchMaterial(Material material)
+    {
+        foreach (var s in _slots) s.Material = material;
+    }
+
+    /// <summary>Sets a float property on every slot's material (the hit flash "_hint_range").</summary>
+    public void SetMaterialFloat(string property, float value)
+    {
+        foreach (var s in _slots) s.Material.SetFloat(property, value);
+    }
+
+    public void AddEventListener(ArmatureEventType type, ArmatureListener listener) => Animation.AddEventListener(type, listener);
+
+    public void RemoveEventListener(ArmatureEventType type, ArmatureListener listener) => Animation.RemoveEventListener(type, listener);
+
+    /// <summary>The body's height in data pixels (what pose amplitudes are measured against).</summary>
+    public float BodyHeight
+    {
+        get
+        {
+            var sprite = _body?.CurrentSprite;
+            return sprite is null ? 100f : sprite.Height * _data.PixelScale;
+        }
+    }
+
+    internal void Setup(ArmatureData data, ArtLibrary art)
+    {
+        _data = data;
+        _slots.Clear();
+        foreach (var s in data.Slots) _slots.Add(new ArmatureSlot(s, art));
+        foreach (var s in _slots)
+            if (s.Data.Follows is { } follows) s.Follows = GetSlot(follows);
+        _body = null;
+        foreach (var s in _slots)
+            if (s.Part == SlotPart.Body) { _body = s; break; }
+    }
+
+    internal void ReportMissingAnimation(string name)
+    {
+        if (_reportedAnimations.Add(name)) Engine.Log.Warning($"Armature '{_data.Name}' has no animation '{name}'.");
+    }
+
+    protected internal override void Update() => Animation.Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+
+    protected internal override void Collect(DrawList list, in CameraView view)
+    {
+        var current = Animation.Current;
+        var pose = current is null ? ArmaturePose.Rest : Motions.Evaluate(current.Motion, Animation.NormalizedTime, BodyHeight, current.Strength);
+        Pose = pose;
+        var t = Transform;
+        var lossy = t.LossyScale;
+        var mirrored = (lossy.X < 0f) ^ (lossy.Y < 0f) ^ FlipX;
+        var turn = mirrored ? -1f : 1f;
+        var bodyPivot = _body?.Offset ?? Vector2.Zero;
+        var (sin, cos) = MathF.SinCos(pose.BodyRotation * MathF.PI / 180f);
+        var baseScale = new Vector2(lossy.X * (FlipX ? -1f : 1f), lossy.Y) * (DataScale * _data.PixelScale);
+        var backend = Engine.Renderer;
+
+        foreach (var slot in _slots)
+        {
+            if (!slot.Visible) continue;
+            var sprite = slot.CurrentSprite;
+            if (sprite is null) continue;
+            Vector2 local;
+            var rotation = 0f;
+            var scale = Vector2.One;
+            var alpha = pose.Alpha;
+            switch (slot.Part)
+            {
+                case SlotPart.Body:
+                    local = slot.Offset + pose.BodyOffset;
+                    rotation = pose.BodyRotation;
+                    scale = pose.BodyScale;
+                    break;
+                case SlotPart.Shadow:
+                    local = slot.Offset;
+                    scale = new Vector2(pose.ShadowScale);
+                    break;
+                default:
+                    // Hands and attached parts ride on the body: they follow its lean and squash, and shrink with it when it pops in.
+                    var rel = (slot.Offset - bodyPivot) * pose.BodyScale;
+                    local = bodyPivot + new Vector2(rel.X * cos - rel.Y * sin, rel.X * sin + rel.Y * cos) + pose.BodyOffset;
+                    scale = new Vector2(MathF.Min(1f, (pose.BodyScale.X + pose.BodyScale.Y) * 0.5f));
+                    if (slot.Part == SlotPart.HandFront) local += pose.FrontHand;
+                    else if (slot.Part == SlotPart.HandBack) local += pose.BackHand;
+                    else
+                    {
+                        rotation = pose.BodyRotation;
+                        scale = pose.BodyScale;
+                    }
+                    break;
+            }
+            if (FlipX) local.X = -local.X;
+            var world = t.TransformPoint(local * DataScale);
+            var tint = Color * slot.Color;
+            if (alpha < 1f) tint = tint.MultiplyAlpha(Math.Clamp(alpha, 0f, 1f));
+            var spriteScale = baseScale * scale * sprite.PixelsPerUnit;
+            list.AddSprite(sprite, world, t.Rotation + rotation * turn, spriteScale, tint, false, false, slot.Material, view, backend);
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Homeguard.Engine.Art;
+using Homeguard.Engine.Rendering;
+
+namespace Homeguard.Engine.Animation;
+
+/// <summary>
+/// One slot of an armature: the sprite it shows (picked by <see cref="DisplayIndex"/> from its displays, the skins),
+/// its own material, colour and visibility. Giving a slot a material copies the material's properties into the
+/// slot's own, so flashing one unit never flashes another that was given the same material.
+/// </summary>
+public sealed class ArmatureSlot
+{
+    private readonly ArtLibrary _art;
+    private readonly Sprite?[] _sprites;
+    private int _displayIndex;
+
+    internal ArmatureSlot(SlotData data, ArtLibrary art)
+    {
+        Data = data;
+        _art = art;
+        _sprites = new Sprite?[data.Displays.Count];
+        _displayIndex = data.DisplayIndex;
+    }
+
+    public SlotData Data { get; }
+
+    public string Name => Data.Name;
+
+    public SlotPart Part => Data.Part;
+
+    /// <summary>Another slot whose display index this one copies (hands follow the body's skin).</summary>
+    internal ArmatureSlot? Follows { get; set; }
+
+    /// <summary>Which display shows: 0 is the first; -1 (or an index past the end) shows nothing.</summary>
+    public int DisplayIndex
+    {
+        get => Follows?.DisplayIndex ?? _displayIndex;
+        set => _displayIndex = value;
+    }
+
+    public int DisplayCount => _sprites.Length;
+
+    public bool Visible { get; set; } = true;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>The slot's own material (flash, outline). Assigning copies the given material's properties into it.</summary>
+    public Material Material
+    {
+        get => _material;
+        set
+        {
+            if (value is null || ReferenceEquals(value, _material)) return;
+            _material.CopyFrom(value);
+        }
+    }
+
+    private readonly Material _material = new("slot");
+
+    /// <summary>The sprite shown now, or null.</summary>
+    public Sprite? CurrentSprite
+    {
+        get
+        {
+            var index = DisplayIndex;
+            if (index < 0 || index >= _sprites.Length) return null;
+            return _sprites[index] ??= _art.GetSprite(Data.Displays[index]);
+        }
+    }
+
+    /// <summary>Where the slot sits, in data pixels from the armature's origin.</summary>
+    public Vector2 Offset => Data.Offset;
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+using Homeguard.Engine.Art;
+using Homeguard.Engine.Rendering;
+
+namespace Homeguard.Engine.Particles;
+
+/// <summary>A number of particles let out at once, <see cref="Time"/> seconds into each cycle.</summary>
+public sealed class ParticleBurst(float time, int count)
+{
+    public float Time { get; set; } = time;
+
+    public int Count { get; set; } = count;
+}
+
+/// <summary>A range to draw a value from, both ends included.</summary>
+public readonly record struct FloatRange(float Min, float Max)
+{
+    public FloatRange(float value) : this(value, value) { }
+
+    public float Pick(Platform.GameRandom random) => Min == Max ? Min : random.Range(Min, Max);
+}
+
+public enum ParticleSpace
+{
+    /// <summary>Particles stay where they were let out when the emitter moves (smoke, sparks).</summary>
+    World,
+
+    /// <summary>Particles move with the emitter (a burning aura).</summary>
+    Local,
+}
+
+/// <summary>
+/// A particle emitter: a steady rate and timed bursts over a cycle of <see cref="Duration"/> seconds, each particle
+/// with a lifetime, a speed along a spread of directions, a size and a colour that change over its life, and
+/// gravity. Particles live in a fixed pool of <see cref="MaxParticles"/>, so emitting allocates nothing. When the
+/// emitter has stopped (by <see cref="Stop"/> or at the end of a cycle that does not loop) and its last particle
+/// has died, <see cref="Stopped"/> is raised once.
+/// </summary>
+public sealed class ParticleEmitter : Renderer2D
+{
+    private struct Particle
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Age;
+        public float Life;
+        public float Size;
+        public float Rotation;
+        public float Spin;
+    }
+
+    private Particle[] _particles = new Particle[64];
+    private int _count;
+    private float _time;
+    private float _rateCarry;
+    private bool _playing;
+    private bool _emitting;
+    private int _maxParticles = 64;
+    private Platform.GameRandom? _random;
+
+    public float Duration { get; set; } = 1f;
+
+    public bool Looping { get; set; } = true;
+
+    /// <summary>Starts playing when enabled (and so when its object is activated from a pool).</summary>
+    public bool PlayOnEnable { get; set; } = true;
+
+    /// <summary>Particles let out per second while emitting.</summary>
+    public float RateOverTime { get; set; } = 10f;
+
+    public List<ParticleBurst> Bursts { get; } = new();
+
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = Math.Max(1, value);
+            if (_particles.Length < _maxParticles) Array.Resize(ref _particles, _maxParticles);
+            _count = Math.Min(_count, _maxParticles);
+        }
+    }
+
+    /// <summary>Seconds a particle lives.</summary>
+    public FloatRange Lifetime { get; set; } = new(0.6f, 1f);
+
+    /// <summary>World units per second at birth.</summary>
+    public FloatRange Speed { get; set; } = new(40f, 80f);
+
+    /// <summary>Diameter in world units at birth.</summary>
+    public FloatRange StartSize { get; set; } = new(8f, 12f);
+
+    /// <summary>Size at the end of life as a fraction of the size at birth (size over life).</summary>
+    public float EndSize { get; set; }
+
+    public Color StartColor { get; set; } = Color.White;
+
+    /// <summary>The colour at the end of life; by default the start colour faded out.</summary>
+    public Color? EndColor { get; set; }
+
+    /// <summary>World units per second squared (y up).</summary>
+    public Vector2 Gravity { get; set; }
+
+    /// <summary>Fraction of speed lost per second.</summary>
+    public float Drag { get; set; }
+
+    /// <summary>Direction of emission in degrees (0 = right, 90 = up), turned with the object.</summary>
+    public float Direction { get; set; } = 90f;
+
+    /// <summary>Width of the fan of directions in degrees; 360 sends particles every way.</summary>
+    public float Spread { get; set; } = 360f;
+
+    /// <summary>Particles start anywhere within this radius of the emitter.</summary>
+    public float ShapeRadius { get; set; }
+
+    /// <summary>Degrees per second a particle turns.</summary>
+    public FloatRange Spin { get; set; } = new(0f);
+
+    public ParticleSpace SimulationSpace { get; set; } = ParticleSpace.World;
+
+    public bool UseUnscaledTime { get; set; }
+
+    public float SimulationSpeed { get; set; } = 1f;
+
+    /// <summary>
+    /// Seed of this emitter's own random numbers (particles never draw from the game's generator, so effects cannot
+    /// change how a run plays out). Unset, each emitter picks its own.
+    /// </summary>
+    public int? RandomSeed { get; set; }
+
+    /// <summary>The picture of each particle; none uses the soft dot "Sprites/Fx/dot".</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Raised once when the emitter has stopped and its last particle has died.</summary>
+    public event Action<ParticleEmitter>? Stopped;
+
+    public bool IsPlaying => _playing;
+
+    public bool IsEmitting => _emitting;
+
+    /// <summary>Playing or still showing particles.</summary>
+    public bool IsAlive => _playing || _count > 0;
+
+    public int ParticleCount => _count;
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float CycleTime => _time;
+
+    /// <summary>Starts (or restarts) a cycle; particles alive now keep going.</summary>
+    public void Play()
+    {
+        _playing = true;
+        _emitting = true;
+        _time = 0f;
+        _rateCarry = 0f;
+        EmitBursts(-1f, 0f);
+    }
+
+    /// <summary>Stops letting particles out; <paramref name="clear"/> also removes the living ones at once.</summary>
+    public void Stop(bool clear = false)
+    {
+        _emitting = false;
+        if (clear) _count = 0;
+        CheckStopped();
+    }
+
+    public void Clear() => _count = 0;
+
+    /// <summary>Lets out <paramref name="count"/> particles now (as far as the pool allows).</summary>
+    public void Emit(int count)
+    {
+        var random = _random ??= new Platform.GameRandom(RandomSeed ?? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this));
+        var origin = SimulationSpace == ParticleSpace.World ? Transform.Position : Vector2.Zero;
+        var baseAngle = Direction + (SimulationSpace == ParticleSpace.World ? Transform.Rotation : 0f);
+        for (var i = 0; i < count && _count < _maxParticles; i++)
+        {
+            var angle = (baseAngle + (random.Value - 0.5f) * Spread) * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            ref var p = ref _particles[_count++];
+            p.Position = origin + (ShapeRadius > 0f ? random.InsideUnitCircle * ShapeRadius : Vector2.Zero);
+            p.Velocity = dir * Speed.Pick(random);
+            p.Age = 0f;
+            p.Life = MathF.Max(0.01f, Lifetime.Pick(random));
+            p.Size = StartSize.Pick(random);
+            p.Rotation = random.Range(0f, 360f);
+            p.Spin = Spin.Pick(random);
+        }
+    }
+
+    /// <summary>Moves the emitter on by <paramref name="seconds"/>: emission, bursts, particle motion and ageing.</summary>
+    public void Simulate(float seconds)
+    {
+        var dt = seconds * SimulationSpeed;
+        if (dt <= 0f) return;
+        if (_emitting) AdvanceCycle(dt);
+        var damping = Drag > 0f ? 1f / (1f + Drag * dt) : 1f;
+        for (var i = _count - 1; i >= 0; i--)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+            p.Velocity = (p.Velocity + Gravity * dt) * damping;
+            p.Position += p.Velocity * dt;
+            p.Rotation += p.Spin * dt;
+        }
+        CheckStopped();
+    }
+
+    private void AdvanceCycle(float dt)
+    {
+        var from = _time;
+        var to = _time + dt;
+        _rateCarry += RateOverTime * dt;
+        var steady = (int)_rateCarry;
+        _rateCarry -= steady;
+        if (steady > 0) Emit(steady);
+        if (to < Duration)
+        {
+            EmitBursts(from, to);
+            _time = to;
+            return;
+        }
+        EmitBursts(from, Duration);
+        if (Looping)
+        {
+            _time = to - Duration;
+            EmitBursts(-1f, _time);
+        }
+        else
+        {
+            _time = Duration;
+            _emitting = false;
+        }
+    }
+
+    private void EmitBursts(float from, float to)
+    {
+        foreach (var burst in Bursts)
+            if (burst.Time > from && burst.Time <= to) Emit(burst.Count);
+    }
+
+    private void CheckStopped()
+    {
+        if (!_playing || _emitting || _count > 0) return;
+        _playing = false;
+        try
+        {
+            Stopped?.Invoke(this);
+        }
+        catch (Exception e) when (!Engine.RethrowHookExceptions)
+        {
+            Engine.Log.Error($"Particle stop callback failed on '{Name}': {e}");
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (PlayOnEnable) Play();
+    }
+
+    protected internal override void Update() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+
+    protected internal override void Collect(DrawList list, in CameraView view)
+    {
+        if (_count == 0) return;
+        var sprite = Sprite ??= Engine.Art().GetSprite("Sprites/Fx/dot");
+        var end = EndColor ?? StartColor.WithAlpha(0f);
+        var local = SimulationSpace == ParticleSpace.Local;
+        var t = Transform;
+        var backend = Engine.Renderer;
+        var unit = 1f / MathF.Max(sprite.WorldSize.X, 1e-4f);
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var p = ref _particles[i];
+            var life = p.Age / p.Life;
+            var size = p.Size * (1f + (EndSize - 1f) * life);
+            if (size <= 0f) continue;
+            var position = local ? t.TransformPoint(p.Position) : p.Position;
+            var color = Color.Lerp(StartColor, end, life);
+            list.AddSprite(sprite, position, p.Rotation, new Vector2(size * unit), color, false, false, null, view, backend);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Homeguard.Engine.Physics2D;
+
+/// <summary>A circle of <see cref="Radius"/> around the offset; the radius grows with the larger scale factor.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    public float Radius { get; set; } = 0.5f;
+
+    internal override void BuildShape(ref WorldShape shape)
+    {
+        var t = Transform;
+        if (t.Parent is null && t.LocalRotation == 0f)
+        {
+            // A root object that is not turned: no need to build its matrix.
+            var scale = t.LocalScale;
+            shape = WorldShape.Circle(t.LocalPosition + Offset * scale, Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+            return;
+        }
+        shape = WorldShape.Circle(t.TransformPoint(Offset), Radius * RadiusScale);
+    }
+}

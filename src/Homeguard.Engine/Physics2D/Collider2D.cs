@@ -1,0 +1,91 @@
+using System.Numerics;
+using Homeguard.Engine.Objects;
+
+namespace Homeguard.Engine.Physics2D;
+
+/// <summary>
+/// A 2D shape on a scene object. While enabled on an active object it takes part in its engine's physics world:
+/// solid colliders push dynamic bodies apart, triggers report enter, stay and exit to <see cref="ITriggerHandler2D"/>
+/// behaviours. Its layer is the object's <see cref="SceneObject.Layer"/>. Disabling it ends its contacts (exits follow).
+/// </summary>
+public abstract class Collider2D : Behaviour
+{
+    private Vector2 _offset;
+    private bool _isTrigger;
+
+    internal int Id = -1;
+    internal int LiveIndex = -1;
+    internal int Generation;
+    internal int ContactCount;
+    internal int QueryStamp;
+    internal Rigidbody2D? Body;
+    internal WorldShape Shape;
+
+    /// <summary>A trigger reports contacts and pushes nothing.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
+
+    /// <summary>Centre of the shape relative to the object, in the object's own units.</summary>
+    public Vector2 Offset
+    {
+        get => _offset;
+        set => _offset = value;
+    }
+
+    /// <summary>The body this collider moves with: the nearest <see cref="Rigidbody2D"/> on the object or its parents.</summary>
+    public Rigidbody2D? AttachedRigidbody => Id >= 0 ? Body : SceneObject.GetComponentInParent<Rigidbody2D>();
+
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>The physics world of this collider's engine.</summary>
+    public PhysicsWorld2D World => Engine.Physics();
+
+    /// <summary>True while the collider takes part in the simulation (enabled on an active object).</summary>
+    public bool IsSimulated => Id >= 0;
+
+    /// <summary>The world box around the shape where the object is now.</summary>
+    public Bounds2D Bounds => RefreshShape().Bounds;
+
+    /// <summary>Whether the shape, where the object is now, contains the world point.</summary>
+    public bool OverlapPoint(Vector2 point) => ShapeGeometry.ContainsPoint(RefreshShape(), point);
+
+    /// <summary>The point of the shape nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public Vector2 ClosestPoint(Vector2 point) => ShapeGeometry.ClosestPoint(RefreshShape(), point);
+
+    /// <summary>The separation between this collider (A) and <paramref name="other"/> (B), where both are now.</summary>
+    public ColliderDistance2D Distance(Collider2D other)
+    {
+        if (Live.IsEmpty(other)) return ColliderDistance2D.Invalid;
+        var a = RefreshShape();
+        return ShapeGeometry.Distance(a, other.RefreshShape());
+    }
+
+    /// <summary>Whether the world has a trigger contact between this collider and <paramref name="other"/> as of the last step.</summary>
+    public bool IsTouching(Collider2D other) => Id >= 0 && World.IsTouching(this, other);
+
+    /// <summary>Writes the shape where the transform is now.</summary>
+    internal abstract void BuildShape(ref WorldShape shape);
+
+    internal ref WorldShape RefreshShape()
+    {
+        BuildShape(ref Shape);
+        return ref Shape;
+    }
+
+    /// <summary>The uniform scale applied to radii: the larger of the object's two scale factors.</summary>
+    internal float RadiusScale
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            return MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        }
+    }
+
+    protected internal override void OnEnable() => World.Register(this);
+
+    protected internal override void OnDisable() => World.Unregister(this);
+}

@@ -1,0 +1,611 @@
+using System.Numerics;
+using Homeguard.Engine.Objects;
+
+namespace Homeguard.Engine.Physics2D;
+
+/// <summary>How a world finds the pairs of colliders to test.</summary>
+public enum BroadPhaseMode
+{
+    /// <summary>A loose uniform grid, its cells indexed directly or hashed (the default).</summary>
+    SpatialHash,
+
+    /// <summary>Every pair against every pair; kept to measure the grid against.</summary>
+    BruteForce,
+}
+
+/// <summary>
+/// The 2D physics of one engine. Every fixed step, after the FixedUpdate hooks, it moves the bodies, pushes dynamic
+/// bodies out of solid colliders, finds the trigger contacts once and then calls the trigger handlers in a fixed order
+/// (by collider pair). A collider that is disabled, deactivated or destroyed ends its contacts at once and its exits
+/// are delivered with the callbacks: at the end of the current ones when it happens inside a callback, else at the
+/// start of the next step's. Queries (ray casts, overlaps) see the colliders where the last step (or
+/// <see cref="SyncTransforms"/>) put them; <see cref="Collider2D.Distance"/> and <see cref="Collider2D.OverlapPoint"/>
+/// measure where the objects are now.
+/// </summary>
+public sealed class PhysicsWorld2D : IFixedStepSystem
+{
+    private readonly GameEngine _engine;
+    private readonly SpatialHash _hash = new();
+    private readonly TriggerContacts _contacts = new();
+    private Collider2D?[] _byId = new Collider2D?[64];
+    private BroadPhaseItem[] _data = new BroadPhaseItem[64];
+    private readonly Stack<int> _freeIds = new();
+    private int _nextId;
+    private Collider2D[] _live = new Collider2D[64];
+    private int _liveCount;
+    private readonly List<Rigidbody2D> _bodies = new();
+    private ulong[] _pairKeys = new ulong[256];
+    private int _pairKeyCount;
+    private int[] _triggerPairs = new int[256];
+    private int _triggerPairCount;
+    private int[] _solidPairs = new int[256];
+    private int _solidPairCount;
+    private bool _bodiesChanged;
+    private int _nextBodyId;
+    private bool _needsSync = true;
+    private int _queryStamp;
+    private Bounds2D _extent;
+
+    internal PhysicsWorld2D(GameEngine engine)
+    {
+        _engine = engine;
+        engine.AddFixedStepSystem(this);
+    }
+
+    public PhysicsLayers Layers { get; } = new();
+
+    /// <summary>Acceleration of dynamic bodies in world units per second squared; none by default (a top-down arena).</summary>
+    public Vector2 Gravity { get; set; }
+
+    /// <summary>Whether ray casts and overlap queries report trigger colliders.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public BroadPhaseMode BroadPhase { get; set; } = BroadPhaseMode.SpatialHash;
+
+    /// <summary>Grid cell width of the broad phase, in world units.</summary>
+    public float CellSize
+    {
+        get => _hash.CellSize;
+        set
+        {
+            _hash.CellSize = value;
+            _needsSync = true;
+        }
+    }
+
+    /// <summary>Colliders taking part in the simulation.</summary>
+    public int ColliderCount => _liveCount;
+
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Trigger contacts as of the last step.</summary>
+    public int ContactCount => _contacts.Count;
+
+    public long StepCount { get; private set; }
+
+    // ---- registration -----------------------------------------------------------------------------------------
+
+    internal void Register(Collider2D c)
+    {
+        if (c.Id >= 0) return;
+        c.Id = _freeIds.Count > 0 ? _freeIds.Pop() : _nextId++;
+        if (c.Id >= _byId.Length)
+        {
+            Array.Resize(ref _byId, Math.Max(_byId.Length * 2, c.Id + 1));
+            Array.Resize(ref _data, _byId.Length);
+        }
+        _byId[c.Id] = c;
+        if (_liveCount == _live.Length) Array.Resize(ref _live, _live.Length * 2);
+        c.LiveIndex = _liveCount;
+        _live[_liveCount++] = c;
+        c.Generation++;
+        c.ContactCount = 0;
+        AttachToBody(c);
+        _needsSync = true;
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        if (c.Id < 0) return;
+        _contacts.RemoveAll(c);
+        c.Body?.Colliders.Remove(c);
+        c.Body = null;
+        var last = _live[--_liveCount];
+        _live[c.LiveIndex] = last;
+        last.LiveIndex = c.LiveIndex;
+        _live[_liveCount] = null!;
+        _byId[c.Id] = null;
+        _freeIds.Push(c.Id);
+        c.Id = -1;
+        c.LiveIndex = -1;
+        _needsSync = true;
+    }
+
+    internal void Register(Rigidbody2D body)
+    {
+        if (body.LiveIndex >= 0) return;
+        body.LiveIndex = _bodies.Count;
+        _bodies.Add(body);
+    }
+
+    internal void Unregister(Rigidbody2D body)
+    {
+        if (body.LiveIndex < 0) return;
+        var last = _bodies[^1];
+        _bodies[body.LiveIndex] = last;
+        last.LiveIndex = body.LiveIndex;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        body.LiveIndex = -1;
+    }
+
+    /// <summary>A body was added or removed somewhere: colliders look for their body again before the next step.</summary>
+    internal void OnBodiesChanged() => _bodiesChanged = true;
+
+    internal int NewBodyId() => ++_nextBodyId;
+
+    private void AttachToBody(Collider2D c)
+    {
+        var body = c.SceneObject.GetComponentInParent<Rigidbody2D>();
+        if (ReferenceEquals(body, c.Body)) return;
+        c.Body?.Colliders.Remove(c);
+        c.Body = body;
+        body?.Colliders.Add(c);
+    }
+
+    // ---- the step ---------------------------------------------------------------------------------------------
+
+    public void Step(float deltaTime)
+    {
+        StepCount++;
+        if (_bodiesChanged)
+        {
+            _bodiesChanged = false;
+            for (var i = 0; i < _liveCount; i++) AttachToBody(_live[i]);
+        }
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(deltaTime, Gravity);
+        SyncTransforms();
+        FindPairs();
+        ResolveSolids();
+        FindTriggerContacts();
+        _contacts.Merge(_pairKeys.AsSpan(0, _pairKeyCount), _byId);
+        Dispatch();
+    }
+
+    /// <summary>Takes every collider's shape from its transform now and rebuilds the broad phase.</summary>
+    public void SyncTransforms()
+    {
+        _needsSync = false;
+        _hash.Clear();
+        var hashed = BroadPhase == BroadPhaseMode.SpatialHash;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < _liveCount; i++)
+        {
+            var c = _live[i];
+            ref var shape = ref c.RefreshShape();
+            var body = c.Body;
+            var flags = BroadPhaseFlags.None;
+            if (c.IsTrigger) flags |= BroadPhaseFlags.Trigger;
+            if (body is { IsDynamic: true }) flags |= BroadPhaseFlags.Dynamic;
+            if (shape.Core == ShapeCore.Point) flags |= BroadPhaseFlags.Circle;
+            ref var d = ref _data[c.Id];
+            d.Bounds = shape.Bounds;
+            d.Id = c.Id;
+            d.Body = body?.BodyId ?? 0;
+            d.Layer = (byte)(c.SceneObject.Layer & 31);
+            d.Flags = flags;
+            if (hashed) _hash.Add() = d;
+            min = Vector2.Min(min, shape.Bounds.Min);
+            max = Vector2.Max(max, shape.Bounds.Max);
+        }
+        _extent = _liveCount > 0 ? new Bounds2D(min, max) : default;
+        if (!hashed) return;
+        _hash.Build();
+        foreach (var id in _hash.Large) _data[id].Flags |= BroadPhaseFlags.Large;
+    }
+
+    private void FindPairs()
+    {
+        _triggerPairCount = 0;
+        _solidPairCount = 0;
+        if (BroadPhase == BroadPhaseMode.BruteForce)
+        {
+            for (var i = 0; i < _liveCount; i++)
+            {
+                ref readonly var a = ref _data[_live[i].Id];
+                for (var j = i + 1; j < _liveCount; j++)
+                {
+                    ref readonly var b = ref _data[_live[j].Id];
+                    if (a.Bounds.Overlaps(b.Bounds)) ConsiderPair(a, b);
+                }
+            }
+            return;
+        }
+        var visitor = new CellPairs(this);
+        _hash.VisitPairs(ref visitor);
+        var large = _hash.Large;
+        for (var li = 0; li < large.Length; li++)
+        {
+            ref readonly var big = ref _data[large[li]];
+            for (var i = 0; i < _liveCount; i++)
+            {
+                ref readonly var other = ref _data[_live[i].Id];
+                if (other.Id == big.Id || ((other.Flags & BroadPhaseFlags.Large) != 0 && other.Id < big.Id)) continue;
+                if (big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other);
+            }
+        }
+    }
+
+    private readonly struct CellPairs(PhysicsWorld2D world) : IPairVisitor
+    {
+        public void Visit(in BroadPhaseItem a, in BroadPhaseItem b) => world.ConsiderPair(a, b);
+    }
+
+    /// <summary>Keeps a pair whose boxes overlap when its colliders may meet: as a trigger pair, or as a solid pair to push apart.</summary>
+    private void ConsiderPair(in BroadPhaseItem a, in BroadPhaseItem b)
+    {
+        if (a.Body != 0 && a.Body == b.Body) return;
+        var either = a.Flags | b.Flags;
+        var trigger = (either & BroadPhaseFlags.Trigger) != 0;
+        if (!trigger && (either & BroadPhaseFlags.Dynamic) == 0) return;
+        if (!Layers.Meets(a.Layer, b.Layer)) return;
+        if (trigger)
+        {
+            if ((a.Flags & b.Flags & BroadPhaseFlags.Circle) != 0 && !CirclesOverlap(a.Bounds, b.Bounds)) return;
+            AddPair(ref _triggerPairs, ref _triggerPairCount, a.Id, b.Id);
+        }
+        else
+        {
+            AddPair(ref _solidPairs, ref _solidPairCount, a.Id, b.Id);
+        }
+    }
+
+    /// <summary>Two circles given by their boxes overlap.</summary>
+    private static bool CirclesOverlap(in Bounds2D a, in Bounds2D b)
+    {
+        var reach = (a.Max.X - a.Min.X + b.Max.X - b.Min.X) * 0.5f;
+        return Vector2.DistanceSquared(a.Center, b.Center) < reach * reach;
+    }
+
+    private static void AddPair(ref int[] pairs, ref int count, int a, int b)
+    {
+        if (count + 2 > pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
+        pairs[count++] = a;
+        pairs[count++] = b;
+    }
+
+    private void ResolveSolids()
+    {
+        for (var p = 0; p < _solidPairCount; p += 2)
+        {
+            var ia = _solidPairs[p];
+            var ib = _solidPairs[p + 1];
+            ref readonly var da = ref _data[ia];
+            ref readonly var db = ref _data[ib];
+            Vector2 push;
+            if ((da.Flags & db.Flags & BroadPhaseFlags.Circle) != 0)
+            {
+                var delta = db.Bounds.Center - da.Bounds.Center;
+                var reach = (da.Bounds.Max.X - da.Bounds.Min.X + db.Bounds.Max.X - db.Bounds.Min.X) * 0.5f;
+                var distSq = delta.LengthSquared();
+                if (distSq >= reach * reach) continue;
+                var dist = MathF.Sqrt(distSq);
+                push = (dist > 1e-6f ? delta / dist : Vector2.UnitY) * (reach - dist);
+            }
+            else
+            {
+                var d = ShapeGeometry.Distance(_byId[ia]!.Shape, _byId[ib]!.Shape);
+                if (d.Distance >= 0f) continue;
+                push = d.Normal * -d.Distance;
+            }
+            var bodyA = (da.Flags & BroadPhaseFlags.Dynamic) != 0 ? _byId[ia]!.Body : null;
+            var bodyB = (db.Flags & BroadPhaseFlags.Dynamic) != 0 ? _byId[ib]!.Body : null;
+            if (bodyA is not null && bodyB is not null)
+            {
+                var share = bodyB.Mass / (bodyA.Mass + bodyB.Mass);
+                Push(bodyA, -push * share);
+                Push(bodyB, push * (1f - share));
+            }
+            else if (bodyA is not null) Push(bodyA, -push);
+            else if (bodyB is not null) Push(bodyB, push);
+        }
+    }
+
+    private void Push(Rigidbody2D body, Vector2 delta)
+    {
+        body.Translate(delta);
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Id < 0) continue;
+            c.Shape.Translate(delta);
+            _data[c.Id].Bounds = c.Shape.Bounds;
+        }
+    }
+
+    private void FindTriggerContacts()
+    {
+        _pairKeyCount = 0;
+        for (var p = 0; p < _triggerPairCount; p += 2)
+        {
+            var ia = _triggerPairs[p];
+            var ib = _triggerPairs[p + 1];
+            if ((_data[ia].Flags & _data[ib].Flags & BroadPhaseFlags.Circle) == 0 && !ShapeGeometry.Overlaps(_byId[ia]!.Shape, _byId[ib]!.Shape)) continue;
+            if (_pairKeyCount == _pairKeys.Length) Array.Resize(ref _pairKeys, _pairKeys.Length * 2);
+            _pairKeys[_pairKeyCount++] = TriggerContacts.KeyOf(ia, ib);
+        }
+        _pairKeys.AsSpan(0, _pairKeyCount).Sort();
+    }
+
+    // ---- callbacks --------------------------------------------------------------------------------------------
+
+    private void Dispatch()
+    {
+        try
+        {
+            DeliverQueuedExits();
+            for (var i = 0; i < _contacts.EventCount; i++)
+            {
+                ref var e = ref _contacts.Event(i);
+                if (e.Kind == TriggerEventKind.Exit)
+                {
+                    Deliver(TriggerEventKind.Exit, e.A, e.B);
+                    continue;
+                }
+                if (e.A.Id < 0 || e.B.Id < 0 || e.A.Generation != e.GenerationA || e.B.Generation != e.GenerationB) continue;
+                ref var contact = ref _contacts.Contact(e.Contact);
+                if (contact.State == ContactState.Removed) continue;
+                if (e.Kind == TriggerEventKind.Enter) contact.State = ContactState.Entered;
+                Deliver(e.Kind, e.A, e.B);
+            }
+            DeliverQueuedExits();
+        }
+        finally
+        {
+            _contacts.ClearEvents();
+        }
+    }
+
+    private void DeliverQueuedExits()
+    {
+        while (_contacts.TryDequeueExit(out var exit)) Deliver(TriggerEventKind.Exit, exit.A, exit.B);
+    }
+
+    private void Deliver(TriggerEventKind kind, Collider2D a, Collider2D b)
+    {
+        DeliverSide(kind, a, b);
+        DeliverSide(kind, b, a);
+    }
+
+    private void DeliverSide(TriggerEventKind kind, Collider2D self, Collider2D other)
+    {
+        var owner = self.SceneObject;
+        DeliverTo(owner, kind, other);
+        var bodyOwner = self.Body?.SceneObject;
+        if (bodyOwner is not null && !ReferenceEquals(bodyOwner, owner)) DeliverTo(bodyOwner, kind, other);
+    }
+
+    private void DeliverTo(SceneObject target, TriggerEventKind kind, Collider2D other)
+    {
+        if (target.IsDestroyed) return;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ITriggerHandler2D handler || components[i] is not Behaviour { IsActiveAndEnabled: true } behaviour) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case TriggerEventKind.Enter: handler.OnTriggerEnter2D(other); break;
+                    case TriggerEventKind.Stay: handler.OnTriggerStay2D(other); break;
+                    default: handler.OnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception ex) when (!_engine.RethrowHookExceptions)
+            {
+                _engine.Log.Error($"{behaviour.GetType().Name}.OnTrigger{kind}2D failed on '{behaviour.Name}': {ex}");
+            }
+        }
+    }
+
+    // ---- queries ----------------------------------------------------------------------------------------------
+
+    /// <summary>Whether the two colliders had a trigger contact in the last step.</summary>
+    public bool IsTouching(Collider2D a, Collider2D b) => _contacts.IsTouching(a, b);
+
+    /// <summary>Adds the colliders in trigger contact with <paramref name="collider"/> to <paramref name="results"/>; returns how many.</summary>
+    public int GetContacts(Collider2D collider, List<Collider2D> results) => _contacts.GetContacts(collider, results);
+
+    public ColliderDistance2D Distance(Collider2D a, Collider2D b) => a.Distance(b);
+
+    /// <summary>The nearest collider hit by the ray within <paramref name="distance"/>, on the layers of <paramref name="layerMask"/>.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = PhysicsLayers.DefaultRaycastMask)
+    {
+        var visitor = new RayVisitor(this, origin, direction, distance, layerMask, null);
+        if (!visitor.Valid) return default;
+        WalkRay(ref visitor);
+        return visitor.Nearest;
+    }
+
+    /// <summary>Every collider the ray crosses within <paramref name="distance"/>, nearest first; returns how many were added.</summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = PhysicsLayers.DefaultRaycastMask)
+    {
+        var before = results.Count;
+        var visitor = new RayVisitor(this, origin, direction, distance, layerMask, results);
+        if (!visitor.Valid) return 0;
+        WalkRay(ref visitor);
+        results.Sort(before, results.Count - before, RaycastHitOrder.Instance);
+        return results.Count - before;
+    }
+
+    /// <summary>A collider containing the point, or null.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = PhysicsLayers.DefaultRaycastMask)
+    {
+        var probe = new OverlapVisitor(this, WorldShape.Circle(point, 0f), layerMask, null, true);
+        RunOverlap(ref probe);
+        return probe.First;
+    }
+
+    /// <summary>Adds every collider containing the point to <paramref name="results"/>; returns how many.</summary>
+    public int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = PhysicsLayers.DefaultRaycastMask)
+    {
+        var probe = new OverlapVisitor(this, WorldShape.Circle(point, 0f), layerMask, results, true);
+        RunOverlap(ref probe);
+        return probe.Found;
+    }
+
+    /// <summary>A collider overlapping the circle, or null.</summary>
+    public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = PhysicsLayers.DefaultRaycastMask)
+    {
+        var probe = new OverlapVisitor(this, WorldShape.Circle(center, radius), layerMask, null, false);
+        RunOverlap(ref probe);
+        return probe.First;
+    }
+
+    /// <summary>Adds every collider overlapping the circle to <paramref name="results"/>; returns how many.</summary>
+    public int OverlapCircleAll(Vector2 center, float radius, List<Collider2D> results, int layerMask = PhysicsLayers.DefaultRaycastMask)
+    {
+        var probe = new OverlapVisitor(this, WorldShape.Circle(center, radius), layerMask, results, false);
+        RunOverlap(ref probe);
+        return probe.Found;
+    }
+
+    private void PrepareQuery()
+    {
+        if (_needsSync) SyncTransforms();
+        _queryStamp++;
+    }
+
+    private bool Accepts(Collider2D c, int layerMask)
+    {
+        if (c.QueryStamp == _queryStamp) return false;
+        c.QueryStamp = _queryStamp;
+        if (((layerMask >> _data[c.Id].Layer) & 1) == 0) return false;
+        return QueriesHitTriggers || !c.IsTrigger;
+    }
+
+    private void RunOverlap(ref OverlapVisitor probe)
+    {
+        PrepareQuery();
+        if (BroadPhase == BroadPhaseMode.BruteForce)
+        {
+            for (var i = 0; i < _liveCount && !probe.Done; i++) probe.Visit(_live[i].Id);
+            return;
+        }
+        _hash.VisitRegion(probe.Shape.Bounds, ref probe);
+        var large = _hash.Large;
+        for (var i = 0; i < large.Length && !probe.Done; i++) probe.Visit(large[i]);
+    }
+
+    private void WalkRay(ref RayVisitor ray)
+    {
+        PrepareQuery();
+        var large = _hash.Large;
+        if (BroadPhase == BroadPhaseMode.BruteForce)
+        {
+            for (var i = 0; i < _liveCount; i++) ray.Visit(_live[i].Id);
+            return;
+        }
+        for (var i = 0; i < large.Length; i++) ray.Visit(large[i]);
+        if (_liveCount == 0 || !ClipToExtent(ray.Origin, ray.Direction, ray.MaxDistance, out var enter, out var exit)) return;
+        ray.WalkOffset = enter;
+        _hash.VisitRay(ray.Origin + ray.Direction * enter, ray.Direction, exit - enter, ref ray);
+    }
+
+    /// <summary>The part of a ray inside the box around every collider.</summary>
+    private bool ClipToExtent(Vector2 origin, Vector2 dir, float maxDistance, out float enter, out float exit)
+    {
+        enter = 0f;
+        exit = maxDistance;
+        var box = _extent.Expanded(1f);
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var o = axis == 0 ? origin.X : origin.Y;
+            var d = axis == 0 ? dir.X : dir.Y;
+            var lo = axis == 0 ? box.Min.X : box.Min.Y;
+            var hi = axis == 0 ? box.Max.X : box.Max.Y;
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            var t1 = (lo - o) / d;
+            var t2 = (hi - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            enter = MathF.Max(enter, t1);
+            exit = MathF.Min(exit, t2);
+            if (enter > exit) return false;
+        }
+        return true;
+    }
+
+    private struct OverlapVisitor(PhysicsWorld2D world, WorldShape shape, int layerMask, List<Collider2D>? results, bool point) : IItemVisitor
+    {
+        public readonly WorldShape Shape = shape;
+        public Collider2D? First;
+        public int Found;
+
+        public readonly bool Done => results is null && First is not null;
+
+        public void Visit(int item)
+        {
+            if (Done) return;
+            var c = world._byId[item];
+            if (c is null || !world.Accepts(c, layerMask)) return;
+            var hit = point ? ShapeGeometry.ContainsPoint(c.Shape, Shape.A) : ShapeGeometry.Overlaps(Shape, c.Shape);
+            if (!hit) return;
+            First ??= c;
+            Found++;
+            results?.Add(c);
+        }
+    }
+
+    private struct RayVisitor : IItemVisitor, IRayVisitor
+    {
+        private readonly PhysicsWorld2D _world;
+        private readonly int _layerMask;
+        private readonly List<RaycastHit2D>? _all;
+        public readonly Vector2 Origin;
+        public readonly Vector2 Direction;
+        public readonly float MaxDistance;
+        public readonly bool Valid;
+        public float WalkOffset;
+        public RaycastHit2D Nearest;
+
+        public RayVisitor(PhysicsWorld2D world, Vector2 origin, Vector2 direction, float maxDistance, int layerMask, List<RaycastHit2D>? all)
+        {
+            _world = world;
+            _layerMask = layerMask;
+            _all = all;
+            Origin = origin;
+            var len = direction.Length();
+            Valid = len > 1e-9f && maxDistance >= 0f && float.IsFinite(origin.X) && float.IsFinite(origin.Y);
+            Direction = Valid ? direction / len : Vector2.Zero;
+            MaxDistance = maxDistance;
+            WalkOffset = 0f;
+            Nearest = default;
+        }
+
+        /// <summary>The nearest hit so far, measured from where the grid walk began.</summary>
+        public readonly float Best => _all is null && Nearest.Collider is not null ? Nearest.Distance - WalkOffset : float.PositiveInfinity;
+
+        public void Visit(int item)
+        {
+            var c = _world._byId[item];
+            if (c is null || !_world.Accepts(c, _layerMask)) return;
+            if (!ShapeGeometry.Raycast(c.Shape, Origin, Direction, MaxDistance, out var t, out var normal)) return;
+            var fraction = float.IsFinite(MaxDistance) && MaxDistance > 0f ? t / MaxDistance : 0f;
+            var hit = new RaycastHit2D(c, Origin + Direction * t, normal, t, fraction);
+            if (_all is not null) _all.Add(hit);
+            else if (Nearest.Collider is null || t < Nearest.Distance) Nearest = hit;
+        }
+    }
+
+    private sealed class RaycastHitOrder : IComparer<RaycastHit2D>
+    {
+        public static readonly RaycastHitOrder Instance = new();
+
+        public int Compare(RaycastHit2D x, RaycastHit2D y) => x.Distance.CompareTo(y.Distance);
+    }
+}

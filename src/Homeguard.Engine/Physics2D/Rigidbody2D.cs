@@ -1,0 +1,113 @@
+using System.Numerics;
+using Homeguard.Engine.Objects;
+
+namespace Homeguard.Engine.Physics2D;
+
+public enum RigidbodyType2D
+{
+    /// <summary>Moved by its velocity and by gravity, and pushed out of solid colliders.</summary>
+    Dynamic,
+
+    /// <summary>Moved by its velocity or <see cref="Rigidbody2D.MovePosition"/> only; pushes dynamic bodies.</summary>
+    Kinematic,
+
+    /// <summary>Does not move.</summary>
+    Static,
+}
+
+/// <summary>
+/// A body that moves its object every physics step and groups the colliders on the object and its children.
+/// Colliders under a body never touch each other.
+/// </summary>
+public sealed class Rigidbody2D : Behaviour
+{
+    internal readonly List<Collider2D> Colliders = new();
+    internal int LiveIndex = -1;
+    internal int BodyId;
+    private Vector2 _moveTarget;
+    private bool _hasMoveTarget;
+
+    public RigidbodyType2D BodyType { get; set; } = RigidbodyType2D.Dynamic;
+
+    /// <summary>World units per second.</summary>
+    public Vector2 Velocity { get; set; }
+
+    /// <summary>Degrees per second, counter-clockwise.</summary>
+    public float AngularVelocity { get; set; }
+
+    /// <summary>Multiplies the world's gravity for a dynamic body.</summary>
+    public float GravityScale { get; set; } = 1f;
+
+    /// <summary>Shares the push when two dynamic bodies overlap: the heavier moves less.</summary>
+    public float Mass { get; set; } = 1f;
+
+    /// <summary>Fraction of velocity lost per second (dynamic bodies).</summary>
+    public float LinearDamping { get; set; }
+
+    /// <summary>False takes the body out of the simulation without disabling it.</summary>
+    public bool Simulated { get; set; } = true;
+
+    public Vector2 Position
+    {
+        get => Transform.Position;
+        set => Transform.Position = value;
+    }
+
+    public float Rotation
+    {
+        get => Transform.Rotation;
+        set => Transform.Rotation = value;
+    }
+
+    public bool IsDynamic => BodyType == RigidbodyType2D.Dynamic && Simulated && LiveIndex >= 0;
+
+    /// <summary>Moves the body to <paramref name="position"/> during the next physics step, in place of its velocity.</summary>
+    public void MovePosition(Vector2 position)
+    {
+        _moveTarget = position;
+        _hasMoveTarget = true;
+    }
+
+    /// <summary>Changes the velocity at once by <paramref name="impulse"/> divided by the mass.</summary>
+    public void AddImpulse(Vector2 impulse) => Velocity += impulse / MathF.Max(Mass, 1e-4f);
+
+    internal void Integrate(float dt, Vector2 gravity)
+    {
+        if (!Simulated || BodyType == RigidbodyType2D.Static) return;
+        if (_hasMoveTarget)
+        {
+            _hasMoveTarget = false;
+            Transform.Position = _moveTarget;
+            return;
+        }
+        if (BodyType == RigidbodyType2D.Dynamic)
+        {
+            var v = Velocity + gravity * (GravityScale * dt);
+            if (LinearDamping > 0f) v *= 1f / (1f + LinearDamping * dt);
+            Velocity = v;
+        }
+        if (Velocity != Vector2.Zero) Translate(Velocity * dt);
+        if (AngularVelocity != 0f) Transform.Rotation += AngularVelocity * dt;
+    }
+
+    /// <summary>Moves the object by a world offset; a root object moves its local position without building its matrix first.</summary>
+    internal void Translate(Vector2 delta)
+    {
+        var t = Transform;
+        if (t.Parent is null) t.LocalPosition += delta;
+        else t.Position += delta;
+    }
+
+    protected internal override void OnAttached()
+    {
+        var world = Engine.Physics();
+        BodyId = world.NewBodyId();
+        world.OnBodiesChanged();
+    }
+
+    protected internal override void OnDetached() => Engine.Physics().OnBodiesChanged();
+
+    protected internal override void OnEnable() => Engine.Physics().Register(this);
+
+    protected internal override void OnDisable() => Engine.Physics().Unregister(this);
+}

@@ -1,0 +1,365 @@
+using System.Numerics;
+
+namespace Homeguard.Engine.Physics2D;
+
+/// <summary>What the broad phase keeps of a collider: enough to reject most pairs without touching the collider.</summary>
+internal struct BroadPhaseItem
+{
+    public Bounds2D Bounds;
+    public int Id;
+
+    /// <summary>The body the collider moves with, or 0.</summary>
+    public int Body;
+    public byte Layer;
+    public BroadPhaseFlags Flags;
+}
+
+[Flags]
+internal enum BroadPhaseFlags : byte
+{
+    None = 0,
+    Trigger = 1,
+    Dynamic = 2,
+    Circle = 4,
+    Large = 8,
+}
+
+/// <summary>Called for two items whose boxes overlap, once per pair.</summary>
+internal interface IPairVisitor
+{
+    void Visit(in BroadPhaseItem a, in BroadPhaseItem b);
+}
+
+/// <summary>Called for an item near a visited cell; the same item can come more than once.</summary>
+internal interface IItemVisitor
+{
+    void Visit(int id);
+}
+
+/// <summary>A ray visitor reports the nearest hit found so far, so the walk can stop once no nearer cell is left.</summary>
+internal interface IRayVisitor
+{
+    float Best { get; }
+}
+
+/// <summary>
+/// The broad phase: a loose uniform grid rebuilt from scratch every step. Each item no wider or taller than a cell is
+/// filed once, under the cell of its centre, so two items can only overlap when their cells are neighbours; a counting
+/// sort then lays each cell's items side by side, and the pair loop reads memory in order. When the occupied area is
+/// compact the cells are indexed directly, otherwise they are hashed into buckets. Items bigger than a cell go to a
+/// "large" list that callers test against everything. Nothing is allocated once the arrays have grown.
+/// </summary>
+internal sealed class SpatialHash
+{
+    private struct Entry
+    {
+        public BroadPhaseItem Item;
+        public int X;
+        public int Y;
+    }
+
+    private float _cellSize = 128f;
+    private float _inverse = 1f / 128f;
+    private BroadPhaseItem[] _items = new BroadPhaseItem[64];
+    private int[] _itemX = new int[64];
+    private int[] _itemY = new int[64];
+    private int[] _itemBucket = new int[64];
+    private int _itemCount;
+    private int[] _large = new int[16];
+    private int _largeCount;
+    private Entry[] _entries = new Entry[64];
+    private int _entryCount;
+    private int[] _bucketStart = new int[1025];
+    private int _bucketCount = 1024;
+    private bool _dense;
+    private int _gridX0;
+    private int _gridY0;
+    private int _gridWidth;
+    private int _gridHeight;
+
+    /// <summary>Width of one grid cell in world units. Colliders larger than a cell are tested against everything, so it should exceed the common collider.</summary>
+    public float CellSize
+    {
+        get => _cellSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "The cell size must be positive.");
+            _cellSize = value;
+            _inverse = 1f / value;
+        }
+    }
+
+    /// <summary>Ids of the items kept out of the grid because they are bigger than a cell.</summary>
+    public ReadOnlySpan<int> Large => _large.AsSpan(0, _largeCount);
+
+    public void Clear()
+    {
+        _itemCount = 0;
+        _largeCount = 0;
+        _entryCount = 0;
+    }
+
+    /// <summary>A slot for one more item, filled by the caller; the grid is laid out by <see cref="Build"/>.</summary>
+    public ref BroadPhaseItem Add()
+    {
+        if (_itemCount == _items.Length)
+        {
+            var size = _items.Length * 2;
+            Array.Resize(ref _items, size);
+            Array.Resize(ref _itemX, size);
+            Array.Resize(ref _itemY, size);
+            _itemBucket = new int[size];
+            _entries = new Entry[size];
+        }
+        return ref _items[_itemCount++];
+    }
+
+    /// <summary>Lays out the grid for the items added since <see cref="Clear"/>, marking large ones.</summary>
+    public void Build()
+    {
+        var minX = int.MaxValue;
+        var minY = int.MaxValue;
+        var maxX = int.MinValue;
+        var maxY = int.MinValue;
+        for (var i = 0; i < _itemCount; i++)
+        {
+            ref var item = ref _items[i];
+            var size = item.Bounds.Max - item.Bounds.Min;
+            if (size.X > _cellSize || size.Y > _cellSize || !float.IsFinite(size.X + size.Y))
+            {
+                item.Flags |= BroadPhaseFlags.Large;
+                _itemX[i] = int.MinValue;
+                if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
+                _large[_largeCount++] = item.Id;
+                continue;
+            }
+            var x = Cell((item.Bounds.Min.X + item.Bounds.Max.X) * 0.5f);
+            var y = Cell((item.Bounds.Min.Y + item.Bounds.Max.Y) * 0.5f);
+            _itemX[i] = x;
+            _itemY[i] = y;
+            if (x < minX) minX = x;
+            if (x > maxX) maxX = x;
+            if (y < minY) minY = y;
+            if (y > maxY) maxY = y;
+            _entryCount++;
+        }
+        ChooseBuckets(minX, minY, maxX, maxY);
+        SortEntries();
+    }
+
+    private void ChooseBuckets(int minX, int minY, int maxX, int maxY)
+    {
+        var cells = _entryCount == 0 ? 0 : ((long)maxX - minX + 1) * ((long)maxY - minY + 1);
+        _dense = _entryCount > 0 && cells <= Math.Max(4096, 4L * _entryCount);
+        if (_dense)
+        {
+            _gridX0 = minX;
+            _gridY0 = minY;
+            _gridWidth = maxX - minX + 1;
+            _gridHeight = maxY - minY + 1;
+            _bucketCount = (int)cells;
+        }
+        else
+        {
+            var buckets = 1024;
+            while (buckets < _entryCount * 2) buckets <<= 1;
+            _bucketCount = buckets;
+        }
+        if (_bucketStart.Length < _bucketCount + 1) _bucketStart = new int[Math.Max(_bucketCount + 1, _bucketStart.Length * 2)];
+    }
+
+    private void SortEntries()
+    {
+        var starts = _bucketStart;
+        Array.Clear(starts, 0, _bucketCount + 1);
+        for (var i = 0; i < _itemCount; i++)
+        {
+            if (_itemX[i] == int.MinValue) continue;
+            var b = BucketOf(_itemX[i], _itemY[i]);
+            _itemBucket[i] = b;
+            starts[b + 1]++;
+        }
+        for (var b = 0; b < _bucketCount; b++) starts[b + 1] += starts[b];
+        // Scatter with each start as the cursor; afterwards every start points at its bucket's end, so shift back by one.
+        for (var i = 0; i < _itemCount; i++)
+        {
+            if (_itemX[i] == int.MinValue) continue;
+            ref var e = ref _entries[starts[_itemBucket[i]]++];
+            e.Item = _items[i];
+            e.X = _itemX[i];
+            e.Y = _itemY[i];
+        }
+        for (var b = _bucketCount; b > 0; b--) starts[b] = starts[b - 1];
+        starts[0] = 0;
+    }
+
+    /// <summary>Every pair of filed items with overlapping boxes, once.</summary>
+    public void VisitPairs<T>(ref T visitor) where T : struct, IPairVisitor
+    {
+        if (_entryCount == 0) return;
+        if (_dense) VisitPairsDense(ref visitor);
+        else VisitPairsHashed(ref visitor);
+    }
+
+    private void VisitPairsDense<T>(ref T visitor) where T : struct, IPairVisitor
+    {
+        var starts = _bucketStart;
+        var width = _gridWidth;
+        var lastRow = _gridHeight - 1;
+        // Walk the occupied cells in order; the three cells above a cell are one run of the sorted entries.
+        for (var i = 0; i < _entryCount;)
+        {
+            ref readonly var first = ref _entries[i];
+            var gx = first.X - _gridX0;
+            var gy = first.Y - _gridY0;
+            var b = gy * width + gx;
+            var end = starts[b + 1];
+            PairsWithin(i, end, ref visitor);
+            if (gx + 1 < width) PairsBetween(i, end, starts[b + 1], starts[b + 2], ref visitor);
+            if (gy < lastRow)
+            {
+                var left = gx > 0 ? b + width - 1 : b + width;
+                var right = gx + 1 < width ? b + width + 1 : b + width;
+                PairsBetween(i, end, starts[left], starts[right + 1], ref visitor);
+            }
+            i = end;
+        }
+    }
+
+    private void VisitPairsHashed<T>(ref T visitor) where T : struct, IPairVisitor
+    {
+        var entries = _entries;
+        for (var b = 0; b < _bucketCount; b++)
+        {
+            var end = _bucketStart[b + 1];
+            for (var i = _bucketStart[b]; i < end; i++)
+            {
+                ref readonly var ei = ref entries[i];
+                for (var j = i + 1; j < end; j++)
+                {
+                    ref readonly var ej = ref entries[j];
+                    if (ej.X == ei.X && ej.Y == ei.Y && ei.Item.Bounds.Overlaps(ej.Item.Bounds)) visitor.Visit(ei.Item, ej.Item);
+                }
+                PairsWithCell(in ei, ei.X + 1, ei.Y, ref visitor);
+                PairsWithCell(in ei, ei.X - 1, ei.Y + 1, ref visitor);
+                PairsWithCell(in ei, ei.X, ei.Y + 1, ref visitor);
+                PairsWithCell(in ei, ei.X + 1, ei.Y + 1, ref visitor);
+            }
+        }
+    }
+
+    private void PairsWithin<T>(int start, int end, ref T visitor) where T : struct, IPairVisitor
+    {
+        var entries = _entries;
+        for (var i = start; i < end - 1; i++)
+        {
+            ref readonly var a = ref entries[i].Item;
+            for (var j = i + 1; j < end; j++)
+            {
+                ref readonly var b = ref entries[j].Item;
+                if (a.Bounds.Overlaps(b.Bounds)) visitor.Visit(a, b);
+            }
+        }
+    }
+
+    private void PairsBetween<T>(int start, int end, int otherStart, int otherEnd, ref T visitor) where T : struct, IPairVisitor
+    {
+        var entries = _entries;
+        for (var i = start; i < end; i++)
+        {
+            ref readonly var a = ref entries[i].Item;
+            for (var j = otherStart; j < otherEnd; j++)
+            {
+                ref readonly var b = ref entries[j].Item;
+                if (a.Bounds.Overlaps(b.Bounds)) visitor.Visit(a, b);
+            }
+        }
+    }
+
+    private void PairsWithCell<T>(in Entry e, int x, int y, ref T visitor) where T : struct, IPairVisitor
+    {
+        var b = BucketOf(x, y);
+        var end = _bucketStart[b + 1];
+        for (var j = _bucketStart[b]; j < end; j++)
+        {
+            ref readonly var other = ref _entries[j];
+            if (other.X == x && other.Y == y && e.Item.Bounds.Overlaps(other.Item.Bounds)) visitor.Visit(e.Item, other.Item);
+        }
+    }
+
+    /// <summary>Filed items that may overlap <paramref name="bounds"/> (not the large list).</summary>
+    public void VisitRegion<T>(in Bounds2D bounds, ref T visitor) where T : struct, IItemVisitor
+    {
+        // An item is filed under its centre and is at most a cell wide, so look half a cell further out.
+        var half = _cellSize * 0.5f;
+        var x0 = Cell(bounds.Min.X - half);
+        var y0 = Cell(bounds.Min.Y - half);
+        var x1 = Cell(bounds.Max.X + half);
+        var y1 = Cell(bounds.Max.Y + half);
+        if (((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > _entryCount)
+        {
+            for (var i = 0; i < _entryCount; i++) visitor.Visit(_entries[i].Item.Id);
+            return;
+        }
+        for (var y = y0; y <= y1; y++)
+            for (var x = x0; x <= x1; x++)
+                VisitCell(x, y, ref visitor);
+    }
+
+    /// <summary>Filed items near the cells a ray crosses, nearest cell first, until no nearer hit than the visitor's best is left.</summary>
+    public void VisitRay<T>(Vector2 origin, Vector2 dir, float length, ref T visitor) where T : struct, IItemVisitor, IRayVisitor
+    {
+        var x = Cell(origin.X);
+        var y = Cell(origin.Y);
+        var endX = Cell(origin.X + dir.X * length);
+        var endY = Cell(origin.Y + dir.Y * length);
+        var stepX = dir.X > 0 ? 1 : dir.X < 0 ? -1 : 0;
+        var stepY = dir.Y > 0 ? 1 : dir.Y < 0 ? -1 : 0;
+        var tMaxX = stepX != 0 ? ((stepX > 0 ? x + 1 : x) * _cellSize - origin.X) / dir.X : float.PositiveInfinity;
+        var tMaxY = stepY != 0 ? ((stepY > 0 ? y + 1 : y) * _cellSize - origin.Y) / dir.Y : float.PositiveInfinity;
+        var tDeltaX = stepX != 0 ? _cellSize / MathF.Abs(dir.X) : float.PositiveInfinity;
+        var tDeltaY = stepY != 0 ? _cellSize / MathF.Abs(dir.Y) : float.PositiveInfinity;
+        var cells = Math.Abs((long)endX - x) + Math.Abs((long)endY - y) + 1;
+        for (long n = 0; n < cells; n++)
+        {
+            // Items reaching into this cell are filed here or in a neighbour.
+            for (var dy = -1; dy <= 1; dy++)
+                for (var dx = -1; dx <= 1; dx++)
+                    VisitCell(x + dx, y + dy, ref visitor);
+            if (visitor.Best <= MathF.Min(tMaxX, tMaxY)) return;
+            if (tMaxX < tMaxY)
+            {
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                y += stepY;
+                tMaxY += tDeltaY;
+            }
+        }
+    }
+
+    private void VisitCell<T>(int x, int y, ref T visitor) where T : struct, IItemVisitor
+    {
+        if (_entryCount == 0) return;
+        var b = BucketOf(x, y);
+        if (b < 0) return;
+        var end = _bucketStart[b + 1];
+        for (var i = _bucketStart[b]; i < end; i++)
+            if (_entries[i].X == x && _entries[i].Y == y) visitor.Visit(_entries[i].Item.Id);
+    }
+
+    /// <summary>The cell column or row of a coordinate (conversions saturate, so far-off values stay ordered).</summary>
+    public int Cell(float v) => (int)MathF.Floor(v * _inverse);
+
+    /// <summary>The bucket of a cell; -1 for a cell outside a directly indexed grid.</summary>
+    private int BucketOf(int x, int y)
+    {
+        if (!_dense) return unchecked((x * 73856093) ^ (y * 19349663)) & (_bucketCount - 1);
+        var gx = x - _gridX0;
+        var gy = y - _gridY0;
+        if ((uint)gx >= (uint)_gridWidth || (uint)gy >= (uint)_gridHeight) return -1;
+        return gy * _gridWidth + gx;
+    }
+}

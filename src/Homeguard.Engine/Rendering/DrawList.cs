@@ -1,0 +1,244 @@
+using System.Numerics;
+
+namespace Homeguard.Engine.Rendering;
+
+/// <summary>What one entry of the draw list draws.</summary>
+public enum DrawKind : byte
+{
+    Texture,
+    FillRect,
+    RectLines,
+    FillCircle,
+    CircleLines,
+    Line,
+    Triangle,
+    Text,
+}
+
+/// <summary>One entry of the draw list, already in screen pixels.</summary>
+public struct DrawItem
+{
+    public DrawKind Kind;
+    public TextureId Texture;
+
+    /// <summary>Texture: the source rectangle (negative width or height flips). FillRect: the rectangle.</summary>
+    public RectF Source;
+
+    /// <summary>Texture: where the unturned picture's top-left lies, and its drawn size.</summary>
+    public RectF Destination;
+
+    /// <summary>Texture: the turning point, from the destination's top-left. Shapes: centre or first point.</summary>
+    public Vector2 Origin;
+    public Vector2 P1;
+    public Vector2 P2;
+
+    /// <summary>Texture: degrees clockwise on screen. Circles: radius. Lines: thickness. Text: size in pixels.</summary>
+    public float Value;
+    public float Thickness;
+    public Color Color;
+    public string? Text;
+}
+
+/// <summary>
+/// The frame's pictures for one camera: renderers add entries in screen pixels, then the list is sorted by sorting
+/// layer, sorting order and insertion, and handed to the backend. Its arrays are reused from frame to frame.
+/// </summary>
+public sealed class DrawList
+{
+    private const int SeqBits = 24;
+    private const ulong SeqMask = (1UL << SeqBits) - 1;
+
+    private DrawItem[] _items = new DrawItem[256];
+    private ulong[] _keys = new ulong[256];
+    private int _count;
+    private ulong _sortBase;
+
+    /// <summary>Entries in the list.</summary>
+    public int Count => _count;
+
+    /// <summary>Entries skipped this frame because the view could not see them.</summary>
+    public int Culled { get; internal set; }
+
+    /// <summary>The entry drawn <paramref name="index"/>th (after <see cref="Sort"/>).</summary>
+    public ref readonly DrawItem this[int index] => ref _items[(int)(_keys[index] & SeqMask)];
+
+    public void Clear()
+    {
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+        Culled = 0;
+    }
+
+    /// <summary>Sets the sorting layer and order of the entries added next.</summary>
+    public void SetSorting(int layerIndex, int order) =>
+        _sortBase = ((ulong)(uint)Math.Clamp(layerIndex, 0, 255) << 40) | ((ulong)(uint)(Math.Clamp(order, short.MinValue, short.MaxValue) + 32768) << SeqBits);
+
+    /// <summary>
+    /// Draws part of a texture with its <paramref name="origin"/> point (from the picture's top-left) at <paramref name="pivot"/>,
+    /// turned clockwise about it by <paramref name="rotation"/> degrees.
+    /// </summary>
+    public void AddTexture(TextureId texture, RectF source, Vector2 pivot, Vector2 size, Vector2 origin, float rotation, Color tint)
+    {
+        ref var item = ref Next();
+        item.Kind = DrawKind.Texture;
+        item.Texture = texture;
+        item.Source = source;
+        item.Destination = new RectF(pivot.X - origin.X, pivot.Y - origin.Y, size.X, size.Y);
+        item.Origin = origin;
+        item.Value = rotation;
+        item.Color = tint;
+    }
+
+    /// <summary>
+    /// Adds a sprite placed in the world: its pivot at <paramref name="position"/>, turned counter-clockwise by
+    /// <paramref name="rotation"/> degrees, scaled (a negative scale mirrors). A material may add a flash over it and an outline behind it.
+    /// Returns false when the view cannot see it.
+    /// </summary>
+    public bool AddSprite(Sprite sprite, Vector2 position, float rotation, Vector2 scale, Color tint, bool flipX, bool flipY,
+        Material? material, in CameraView view, IRenderBackend backend)
+    {
+        var sizeUnits = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var reach = sizeUnits.Length();
+        if (!view.CanSee(position, reach) || tint.A == 0)
+        {
+            Culled++;
+            return false;
+        }
+        flipX ^= scale.X < 0f;
+        flipY ^= scale.Y < 0f;
+        if (material is not null) tint *= material.Tint;
+        var screen = view.ToScreen(position);
+        var ppu = view.PixelsPerUnit;
+        var spriteToScreen = new Vector2(sizeUnits.X * ppu / sprite.Width, sizeUnits.Y * ppu / sprite.Height);
+
+        if (material is { Line.A: > 0 })
+        {
+            var line = material.Line;
+            var outline = sprite.Outline((int)MathF.Round(material.LineWidth));
+            AddSpriteQuad(outline, outline.GetTexture(backend), screen, spriteToScreen, rotation, flipX, flipY, line.MultiplyAlpha(tint.Af));
+        }
+        AddSpriteQuad(sprite, sprite.GetTexture(backend), screen, spriteToScreen, rotation, flipX, flipY, tint);
+        if (material is { Flash: > 0f })
+        {
+            var flash = material.Flashing.MultiplyAlpha(material.Flash * tint.Af);
+            var silhouette = sprite.Silhouette;
+            AddSpriteQuad(silhouette, silhouette.GetTexture(backend), screen, spriteToScreen, rotation, flipX, flipY, flash);
+        }
+        return true;
+    }
+
+    private void AddSpriteQuad(Sprite sprite, TextureId texture, Vector2 screen, Vector2 spriteToScreen, float rotation, bool flipX, bool flipY, Color tint)
+    {
+        var size = new Vector2(sprite.Width * spriteToScreen.X, sprite.Height * spriteToScreen.Y);
+        var pivotX = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
+        var pivotFromTop = flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y;
+        var source = new RectF(0f, 0f, flipX ? -sprite.Width : sprite.Width, flipY ? -sprite.Height : sprite.Height);
+        AddTexture(texture, source, screen, size, new Vector2(pivotX * size.X, pivotFromTop * size.Y), -rotation, tint);
+    }
+
+    public void AddFillRect(RectF rect, Color color)
+    {
+        ref var item = ref Next();
+        item.Kind = DrawKind.FillRect;
+        item.Source = rect;
+        item.Color = color;
+    }
+
+    public void AddFillCircle(Vector2 center, float radius, Color color)
+    {
+        ref var item = ref Next();
+        item.Kind = DrawKind.FillCircle;
+        item.Origin = center;
+        item.Value = radius;
+        item.Color = color;
+    }
+
+    public void AddCircleLines(Vector2 center, float radius, float thickness, Color color)
+    {
+        ref var item = ref Next();
+        item.Kind = DrawKind.CircleLines;
+        item.Origin = center;
+        item.Value = radius;
+        item.Thickness = thickness;
+        item.Color = color;
+    }
+
+    public void AddLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        ref var item = ref Next();
+        item.Kind = DrawKind.Line;
+        item.Origin = from;
+        item.P1 = to;
+        item.Thickness = thickness;
+        item.Color = color;
+    }
+
+    public void AddTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        ref var item = ref Next();
+        item.Kind = DrawKind.Triangle;
+        item.Origin = a;
+        item.P1 = b;
+        item.P2 = c;
+        item.Color = color;
+    }
+
+    /// <summary>Text with its top-left at <paramref name="topLeft"/>, <paramref name="size"/> pixels tall.</summary>
+    public void AddText(string text, Vector2 topLeft, float size, Color color)
+    {
+        ref var item = ref Next();
+        item.Kind = DrawKind.Text;
+        item.Text = text;
+        item.Origin = topLeft;
+        item.Value = size;
+        item.Color = color;
+    }
+
+    /// <summary>Orders the entries by sorting layer, sorting order and then insertion.</summary>
+    public void Sort() => _keys.AsSpan(0, _count).Sort();
+
+    /// <summary>Draws the sorted entries through <paramref name="backend"/>.</summary>
+    public void Execute(IRenderBackend backend)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var item = ref _items[(int)(_keys[i] & SeqMask)];
+            switch (item.Kind)
+            {
+                case DrawKind.Texture:
+                    backend.DrawTexture(item.Texture, item.Source, item.Destination, item.Origin, item.Value, item.Color);
+                    break;
+                case DrawKind.FillRect:
+                    backend.FillRect(item.Source, item.Color);
+                    break;
+                case DrawKind.FillCircle:
+                    backend.FillCircle(item.Origin, item.Value, item.Color);
+                    break;
+                case DrawKind.CircleLines:
+                    backend.DrawCircleLines(item.Origin, item.Value, item.Thickness, item.Color);
+                    break;
+                case DrawKind.Line:
+                    backend.DrawLine(item.Origin, item.P1, item.Thickness, item.Color);
+                    break;
+                case DrawKind.Triangle:
+                    backend.FillTriangle(item.Origin, item.P1, item.P2, item.Color);
+                    break;
+                case DrawKind.Text:
+                    backend.DrawText(item.Text!, item.Origin, item.Value, item.Color);
+                    break;
+            }
+        }
+    }
+
+    private ref DrawItem Next()
+    {
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _keys, _items.Length);
+        }
+        if ((ulong)_count > SeqMask) throw new InvalidOperationException("Too many draw entries in one frame.");
+        _keys[_count] = _sortBase | (uint)_count;
+        return ref _items[_count++];
+    }
+}

@@ -1,0 +1,190 @@
+namespace Homeguard.Engine.Rendering;
+
+/// <summary>
+/// The world picture of one engine: its sorting layers, cameras and renderers, and the draw pass that builds each
+/// camera's draw list once per frame and draws it. Made, with its draw pass, on first use.
+/// </summary>
+public sealed class RenderWorld
+{
+    /// <summary>The world draws before the interface and debug overlays.</summary>
+    public const int DrawOrder = 0;
+
+    private readonly GameEngine _engine;
+    private readonly List<Camera2D> _cameras = new();
+    private readonly List<Camera2D> _cameraOrder = new();
+    private readonly List<VirtualCamera> _virtualCameras = new();
+    private Renderer2D?[] _renderers = new Renderer2D?[256];
+    private int _rendererEnd;
+    private int _rendererHoles;
+    private bool _camerasSorted = true;
+
+    internal RenderWorld(GameEngine engine)
+    {
+        _engine = engine;
+        engine.AddDrawPass(new WorldPass(this));
+    }
+
+    public SortingLayers SortingLayers { get; } = new();
+
+    /// <summary>The draw list of the last camera drawn (for tests and statistics).</summary>
+    public DrawList DrawList { get; } = new();
+
+    public IReadOnlyList<Camera2D> Cameras => _cameras;
+
+    /// <summary>The first enabled camera marked as main, else the first enabled camera, else null.</summary>
+    public Camera2D? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+                if (c.IsMain) return c;
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    /// <summary>Renderers enabled now.</summary>
+    public int RendererCount => _rendererEnd - _rendererHoles;
+
+    /// <summary>Entries drawn in the last frame, over all cameras.</summary>
+    public int LastFrameEntries { get; private set; }
+
+    /// <summary>Entries skipped in the last frame because no camera could see them.</summary>
+    public int LastFrameCulled { get; private set; }
+
+    internal void Register(Camera2D camera)
+    {
+        if (_cameras.Contains(camera)) return;
+        _cameras.Add(camera);
+        _camerasSorted = false;
+    }
+
+    internal void Unregister(Camera2D camera)
+    {
+        _cameras.Remove(camera);
+        _camerasSorted = false;
+    }
+
+    internal void Register(VirtualCamera camera)
+    {
+        if (!_virtualCameras.Contains(camera)) _virtualCameras.Add(camera);
+    }
+
+    internal void Unregister(VirtualCamera camera) => _virtualCameras.Remove(camera);
+
+    /// <summary>The enabled virtual camera with the highest priority (the latest enabled among equals), or null.</summary>
+    public VirtualCamera? LiveVirtualCamera
+    {
+        get
+        {
+            VirtualCamera? best = null;
+            foreach (var v in _virtualCameras)
+                if (best is null || v.Priority >= best.Priority) best = v;
+            return best;
+        }
+    }
+
+    internal void Register(Renderer2D renderer)
+    {
+        if (renderer.RegistryIndex >= 0) return;
+        if (_rendererEnd == _renderers.Length)
+        {
+            if (_rendererHoles > 0) Compact();
+            else Array.Resize(ref _renderers, _renderers.Length * 2);
+        }
+        renderer.RegistryIndex = _rendererEnd;
+        _renderers[_rendererEnd++] = renderer;
+    }
+
+    internal void Unregister(Renderer2D renderer)
+    {
+        var index = renderer.RegistryIndex;
+        if (index < 0) return;
+        _renderers[index] = null;
+        renderer.RegistryIndex = -1;
+        _rendererHoles++;
+    }
+
+    /// <summary>Closes the holes left by disabled renderers, keeping the order renderers were enabled in.</summary>
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < _rendererEnd; read++)
+        {
+            var r = _renderers[read];
+            if (r is null) continue;
+            r.RegistryIndex = write;
+            _renderers[write++] = r;
+        }
+        Array.Clear(_renderers, write, _rendererEnd - write);
+        _rendererEnd = write;
+        _rendererHoles = 0;
+    }
+
+    /// <summary>Builds and draws every camera's draw list, cameras in ascending depth.</summary>
+    internal void Draw(IRenderBackend backend)
+    {
+        if (_rendererHoles > 64 && _rendererHoles * 4 > _rendererEnd) Compact();
+        if (!_camerasSorted)
+        {
+            _cameraOrder.Clear();
+            _cameraOrder.AddRange(_cameras);
+            _cameraOrder.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+            _camerasSorted = true;
+        }
+        LastFrameEntries = 0;
+        LastFrameCulled = 0;
+        for (var c = 0; c < _cameraOrder.Count; c++)
+        {
+            var camera = _cameraOrder[c];
+            if (!camera.IsActiveAndEnabled) continue;
+            var view = camera.View();
+            Build(view);
+            var full = view.ScreenRect is { X: <= 0f, Y: <= 0f } r && r.Width >= backend.Width && r.Height >= backend.Height;
+            if (!full) backend.BeginClip(view.ScreenRect);
+            DrawList.Execute(backend);
+            if (!full) backend.EndClip();
+            LastFrameEntries += DrawList.Count;
+            LastFrameCulled += DrawList.Culled;
+        }
+    }
+
+    private void Build(in CameraView view)
+    {
+        var list = DrawList;
+        list.Clear();
+        for (var i = 0; i < _rendererEnd; i++)
+        {
+            var r = _renderers[i];
+            if (r is null || ((view.CullingMask >> (r.SceneObject.Layer & 31)) & 1) == 0) continue;
+            list.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
+            try
+            {
+                r.Collect(list, view);
+            }
+            catch (Exception e) when (!_engine.RethrowHookExceptions)
+            {
+                _engine.Log.Error($"{r.GetType().Name} failed to draw '{r.Name}': {e.Message}");
+            }
+        }
+        list.Sort();
+    }
+
+    private sealed class WorldPass(RenderWorld world) : IDrawPass
+    {
+        public int Order => DrawOrder;
+
+        public void Draw(IRenderBackend backend) => world.Draw(backend);
+    }
+}
+
+public static class RenderWorldExtensions
+{
+    /// <summary>The engine's render world, made (and added as a draw pass) on first use.</summary>
+    public static RenderWorld RenderWorld(this GameEngine engine)
+    {
+        if (engine.GetLocal(typeof(RenderWorld)) is RenderWorld existing) return existing;
+        var made = new RenderWorld(engine);
+        engine.SetLocal(typeof(RenderWorld), made);
+        return made;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Homeguard.Engine.Rendering;
+
+public enum TextAnchor2D
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>A line of text placed in the world (labels, floating numbers): <see cref="FontSize"/> is its height in world units.</summary>
+public sealed class TextRenderer2D : Renderer2D
+{
+    public string Text { get; set; } = string.Empty;
+
+    public float FontSize { get; set; } = 24f;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Which part of the text sits on the object's position; the text is centred vertically on it.</summary>
+    public TextAnchor2D Anchor { get; set; } = TextAnchor2D.Center;
+
+    protected internal override void Collect(DrawList list, in CameraView view)
+    {
+        if (string.IsNullOrEmpty(Text) || Color.A == 0) return;
+        var t = Transform;
+        var scale = MathF.Abs(t.LossyScale.Y);
+        var pixels = FontSize * scale * view.PixelsPerUnit;
+        if (pixels < 1f) return;
+        var measured = Engine.TextMetrics.Measure(Text, pixels);
+        var position = t.Position;
+        if (!view.CanSee(position, measured.X / view.PixelsPerUnit))
+        {
+            list.Culled++;
+            return;
+        }
+        var anchor = view.ToScreen(position);
+        var x = Anchor switch
+        {
+            TextAnchor2D.Left => anchor.X,
+            TextAnchor2D.Right => anchor.X - measured.X,
+            _ => anchor.X - measured.X * 0.5f,
+        };
+        list.AddText(Text, new Vector2(x, anchor.Y - measured.Y * 0.5f), pixels, Color);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Homeguard.Engine.Objects;
+using Homeguard.Engine.Particles;
+using Homeguard.Engine.Rendering;
+using Homeguard.Tests.Engine;
+
+namespace Homeguard.Tests.Particles;
+
+public sealed class ParticleEmitterTests : IDisposable
+{
+    private readonly EngineFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private ParticleEmitter Make(Action<ParticleEmitter> setup)
+    {
+        var emitter = new ParticleEmitter { RandomSeed = 5, PlayOnEnable = false };
+        setup(emitter);
+        return new SceneObject("fx").AddComponent(emitter);
+    }
+
+    [Fact]
+    public void Bursts_fire_at_their_times_and_particles_die_after_their_lifetime()
+    {
+        var e = Make(x =>
+        {
+            x.Looping = false;
+            x.RateOverTime = 0f;
+            x.Lifetime = new FloatRange(0.5f);
+            x.Bursts.Add(new ParticleBurst(0f, 10));
+            x.Bursts.Add(new ParticleBurst(0.3f, 5));
+        });
+
+        e.Play();
+        Assert.Equal(10, e.ParticleCount);
+        e.Simulate(0.2f);
+        Assert.Equal(10, e.ParticleCount);
+        e.Simulate(0.2f);
+        Assert.Equal(15, e.ParticleCount);
+        e.Simulate(0.2f); // the first ten are 0.6 s old
+        Assert.Equal(5, e.ParticleCount);
+    }
+
+    [Fact]
+    public void The_steady_rate_lets_out_whole_particles_over_time_within_the_pool()
+    {
+        var e = Make(x =>
+        {
+            x.RateOverTime = 30f;
+            x.Lifetime = new FloatRange(10f);
+            x.MaxParticles = 20;
+        });
+        e.Play();
+
+        for (var i = 0; i < 10; i++) e.Simulate(0.05f);
+        Assert.Equal(15, e.ParticleCount);
+        for (var i = 0; i < 10; i++) e.Simulate(0.05f);
+        Assert.Equal(20, e.ParticleCount);
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]  // a cycle that does not loop ends on its own
+    [InlineData(true, false, false)]  // a looping one goes on
+    [InlineData(true, true, true)]    // until it is stopped
+    public void The_stop_callback_comes_once_after_the_last_particle_dies(bool looping, bool stop, bool expectStopped)
+    {
+        var stops = 0;
+        var e = Make(x =>
+        {
+            x.Looping = looping;
+            x.Duration = 0.5f;
+            x.Lifetime = new FloatRange(0.3f);
+            x.RateOverTime = 20f;
+        });
+        e.Stopped += _ => stops++;
+        e.Play();
+
+        for (var i = 0; i < 8; i++) e.Simulate(0.05f);
+        if (stop) e.Stop();
+        var aliveAtStop = e.ParticleCount;
+        for (var i = 0; i < 40; i++) e.Simulate(0.05f);
+
+        Assert.Equal(expectStopped ? 1 : 0, stops);
+        Assert.Equal(!expectStopped, e.IsPlaying);
+        if (stop) Assert.True(aliveAtStop > 0);
+    }
+
+    [Fact]
+    public void Stopping_with_clear_calls_back_at_once_and_a_pooled_emitter_plays_again_when_enabled()
+    {
+        var stops = 0;
+        var e = Make(x => x.Bursts.Add(new ParticleBurst(0f, 4)));
+        e.PlayOnEnable = true;
+        e.Stopped += _ => stops++;
+        e.Play();
+
+        e.Stop(clear: true);
+        Assert.Equal(1, stops);
+        Assert.Equal(0, e.ParticleCount);
+
+        e.SceneObject.SetActive(false);
+        e.SceneObject.SetActive(true);
+        Assert.True(e.IsPlaying);
+        Assert.Equal(4, e.ParticleCount);
+    }
+
+    [Fact]
+    public void Particles_move_with_speed_and_gravity_and_shrink_and_fade_over_life()
+    {
+        var backend = (HeadlessRenderBackend)_f.Engine.Renderer;
+        backend.RecordCommands = true;
+        new SceneObject("camera").AddComponent(new Camera2D { OrthographicSize = 200f });
+        var e = Make(x =>
+        {
+            x.RateOverTime = 0f;
+            x.Lifetime = new FloatRange(1f);
+            x.Speed = new FloatRange(100f);
+            x.Direction = 0f;
+            x.Spread = 0f;
+            x.Gravity = new Vector2(0f, -100f);
+            x.StartSize = new FloatRange(10f);
+            x.EndSize = 0.5f;
+            x.StartColor = Color.White;
+            x.Bursts.Add(new ParticleBurst(0f, 1));
+        });
+        e.Play();
+        _f.Engine.Render();
+        var first = Assert.Single(backend.Commands, c => c.Kind == DrawKind.Texture);
+
+        for (var i = 0; i < 5; i++) e.Simulate(0.1f);
+        _f.Engine.Render();
+        var later = Assert.Single(backend.Commands, c => c.Kind == DrawKind.Texture);
+
+        Assert.True(later.Destination.X > first.Destination.X + 40f);  // moved right (screen x grows)
+        Assert.True(later.Destination.Y > first.Destination.Y + 5f);   // pulled down (screen y grows)
+        Assert.True(later.Destination.Width < first.Destination.Width * 0.8f);
+        Assert.InRange(later.Color.A, 100, 155);
+    }
+}

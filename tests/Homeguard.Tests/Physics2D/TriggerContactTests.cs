@@ -1,0 +1,197 @@
+using System.Numerics;
+using Homeguard.Engine.Physics2D;
+
+namespace Homeguard.Tests.Physics2D;
+
+public sealed class TriggerContactTests : IDisposable
+{
+    private readonly PhysicsFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    /// <summary>
+    /// A sensor trigger sits at the origin; a solid mover is driven by a script. Each "step" closes one group of the
+    /// sensor's calls; groups are separated by "|".
+    /// </summary>
+    [Theory]
+    [InlineData("in step step out step step", "Enter:mover|Stay:mover|Exit:mover|")]
+    [InlineData("step step", "|")]
+    [InlineData("in step off step on step", "Enter:mover|Exit:mover|Enter:mover")]
+    [InlineData("in step off on step step", "Enter:mover|Exit:mover,Enter:mover|Stay:mover")]
+    [InlineData("in off step on step", "|Enter:mover")]
+    [InlineData("in step hide step show step", "Enter:mover|Exit:mover|Enter:mover")]
+    [InlineData("in step kill step step", "Enter:mover|Exit:mover|")]
+    [InlineData("in step destroy step", "Enter:mover|Exit:mover")]
+    [InlineData("in step out in step", "Enter:mover|Stay:mover")]
+    [InlineData("in step sensoroff step sensoron step", "Enter:mover|Exit:mover|Enter:mover")]
+    public void Sensor_sees_enter_stay_and_exit_as_the_mover_moves_and_changes_state(string script, string expected)
+    {
+        var sensor = _f.Circle("sensor", Vector2.Zero, 1f, trigger: true);
+        var log = sensor.SceneObject.AddComponent<TriggerLog>();
+        var mover = _f.Circle("mover", new Vector2(10f, 0f), 0.5f);
+        var groups = new List<string>();
+
+        foreach (var op in script.Split(' '))
+        {
+            switch (op)
+            {
+                case "in": mover.Transform.Position = new Vector2(0.5f, 0f); break;
+                case "out": mover.Transform.Position = new Vector2(10f, 0f); break;
+                case "off": mover.Enabled = false; break;
+                case "on": mover.Enabled = true; break;
+                case "sensoroff": sensor.Enabled = false; break;
+                case "sensoron": sensor.Enabled = true; break;
+                case "hide": mover.SceneObject.SetActive(false); break;
+                case "show": mover.SceneObject.SetActive(true); break;
+                case "kill": _f.Engine.DestroyImmediate(mover.SceneObject); break;
+                case "destroy":
+                    _f.Engine.Destroy(mover.SceneObject);
+                    _f.Engine.Tick(0); // the end of the frame carries the destroy out
+                    break;
+                case "step":
+                    _f.StepOnce();
+                    groups.Add(log.Take());
+                    break;
+                default: throw new ArgumentException(op);
+            }
+        }
+
+        Assert.Equal(expected, string.Join("|", groups));
+    }
+
+    [Fact]
+    public void Both_sides_and_the_body_object_hear_the_contact_and_inactive_behaviours_do_not()
+    {
+        var sensor = _f.Circle("sensor", Vector2.Zero, 1f, trigger: true);
+        var sensorLog = sensor.SceneObject.AddComponent<TriggerLog>();
+        var muted = sensor.SceneObject.AddComponent<TriggerLog>();
+        muted.Enabled = false;
+
+        var unit = _f.Make("unit", new Vector2(0.2f, 0f));
+        unit.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
+        var unitLog = unit.AddComponent<TriggerLog>();
+        var hurtBox = _f.Make("hurtbox", new Vector2(0.2f, 0f));
+        hurtBox.Transform.SetParent(unit.Transform);
+        var hurtCollider = hurtBox.AddComponent(new CircleCollider2D { Radius = 0.3f, IsTrigger = true });
+        var hurtLog = hurtBox.AddComponent<TriggerLog>();
+
+        _f.StepOnce();
+
+        Assert.Same(unit.GetComponent<Rigidbody2D>(), hurtCollider.AttachedRigidbody);
+        Assert.Equal("Enter:hurtbox", sensorLog.Take());
+        Assert.Equal("Enter:sensor", hurtLog.Take());
+        Assert.Equal("Enter:sensor", unitLog.Take());
+        Assert.Empty(muted.Calls);
+    }
+
+    [Fact]
+    public void Colliders_of_one_body_never_touch_each_other()
+    {
+        var unit = _f.Make("unit", Vector2.Zero);
+        unit.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
+        unit.AddComponent(new CircleCollider2D { Radius = 1f });
+        unit.AddComponent(new CircleCollider2D { Radius = 1f, IsTrigger = true });
+        var log = unit.AddComponent<TriggerLog>();
+
+        _f.StepOnce();
+
+        Assert.Empty(log.Calls);
+        Assert.Equal(0, _f.World.ContactCount);
+    }
+
+    [Fact]
+    public void A_collider_disabled_inside_a_callback_gets_its_exits_in_the_same_step_and_skips_its_later_enters()
+    {
+        var projectile = _f.Circle("projectile", Vector2.Zero, 0.5f, trigger: true);
+        var projectileLog = projectile.SceneObject.AddComponent<TriggerLog>();
+        var first = _f.Circle("first", new Vector2(0.3f, 0f), 0.5f);
+        var firstLog = first.SceneObject.AddComponent<TriggerLog>();
+        var second = _f.Circle("second", new Vector2(-0.3f, 0f), 0.5f);
+        var secondLog = second.SceneObject.AddComponent<TriggerLog>();
+        projectileLog.OnEnter = _ => projectile.SceneObject.SetActive(false);
+
+        _f.StepOnce();
+
+        Assert.Equal("Enter:first", projectileLog.Take());
+        Assert.Equal("Enter:projectile,Exit:projectile", firstLog.Take());
+        Assert.Equal(string.Empty, secondLog.Take());
+        _f.StepOnce();
+        Assert.Equal(string.Empty, firstLog.Take() + secondLog.Take());
+    }
+
+    [Fact]
+    public void A_pooled_trigger_reused_inside_a_callback_enters_again_on_the_next_step()
+    {
+        var projectile = _f.Circle("projectile", Vector2.Zero, 0.5f, trigger: true);
+        var log = projectile.SceneObject.AddComponent<TriggerLog>();
+        var enemy = _f.Circle("enemy", new Vector2(0.3f, 0f), 0.5f);
+        var enemyLog = enemy.SceneObject.AddComponent<TriggerLog>();
+        var hits = 0;
+        log.OnEnter = _ =>
+        {
+            hits++;
+            projectile.SceneObject.SetActive(false);
+            projectile.SceneObject.SetActive(true); // taken from the pool again at the same spot
+        };
+
+        _f.StepOnce();
+        _f.StepOnce();
+
+        Assert.Equal(2, hits);
+        Assert.Equal("Enter:projectile,Exit:projectile,Enter:projectile,Exit:projectile", enemyLog.Take());
+    }
+
+    [Fact]
+    public void Callbacks_of_one_step_come_in_the_same_order_every_run()
+    {
+        static string Run()
+        {
+            using var f = new PhysicsFixture();
+            var sensor = f.Circle("sensor", Vector2.Zero, 5f, trigger: true);
+            var log = sensor.SceneObject.AddComponent<TriggerLog>();
+            for (var i = 0; i < 6; i++) f.Circle("m" + i, new Vector2(i - 3f, 0f), 0.5f);
+            f.StepOnce();
+            return log.Take();
+        }
+
+        var first = Run();
+        Assert.Equal("Enter:m0,Enter:m1,Enter:m2,Enter:m3,Enter:m4,Enter:m5", first);
+        Assert.Equal(first, Run());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a far-off collider makes the grid sparse, so its cells are hashed
+    public void Spatial_hash_and_brute_force_find_the_same_contacts(bool farOutlier)
+    {
+        List<string> Run(BroadPhaseMode mode)
+        {
+            using var f = new PhysicsFixture();
+            f.World.BroadPhase = mode;
+            f.World.CellSize = 3f;
+            var random = new Random(7);
+            var logs = new List<TriggerLog>();
+            for (var i = 0; i < 150; i++)
+            {
+                var p = new Vector2((float)random.NextDouble() * 60f, (float)random.NextDouble() * 60f);
+                Collider2D c = (i % 3) switch
+                {
+                    0 => f.Circle("c" + i, p, 0.3f + (float)random.NextDouble() * 2f, trigger: i % 2 == 0),
+                    1 => f.Box("b" + i, p, new Vector2(1f + (float)random.NextDouble() * 4f, 1f), trigger: true),
+                    _ => f.Make("k" + i, p).AddComponent(new CapsuleCollider2D { Size = new Vector2(1f, 3f), IsTrigger = true }),
+                };
+                c.Transform.Rotation = (float)random.NextDouble() * 90f;
+                logs.Add(c.SceneObject.AddComponent<TriggerLog>());
+            }
+            f.Box("wall", new Vector2(30f, 30f), new Vector2(80f, 2f), trigger: true); // a large collider
+            if (farOutlier) f.Circle("far", new Vector2(1e6f, -1e6f), 1f);
+            f.StepOnce();
+            return logs.ConvertAll(l => l.Take());
+        }
+
+        var hashed = Run(BroadPhaseMode.SpatialHash);
+        var brute = Run(BroadPhaseMode.BruteForce);
+        Assert.Equal(brute, hashed);
+        Assert.Contains(hashed, s => s.Contains("Enter:wall", StringComparison.Ordinal));
+    }
+}
