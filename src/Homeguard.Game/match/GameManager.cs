@@ -1,13 +1,14 @@
 using Homeguard.Engine;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Rendering;
 using Homeguard.Game.Core;
 
 namespace Homeguard.Game.Match;
 
 /// <summary>
 /// The match controller. This is the minimal form the shared helpers and the gameplay event bus rely on: the match
-/// state, announced before it is stored, and the instance found once it has woken. The match flow extends it with
-/// the waves, the start and the finish.
+/// state, announced before it is stored, the camera that draws the match, and the instance found once it has woken.
+/// The match flow extends it with the waves, the start and the finish.
 /// </summary>
 public partial class GameManager : BehaviourBase
 {
@@ -16,6 +17,9 @@ public partial class GameManager : BehaviourBase
 
     /// <summary>The match controller of the loaded match scene; none outside a match.</summary>
     public static GameManager? Instance => Live.OrNull(instance.Value);
+
+    /// <summary>The camera that draws the match.</summary>
+    public Camera2D? MainRenderCamera;
 
     /// <summary>
     /// The state of the match (<see cref="Match.MatchState.Wait"/> until set). Setting it first announces the change on
