@@ -1,3 +1,4 @@
+using Homeguard.Game.Core;
 using Homeguard.Engine.Platform;
 using Homeguard.Game.Config;
 using Homeguard.Game.Rules;
@@ -21,11 +22,11 @@ public sealed class RulesFixture : IDisposable
         Run = new RunData();
         RunData.ins = Run;
         Run.Reset(false);
-        RunEvents.onStatUpdated += (run, key, change) => StatEvents.Add((run, key, change));
-        RunEvents.onUpdatePlayerCards += (card, equip) => CardEvents.Add((card, equip));
-        RunEvents.onXPAdded += (current, needed) => XpEvents.Add((current, needed));
-        RunEvents.onPlayerLevelUp += () => LevelUps++;
-        RunEvents.onGoldChanged += gold => GoldEvents.Add(gold);
+        EventHelper.onStatUpdated += (run, key, change) => StatEvents.Add((run, key, change));
+        EventHelper.onUpdatePlayerCards += (card, equip) => CardEvents.Add((card, equip));
+        EventHelper.onXPAdded += (current, needed) => XpEvents.Add((current, needed));
+        EventHelper.onPlayerLevelUp += () => LevelUps++;
+        EventHelper.onGoldChanged += gold => GoldEvents.Add(gold);
     }
 
     public EngineFixture Engine { get; }

@@ -1,3 +1,4 @@
+using Homeguard.Game.Core;
 using Homeguard.Engine.Platform;
 using Homeguard.Game.Rules;
 
@@ -137,7 +138,7 @@ public sealed class StatModelTests : IDisposable
     public void Temporary_keys_outside_the_fixed_set_read_zero_and_join_on_first_write()
     {
         var told = new List<(string, int)>();
-        RunEvents.onTempStatUpdated += (_, key, value) => told.Add((key, value));
+        EventHelper.onTempStatUpdated += (_, key, value) => told.Add((key, value));
 
         Assert.Equal(0, Run.mTempStats.GetStat("stat_curse"));
         Run.mTempStats.AddStat("stat_curse", 2);
@@ -157,7 +158,7 @@ public sealed class StatModelTests : IDisposable
     public void Life_steal_tells_the_local_player_and_heals_a_companion_itself()
     {
         var healed = 0;
-        RunEvents.onLifeSteal += amount => healed += amount;
+        EventHelper.onLifeSteal += amount => healed += amount;
         var always = new WeaponStats { lifeSteal = 1.01f };
         var never = new WeaponStats { lifeSteal = 0f };
 

@@ -9,6 +9,9 @@ namespace Homeguard.Game.Rules;
 /// </summary>
 public class ConvertStatEffect : Effect
 {
+    /// <summary>The key that stands for the run's gold.</summary>
+    public const string Materials = "materials";
+
     /// <summary>"convert_stats_end_of_wave" or "convert_stats_half_wave".</summary>
     public string EffectKey = string.Empty;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Homeguard.Game.Config;
+using Homeguard.Game.Core;
 
 namespace Homeguard.Game.Rules;
 
@@ -34,6 +36,7 @@ public class Effect
     public StorageMethod Storage = StorageMethod.SUM;
 
     /// <summary>Colour sign of the description arguments.</summary>
+    [JsonConverter(typeof(JsonStringEnumConverter<Sign>))]
     public Sign EffectSign = Sign.FROM_VALUE;
 
     /// <summary>Designer note.</summary>
@@ -104,10 +107,10 @@ public class Effect
     }
 
     /// <summary>The localized description, coloured when <paramref name="colored"/>.</summary>
-    public virtual string GetText(RunData? run, CardBase? card, int level, int equipId, bool colored)
+    public virtual string GetText(RunData? run, CardBase? card, int level, int equipId, bool colored = true)
     {
         var description = Describe(run, card, level, equipId, colored);
-        return RuleTexts.GetText(description.Key, description.Args, description.Signs);
+        return TextService.GetText(description.Key, description.Args, description.Signs);
     }
 
     /// <summary>
@@ -219,6 +222,7 @@ public class Effect
         /// <summary>Position of the argument it overrides.</summary>
         public int Index;
 
+        [JsonConverter(typeof(JsonStringEnumConverter<Sign>))]
         public Sign Sign = Sign.FROM_VALUE;
 
         /// <summary>Where the argument's text comes from.</summary>

@@ -22,17 +22,6 @@ public enum StorageMethod
     REPLACE = 2,
 }
 
-/// <summary>The colour of a description argument, or where to take it from.</summary>
-[JsonConverter(typeof(JsonStringEnumConverter<Sign>))]
-public enum Sign
-{
-    POSITIVE = 0,
-    NEGATIVE = 1,
-    NEUTRAL = 2,
-    FROM_VALUE = 3,
-    FROM_ARG = 4,
-}
-
 /// <summary>Where a custom description argument takes its text from.</summary>
 [JsonConverter(typeof(JsonStringEnumConverter<ArgValue>))]
 public enum ArgValue

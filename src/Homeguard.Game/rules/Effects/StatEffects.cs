@@ -1,3 +1,4 @@
+using Homeguard.Game.Core;
 using Homeguard.Game.Config;
 
 namespace Homeguard.Game.Rules;
@@ -180,7 +181,7 @@ public class HealingEffect : Effect
     public override void Apply(RunData run)
     {
         var amount = Math.Max(1, EffectTable.GetInt(run.Effects, "consumable_heal"));
-        if (run.IsLocal) RunEvents.DispatchOnHealingEffect(amount);
+        if (run.IsLocalControl) EventHelper.DispatchOnHealingEffect(amount);
         else run.Player?.OnHealingEffect(amount, false);
     }
 

@@ -32,7 +32,7 @@ internal sealed class EffectApplications
     /// Puts <paramref name="value"/> under <paramref name="key"/> on behalf of <paramref name="effect"/>. The first
     /// replacement on a key remembers what the key held; each later one stacks on top.
     /// </summary>
-    public void Replace(Dictionary<string, object> table, Effect effect, string key, int value)
+    public void Replace(Dictionary<string, object?> table, Effect effect, string key, int value)
     {
         if (!_replaced.TryGetValue(key, out var stack))
         {
@@ -49,7 +49,7 @@ internal sealed class EffectApplications
     /// value of the replacement still on top, or, when none is left, the value it held before the first. Nothing
     /// happens for an effect that replaced nothing there.
     /// </summary>
-    public void Restore(Dictionary<string, object> table, Effect effect, string key)
+    public void Restore(Dictionary<string, object?> table, Effect effect, string key)
     {
         if (!_replaced.TryGetValue(key, out var stack)) return;
         var index = stack.Active.FindLastIndex(a => ReferenceEquals(a.Effect, effect));
@@ -59,18 +59,18 @@ internal sealed class EffectApplications
     }
 
     /// <summary>The value <paramref name="key"/> held before its replacements; the current value when none is in force.</summary>
-    public int BaseValueOf(Dictionary<string, object> table, string key) =>
+    public int BaseValueOf(Dictionary<string, object?> table, string key) =>
         _replaced.TryGetValue(key, out var stack) && stack.Active.Count > 0 ? stack.Original : EffectTable.GetInt(table, key);
 
     /// <summary>Puts a health cap in force; the latest cap applied is the one that counts.</summary>
-    public void AddHpCap(Dictionary<string, object> table, HpCapEffect effect, int cap)
+    public void AddHpCap(Dictionary<string, object?> table, HpCapEffect effect, int cap)
     {
         _hpCaps.Add((effect, cap));
         table["hp_cap"] = cap;
     }
 
     /// <summary>Lifts the latest cap of <paramref name="effect"/>; the cap applied before it comes back, or none.</summary>
-    public void RemoveHpCap(Dictionary<string, object> table, HpCapEffect effect)
+    public void RemoveHpCap(Dictionary<string, object?> table, HpCapEffect effect)
     {
         var index = _hpCaps.FindLastIndex(c => ReferenceEquals(c.Effect, effect));
         if (index >= 0) _hpCaps.RemoveAt(index);

@@ -65,9 +65,9 @@ public static class EffectTable
     public const int DefaultKeyCount = 136;
 
     /// <summary>A new table holding the default vocabulary, in its order.</summary>
-    public static Dictionary<string, object> CreateDefault()
+    public static Dictionary<string, object?> CreateDefault()
     {
-        var table = new Dictionary<string, object>(DefaultKeyCount, StringComparer.Ordinal);
+        var table = new Dictionary<string, object?>(DefaultKeyCount, StringComparer.Ordinal);
         foreach (var stat in PrimaryStats) table.Add(stat, stat == "stat_max_hp" ? 10 : 0);
         foreach (var stat in PrimaryStats) table.Add(GainPrefix + stat, 0);
         foreach (var (key, value) in RuleKeys) table.Add(key, value);
@@ -93,7 +93,7 @@ public static class EffectTable
     };
 
     /// <summary>The integer under <paramref name="key"/>; 0 (logged) when the table lacks it or holds no integer there.</summary>
-    public static int GetInt(Dictionary<string, object> table, string key)
+    public static int GetInt(Dictionary<string, object?> table, string key)
     {
         if (table.TryGetValue(key, out var value))
         {
@@ -106,7 +106,7 @@ public static class EffectTable
     }
 
     /// <summary>The integer under <paramref name="key"/> without any log: false when there is none.</summary>
-    public static bool TryGetInt(Dictionary<string, object> table, string key, out int value)
+    public static bool TryGetInt(Dictionary<string, object?> table, string key, out int value)
     {
         if (table.TryGetValue(key, out var entry) && entry is int number)
         {
@@ -118,10 +118,10 @@ public static class EffectTable
     }
 
     /// <summary>Stores an integer under <paramref name="key"/>, inserting the key when it is new.</summary>
-    public static void SetInt(Dictionary<string, object> table, string key, int value) => table[key] = value;
+    public static void SetInt(Dictionary<string, object?> table, string key, int value) => table[key] = value;
 
     /// <summary>The integer under <paramref name="key"/> + <paramref name="change"/>, stored (a missing key starts from 0, logged).</summary>
-    public static int AddInt(Dictionary<string, object> table, string key, int change)
+    public static int AddInt(Dictionary<string, object?> table, string key, int change)
     {
         var next = GetInt(table, key) + change;
         table[key] = next;
@@ -129,7 +129,7 @@ public static class EffectTable
     }
 
     /// <summary>The list under <paramref name="key"/> as a list of <typeparamref name="T"/>; null (logged when missing) otherwise.</summary>
-    public static List<T>? GetList<T>(Dictionary<string, object> table, string key)
+    public static List<T>? GetList<T>(Dictionary<string, object?> table, string key)
     {
         if (table.TryGetValue(key, out var value)) return value as List<T>;
         ReportMissing(key);
@@ -140,7 +140,7 @@ public static class EffectTable
     /// Appends <paramref name="item"/> to the list under <paramref name="key"/> when that list takes items of its class.
     /// False (and nothing changes) when the key is missing or holds another kind of list.
     /// </summary>
-    public static bool AddToList(Dictionary<string, object> table, string key, object item)
+    public static bool AddToList(Dictionary<string, object?> table, string key, object item)
     {
         if (string.IsNullOrEmpty(key)) return false;
         if (!table.TryGetValue(key, out var value))
@@ -154,7 +154,7 @@ public static class EffectTable
     }
 
     /// <summary>Removes the first reference to <paramref name="item"/> from the list under <paramref name="key"/>; false when it is not there.</summary>
-    public static bool RemoveFromList(Dictionary<string, object> table, string key, object item)
+    public static bool RemoveFromList(Dictionary<string, object?> table, string key, object item)
     {
         if (string.IsNullOrEmpty(key)) return false;
         if (!table.TryGetValue(key, out var value))
@@ -173,7 +173,7 @@ public static class EffectTable
     }
 
     /// <summary>The number of entries of the list under <paramref name="key"/>; 0 when there is none.</summary>
-    public static int ListCount(Dictionary<string, object> table, string key) =>
+    public static int ListCount(Dictionary<string, object?> table, string key) =>
         table.TryGetValue(key, out var value) && value is ICollection collection ? collection.Count : 0;
 
     private static bool Accepts(IList list, object item)

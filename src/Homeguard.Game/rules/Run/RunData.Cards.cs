@@ -1,3 +1,4 @@
+using Homeguard.Game.Core;
 using System.Globalization;
 using Homeguard.Game.Config;
 using Homeguard.Game.Meta;
@@ -138,14 +139,14 @@ public partial class RunData
     {
         if (cardBase is null) return;
         cardBase.EquipThis(this, EquipId);
-        if (IsLocal) RunEvents.DispatchUpdatePlayerCards(cardBase, true);
+        if (IsLocalControl) EventHelper.DispatchUpdatePlayerCards(cardBase, true);
     }
 
     public void UnapplyItemEffects(CardBase? cardBase, int EquipId)
     {
         if (cardBase is null) return;
         cardBase.DiscardThis(this, EquipId);
-        if (IsLocal) RunEvents.DispatchUpdatePlayerCards(cardBase, false);
+        if (IsLocalControl) EventHelper.DispatchUpdatePlayerCards(cardBase, false);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Homeguard.Game.Core;
 using System.Numerics;
 using Homeguard.Engine;
 using Homeguard.Game.Config;
@@ -16,7 +17,7 @@ public partial class RunData
         CurrentXp += (1f + 0.01f * GetAllStat("xp_gain")) * value;
         while (true)
         {
-            if (IsLocal) RunEvents.DispatchOnXPAdded(CurrentXp, nextlevelxp);
+            if (IsLocalControl) EventHelper.DispatchOnXPAdded(CurrentXp, nextlevelxp);
             if (CurrentXp < nextlevelxp) return;
             LevelUp();
             nextlevelxp = GetXPNeeded(CurrentLevel + 1);
@@ -28,9 +29,9 @@ public partial class RunData
     {
         CurrentXp -= nextlevelxp;
         CurrentLevel += 1;
-        if (IsLocal)
+        if (IsLocalControl)
         {
-            RunEvents.DispatchLocalPlayerLevelUp();
+            EventHelper.DispatchLocalPlayerLevelUp();
             return;
         }
         AddState("stat_max_hp", 1);
@@ -132,17 +133,17 @@ public partial class RunData
     public void AddWood(float value)
     {
         Wood += value;
-        if (IsLocal) RunEvents.DispatchOnWoodChanged(Wood);
+        if (IsLocalControl) EventHelper.DispatchOnWoodChanged(Wood);
     }
 
     /// <summary>Adds payout gold; for the local run the stored "SaveGolds" mirrors it.</summary>
     public void AddGameGold(float value)
     {
         GameGold += value;
-        if (!IsLocal) return;
+        if (!IsLocalControl) return;
         var saves = SaveManager.Instance;
         if (saves is not null) saves.SaveGolds = GameGold;
-        RunEvents.DispatchOnGameGoldChanged(GameGold);
+        EventHelper.DispatchOnGameGoldChanged(GameGold);
     }
 
     /// <summary>Sets the bonus-gold reserve, never below 0.</summary>
@@ -201,6 +202,6 @@ public partial class RunData
     private void GoldChanged()
     {
         if (mLinkedStats.UpdateOnGoldChance) mLinkedStats.Reset();
-        if (IsLocal) RunEvents.DispatchOnGoldChanged(Gold);
+        if (IsLocalControl) EventHelper.DispatchOnGoldChanged(Gold);
     }
 }

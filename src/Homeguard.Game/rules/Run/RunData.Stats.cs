@@ -1,3 +1,4 @@
+using Homeguard.Game.Core;
 using Homeguard.Engine;
 
 namespace Homeguard.Game.Rules;
@@ -52,7 +53,7 @@ public partial class RunData
     public void ManageLifeSteal(WeaponStats weaponStats)
     {
         if (GameEngine.Current.Random.Value >= weaponStats.lifeSteal) return;
-        if (IsLocal) RunEvents.DispatchOnLifeSteal(1);
+        if (IsLocalControl) EventHelper.DispatchOnLifeSteal(1);
         else Player?.OnLifeStealEffect(1);
     }
 

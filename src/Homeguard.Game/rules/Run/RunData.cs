@@ -1,3 +1,4 @@
+using Homeguard.Game.Core;
 using Homeguard.Engine.Objects;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Config;
@@ -22,8 +23,8 @@ public partial class RunData
 
     private static readonly EngineLocal<RunData> local = new();
 
-    /// <summary>The effect table; replaced by a fresh one at every reset.</summary>
-    public Dictionary<string, object> Effects { get; private set; } = EffectTable.CreateDefault();
+    /// <summary>The effect table; empty until the first reset, replaced by a fresh one at every reset.</summary>
+    public Dictionary<string, object?> Effects { get; private set; } = new(StringComparer.Ordinal);
 
     /// <summary>The planned elite and horde waves of this run.</summary>
     public List<ElitesSpawn> ElitesSpawn = new();
@@ -130,7 +131,7 @@ public partial class RunData
     }
 
     /// <summary>True for the local player's record.</summary>
-    public bool IsLocal => ReferenceEquals(local.Value, this);
+    public bool IsLocalControl => ReferenceEquals(local.Value, this);
 
     /// <summary>Temporary stats of this record (until the next wave boundary).</summary>
     public TempStats mTempStats { get; }
@@ -206,7 +207,7 @@ public partial class RunData
             StartingWeapon = null;
             CurrentCharacter = null;
             CurrentOtherCharacter = null;
-            if (IsLocal) IsEndLessRun = false;
+            if (IsLocalControl) IsEndLessRun = false;
         }
 
         nextlevelxp = GetXPNeeded(CurrentLevel + 1);
@@ -214,7 +215,7 @@ public partial class RunData
         mTempStats.Reset();
         mLinkedStats.Reset();
 
-        if (!IsLocal) return;
+        if (!IsLocalControl) return;
         GetOutGameValueBoost();
         RebirthADCount = 0;
         ShopBuyAssetADCount = 0;
@@ -238,14 +239,14 @@ public partial class RunData
     {
         if (value == 0) return;
         EffectTable.AddInt(Effects, stat_name, value);
-        RunEvents.DispatchOnStatUpdated(this, stat_name, value);
+        EventHelper.DispatchOnStatUpdated(this, stat_name, value);
     }
 
     /// <summary>Takes <paramref name="value"/> from the integer under <paramref name="stat_name"/> and tells the stat listeners, also for 0.</summary>
     public void RemoveState(string stat_name, int value)
     {
         EffectTable.AddInt(Effects, stat_name, -value);
-        RunEvents.DispatchOnStatUpdated(this, stat_name, value);
+        EventHelper.DispatchOnStatUpdated(this, stat_name, value);
     }
 
     /// <summary>Makes <paramref name="card"/> the run's difficulty and applies its effects.</summary>

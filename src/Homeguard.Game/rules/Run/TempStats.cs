@@ -1,3 +1,5 @@
+using Homeguard.Game.Core;
+
 namespace Homeguard.Game.Rules;
 
 /// <summary>
@@ -39,19 +41,19 @@ public sealed class TempStats
     public void SetStat(string stat_name, int value)
     {
         Stats[stat_name] = value;
-        RunEvents.DispatchOnTempStatUpdated(runData, stat_name, value);
+        EventHelper.DispatchOnTempStatUpdated(runData, stat_name, value);
     }
 
     public void AddStat(string stat_name, int value)
     {
         Stats[stat_name] = Stats.GetValueOrDefault(stat_name) + value;
-        RunEvents.DispatchOnTempStatUpdated(runData, stat_name, value);
+        EventHelper.DispatchOnTempStatUpdated(runData, stat_name, value);
     }
 
     public void RemoveStat(string stat_name, int value)
     {
         Stats[stat_name] = Stats.GetValueOrDefault(stat_name) - value;
-        RunEvents.DispatchOnTempStatUpdated(runData, stat_name, value);
+        EventHelper.DispatchOnTempStatUpdated(runData, stat_name, value);
     }
 
     /// <summary>The amount under <paramref name="state_name"/> times its gain, truncated; 0 for a key never written.</summary>

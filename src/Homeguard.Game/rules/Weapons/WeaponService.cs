@@ -155,7 +155,7 @@ public static partial class WeaponService
 
     private static WeaponStats Compute(RunData run, WeaponStats copy, int cardNumber, List<CardType>? classes, List<Effect>? effects, bool isStructure)
     {
-        if (cardNumber >= 0 && run.IsLocal) SetWeaponUpgradeData(copy, cardNumber);
+        if (cardNumber >= 0 && run.IsLocalControl) SetWeaponUpgradeData(copy, cardNumber);
 
         if (classes is not null && EffectTable.GetList<ClassBonusEffect>(run.Effects, "weapon_class_bonus") is { } bonuses)
         {
