@@ -19,8 +19,16 @@ public static partial class ExtensionsStatic
     public static bool IsBetween(float number, int min_value, int max_value, bool including = true) =>
         including ? min_value <= number && number <= max_value : min_value < number && number < max_value;
 
-    /// <summary>Whether a rotation of <paramref name="angleZ"/> degrees faces right: strictly between −90 and 90, not wrapped.</summary>
-    public static bool IsFacingRight(float angleZ) => angleZ > -90f && angleZ < 90f;
+    /// <summary>
+    /// Whether a rotation of <paramref name="angleZ"/> degrees faces right. The angle is first brought into [0, 360),
+    /// so an aim written as 300 (down and to the right) faces right like −60; 90 and 270 themselves do not.
+    /// </summary>
+    public static bool IsFacingRight(float angleZ)
+    {
+        var angle = angleZ % 360f;
+        if (angle < 0f) angle += 360f;
+        return angle < 90f || angle > 270f;
+    }
 
     /// <summary>Whether a world point lies outside the view of the match's camera; false when there is no match camera.</summary>
     public static bool OutCamera(Vector2 pos)

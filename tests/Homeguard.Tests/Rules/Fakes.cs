@@ -10,7 +10,6 @@ namespace Homeguard.Tests.Rules;
 public sealed class FakeMatch : IRunMatch
 {
     public int LiveEnemyCount { get; set; }
-    public bool IsFighting { get; set; }
     public float GameCombatTime { get; set; }
     public List<int> Upgrades { get; } = new();
     public List<CardBase> Boxes { get; } = new();

@@ -1,4 +1,5 @@
 using Homeguard.Game.Core;
+using Homeguard.Engine.Objects;
 using Homeguard.Engine.Platform;
 using Homeguard.Game.Config;
 using Homeguard.Game.Rules;
@@ -41,6 +42,9 @@ public sealed class RulesFixture : IDisposable
     public int LevelUps { get; private set; }
 
     public GameRandom Random => Engine.Engine.Random;
+
+    /// <summary>Wakes a save manager with a new profile, as the start-up scene does.</summary>
+    public SaveManager BootSaves() => new SceneObject("SaveManager").AddComponent<SaveManager>();
 
     /// <summary>The integer the local run's table holds under <paramref name="key"/>.</summary>
     public int Table(string key) => EffectTable.GetInt(Run.Effects, key);

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Homeguard.Game.Match;
 
 namespace Homeguard.Game.Rules;
 
@@ -70,8 +71,8 @@ public class GainStatForEveryStatEffect : Effect
                 quantity = EffectTable.ListCount(run.Effects, "structures");
                 break;
             case "living_enemy":
-                var match = RunMatch.Current;
-                quantity = match is { IsFighting: true } ? match.LiveEnemyCount : 0;
+                var fighting = GameManager.MatchState is MatchState.Playing or MatchState.Pause;
+                quantity = fighting ? RunMatch.Current?.LiveEnemyCount ?? 0 : 0;
                 break;
             default:
                 quantity = run.GetStat(StatScaled) + run.mTempStats.GetStat(StatScaled);

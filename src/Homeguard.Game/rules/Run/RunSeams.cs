@@ -17,7 +17,7 @@ public interface IRunPlayer : IRunUnit
 }
 
 /// <summary>
-/// What the run rules read of the running match: the spawner's live enemies, the match state, the combat time and
+/// What the run rules read of the running match besides its state: the spawner's live enemies, the combat time and
 /// the rest phase's pending upgrades and boxes. The match registers itself in <see cref="RunMatch.Current"/> while
 /// the arena is loaded; without one the rules read no enemies, no fight and nothing pending.
 /// </summary>
@@ -25,9 +25,6 @@ public interface IRunMatch
 {
     /// <summary>Live enemies of the spawner.</summary>
     int LiveEnemyCount { get; }
-
-    /// <summary>True while the match state is Playing or Pause.</summary>
-    bool IsFighting { get; }
 
     /// <summary>Seconds of combat in this run.</summary>
     float GameCombatTime { get; }

@@ -44,9 +44,12 @@ public sealed class GeometryTests : IDisposable
     [InlineData(90f, false)]
     [InlineData(-90f, false)]
     [InlineData(180f, false)]
-    [InlineData(300f, false)] // not wrapped round to -60
-    [InlineData(-300f, false)]
-    public void Facing_right_is_strictly_between_minus_90_and_90_degrees(float angle, bool right)
+    [InlineData(270f, false)]
+    [InlineData(300f, true)] // down and to the right, the same aim as -60
+    [InlineData(-300f, true)] // the same aim as 60
+    [InlineData(-200f, false)]
+    [InlineData(420f, true)]
+    public void Facing_right_is_strictly_between_minus_90_and_90_degrees_once_the_angle_is_wrapped(float angle, bool right)
     {
         Assert.Equal(right, ExtensionsStatic.IsFacingRight(angle));
     }
