@@ -44,6 +44,12 @@ public sealed class ArmatureLibrary
     /// <summary>Adds data made in code (tests, tools); it wins over a file of the same name.</summary>
     public void Register(ArmatureData data) => _data[data.Name] = data;
 
+    /// <summary>
+    /// Forgets every armature data read or registered so far, so the next use reads it again (the game clears the
+    /// factory at each scene change). Armatures built already keep the data they were built with.
+    /// </summary>
+    public void Clear() => _data.Clear();
+
     /// <summary>The data of <paramref name="name"/>, or the stand-in when it has none.</summary>
     public ArmatureData GetOrStandIn(string name) => Load(name) ?? StandIn(name);
 

@@ -16,6 +16,9 @@ public static class MenuTemplates
         [MenuType.MenuChoicePage] = SetUpPageStandIn.Build,
         [MenuType.MenuSettings] = Homeguard.Game.Config.MenuSettingsTemplate.Build,
         [MenuType.MenuAdTips] = Homeguard.Game.Platform.AdvertPanelTemplates.BuildAdTips,
+        [MenuType.MenuGetGoods] = GetGoodsTemplate.Build,
+        [MenuType.MenuGift] = GiftTemplate.Build,
+        [MenuType.MenuDialog] = Homeguard.Game.Meta.TeachDialogTemplate.Build,
     };
 
     public static void RegisterAll(AssetService assets)

@@ -1,3 +1,4 @@
+using Homeguard.Game.Meta;
 using System.Collections;
 using Homeguard.Game.Config;
 using Homeguard.Game.Platform;

@@ -94,6 +94,7 @@ public sealed class SceneMgr : Behaviour
     /// <summary>What the old scene leaves behind, cleared in the one frame before the new scene becomes active.</summary>
     public void ClearAllRes()
     {
+        ExtensionsStatic.ClearArmatureCache();
         ClearingCaches?.Invoke();
         UIManagers.Instance?.RemoveAllOverlayMenu(true);
         UIManagers.Instance?.PopAllMenus();

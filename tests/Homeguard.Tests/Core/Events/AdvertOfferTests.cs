@@ -1,3 +1,4 @@
+using Homeguard.Game.Meta;
 using System.Numerics;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.UI;

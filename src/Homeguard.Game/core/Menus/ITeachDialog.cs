@@ -1,14 +1,6 @@
-namespace Homeguard.Game.Core;
+using Homeguard.Game.Meta;
 
-/// <summary>The teach dialogs: short sequences of tutorial or information pages.</summary>
-public enum TeachDialogType
-{
-    Start = 0,
-    ReBuild = 1,
-    Prop = 2,
-    Fail = 3,
-    Success = 4,
-}
+namespace Homeguard.Game.Core;
 
 /// <summary>
 /// What the menu manager needs of the teach dialog (the menu <see cref="UIMenuBase.MenuType.MenuDialog"/>) to show a
