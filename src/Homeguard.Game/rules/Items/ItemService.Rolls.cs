@@ -15,14 +15,20 @@ public sealed partial class ItemService
         var r = Random.Value;
         var luck = 0.01f * (RunData.ins?.GetAllStat("stat_luck") ?? 0f);
         for (var i = 3; i >= 0; i--)
-        {
-            var tier = m_TiersData[i];
-            var wavePart = MathF.Max(0f, (wave - 1 - tier.MinWave) * tier.WaveBonusChance);
-            wavePart = luck >= 0f ? (1f + luck) * wavePart : wavePart / (1f + MathF.Abs(luck));
-            var chance = MathF.Min(tier.BaseChance + wavePart, tier.MaxChance);
-            if (r <= chance) return i;
-        }
+            if (r <= TierChance(i, wave, luck)) return i;
         return 0;
+    }
+
+    /// <summary>
+    /// The chance that a roll at <paramref name="wave"/> reaches <paramref name="tier"/>: its base chance plus its
+    /// wave part, which luck (a fraction) multiplies when positive and divides when negative, at most its ceiling.
+    /// </summary>
+    public float TierChance(int tier, int wave, float luck)
+    {
+        var data = m_TiersData[tier];
+        var wavePart = MathF.Max(0f, (wave - 1 - data.MinWave) * data.WaveBonusChance);
+        wavePart = luck >= 0f ? (1f + luck) * wavePart : wavePart / (1f + MathF.Abs(luck));
+        return MathF.Min(data.BaseChance + wavePart, data.MaxChance);
     }
 
     /// <summary>

@@ -62,6 +62,9 @@ public sealed class LinkedStats
     public int GetStat(string state_name) =>
         Stats.TryGetValue(state_name, out var amount) ? (int)(runData.GetStatGain(state_name) * amount) : 0;
 
+    /// <summary>The same with the stat's gain already known.</summary>
+    internal int GetStat(string state_name, float gain) => Stats.TryGetValue(state_name, out var amount) ? (int)(gain * amount) : 0;
+
     private float SourceAmount(string source)
     {
         switch (source)

@@ -102,7 +102,7 @@ public partial class RunData
         save.UpgradesToProcess = new List<int>(match?.UpgradesToProcess ?? []);
         if (save.UpgradesToProcess.Count > 0 && upgradeCards is not null)
             for (var t = Math.Min(upgradeCards.Count, GameSave.UpgradeCardSlots) - 1; t >= 0; t--)
-                save.UpgradeCards[t] = upgradeCards[t]?.ID ?? -1;
+                save.UpgradeCards[t] = upgradeCards[t]?.ID ?? GameSaveCheck.NoOffer;
         save.BoxItems.Clear();
         if (match is not null)
             for (var i = match.BoxItems.Count - 1; i >= 0; i--) save.BoxItems.Add(match.BoxItems[i].ID);

@@ -20,8 +20,11 @@ public partial class RunData
     public float GetStat(string stat_name) => EffectTable.GetInt(Effects, stat_name) * GetStatGain(stat_name);
 
     /// <summary>The combined stat: table amount, temporary amount and linked amount, each with the gain.</summary>
-    public float GetAllStat(string stat_name) =>
-        GetStat(stat_name) + mTempStats.GetStat(stat_name) + mLinkedStats.GetStat(stat_name);
+    public float GetAllStat(string stat_name)
+    {
+        var gain = GetStatGain(stat_name);
+        return EffectTable.GetInt(Effects, stat_name) * gain + mTempStats.GetStat(stat_name, gain) + mLinkedStats.GetStat(stat_name, gain);
+    }
 
     /// <summary>Damage of a hit of <paramref name="value"/> after percent damage, at least 1, truncated.</summary>
     public int GetDmg(float value) => (int)MathF.Max(1f, (1f + 0.01f * GetAllStat("stat_percent_damage")) * value);

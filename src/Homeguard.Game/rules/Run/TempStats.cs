@@ -59,4 +59,7 @@ public sealed class TempStats
     /// <summary>The amount under <paramref name="state_name"/> times its gain, truncated; 0 for a key never written.</summary>
     public int GetStat(string state_name) =>
         Stats.TryGetValue(state_name, out var amount) ? (int)(runData.GetStatGain(state_name) * amount) : 0;
+
+    /// <summary>The same with the stat's gain already known.</summary>
+    internal int GetStat(string state_name, float gain) => Stats.TryGetValue(state_name, out var amount) ? (int)(gain * amount) : 0;
 }
