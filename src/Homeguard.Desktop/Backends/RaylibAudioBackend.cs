@@ -27,6 +27,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         public int SoundId;
         public Sound Alias;
         public bool Loop;
+        public bool Paused;
     }
 
     private readonly Log _log;
@@ -119,6 +120,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             voice.Id = _nextVoice++;
             voice.SoundId = sound.Value;
             voice.Loop = loop;
+            voice.Paused = false;
             voice.Alias = entry.IdleAliases.Count > 0 ? entry.IdleAliases.Pop() : Raylib.LoadSoundAlias(entry.Sound);
             Apply(voice.Alias, volume, pitch, pan);
             Raylib.PlaySound(voice.Alias);
@@ -152,6 +154,28 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         catch (Exception e) { GoSilent(e); }
     }
 
+    public void Pause(VoiceId voice)
+    {
+        if (!_deviceOpen || !_voices.TryGetValue(voice.Value, out var v) || v.Paused) return;
+        try
+        {
+            Raylib.PauseSound(v.Alias);
+            v.Paused = true;
+        }
+        catch (Exception e) { GoSilent(e); }
+    }
+
+    public void Resume(VoiceId voice)
+    {
+        if (!_deviceOpen || !_voices.TryGetValue(voice.Value, out var v) || !v.Paused) return;
+        try
+        {
+            Raylib.ResumeSound(v.Alias);
+            v.Paused = false;
+        }
+        catch (Exception e) { GoSilent(e); }
+    }
+
     public bool IsPlaying(VoiceId voice)
     {
         if (!_deviceOpen) return _silence.IsPlaying(voice);
@@ -167,7 +191,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             for (var i = _playing.Count - 1; i >= 0; i--)
             {
                 var voice = _playing[i];
-                if (Raylib.IsSoundPlaying(voice.Alias)) continue;
+                if (voice.Paused || Raylib.IsSoundPlaying(voice.Alias)) continue;
                 if (voice.Loop) Raylib.PlaySound(voice.Alias);
                 else Finish(i, _sounds[voice.SoundId], stop: false);
             }

@@ -7,6 +7,7 @@ using Homeguard.Engine.Rendering;
 using Homeguard.Engine.Scenes;
 using Homeguard.Engine.Text;
 using Homeguard.Engine.UI;
+using Homeguard.Game.Core;
 
 namespace Homeguard.Desktop.DebugScenes;
 
@@ -17,23 +18,25 @@ namespace Homeguard.Desktop.DebugScenes;
 /// </summary>
 public sealed class WidgetGalleryScene : IDebugScene
 {
+    private const float HeaderHeight = 64;
+
     public string Name => "widgets";
 
     public string Description => "Interface widgets in use: buttons, toggles, sliders, dropdown, texts, bars, scroll list, grid, toast";
 
     public void Build(Scene scene, GameEngine engine)
     {
-        engine.ClearColor = Palette.Backdrop;
+        engine.ClearColor = UiTheme.Backdrop;
         var canvas = Rects.Create("Gallery Canvas");
         canvas.Add<Canvas>();
         var background = Rects.CreateStretched("Background", canvas).Add<Image>();
-        background.Color = Palette.Backdrop;
+        background.Color = UiTheme.Backdrop;
         background.RaycastTarget = false;
 
         var safe = Rects.CreateStretched("Safe Area", canvas);
         safe.Add<SafeAreaFitter>();
         BuildHeader(safe, engine);
-        var body = Rects.CreateStretched("Cards", safe, 16, 16, 16, Palette.HeaderHeight + 16);
+        var body = Rects.CreateStretched("Cards", safe, 16, 16, 16, HeaderHeight + 16);
         var grid = body.Add<GridLayoutGroup>();
         grid.Spacing = new Vector2(16, 16);
         grid.Constraint = GridConstraint.FixedColumnCount;
@@ -55,19 +58,19 @@ public sealed class WidgetGalleryScene : IDebugScene
     {
         var header = Rects.Create("Header", parent);
         header.Pivot = new Vector2(0.5f, 1f);
-        header.Set(new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, Palette.HeaderHeight));
+        header.Set(new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, HeaderHeight));
         var bar = header.Add<Image>();
-        bar.Color = Palette.Header;
+        bar.Color = UiTheme.Header;
         var rule = Rects.Create("Rule", header);
         rule.Pivot = new Vector2(0.5f, 0);
         rule.Set(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 3));
-        rule.Add<Image>().Color = Palette.Gold;
+        rule.Add<Image>().Color = UiTheme.Gold;
 
         var title = Rects.CreateStretched("Title", header, 24, 0, 240, 0).Add<Label>();
         title.Text = engine.Localization.GetTerm("Txt_Demo_Title") ?? "Interface Gallery";
         title.FontSize = 30;
         title.Bold = true;
-        title.Color = Palette.TextBright;
+        title.Color = UiTheme.TextBright;
         title.Alignment = TextAnchor.MiddleLeft;
         title.RaycastTarget = false;
         var titleShadow = title.RectTransform.Add<Shadow>();
@@ -76,12 +79,12 @@ public sealed class WidgetGalleryScene : IDebugScene
 
         var gold = Rects.Create("Gold", header, Rects.Anchor.Right, new Vector2(-20, 0), new Vector2(170, 42));
         var pill = gold.Add<Image>();
-        pill.Color = Palette.Sunken;
+        pill.Color = UiTheme.Sunken;
         pill.CornerRadius = 21;
-        pill.OutlineColor = Palette.Gold with { A = 160 };
+        pill.OutlineColor = UiTheme.Gold with { A = 160 };
         pill.OutlineWidth = 2;
         var coin = Rects.Create("Coin", gold, Rects.Anchor.Left, new Vector2(6, 0), new Vector2(30, 30)).Add<Image>();
-        coin.Color = Palette.Gold;
+        coin.Color = UiTheme.Gold;
         coin.CornerRadius = 15;
         var coinMark = Rects.CreateStretched("Mark", coin.RectTransform).Add<Label>();
         coinMark.Text = "G";
@@ -93,7 +96,7 @@ public sealed class WidgetGalleryScene : IDebugScene
         amount.Text = 12450.ToString("N0", CultureInfo.InvariantCulture);
         amount.FontSize = 22;
         amount.Bold = true;
-        amount.Color = Palette.Gold;
+        amount.Color = UiTheme.Gold;
         amount.Alignment = TextAnchor.MiddleRight;
     }
 
@@ -103,9 +106,9 @@ public sealed class WidgetGalleryScene : IDebugScene
     {
         var card = Rects.Create(title, body);
         var panel = card.Add<Image>();
-        panel.Color = Palette.Card;
+        panel.Color = UiTheme.Card;
         panel.CornerRadius = 16;
-        panel.OutlineColor = Palette.CardEdge;
+        panel.OutlineColor = UiTheme.CardEdge;
         panel.OutlineWidth = 1.5f;
         var shadow = card.Add<Shadow>();
         shadow.EffectDistance = new Vector2(0, -5);
@@ -119,7 +122,7 @@ public sealed class WidgetGalleryScene : IDebugScene
         label.Text = title.ToUpperInvariant();
         label.FontSize = 17;
         label.Bold = true;
-        label.Color = Palette.Accent;
+        label.Color = UiTheme.Accent;
         label.Alignment = TextAnchor.MiddleLeft;
 
         return Rects.CreateStretched("Content", card, 16, 14, 16, 48);
@@ -145,10 +148,10 @@ public sealed class WidgetGalleryScene : IDebugScene
     private static void BuildButtonsCard(RectTransform content)
     {
         Column(content, 10);
-        var play = MakeButton(Row(content, "Play", 50), "Play", Palette.Gold, Palette.TextOnGold);
+        var play = MakeButton(Row(content, "Play", 50), "Play", UiTheme.Gold, UiTheme.TextOnGold);
         play.RectTransform.Add<Shadow>().EffectDistance = new Vector2(0, -3);
-        MakeButton(Row(content, "Settings", 44), "Settings", Palette.Blue, Palette.TextBright);
-        var locked = MakeButton(Row(content, "Locked", 44), "✗  Locked", Palette.Blue, Palette.TextBright);
+        MakeButton(Row(content, "Settings", 44), "Settings", UiTheme.Blue, UiTheme.TextBright);
+        var locked = MakeButton(Row(content, "Locked", 44), "✗  Locked", UiTheme.Blue, UiTheme.TextBright);
         locked.Interactable = false;
 
         var icons = Row(content, "Icons", 44);
@@ -157,11 +160,11 @@ public sealed class WidgetGalleryScene : IDebugScene
         row.ChildForceExpandWidth = false;
         row.ChildControlWidth = false;
         row.ChildAlignment = TextAnchor.MiddleLeft;
-        foreach (var (glyph, color) in new[] { ("♥", Palette.Red), ("★", Palette.Gold), ("✓", Palette.Green), ("+", Palette.Blue) })
+        foreach (var (glyph, color) in new[] { ("♥", UiTheme.Red), ("★", UiTheme.Gold), ("✓", UiTheme.Green), ("+", UiTheme.Blue) })
         {
             var icon = Rects.Create(glyph, icons);
             icon.SizeDelta = new Vector2(44, 44);
-            var button = MakeButton(icon, glyph, color, Palette.TextBright, radius: 22);
+            var button = MakeButton(icon, glyph, color, UiTheme.TextBright, radius: 22);
             button.GetComponentInChildren<Label>()!.FontSize = 22;
         }
     }
@@ -198,13 +201,13 @@ public sealed class WidgetGalleryScene : IDebugScene
         var name = Rects.CreateStretched("Name", vibration, 0, 0, 80, 0).Add<Label>();
         name.Text = "Vibration";
         name.FontSize = 19;
-        name.Color = Palette.Text;
+        name.Color = UiTheme.Text;
         name.Alignment = TextAnchor.MiddleLeft;
         MakeSwitch(Rects.Create("Switch", vibration, Rects.Anchor.Right, Vector2.Zero, new Vector2(64, 32)), on: true);
 
         var tabs = Row(content, "Difficulty", 40);
         var back = tabs.Add<Image>();
-        back.Color = Palette.Sunken;
+        back.Color = UiTheme.Sunken;
         back.CornerRadius = 12;
         var row = tabs.Add<HorizontalLayoutGroup>();
         row.Padding = RectOffset.All(4);
@@ -215,17 +218,17 @@ public sealed class WidgetGalleryScene : IDebugScene
         {
             var tab = Rects.Create(label, tabs);
             var tabImage = tab.Add<Image>();
-            tabImage.Color = Palette.Card with { A = 0 };
+            tabImage.Color = UiTheme.Card with { A = 0 };
             tabImage.CornerRadius = 9;
             var mark = Rects.CreateStretched("Selected", tab).Add<Image>();
-            mark.Color = Palette.Blue;
+            mark.Color = UiTheme.Blue;
             mark.CornerRadius = 9;
             mark.RaycastTarget = false;
             var text = Rects.CreateStretched("Text", tab).Add<Label>();
             text.Text = label;
             text.FontSize = 17;
             text.Bold = true;
-            text.Color = Palette.TextBright;
+            text.Color = UiTheme.TextBright;
             text.Alignment = TextAnchor.MiddleCenter;
             var toggle = tab.Add<Toggle>();
             toggle.Graphic = mark;
@@ -242,21 +245,21 @@ public sealed class WidgetGalleryScene : IDebugScene
         var text = label.Add<Label>();
         text.Text = name;
         text.FontSize = 19;
-        text.Color = Palette.Text;
+        text.Color = UiTheme.Text;
         text.Alignment = TextAnchor.MiddleLeft;
 
         var track = Rects.CreateStretched("Track", row, 92, 10, 52, 10);
         var trackImage = track.Add<Image>();
-        trackImage.Color = Palette.Sunken;
+        trackImage.Color = UiTheme.Sunken;
         trackImage.CornerRadius = 5;
         var fill = Rects.CreateStretched("Fill", track);
         var fillImage = fill.Add<Image>();
-        fillImage.Color = Palette.Accent;
+        fillImage.Color = UiTheme.Accent;
         fillImage.CornerRadius = 5;
         fillImage.RaycastTarget = false;
         var handle = Rects.Create("Handle", track, Rects.Anchor.Center, Vector2.Zero, new Vector2(24, 24));
         var knob = handle.Add<Image>();
-        knob.Color = Palette.TextBright;
+        knob.Color = UiTheme.TextBright;
         knob.CornerRadius = 12;
         knob.RaycastTarget = false;
         handle.Add<Shadow>().EffectDistance = new Vector2(0, -2);
@@ -266,7 +269,7 @@ public sealed class WidgetGalleryScene : IDebugScene
         percent.Set(new Vector2(1, 0), new Vector2(1, 1), Vector2.Zero, new Vector2(46, 0));
         var percentText = percent.Add<Label>();
         percentText.FontSize = 17;
-        percentText.Color = Palette.TextDim;
+        percentText.Color = UiTheme.TextDim;
         percentText.Alignment = TextAnchor.MiddleRight;
 
         var slider = track.Add<Slider>();
@@ -279,14 +282,14 @@ public sealed class WidgetGalleryScene : IDebugScene
     private static void MakeSwitch(RectTransform rect, bool on)
     {
         var track = rect.Add<Image>();
-        track.Color = Palette.Sunken;
+        track.Color = UiTheme.Sunken;
         track.CornerRadius = 16;
         var lit = Rects.CreateStretched("On", rect).Add<Image>();
-        lit.Color = Palette.Green;
+        lit.Color = UiTheme.Green;
         lit.CornerRadius = 16;
         lit.RaycastTarget = false;
         var knob = Rects.Create("Knob", rect, Rects.Anchor.Right, new Vector2(-4, 0), new Vector2(24, 24)).Add<Image>();
-        knob.Color = Palette.TextBright;
+        knob.Color = UiTheme.TextBright;
         knob.CornerRadius = 12;
         knob.RaycastTarget = false;
         var toggle = rect.Add<Toggle>();
@@ -306,18 +309,18 @@ public sealed class WidgetGalleryScene : IDebugScene
         Column(content, 10);
         var dropdownRow = Row(content, "Language", 42);
         var box = dropdownRow.Add<Image>();
-        box.Color = Palette.Sunken;
+        box.Color = UiTheme.Sunken;
         box.CornerRadius = 10;
-        box.OutlineColor = Palette.CardEdge;
+        box.OutlineColor = UiTheme.CardEdge;
         box.OutlineWidth = 1.5f;
         var caption = Rects.CreateStretched("Caption", dropdownRow, 14, 0, 40, 0).Add<Label>();
         caption.FontSize = 19;
-        caption.Color = Palette.TextBright;
+        caption.Color = UiTheme.TextBright;
         caption.Alignment = TextAnchor.MiddleLeft;
         var arrow = Rects.Create("Arrow", dropdownRow, Rects.Anchor.Right, new Vector2(-12, 0), new Vector2(20, 20)).Add<Label>();
         arrow.Text = "↓";
         arrow.FontSize = 18;
-        arrow.Color = Palette.Accent;
+        arrow.Color = UiTheme.Accent;
         arrow.Alignment = TextAnchor.MiddleCenter;
         var dropdown = dropdownRow.Add<Dropdown>();
         dropdown.CaptionText = caption;
@@ -328,17 +331,17 @@ public sealed class WidgetGalleryScene : IDebugScene
         rich.Text = "<b>Rich text</b> in <color=#FFD166>gold</color>, <color=#EF476F>damage</color> and "
             + "<color=#06D6A0>healing</color>, <size=26>sizes</size>; levels Ⅱ Ⅲ Ⅳ Ⅴ Ⅵ.";
         rich.FontSize = 18;
-        rich.Color = Palette.Text;
+        rich.Color = UiTheme.Text;
         rich.LineSpacing = 1.05f;
 
         var user = Row(content, "User text", 24).Add<Label>();
         user.Text = "Player: <color=#8FD3FF>" + RichText.Escape("<b>Ann</b> & co") + "</color>";
         user.FontSize = 17;
-        user.Color = Palette.TextDim;
+        user.Color = UiTheme.TextDim;
 
         var fitRow = Row(content, "Best fit", 30);
         var fitBack = fitRow.Add<Image>();
-        fitBack.Color = Palette.Sunken;
+        fitBack.Color = UiTheme.Sunken;
         fitBack.CornerRadius = 8;
         var fit = Rects.CreateStretched("Text", fitRow, 10, 2, 10, 2).Add<Label>();
         fit.Text = "Best fit shrinks a long caption to fit its box";
@@ -347,40 +350,40 @@ public sealed class WidgetGalleryScene : IDebugScene
         fit.BestFitMinSize = 9;
         fit.HorizontalOverflow = HorizontalWrapMode.Overflow;
         fit.Alignment = TextAnchor.MiddleCenter;
-        fit.Color = Palette.Text;
+        fit.Color = UiTheme.Text;
     }
 
     private static void BuildBarsCard(RectTransform content)
     {
         var bars = Rects.CreateStretched("Bars", content, 0, 0, 110, 0);
         Column(bars, 8);
-        MakeBar(bars, "HP", 0.72f, Palette.Red, "720 / 1000");
-        MakeBar(bars, "Shield", 0.45f, Palette.Blue, "45%");
-        MakeBar(bars, "XP", 0.88f, Palette.Green, "Lv Ⅳ");
+        MakeBar(bars, "HP", 0.72f, UiTheme.Red, "720 / 1000");
+        MakeBar(bars, "Shield", 0.45f, UiTheme.Blue, "45%");
+        MakeBar(bars, "XP", 0.88f, UiTheme.Green, "Lv Ⅳ");
 
         var cooldown = Rects.Create("Cooldown", content, Rects.Anchor.TopRight, new Vector2(-6, -4), new Vector2(92, 92));
         var ring = cooldown.Add<Image>();
-        ring.Color = Palette.Sunken;
+        ring.Color = UiTheme.Sunken;
         ring.CornerRadius = 46;
         var sweep = Rects.CreateStretched("Sweep", cooldown, 6, 6, 6, 6).Add<Image>();
         sweep.Type = ImageType.Filled;
         sweep.FillMethod = FillMethod.Radial360;
         sweep.FillOrigin = 2;
         sweep.FillAmount = 0.62f;
-        sweep.Color = Palette.Accent;
+        sweep.Color = UiTheme.Accent;
         var hub = Rects.CreateStretched("Hub", cooldown, 18, 18, 18, 18).Add<Image>();
-        hub.Color = Palette.Card;
+        hub.Color = UiTheme.Card;
         hub.CornerRadius = 28;
         var seconds = Rects.CreateStretched("Seconds", cooldown).Add<Label>();
         seconds.Text = "3.8s";
         seconds.FontSize = 18;
         seconds.Bold = true;
-        seconds.Color = Palette.TextBright;
+        seconds.Color = UiTheme.TextBright;
         seconds.Alignment = TextAnchor.MiddleCenter;
 
         var cover = Rects.Create("Dissolve", content, Rects.Anchor.BottomRight, new Vector2(-6, 0), new Vector2(92, 56));
         var coverImage = cover.Add<Image>();
-        coverImage.Color = Palette.Gold;
+        coverImage.Color = UiTheme.Gold;
         var transition = cover.Add<TransitionEffect>();
         transition.Mode = TransitionMode.Dissolve;
         transition.CellSize = 8;
@@ -389,7 +392,7 @@ public sealed class WidgetGalleryScene : IDebugScene
         var caption = Rects.Create("Caption", cover, Rects.Anchor.Top, new Vector2(0, 18), new Vector2(110, 18)).Add<Label>();
         caption.Text = "dissolve 65%";
         caption.FontSize = 13;
-        caption.Color = Palette.TextDim;
+        caption.Color = UiTheme.TextDim;
         caption.Alignment = TextAnchor.MiddleCenter;
     }
 
@@ -400,17 +403,17 @@ public sealed class WidgetGalleryScene : IDebugScene
         label.Text = name;
         label.FontSize = 15;
         label.Bold = true;
-        label.Color = Palette.TextDim;
+        label.Color = UiTheme.TextDim;
         var amount = Rects.Create("Value", row, Rects.Anchor.TopRight, Vector2.Zero, new Vector2(120, 18)).Add<Label>();
         amount.Text = value;
         amount.FontSize = 15;
-        amount.Color = Palette.Text;
+        amount.Color = UiTheme.Text;
         amount.Alignment = TextAnchor.UpperRight;
         var track = Rects.Create("Track", row);
         track.Pivot = new Vector2(0.5f, 0);
         track.Set(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 16));
         var back = track.Add<Image>();
-        back.Color = Palette.Sunken;
+        back.Color = UiTheme.Sunken;
         back.CornerRadius = 8;
         var bar = Rects.CreateStretched("Fill", track, 2, 2, 2, 2).Add<Image>();
         bar.Type = ImageType.Filled;
@@ -423,7 +426,7 @@ public sealed class WidgetGalleryScene : IDebugScene
     {
         var view = Rects.CreateStretched("View", content, 0, 0, 14, 0);
         var viewImage = view.Add<Image>();
-        viewImage.Color = Palette.Sunken;
+        viewImage.Color = UiTheme.Sunken;
         viewImage.CornerRadius = 10;
         view.Add<Mask>();
         var scroll = view.Add<ScrollRect>();
@@ -441,12 +444,12 @@ public sealed class WidgetGalleryScene : IDebugScene
         scroll.Content = list;
 
         string[] numerals = ["Ⅰ", "Ⅱ", "Ⅲ", "Ⅳ", "Ⅴ", "Ⅵ"];
-        Color[] colors = [Palette.Gold, Palette.Blue, Palette.Green, Palette.Red, Palette.Accent, Palette.Purple];
+        Color[] colors = [UiTheme.Gold, UiTheme.Blue, UiTheme.Green, UiTheme.Red, UiTheme.Accent, UiTheme.Purple];
         for (var i = 0; i < 16; i++)
         {
             var row = Row(list, $"Tower {i + 1}", 40);
             var rowImage = row.Add<Image>();
-            rowImage.Color = i % 2 == 0 ? Palette.Card : Palette.CardAlt;
+            rowImage.Color = i % 2 == 0 ? UiTheme.Card : UiTheme.CardAlt;
             rowImage.CornerRadius = 8;
             row.Add<Button>().Colors = ColorBlock.Default with { Highlighted = new Color(225, 235, 255) };
             var icon = Rects.Create("Icon", row, Rects.Anchor.Left, new Vector2(6, 0), new Vector2(28, 28)).Add<Image>();
@@ -455,7 +458,7 @@ public sealed class WidgetGalleryScene : IDebugScene
             var name = Rects.CreateStretched("Name", row, 44, 0, 70, 0).Add<Label>();
             name.Text = string.Create(CultureInfo.InvariantCulture, $"Tower <b>{numerals[i % numerals.Length]}</b>  #{i + 1}");
             name.FontSize = 17;
-            name.Color = Palette.Text;
+            name.Color = UiTheme.Text;
             name.Alignment = TextAnchor.MiddleLeft;
             var cost = Rects.Create("Cost", row, Rects.Anchor.Right, new Vector2(-10, 0), new Vector2(70, 24)).Add<Label>();
             cost.Text = string.Create(CultureInfo.InvariantCulture, $"<color=#FFD166>{(i + 1) * 35}</color>");
@@ -468,11 +471,11 @@ public sealed class WidgetGalleryScene : IDebugScene
         bar.Pivot = new Vector2(1, 0.5f);
         bar.Set(new Vector2(1, 0), new Vector2(1, 1), Vector2.Zero, new Vector2(8, 0));
         var track = bar.Add<Image>();
-        track.Color = Palette.Sunken;
+        track.Color = UiTheme.Sunken;
         track.CornerRadius = 4;
         var handle = Rects.CreateStretched("Handle", bar);
         var handleImage = handle.Add<Image>();
-        handleImage.Color = Palette.Accent;
+        handleImage.Color = UiTheme.Accent;
         handleImage.CornerRadius = 4;
         var scrollbar = bar.Add<Scrollbar>();
         scrollbar.Direction = SliderDirection.BottomToTop;
@@ -490,8 +493,8 @@ public sealed class WidgetGalleryScene : IDebugScene
         grid.ChildAlignment = TextAnchor.UpperCenter;
         (string Level, Color Color, int Count)[] items =
         [
-            ("Ⅱ", Palette.Blue, 3), ("Ⅴ", Palette.Purple, 1), ("Ⅰ", Palette.Green, 12), ("Ⅲ", Palette.Gold, 2),
-            ("Ⅵ", Palette.Red, 1), ("Ⅳ", Palette.Accent, 5), ("Ⅱ", Palette.Green, 7), ("Ⅰ", Palette.Blue, 1),
+            ("Ⅱ", UiTheme.Blue, 3), ("Ⅴ", UiTheme.Purple, 1), ("Ⅰ", UiTheme.Green, 12), ("Ⅲ", UiTheme.Gold, 2),
+            ("Ⅵ", UiTheme.Red, 1), ("Ⅳ", UiTheme.Accent, 5), ("Ⅱ", UiTheme.Green, 7), ("Ⅰ", UiTheme.Blue, 1),
         ];
         for (var i = 0; i < items.Length + 4; i++)
         {
@@ -500,8 +503,8 @@ public sealed class WidgetGalleryScene : IDebugScene
             frame.CornerRadius = 12;
             if (i >= items.Length)
             {
-                frame.Color = Palette.Sunken;
-                frame.OutlineColor = Palette.CardEdge;
+                frame.Color = UiTheme.Sunken;
+                frame.OutlineColor = UiTheme.CardEdge;
                 frame.OutlineWidth = 1.5f;
                 if (i == items.Length)
                 {
@@ -509,7 +512,7 @@ public sealed class WidgetGalleryScene : IDebugScene
                     var lockMark = Rects.CreateStretched("Lock", cell).Add<Label>();
                     lockMark.Text = "✗";
                     lockMark.FontSize = 24;
-                    lockMark.Color = Palette.TextDim;
+                    lockMark.Color = UiTheme.TextDim;
                     lockMark.Alignment = TextAnchor.MiddleCenter;
                 }
                 continue;
@@ -521,14 +524,14 @@ public sealed class WidgetGalleryScene : IDebugScene
             cell.Add<Shadow>().EffectDistance = new Vector2(0, -3);
             cell.Add<Button>();
             var inner = Rects.CreateStretched("Inner", cell, 4, 4, 4, 4).Add<Image>();
-            inner.Color = Color.Lerp(color, Palette.Card, 0.55f);
+            inner.Color = Color.Lerp(color, UiTheme.Card, 0.55f);
             inner.CornerRadius = 9;
             inner.RaycastTarget = false;
             var levelText = Rects.CreateStretched("Level", cell).Add<Label>();
             levelText.Text = level;
             levelText.FontSize = 24;
             levelText.Bold = true;
-            levelText.Color = Palette.TextBright;
+            levelText.Color = UiTheme.TextBright;
             levelText.Alignment = TextAnchor.MiddleCenter;
             levelText.RectTransform.Add<Outline>().EffectColor = new Color(0, 0, 0, 120);
             if (count <= 1) continue;
@@ -541,7 +544,7 @@ public sealed class WidgetGalleryScene : IDebugScene
             badge.Text = string.Create(CultureInfo.InvariantCulture, $"x{count}");
             badge.FontSize = 13;
             badge.Bold = true;
-            badge.Color = Palette.TextBright;
+            badge.Color = UiTheme.TextBright;
             badge.Alignment = TextAnchor.MiddleCenter;
         }
     }
@@ -559,7 +562,7 @@ public sealed class WidgetGalleryScene : IDebugScene
         var pill = toast.Add<Image>();
         pill.Color = new Color(16, 20, 30, 235);
         pill.CornerRadius = 23;
-        pill.OutlineColor = Palette.Green;
+        pill.OutlineColor = UiTheme.Green;
         pill.OutlineWidth = 2;
         var shadow = toast.Add<Shadow>();
         shadow.EffectDistance = new Vector2(0, -4);
@@ -567,29 +570,8 @@ public sealed class WidgetGalleryScene : IDebugScene
         var text = Rects.CreateStretched("Text", toast).Add<Label>();
         text.Text = "<color=#06D6A0>✓</color>  Gold obtained <b><color=#FFD166>+120</color></b>";
         text.FontSize = 19;
-        text.Color = Palette.TextBright;
+        text.Color = UiTheme.TextBright;
         text.Alignment = TextAnchor.MiddleCenter;
-    }
-
-    private static class Palette
-    {
-        public const float HeaderHeight = 64;
-        public static readonly Color Backdrop = new(17, 21, 31);
-        public static readonly Color Header = new(26, 32, 47);
-        public static readonly Color Card = new(33, 40, 58);
-        public static readonly Color CardAlt = new(38, 46, 66);
-        public static readonly Color CardEdge = new(58, 70, 98);
-        public static readonly Color Sunken = new(22, 27, 40);
-        public static readonly Color Text = new(214, 222, 238);
-        public static readonly Color TextDim = new(150, 162, 188);
-        public static readonly Color TextBright = new(246, 248, 252);
-        public static readonly Color TextOnGold = new(70, 42, 8);
-        public static readonly Color Gold = new(255, 196, 72);
-        public static readonly Color Accent = new(96, 190, 255);
-        public static readonly Color Blue = new(70, 112, 200);
-        public static readonly Color Green = new(60, 190, 120);
-        public static readonly Color Red = new(226, 84, 96);
-        public static readonly Color Purple = new(150, 104, 220);
     }
 }
 

@@ -127,11 +127,17 @@ public sealed class ArmatureComponent : Renderer2D
                     scale = new Vector2(pose.ShadowScale);
                     break;
                 default:
-                    var rel = (slot.Offset - bodyPivot) * (slot.Part == SlotPart.Attached ? pose.BodyScale : Vector2.One);
+                    // Hands and attached parts ride on the body: they follow its lean and squash, and shrink with it when it pops in.
+                    var rel = (slot.Offset - bodyPivot) * pose.BodyScale;
                     local = bodyPivot + new Vector2(rel.X * cos - rel.Y * sin, rel.X * sin + rel.Y * cos) + pose.BodyOffset;
+                    scale = new Vector2(MathF.Min(1f, (pose.BodyScale.X + pose.BodyScale.Y) * 0.5f));
                     if (slot.Part == SlotPart.HandFront) local += pose.FrontHand;
                     else if (slot.Part == SlotPart.HandBack) local += pose.BackHand;
-                    else rotation = pose.BodyRotation;
+                    else
+                    {
+                        rotation = pose.BodyRotation;
+                        scale = pose.BodyScale;
+                    }
                     break;
             }
             if (FlipX) local.X = -local.X;

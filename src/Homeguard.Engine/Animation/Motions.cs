@@ -125,11 +125,14 @@ public static class Motions
             }
             case "spawn":
             {
+                // A pop into place: a short drop, a grow with overshoot and a squash as it lands.
                 var k = Bounce(t);
-                p.BodyOffset.Y = h * 1.2f * (1f - k);
+                p.BodyOffset.Y = h * 0.3f * (1f - k);
+                var grow = Math.Clamp(t / 0.35f, 0f, 1f);
+                var pop = grow < 1f ? EaseOut(grow) * 1.12f : 1f + 0.12f * MathF.Max(0f, 1f - (t - 0.35f) / 0.25f);
                 var squash = t > 0.55f ? MathF.Sin(MathF.PI * (t - 0.55f) / 0.45f) : 0f;
-                p.BodyScale = new Vector2(1f + 0.12f * squash, 1f - 0.12f * squash);
-                p.Alpha = Math.Clamp(t / 0.2f, 0f, 1f);
+                p.BodyScale = new Vector2(pop * (1f + 0.1f * squash), pop * (1f - 0.1f * squash));
+                p.Alpha = Math.Clamp(t / 0.15f, 0f, 1f);
                 p.ShadowScale = 0.3f + 0.7f * k;
                 break;
             }

@@ -14,6 +14,9 @@ public static class GameSaveCheck
     public const int KindProp = 1;
     public const int KindOther = 2;
 
+    /// <summary>An offered level-up slot without a card.</summary>
+    public const int NoOffer = -1;
+
     /// <summary>Null when the snapshot fits <paramref name="data"/>; otherwise what does not fit.</summary>
     public static string? FindProblem(GameSave save, GameData data)
     {
@@ -89,8 +92,9 @@ public static class GameSaveCheck
     private static string? CheckUpgrades(GameSave save, GameData data)
     {
         if (save.UpgradesToProcess is not { Count: > 0 }) return null;
+        // -1 marks a slot the roll found no card for.
         foreach (var id in save.UpgradeCards)
-            if (!InRange(id, data.AllLevelUpCards.Length)) return $"offered level-up card {Text(id)} is not in the game data";
+            if (id != NoOffer && !InRange(id, data.AllLevelUpCards.Length)) return $"offered level-up card {Text(id)} is not in the game data";
         return null;
     }
 

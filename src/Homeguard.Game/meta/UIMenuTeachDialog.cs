@@ -13,7 +13,7 @@ namespace Homeguard.Game.Meta;
 /// and takes the OK only after a quarter of a second, so a tap meant for the page before cannot dismiss it; OK shrinks
 /// it, closes it like any menu and then runs the caller's action.
 /// </summary>
-public sealed class UIMenuTeachDialog : UIMenuBase
+public sealed class UIMenuTeachDialog : UIMenuBase, ITeachDialog
 {
     public const float FadeSeconds = 0.15f;
     public const float PopSeconds = 0.25f;
@@ -56,6 +56,14 @@ public sealed class UIMenuTeachDialog : UIMenuBase
     }
 
     /// <summary>Shows page <paramref name="index"/> of dialog <paramref name="type"/> spoken by speaker <paramref name="IconIndex"/>; OK then runs <paramref name="okCall"/>.</summary>
+    public int PageCount(TeachDialogType typeId)
+    {
+        var index = (int)typeId;
+        return index >= 0 && index < Items.Length ? Items[index].Items.Length : 0;
+    }
+
+    void ITeachDialog.ShowUI(TeachDialogType typeId, int index, int IconIndex, Action okCall) => ShowUI(typeId, index, IconIndex, okCall);
+
     public void ShowUI(TeachDialogType type, int index, int IconIndex, Action? okCall)
     {
         Init();

@@ -30,7 +30,7 @@ public sealed class MotionTests
         Assert.True(At("shoot", 0.49f).BodyScale.Y > 1.05f);       // stretching as it fires
         Assert.Equal(0f, At("die", 1f).Alpha, 3);                  // gone at the end
         Assert.True(At("die", 0.9f).BodyRotation > 45f);           // fallen over
-        Assert.True(At("spawn", 0f).BodyOffset.Y > 100f);          // dropped in from above
+        Assert.True(At("spawn", 0f).BodyOffset.Y > 20f && At("spawn", 0.05f).BodyScale.Y < 0.5f); // pops in from a little above
         Assert.Equal(0f, At("spawn", 1f).BodyOffset.Y, 1);
         Assert.True(At("win", 0.3f).FrontHand.Y > 30f && At("win", 0.3f).BackHand.Y > 30f); // both hands up
         Assert.True(At("wave", 0.3f).FrontHand.Y > 30f && At("wave", 0.3f).BackHand.Y == 0f); // one hand up

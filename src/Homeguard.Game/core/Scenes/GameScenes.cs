@@ -58,5 +58,6 @@ public static class GameScenes
         new SceneObject("PlayerManager").AddComponent<PlayerManager>();
         AnalyticsServices.CreateHosts(engine);
         AdvertServices.CreateObjects(engine);
+        AdvertGameHooks.Current = new MenuAdvertGameHooks();
     }
 }

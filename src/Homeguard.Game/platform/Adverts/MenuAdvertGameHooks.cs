@@ -4,8 +4,10 @@ using Homeguard.Game.Core;
 namespace Homeguard.Game.Platform;
 
 /// <summary>
-/// The hooks once the menus are up: the tips go to the player as toasts of the menu manager; the reward count and the
-/// login days are kept as <see cref="StandaloneAdvertGameHooks"/> keeps them.
+/// The hooks once the menus are up: a watched reward goes through the gameplay event bus
+/// (<see cref="EventHelper.DispatchWatchRewardAD"/> counts it, sets the no-ads flag and tells the listeners), the tips
+/// go to the player as toasts of the menu manager, and the login days are read as
+/// <see cref="StandaloneAdvertGameHooks"/> reads them.
 /// </summary>
 public sealed class MenuAdvertGameHooks : IAdvertGameHooks
 {
@@ -15,11 +17,11 @@ public sealed class MenuAdvertGameHooks : IAdvertGameHooks
     public const string DailyRewardFallback = "Log in on {0} more day(s) to claim this reward.";
     public const float TipSeconds = 3f;
 
-    private readonly StandaloneAdvertGameHooks _counts = new();
+    private readonly StandaloneAdvertGameHooks _stored = new();
 
-    public void RewardWatched() => _counts.RewardWatched();
+    public void RewardWatched() => EventHelper.DispatchWatchRewardAD();
 
-    public int LoginDays => _counts.LoginDays;
+    public int LoginDays => _stored.LoginDays;
 
     public void NoAdvertAvailable()
     {

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Homeguard.Game.Rules;
 
 /// <summary>The slot an equipment piece is worn in.</summary>
-[System.Text.Json.Serialization.JsonConverter(typeof(System.Text.Json.Serialization.JsonStringEnumConverter<EquipType>))]
+[JsonConverter(typeof(JsonStringEnumConverter<EquipType>))]
 public enum EquipType
 {
     Weapon = 0,
@@ -23,7 +23,16 @@ public class EquipCard : CardBase
     /// <summary>The card's tier, 1 to 4.</summary>
     public int EquipLevel = 1;
 
+    /// <summary>
+    /// Gains per level: for gear two values per piece level (entry 2i for the first effect, 2i + 1 for the second);
+    /// for weapons the gain per level of each of the four home upgrade lines.
+    /// </summary>
+    public float[] UpgradeValues = [];
+
     /// <summary>The card's tier, 1 to 4.</summary>
     [JsonIgnore]
-    public override int Level => EquipLevel;
+    public override int Level { get => EquipLevel; set => base.Level = value; }
+
+    [JsonIgnore]
+    public override int LevelUp { get => StoredInt(LevelUpKey, 0); set => base.LevelUp = value; }
 }
