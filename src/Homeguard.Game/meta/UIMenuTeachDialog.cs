@@ -55,7 +55,7 @@ public sealed class UIMenuTeachDialog : UIMenuBase, ITeachDialog
         StartRoutine(AcceptOkLater());
     }
 
-    /// <summary>Shows page <paramref name="index"/> of dialog <paramref name="type"/> spoken by speaker <paramref name="IconIndex"/>; OK then runs <paramref name="okCall"/>.</summary>
+    /// <summary>The number of pages of dialog <paramref name="typeId"/>; 0 for a kind the dialog has no pages for.</summary>
     public int PageCount(TeachDialogType typeId)
     {
         var index = (int)typeId;
@@ -64,6 +64,7 @@ public sealed class UIMenuTeachDialog : UIMenuBase, ITeachDialog
 
     void ITeachDialog.ShowUI(TeachDialogType typeId, int index, int IconIndex, Action okCall) => ShowUI(typeId, index, IconIndex, okCall);
 
+    /// <summary>Shows page <paramref name="index"/> of dialog <paramref name="type"/> spoken by speaker <paramref name="IconIndex"/>; OK then runs <paramref name="okCall"/>.</summary>
     public void ShowUI(TeachDialogType type, int index, int IconIndex, Action? okCall)
     {
         Init();

@@ -89,10 +89,6 @@ public sealed class GameSounds
         return set.Length > 0 ? set[0] : null;
     }
 
-    /// <summary>The music paths of the map of the difficulty named <paramref name="difficultyName"/>; empty when it has none.</summary>
-    public IReadOnlyList<string> MapMusic(string? difficultyName) =>
-        difficultyName is not null && _table.Maps.TryGetValue(difficultyName, out var paths) && paths is not null ? paths : [];
-
     private static bool IsEngineSound(string path) =>
         path.StartsWith(ClipLibrary.SfxFolder, StringComparison.Ordinal) || path.StartsWith(ClipLibrary.MusicFolder, StringComparison.Ordinal);
 }

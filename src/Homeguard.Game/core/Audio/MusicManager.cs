@@ -1,6 +1,8 @@
 using Homeguard.Engine.Audio;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Tweens;
+using Homeguard.Game.Match;
+using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.Core;
 
@@ -25,7 +27,7 @@ public sealed class MusicManager : Behaviour
 
     public AudioSource? audioSource;
 
-    /// <summary>The tracks; replaced when the manager starts by the tracks of the run's map, when it lists any.</summary>
+    /// <summary>The tracks; replaced when the manager starts by the tracks of the run's map (its difficulty's), when it lists any.</summary>
     public AudioClip?[] MusicTracks = [];
 
     private readonly Queue<AudioClip?> m_ShuffledTracks = new();
@@ -48,18 +50,18 @@ public sealed class MusicManager : Behaviour
 
     protected override void Start()
     {
-        MatchStateFeed.Join(MatchStatChange);
-        var paths = RunMapMusic.BgmPaths();
-        if (paths.Count == 0) return;
-        var tracks = new AudioClip?[paths.Count];
+        EventHelper.onMatchStateChange += MatchStatChange;
+        var paths = RunData.Difficulty?.DifficultyMapInfor?.BGMPaths;
+        if (paths is not { Length: > 0 }) return;
+        var tracks = new AudioClip?[paths.Length];
         var sounds = GameSounds.Current;
-        for (var i = paths.Count - 1; i >= 0; i--) tracks[i] = sounds.Load(paths[i], string.Empty);
+        for (var i = paths.Length - 1; i >= 0; i--) tracks[i] = sounds.Load(paths[i], string.Empty);
         MusicTracks = tracks;
     }
 
     protected override void OnDestroy()
     {
-        MatchStateFeed.Leave(MatchStatChange);
+        EventHelper.onMatchStateChange -= MatchStatChange;
         KillFade();
     }
 
@@ -73,16 +75,16 @@ public sealed class MusicManager : Behaviour
     }
 
     /// <summary>Follows the match: see the class summary. <paramref name="is_continue"/> is true when the state left was the pause.</summary>
-    public void MatchStatChange(MatchPhase state, bool is_continue)
+    public void MatchStatChange(MatchState state, bool is_continue)
     {
         var source = audioSource;
         if (source is null) return;
         switch (state)
         {
-            case MatchPhase.Playing when !is_continue:
+            case MatchState.Playing when !is_continue:
                 PlayMusic();
                 break;
-            case MatchPhase.Playing:
+            case MatchState.Playing:
                 _held = false;
                 if (source.IsPaused) source.UnPause();
                 else if (_untilNextTrack < 0f)
@@ -93,16 +95,16 @@ public sealed class MusicManager : Behaviour
                 }
                 FadeIn(source);
                 break;
-            case MatchPhase.Pause:
+            case MatchState.Pause:
                 _held = true;
                 FadeOut(source, unscaled: true, Engine.Tweens.DefaultEase, () => source.Pause());
                 break;
-            case MatchPhase.Shoping:
+            case MatchState.Shoping:
                 _untilNextTrack = NoTrackDue;
                 _held = false;
                 FadeOut(source, unscaled: false, Ease.Linear, source.Stop);
                 break;
-            case MatchPhase.Finish:
+            case MatchState.Finish:
                 _untilNextTrack = NoTrackDue;
                 _held = false;
                 KillFade();

@@ -3,8 +3,9 @@ using Homeguard.Engine.Audio;
 namespace Homeguard.Game.Core;
 
 /// <summary>
-/// The game's sound content ("Audio/SoundTable"): how each short sound and each music track is made in code, which
-/// sounds make up each sound set (the hit sounds by kind, the interface sounds), and which tracks each map plays.
+/// The game's sound content ("Audio/SoundTable"): how each short sound and each music track is made in code, and which
+/// sounds make up each sound set (the hit sounds by kind, the interface sounds). Which tracks a map plays is part of
+/// its difficulty's map in the game data.
 /// </summary>
 public sealed class SoundTable
 {
@@ -18,9 +19,6 @@ public sealed class SoundTable
 
     /// <summary>Music tracks by clip path ("Music/Meadow_1").</summary>
     public Dictionary<string, MusicRecipe> Music = new(StringComparer.Ordinal);
-
-    /// <summary>The music of each map, by the name of the difficulty that plays on it: clip paths in play order.</summary>
-    public Dictionary<string, string[]> Maps = new(StringComparer.Ordinal);
 }
 
 /// <summary>The names of the sound sets of <see cref="SoundTable.Sets"/>.</summary>

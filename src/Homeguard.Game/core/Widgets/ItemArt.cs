@@ -8,27 +8,34 @@ using Homeguard.Game.Rules;
 namespace Homeguard.Game.Core;
 
 /// <summary>
-/// The pictures of items in the interface: the level frames, gold and diamonds, and each card's icon. The frame table
-/// and the currency pictures stand where the run rules' item service keeps them, and a card's icon is its own picture
-/// when the art has one under the card's icon path, else a picture of its kind.
+/// The pictures of items in the interface: the level frames, gold and diamonds as the item service names them (the
+/// art's tier frames, coin and diamond when it names none), and each card's icon: its own picture when the art has one
+/// under the card's icon path, else a picture of its kind.
 /// </summary>
 public static class ItemArt
 {
     public const string GoldsPath = "Sprites/Pickup/coin";
     public const string DiamondPath = "Sprites/Pickup/diamond";
 
-    /// <summary>The level frames, lowest level first (the art's four tier frames).</summary>
-    public static readonly IReadOnlyList<string> LevelHeadBackground =
+    /// <summary>The level frames used when the item service names none, lowest level first.</summary>
+    public static readonly string[] DefaultLevelFrames =
         [SpritePaths.Frame(1), SpritePaths.Frame(2), SpritePaths.Frame(3), SpritePaths.Frame(4)];
 
-    /// <summary>The frame of a level: entry <paramref name="level"/>, the first below 0 and the last past the end.</summary>
-    public static Sprite GetLevelSprite(bool isIcon, int level) => UiSprites.Get(LevelFramePath(level));
+    /// <summary>The frame of a level (<paramref name="isIcon"/>: of an icon, else of a card): entry <paramref name="level"/>, the first below 0 and the last past the end.</summary>
+    public static Sprite GetLevelSprite(bool isIcon, int level) => UiSprites.Get(LevelFramePath(level, isIcon));
 
-    public static string LevelFramePath(int level) => LevelHeadBackground[Math.Clamp(level, 0, LevelHeadBackground.Count - 1)];
+    public static string LevelFramePath(int level, bool isIcon = true)
+    {
+        var service = ItemService.Instance;
+        var frames = (isIcon ? service?.LevelHeadBackground : service?.LevelMaskBackground) is { Length: > 0 } named ? named : DefaultLevelFrames;
+        return frames[Math.Clamp(level, 0, frames.Length - 1)];
+    }
 
-    public static Sprite GoldsSprite => UiSprites.Get(GoldsPath);
+    public static Sprite GoldsSprite => UiSprites.Get(Named(ItemService.Instance?.GoldsSprite, GoldsPath));
 
-    public static Sprite DiamondSprite => UiSprites.Get(DiamondPath);
+    public static Sprite DiamondSprite => UiSprites.Get(Named(ItemService.Instance?.DiamondSprite, DiamondPath));
+
+    private static string Named(string? path, string fallback) => string.IsNullOrEmpty(path) ? fallback : path;
 
     public static Sprite IconOf(CardBase card) => UiSprites.Get(IconPathOf(card));
 

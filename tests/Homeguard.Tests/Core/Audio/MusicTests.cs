@@ -2,6 +2,7 @@ using Homeguard.Engine.Audio;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Platform;
 using Homeguard.Game.Core;
+using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 
 namespace Homeguard.Tests.Core.Audio;
@@ -24,7 +25,7 @@ public sealed class MusicTests : IDisposable
 
     private AudioSource Source => _music.audioSource!;
 
-    private static void State(MatchPhase state, bool isContinue = false) => MatchStateFeed.Raise(state, isContinue);
+    private static void State(MatchState state, bool isContinue = false) => EventHelper.DispatchMatchStateChange(state, isContinue);
 
     private List<int> PlayedTracks() => _f.Audio.PlayedLengths().Select(n => Array.FindIndex(new[] { 200, 210, 220 }, l => l == n)).ToList();
 
@@ -41,20 +42,20 @@ public sealed class MusicTests : IDisposable
         _f.Engine.Random.Reseed(SeedDrawing(41));
         for (var wave = 0; wave < 3; wave++)
         {
-            State(MatchPhase.Playing);
-            State(MatchPhase.Shoping);
+            State(MatchState.Playing);
+            State(MatchState.Shoping);
         }
         Assert.Equal([2, 0, 1], PlayedTracks());
         Assert.Equal(0, _music.TracksLeftInCycle);
 
-        State(MatchPhase.Playing);
+        State(MatchState.Playing);
         Assert.Equal(2, _music.TracksLeftInCycle);
     }
 
     [Fact]
     public void A_track_starts_at_the_fade_in_volume_and_reaches_the_playing_volume_within_a_second()
     {
-        State(MatchPhase.Playing);
+        State(MatchState.Playing);
         Assert.Equal(MusicManager.FadeInFrom, Source.Volume, 3);
         _f.Seconds(0.5);
         Assert.InRange(Source.Volume, 0.45f, 0.6f);
@@ -65,17 +66,17 @@ public sealed class MusicTests : IDisposable
     [Fact]
     public void Pausing_fades_out_and_holds_the_track_and_resuming_continues_it_with_a_fade_in()
     {
-        State(MatchPhase.Playing);
+        State(MatchState.Playing);
         _f.Seconds(1);
         _f.Engine.Time.TimeScale = 0f;
-        State(MatchPhase.Pause);
+        State(MatchState.Pause);
         _f.Seconds(0.6);
         Assert.True(Source.IsPaused);
         Assert.Equal(0f, Source.Volume, 3);
         Assert.Single(_f.Audio.Pauses);
 
         _f.Engine.Time.TimeScale = 1f;
-        State(MatchPhase.Playing, isContinue: true);
+        State(MatchState.Playing, isContinue: true);
         Assert.Equal([_f.Audio.Pauses[0]], _f.Audio.Resumes);
         Assert.Single(_f.Audio.Plays);
         Assert.Equal(MusicManager.FadeInFrom, Source.Volume, 3);
@@ -86,11 +87,11 @@ public sealed class MusicTests : IDisposable
     [Fact]
     public void Resuming_during_the_fade_out_cancels_it_so_the_music_is_never_paused()
     {
-        State(MatchPhase.Playing);
+        State(MatchState.Playing);
         _f.Seconds(1);
-        State(MatchPhase.Pause);
+        State(MatchState.Pause);
         _f.Seconds(0.2);
-        State(MatchPhase.Playing, isContinue: true);
+        State(MatchState.Playing, isContinue: true);
         _f.Seconds(1.1);
 
         Assert.Empty(_f.Audio.Pauses);
@@ -102,9 +103,9 @@ public sealed class MusicTests : IDisposable
     public void Ending_a_wave_fades_out_within_half_a_second_and_the_next_wave_starts_the_following_track()
     {
         _f.Engine.Random.Reseed(SeedDrawing(0));
-        State(MatchPhase.Playing);
+        State(MatchState.Playing);
         _f.Seconds(1);
-        State(MatchPhase.Shoping);
+        State(MatchState.Shoping);
         Assert.True(_music.SecondsToNextTrack < 0f);
         _f.Seconds(0.45);
         Assert.Empty(_f.Audio.Stops);
@@ -114,7 +115,7 @@ public sealed class MusicTests : IDisposable
 
         _f.Seconds(5);
         Assert.Single(_f.Audio.Plays); // no next track between waves
-        State(MatchPhase.Playing);
+        State(MatchState.Playing);
         Assert.Equal([0, 1], PlayedTracks());
     }
 
@@ -125,7 +126,7 @@ public sealed class MusicTests : IDisposable
     public void The_next_track_follows_half_a_second_after_the_end_in_real_time_whatever_the_game_speed(float timeScale)
     {
         _f.Engine.Time.TimeScale = timeScale;
-        State(MatchPhase.Playing);
+        State(MatchState.Playing);
         _f.Seconds(2.45);
         Assert.Single(_f.Audio.Plays);
         _f.Seconds(0.1);
@@ -135,13 +136,13 @@ public sealed class MusicTests : IDisposable
     [Fact]
     public void While_paused_the_wait_for_the_next_track_stands_still()
     {
-        State(MatchPhase.Playing);
+        State(MatchState.Playing);
         _f.Seconds(1);
-        State(MatchPhase.Pause);
+        State(MatchState.Pause);
         _f.Seconds(10);
         Assert.Single(_f.Audio.Plays);
 
-        State(MatchPhase.Playing, isContinue: true);
+        State(MatchState.Playing, isContinue: true);
         _f.Seconds(1.4);
         Assert.Single(_f.Audio.Plays);
         _f.Seconds(0.2);
@@ -151,9 +152,9 @@ public sealed class MusicTests : IDisposable
     [Fact]
     public void The_end_of_the_match_stops_the_music_at_once_and_no_track_follows()
     {
-        State(MatchPhase.Playing);
+        State(MatchState.Playing);
         _f.Frame();
-        State(MatchPhase.Finish);
+        State(MatchState.Finish);
         Assert.Single(_f.Audio.Stops);
         _f.Seconds(5);
         Assert.Single(_f.Audio.Plays);
@@ -162,10 +163,10 @@ public sealed class MusicTests : IDisposable
     [Fact]
     public void Waiting_changes_nothing()
     {
-        State(MatchPhase.Playing);
+        State(MatchState.Playing);
         _f.Seconds(0.5);
         var due = _music.SecondsToNextTrack;
-        State(MatchPhase.Wait);
+        State(MatchState.Wait);
         Assert.Equal(due, _music.SecondsToNextTrack);
         Assert.Empty(_f.Audio.Stops);
     }
@@ -174,9 +175,9 @@ public sealed class MusicTests : IDisposable
     public void With_no_track_at_all_the_music_stays_silent()
     {
         _music.MusicTracks = [];
-        State(MatchPhase.Playing);
-        State(MatchPhase.Pause);
-        State(MatchPhase.Playing, isContinue: true);
+        State(MatchState.Playing);
+        State(MatchState.Pause);
+        State(MatchState.Playing, isContinue: true);
         _f.Seconds(2);
         Assert.Empty(_f.Audio.Plays);
         Assert.True(_music.SecondsToNextTrack < 0f);
@@ -186,31 +187,38 @@ public sealed class MusicTests : IDisposable
     public void Tracks_that_failed_to_load_are_passed_over_and_none_at_all_is_silence()
     {
         _music.MusicTracks = [null, _tracks[1], null];
-        State(MatchPhase.Playing);
-        State(MatchPhase.Playing);
+        State(MatchState.Playing);
+        State(MatchState.Playing);
         Assert.Equal([1, 1], PlayedTracks());
 
         _music.MusicTracks = [null, null];
-        State(MatchPhase.Shoping);
-        State(MatchPhase.Playing);
+        State(MatchState.Shoping);
+        State(MatchState.Playing);
         Assert.Equal(2, _f.Audio.Plays.Count);
     }
 
     [Fact]
-    public void Leaving_the_scene_leaves_the_match_state_feed()
+    public void Leaving_the_scene_leaves_the_match_state_event()
     {
-        Assert.Equal(1, MatchStateFeed.Count);
         _f.Engine.DestroyImmediate(_music.SceneObject);
-        Assert.Equal(0, MatchStateFeed.Count);
+        State(MatchState.Playing);
+        Assert.Empty(_f.Audio.Plays);
     }
 }
 
-/// <summary>The music of the run's map, read from the sound table when the manager starts.</summary>
+/// <summary>The music of the run's map, named by its difficulty and read when the manager starts.</summary>
 public sealed class MapMusicTests : IDisposable
 {
     private readonly AudioFixture _f = new();
 
     public void Dispose() => _f.Dispose();
+
+    private static DifficultyCard Difficulty(params string[] music)
+    {
+        var card = new DifficultyCard { ItemName = "Difficulty_Test" };
+        card.DifficultyMapInfor.BGMPaths = music;
+        return card;
+    }
 
     private static MusicRecipe Tiny(float tempo) => new()
     {
@@ -222,12 +230,8 @@ public sealed class MapMusicTests : IDisposable
     [Fact]
     public void The_maps_tracks_replace_the_ones_set_on_the_manager_and_a_path_that_names_nothing_is_logged()
     {
-        GameSounds.Use(new SoundTable
-        {
-            Music = { ["Music/Fast"] = Tiny(200), ["Music/Slow"] = Tiny(60) },
-            Maps = { ["Difficulty_Test"] = ["Music/Fast", "Music/Gone", "Music/Slow"] },
-        });
-        RunMapMusic.Difficulty = new DifficultyCard { ItemName = "Difficulty_Test" };
+        GameSounds.Use(new SoundTable { Music = { ["Music/Fast"] = Tiny(200), ["Music/Slow"] = Tiny(60) } });
+        RunData.Difficulty = Difficulty("Music/Fast", "Music/Gone", "Music/Slow");
         var music = new SceneObject("Music").AddComponent<MusicManager>();
         music.MusicTracks = [AudioFixture.Clip("editor", 1)];
         _f.Frame();
@@ -240,13 +244,13 @@ public sealed class MapMusicTests : IDisposable
     [Fact]
     public void Without_map_music_the_tracks_set_on_the_manager_are_played()
     {
-        RunMapMusic.Difficulty = new DifficultyCard { ItemName = "Difficulty_Without_Music" };
+        RunData.Difficulty = Difficulty();
         var music = new SceneObject("Music").AddComponent<MusicManager>();
         var editor = AudioFixture.Clip("editor", 1);
         music.MusicTracks = [editor];
         _f.Frame();
 
-        MatchStateFeed.Raise(MatchPhase.Playing, false);
+        EventHelper.DispatchMatchStateChange(MatchState.Playing, false);
         Assert.Same(editor, music.audioSource!.Clip);
     }
 }

@@ -1,4 +1,5 @@
 using Homeguard.Engine.Audio;
+using Homeguard.Game.Config;
 using Homeguard.Game.Core;
 
 namespace Homeguard.Tests.Core.Audio;
@@ -59,10 +60,13 @@ public sealed class SoundTableTests : IDisposable
     [Fact]
     public void Every_map_plays_two_or_three_tracks_of_its_own_each_a_proper_piece_of_music()
     {
-        Assert.Equal(3, _sounds.Table.Maps.Count);
+        var difficulties = GameData.Instance!.AllDifficulty;
+        Assert.Equal(3, difficulties.Length);
         var all = new HashSet<string>();
-        foreach (var (map, paths) in _sounds.Table.Maps)
+        foreach (var difficulty in difficulties)
         {
+            var map = difficulty.ItemName;
+            var paths = difficulty.DifficultyMapInfor.BGMPaths;
             Assert.InRange(paths.Length, 2, 3);
             foreach (var path in paths)
             {
