@@ -6,7 +6,8 @@ namespace Homeguard.Game.Core;
 
 /// <summary>
 /// The persistent root of the game: the scene loader, the loading page and the menu manager, each on its own canvas,
-/// kept across scene loads under one object that carries <see cref="DontDestroy"/>.
+/// and the interface sound player, kept across scene loads under one object that carries <see cref="DontDestroy"/>.
+/// The game data's gift offers open the gift dialog of the menu manager.
 /// </summary>
 public static class CoreRoot
 {
@@ -22,6 +23,8 @@ public static class CoreRoot
         var menus = Rects.Create("UIManagers", root.Transform);
         menus.Add<Canvas>().SortOrder = MenuSortOrder;
         menus.Add<UIManagers>();
+        UISFX.Create(root.Transform);
+        GiftDialogOpener.Register();
 
         BuildLoadingPage(root.Transform);
         return root;

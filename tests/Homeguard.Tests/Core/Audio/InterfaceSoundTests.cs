@@ -63,6 +63,18 @@ public sealed class InterfaceSoundTests : IDisposable
     }
 
     [Fact]
+    public void The_persistent_root_brings_an_interface_sound_player_and_the_gift_dialog()
+    {
+        _f.Engine.DestroyImmediate(_sfx.SceneObject);
+        Homeguard.Game.Config.GiftOfferDialog.Current = null;
+
+        var root = CoreRoot.Build();
+
+        Assert.Same(root, UISFX.Instance!.SceneObject.Parent);
+        Assert.IsType<GiftDialogOpener>(Homeguard.Game.Config.GiftOfferDialog.Current);
+    }
+
+    [Fact]
     public void The_made_player_has_the_tables_click_and_close()
     {
         var made = UISFX.Create();
