@@ -16,10 +16,10 @@ public sealed class UIArmatureView : Graphic
     /// <summary>The armature scale at which the body fills <see cref="FillFraction"/> of the box's height.</summary>
     public const float ReferenceScale = 13f;
 
-    public const float FillFraction = 0.8f;
+    public const float FillFraction = 1f;
 
     /// <summary>Room left under the feet, as a fraction of the box's height.</summary>
-    public const float FootFraction = 0.08f;
+    public const float FootFraction = 0.02f;
 
     private ArmatureComponent? _armature;
 

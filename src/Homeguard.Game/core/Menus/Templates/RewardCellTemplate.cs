@@ -28,6 +28,8 @@ public static class RewardCellTemplate
 
         cell.LevelUpText = UiKit.Text(Rects.Create("Level", rect, Rects.Anchor.TopRight, new Vector2(-8, -6), new Vector2(size * 0.6f, 22)),
             string.Empty, 15, UiTheme.TextBright, TextAnchor.UpperRight, bold: true);
+        // Legible on the light frames as on the dark ones.
+        cell.LevelUpText.RectTransform.Add<Outline>().EffectColor = UiTheme.Backdrop;
 
         var label = UiKit.Text(Rects.Create("Name", rect, Rects.Anchor.Bottom, new Vector2(0, -size * 0.06f - 26), new Vector2(size + 40, 26)),
             string.Empty, nameSize, UiTheme.Text, TextAnchor.MiddleCenter, bold: true);
