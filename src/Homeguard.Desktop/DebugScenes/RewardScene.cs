@@ -12,7 +12,7 @@ namespace Homeguard.Desktop.DebugScenes;
 
 /// <summary>
 /// The reward dialog with gold, diamonds, an owned tower piece and a gear card, side by side with the gift dialog
-/// counting down a timed offer. Clicking the tower piece or the gear card opens its description; taking the gift plays
+/// counting down a timed offer, under a title with emoji in it. Clicking the tower piece or the gear card opens its description; taking the gift plays
 /// a rewarded advert on the simulated bridge.
 /// </summary>
 public sealed class RewardScene : IDebugScene
@@ -32,8 +32,12 @@ public sealed class RewardScene : IDebugScene
         root.Add<Canvas>();
         UISFX.Create(root);
         var page = Rects.CreateStretched("Page", root);
-        UiKit.Text(Rects.Create("Title", page, Rects.Anchor.Top, new Vector2(0, -4), new Vector2(800, 30)), "Rewards and gifts",
-            18, UiTheme.TextDim, bold: true);
+        var title = Rects.Create("Title", page, Rects.Anchor.Top, new Vector2(0, -2), new Vector2(800, 28)).Add<EmojiText>();
+        title.FontSize = 22;
+        title.Bold = true;
+        title.Color = UiTheme.TextDim;
+        title.Alignment = Homeguard.Engine.Text.TextAnchor.MiddleCenter;
+        title.Content = "[13] Rewards [0] [1] and gifts [14]";
         var manager = root.Add<UIManagers>();
         root.Add<RewardDemo>().Manager = manager;
     }
@@ -92,7 +96,7 @@ public sealed class RewardScene : IDebugScene
         private static void PlaceCard(UIMenuBase menu, float x)
         {
             if (menu.wrapper?.Find("Card") is not RectTransform card) return;
-            card.AnchoredPosition = new Vector2(x, -12f);
+            card.AnchoredPosition = new Vector2(x, -16f);
         }
     }
 }
