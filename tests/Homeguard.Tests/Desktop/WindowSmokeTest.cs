@@ -34,7 +34,7 @@ public sealed class WindowSmokeTest : IDisposable
         var log = File.ReadAllText(Path.Combine(data, "homeguard.log"));
         Assert.Contains("Opening scene", log);
         Assert.Contains("Saved a screenshot", log);
-        Assert.DoesNotContain("[Error]", log);
+        Assert.False(log.Contains("[Error]", StringComparison.Ordinal), $"The game logged an error:\n{log}");
     }
 
     /// <summary>How many colours the picture has and the share of pixels of its commonest colour.</summary>

@@ -117,9 +117,6 @@ public static class EffectTable
         return false;
     }
 
-    /// <summary>Stores an integer under <paramref name="key"/>, inserting the key when it is new.</summary>
-    public static void SetInt(Dictionary<string, object?> table, string key, int value) => table[key] = value;
-
     /// <summary>The integer under <paramref name="key"/> + <paramref name="change"/>, stored (a missing key starts from 0, logged).</summary>
     public static int AddInt(Dictionary<string, object?> table, string key, int change)
     {

@@ -139,12 +139,6 @@ public partial class RunData
     /// <summary>Stats computed from other quantities through "stat_links" effects.</summary>
     public LinkedStats mLinkedStats { get; }
 
-    /// <summary>The temporary stats (same as <see cref="mTempStats"/>).</summary>
-    public TempStats TempStats => mTempStats;
-
-    /// <summary>The linked stats (same as <see cref="mLinkedStats"/>).</summary>
-    public LinkedStats LinkedStats => mLinkedStats;
-
     /// <summary>Home upgrade levels bought in this run, by home property.</summary>
     public int[] HomeLevels { get => _homeLevels; set => _homeLevels = value; }
 

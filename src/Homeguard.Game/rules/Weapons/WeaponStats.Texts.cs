@@ -14,11 +14,13 @@ namespace Homeguard.Game.Rules;
 /// </summary>
 public partial class WeaponStats
 {
-    [JsonIgnore] public string col { get; set; } = "<color=#FBB20A>{0}</color>";
-    [JsonIgnore] public string col_neutral { get; set; } = "<color=white>{0}</color>";
-    [JsonIgnore] public string col_pos { get; set; } = "<color=#00ff00>{0}</color>";
-    [JsonIgnore] public string col_neg { get; set; } = "<color=red>{0}</color>";
-    [JsonIgnore] public string init { get; set; } = "<color=#555555>{0}</color>";
+    [JsonIgnore] public string col { get; set; } = GameText.SECONDARY_FONT_COLOR;
+    [JsonIgnore] public string col_neutral { get; set; } = GameText.WhiteColor;
+    [JsonIgnore] public string col_pos { get; set; } = GameText.POS_COLOR_STR;
+    [JsonIgnore] public string col_neg { get; set; } = GameText.NEG_COLOR_STR;
+
+    /// <summary>The asset's own value, shown behind a changed one.</summary>
+    [JsonIgnore] public string init { get; set; } = GameText.GRAY_COLOR_STR;
 
     public const string before = "<color=#FFB800>  (";
     public const string after = ")  </color>";
