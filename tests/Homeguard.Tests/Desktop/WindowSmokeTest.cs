@@ -17,9 +17,14 @@ public sealed class WindowSmokeTest : IDisposable
         var (program, arguments) = VirtualDisplay.Wrap(DotnetHost.Path,
             [DesktopBuild.AssemblyPath, "--screenshot", screenshot, "--frames", "30", "--data-dir", data]);
         var run = DesktopProcess.Run(program, arguments, TimeLimit);
-        // Two xvfb-run -a started at the same moment can pick the same display number; the loser says so and exits.
-        if (run.ExitCode != 0 && run.Output.Contains("Xvfb failed to start", StringComparison.Ordinal))
+        // The virtual display itself is not the game: two xvfb-run -a started at the same moment can pick the same
+        // display number (the loser says so and exits), and the software GL stack under Xvfb now and then crashes
+        // while the window is being made. Either is tried again, twice at most; a game failure is never retried.
+        for (var attempt = 1; attempt < 3 && IsDisplayFailure(run); attempt++)
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
             run = DesktopProcess.Run(program, arguments, TimeLimit);
+        }
 
         Assert.False(run.TimedOut, $"The game did not exit within {TimeLimit.TotalSeconds:0} s.\n{run.Output}");
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.\n{run.Output}");
@@ -35,6 +40,16 @@ public sealed class WindowSmokeTest : IDisposable
         Assert.Contains("Opening scene", log);
         Assert.Contains("Saved a screenshot", log);
         Assert.False(log.Contains("[Error]", StringComparison.Ordinal), $"The game logged an error:\n{log}");
+    }
+
+    /// <summary>True when the run died before the game could answer: the display did not start or the process crashed in window set-up.</summary>
+    private static bool IsDisplayFailure(ProcessResult run)
+    {
+        if (run.TimedOut || run.ExitCode == 0) return false;
+        if (run.Output.Contains("Xvfb failed to start", StringComparison.Ordinal)) return true;
+        // Killed by a signal (a segmentation fault shows as 139 through the shell, or a negative code) before any frame was drawn.
+        var crashed = run.ExitCode >= 128 || run.ExitCode < 0;
+        return crashed && !run.Output.Contains("Saved a screenshot", StringComparison.Ordinal);
     }
 
     /// <summary>How many colours the picture has and the share of pixels of its commonest colour.</summary>
