@@ -49,11 +49,16 @@ public sealed class LocalizationService
     /// <summary>The text of <paramref name="term"/> in the current language, or null when the table has no such term.</summary>
     public string? GetTerm(string? term) => GetTermIn(term, _current);
 
-    /// <summary>The text of <paramref name="term"/> in another language than the current one, or null.</summary>
+    /// <summary>
+    /// The text of <paramref name="term"/> in <paramref name="languageCode"/>; a term that language's table lacks (or a
+    /// language without a table) falls back to the English text. Null when English has no such term either.
+    /// </summary>
     public string? GetTermIn(string? term, string languageCode)
     {
         if (string.IsNullOrEmpty(term)) return null;
-        return TableFor(languageCode).TryGet(term, out var text) ? text : null;
+        if (TableFor(languageCode).TryGet(term, out var text)) return text;
+        if (languageCode == Languages.English) return null;
+        return TableFor(Languages.English).TryGet(term, out var english) ? english : null;
     }
 
     /// <summary>The term's text with "{0}", "{1}", ... replaced by <paramref name="args"/> (invariant culture); null for a missing term.</summary>
@@ -85,7 +90,7 @@ public sealed class LocalizationService
         var json = _assets?.LoadText($"{TableFolder}/{languageCode}");
         if (json is null)
         {
-            _log.Warning($"No text table for language '{languageCode}'.");
+            _log.Warning($"No text table for language '{languageCode}'; its texts are shown in English.");
             return new TermTable(languageCode);
         }
         return TermTable.Parse(languageCode, json, _log);

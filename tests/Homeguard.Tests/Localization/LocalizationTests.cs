@@ -28,12 +28,23 @@ public sealed class LocalizationTests : IDisposable
     public void A_missing_term_gives_null(string? term) => Assert.Null(Localization.GetTerm(term));
 
     [Fact]
-    public void A_language_without_a_table_gives_null_for_every_term()
+    public void A_language_without_a_table_shows_the_english_texts_with_one_log_line()
     {
         Localization.CurrentLanguage = "pl";
 
-        Assert.Null(Localization.GetTerm("Txt_Demo_Settings"));
-        Assert.True(_fixture.LogLines.Contains("No text table for language 'pl'"));
+        Assert.Equal("Settings", Localization.GetTerm("Txt_Demo_Settings"));
+        Assert.Equal("Play", Localization.GetTerm("Txt_Demo_Play"));
+        Assert.Null(Localization.GetTerm("Txt_No_Such_Term"));
+        Assert.Equal(1, _fixture.LogLines.Lines.Count(l => l.Message.Contains("No text table for language 'pl'")));
+    }
+
+    [Fact]
+    public void A_term_missing_from_a_partial_table_falls_back_to_english()
+    {
+        Localization.CurrentLanguage = "zh-CN";
+
+        Assert.Equal("设置", Localization.GetTerm("Txt_Demo_Settings"));
+        Assert.Equal("Before you play", Localization.GetTerm("Txt_Privacy_Title"));
     }
 
     [Fact]
