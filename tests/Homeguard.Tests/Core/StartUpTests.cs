@@ -17,9 +17,9 @@ public sealed class BootFixture : IDisposable
 
     public readonly ConfigFixture F;
 
-    public BootFixture(bool consent = true, bool server = true)
+    public BootFixture(bool consent = true, bool server = true, Homeguard.Engine.Storage.ISettingsStore? store = null, int seed = 1234)
     {
-        F = new ConfigFixture();
+        F = new ConfigFixture(store, seed: seed);
         if (consent) F.Engine.Settings.SetInt(PrivacyScene.ConsentKey, 1);
         if (server) F.Engine.Settings.SetString(FirstScene.ResourceServerKey, Server);
         GameScenes.RegisterAll(F.Engine);
@@ -188,6 +188,35 @@ public class StartUpTests
 
 public class GameEntryTests
 {
+    [Fact]
+    public void A_profile_survives_quitting_and_starting_the_game_again_on_one_data_folder()
+    {
+        using var folder = new Homeguard.Tests.Platform.TempFolder();
+        var file = folder.File("settings.json");
+        string name;
+        long registered;
+        using (var store = new Homeguard.Engine.Storage.FileSettingsStore(file, new Homeguard.Engine.Platform.Log()))
+        using (var first = new BootFixture(server: false, store: store, seed: 1))
+        {
+            first.Start();
+            Assert.True(first.RunToMenu() > 0);
+            name = SaveData.ins.PlayerName;
+            registered = SaveManager.Instance!.RegisterTime;
+            CurrentSettings.Instance!.UpdateGlods(250);
+        }
+
+        using (var store = new Homeguard.Engine.Storage.FileSettingsStore(file, new Homeguard.Engine.Platform.Log()))
+        using (var second = new BootFixture(server: false, store: store, seed: 2))
+        {
+            second.Start();
+            Assert.True(second.RunToMenu() > 0);
+            Assert.Equal(name, SaveData.ins.PlayerName);
+            Assert.Equal(registered, SaveManager.Instance!.RegisterTime);
+            Assert.Equal(1, SaveManager.Instance.LoginDays);
+            Assert.Equal(250, SaveManager.Instance.state!.GoldsNumber);
+        }
+    }
+
     private static BootFixture Booted(Action<BootFixture>? before = null)
     {
         var boot = new BootFixture(server: false);
