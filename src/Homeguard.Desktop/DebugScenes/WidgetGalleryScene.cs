@@ -169,27 +169,8 @@ public sealed class WidgetGalleryScene : IDebugScene
         }
     }
 
-    private static Button MakeButton(RectTransform rect, string text, Color color, Color textColor, float radius = 12)
-    {
-        var image = rect.Add<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        var button = rect.Add<Button>();
-        button.Colors = ColorBlock.Default with
-        {
-            Highlighted = new Color(255, 255, 255),
-            Normal = new Color(230, 230, 230),
-            Pressed = new Color(180, 180, 180),
-            Disabled = new Color(120, 120, 130, 150),
-        };
-        var label = Rects.CreateStretched("Text", rect).Add<Label>();
-        label.Text = text;
-        label.FontSize = 21;
-        label.Bold = true;
-        label.Color = textColor;
-        label.Alignment = TextAnchor.MiddleCenter;
-        return button;
-    }
+    private static Button MakeButton(RectTransform rect, string text, Color color, Color textColor, float radius = 12) =>
+        UiKit.Button(rect, text, color, textColor, radius);
 
     private static void BuildSettingsCard(RectTransform content)
     {

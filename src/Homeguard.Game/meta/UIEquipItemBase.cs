@@ -1,6 +1,7 @@
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.UI;
 using Homeguard.Game.Core;
+using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.Meta;
 
@@ -54,6 +55,13 @@ public class UIEquipItemBase : Behaviour, IPointerClickHandler
     {
         var card = piece?.Card;
         if (card is null) return;
+        DrawCard(card);
+        SetLevelUp();
+    }
+
+    /// <summary>A card's icon, its name with the level numeral in the tier's colour, and the tier's frame.</summary>
+    protected void DrawCard(EquipCard card)
+    {
         if (Icon is not null) Icon.Sprite = ItemArt.IconOf(card);
         if (ItemName is not null)
         {
@@ -61,7 +69,6 @@ public class UIEquipItemBase : Behaviour, IPointerClickHandler
             ItemName.Color = ItemTexts.LevelColor(card.Level - 1);
         }
         SetBackImage(card.Level - 1);
-        SetLevelUp();
     }
 
     /// <summary>An empty cell: shown, no callback, no icon, no level text, the lowest frame.</summary>

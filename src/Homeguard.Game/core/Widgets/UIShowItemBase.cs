@@ -37,13 +37,7 @@ public sealed class UIShowItemBase : UIEquipItemBase
             default:
                 var card = GameData.Instance?.GetEquipCard(value);
                 if (card is null) return;
-                if (Icon is not null) Icon.Sprite = ItemArt.IconOf(card);
-                if (ItemName is not null)
-                {
-                    ItemName.Text = ItemTexts.NameWithLevel(card.ItemName, card.Level);
-                    ItemName.Color = ItemTexts.LevelColor(card.Level - 1);
-                }
-                SetBackImage(card.Level - 1);
+                DrawCard(card);
                 break;
         }
     }

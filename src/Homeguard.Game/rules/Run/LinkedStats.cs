@@ -7,31 +7,15 @@ namespace Homeguard.Game.Rules;
 /// They are recomputed whole by <see cref="Reset"/> after every change that can move them, never updated bit by bit;
 /// between recomputations a link keeps its last value.
 /// </summary>
-public sealed class LinkedStats
+public sealed class LinkedStats : RunStatAmounts
 {
     /// <summary>The keys every record starts with: the 16 primary stats, then the explosion keys.</summary>
     public static readonly IReadOnlyList<string> DefaultKeys = [.. EffectTable.PrimaryStats, "explosion_size", "explosion_damage"];
 
-    public readonly RunData runData;
-
     /// <summary>True when a current link is driven by gold; gold changes then recompute the links.</summary>
     public bool UpdateOnGoldChance;
 
-    /// <summary>Linked amounts by key. A key outside <see cref="DefaultKeys"/> joins on its first write.</summary>
-    public readonly Dictionary<string, int> Stats = new(StringComparer.Ordinal);
-
-    public LinkedStats(RunData runData)
-    {
-        this.runData = runData;
-        foreach (var key in DefaultKeys) Stats.Add(key, 0);
-    }
-
-    public void InitStats()
-    {
-        foreach (var key in DefaultKeys) Stats[key] = 0;
-        if (Stats.Count == DefaultKeys.Count) return;
-        foreach (var key in Stats.Keys.ToArray()) Stats[key] = 0;
-    }
+    public LinkedStats(RunData runData) : base(runData, DefaultKeys) { }
 
     /// <summary>Recomputes every link from the record's "stat_links" effects, in list order.</summary>
     public void Reset()
@@ -57,13 +41,6 @@ public sealed class LinkedStats
     public void AddStat(string stat_name, int value) => Stats[stat_name] = Stats.GetValueOrDefault(stat_name) + value;
 
     public void RemoveStat(string stat_name, int value) => Stats[stat_name] = Stats.GetValueOrDefault(stat_name) - value;
-
-    /// <summary>The amount under <paramref name="state_name"/> times its gain, truncated; 0 for a key never written.</summary>
-    public int GetStat(string state_name) =>
-        Stats.TryGetValue(state_name, out var amount) ? (int)(runData.GetStatGain(state_name) * amount) : 0;
-
-    /// <summary>The same with the stat's gain already known.</summary>
-    internal int GetStat(string state_name, float gain) => Stats.TryGetValue(state_name, out var amount) ? (int)(gain * amount) : 0;
 
     private float SourceAmount(string source)
     {
