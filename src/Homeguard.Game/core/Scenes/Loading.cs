@@ -25,9 +25,8 @@ public sealed class Loading : Behaviour
 
     public static Loading? Instance => Live.OrNull(instance.Value);
 
+    // Registered as it wakes rather than on its first frame, so a scene change asked for in that frame finds it.
     protected override void Awake() => instance.Value = this;
-
-    protected override void Start() => instance.Value = this;
 
     /// <summary>Covers the screen, then runs <paramref name="action"/>.</summary>
     public void ShowLoadingPage(Action? action)

@@ -95,15 +95,11 @@ public sealed class SceneMgr : Behaviour
     public void ClearAllRes()
     {
         ExtensionsStatic.ClearArmatureCache();
-        ClearingCaches?.Invoke();
         UIManagers.Instance?.RemoveAllOverlayMenu(true);
         UIManagers.Instance?.PopAllMenus();
         UIManagers.Instance?.DestroyAllUI();
         ExtensionsStatic.ReleaseAllAsset();
     }
-
-    /// <summary>Raised first in <see cref="ClearAllRes"/>: the animation caches clear themselves here.</summary>
-    public event Action? ClearingCaches;
 
     private void Finish()
     {
