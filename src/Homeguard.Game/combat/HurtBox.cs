@@ -1,0 +1,38 @@
+using Homeguard.Engine.Objects;
+using Homeguard.Engine.Physics2D;
+
+namespace Homeguard.Game.Combat;
+
+/// <summary>
+/// The receiving side of a contact: a trigger on a unit that hands every hit box entering it to the unit.
+/// </summary>
+public class HurtBox : Behaviour, ITriggerHandler2D
+{
+    protected Unit? m_Parent;
+    private Collider2D? m_Collider;
+
+    public Unit? Parent => m_Parent;
+
+    public Collider2D? Collider2D => m_Collider ??= SceneObject.GetComponent<Collider2D>();
+
+    protected override void Awake() => m_Parent = SceneObject.GetComponentInParent<Unit>();
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (m_Parent is null) return;
+        var hit = other.SceneObject.GetComponent<HitBox>();
+        if (hit is not null) m_Parent.OnHurtBoxAreaEntered(hit);
+    }
+
+    public bool ColliderIsDisable() => Collider2D is not { Enabled: true };
+
+    public void EnableCollider()
+    {
+        if (Collider2D is { } c) c.Enabled = true;
+    }
+
+    public void DisableCollider()
+    {
+        if (Collider2D is { } c) c.Enabled = false;
+    }
+}
