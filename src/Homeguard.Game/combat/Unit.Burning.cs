@@ -34,7 +34,7 @@ public partial class Unit
         }
         else
         {
-            Sounds?.PlayUnitHitSound(UnitHitSoundType.BURN, Position, 0f, 0.2f, always_play_hurt_sound, null, false);
+            PlayHitSound(UnitHitSoundType.BURN, null, isPlayer: false);
             particles?.StartEmitting();
             own = BurningData = m_OwnBurning.CopyFrom(burning);
             m_BurningTimer = m_BurningTimerRate;

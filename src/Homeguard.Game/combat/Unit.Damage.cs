@@ -75,7 +75,7 @@ public partial class Unit
         }
 
         if (custom_sound is not null) sound = UnitHitSoundType.CUSTOM;
-        Sounds?.PlayUnitHitSound(sound, Position, 0f, 0.2f, always_play_hurt_sound, custom_sound, IsLocalPlayer);
+        PlayHitSound(sound, custom_sound, IsLocalPlayer);
 
         var before = CurrentStats.health;
         var clamped = Math.Max(0, Math.Min(damage, before));

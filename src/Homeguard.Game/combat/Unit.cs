@@ -154,19 +154,29 @@ public partial class Unit : Entity, IRunUnit
     protected override void Awake()
     {
         base.Awake();
-        var obj = SceneObject;
-        Rigidbody = obj.GetComponentInChildren<Rigidbody2D>(includeInactive: true);
-        var colliders = new List<Collider2D>();
-        obj.GetComponentsInChildren(colliders, includeInactive: true);
-        m_SelfColliders = colliders.ToArray();
-        m_Collision2D = m_SelfColliders.Length > 0 ? m_SelfColliders[0] : null;
-        m_CurrentMoveMentBehavior ??= obj.GetComponentInChildren<MovementBehavior>(includeInactive: true);
-        m_HurtBox ??= obj.GetComponentInChildren<HurtBox>(includeInactive: true);
+        FindParts();
         EntitySpawnerRef ??= Engine.Scenes.FindObjectOfType<EntitySpawnerManager>();
         m_BurningParticles ??= MakeBurningParticles();
         CreateArmatureComponent();
         OnTookDamage += UnitHitFeedback.ToHitParticles;
         OnTookDamage += UnitHitFeedback.ToFloatingTexts;
+    }
+
+    /// <summary>
+    /// The body, the unit's own colliders (the first is the body collider; the burning area is not one of them), the
+    /// movement behaviour and the hurt box among the unit's children.
+    /// </summary>
+    private void FindParts()
+    {
+        var obj = SceneObject;
+        Rigidbody ??= obj.GetComponentInChildren<Rigidbody2D>(includeInactive: true);
+        var colliders = new List<Collider2D>();
+        obj.GetComponentsInChildren(colliders, includeInactive: true);
+        if (m_BurningParticles is { } particles) colliders.RemoveAll(c => c.SceneObject == particles.SceneObject);
+        m_SelfColliders = colliders.ToArray();
+        m_Collision2D = m_SelfColliders.Length > 0 ? m_SelfColliders[0] : null;
+        m_CurrentMoveMentBehavior ??= obj.GetComponentInChildren<MovementBehavior>(includeInactive: true);
+        m_HurtBox ??= obj.GetComponentInChildren<HurtBox>(includeInactive: true);
     }
 
     private BurningParticles MakeBurningParticles()
@@ -206,6 +216,8 @@ public partial class Unit : Entity, IRunUnit
     public override void Init()
     {
         base.Init();
+        // A unit whose parts were added after it woke finds them at its first placement.
+        if (m_SelfColliders.Length == 0 || m_HurtBox is null) FindParts();
         m_FlashTime = -1f;
         m_KnockbackVector = Vector2.Zero;
         if (ArmatureAnimation is { } animation)
@@ -413,6 +425,13 @@ public partial class Unit : Entity, IRunUnit
 
     /// <summary>Whether this unit is the local player's character (its hit sounds are the player's own).</summary>
     protected bool IsLocalPlayer => PlayerRun is { IsLocalControl: true };
+
+    /// <summary>
+    /// A hit or burn sound at the unit, through the arena's bounded sound queue: the set of <paramref name="type"/>,
+    /// or <paramref name="clip"/> for <see cref="UnitHitSoundType.CUSTOM"/>.
+    /// </summary>
+    protected virtual void PlayHitSound(UnitHitSoundType type, AudioClip? clip, bool isPlayer) =>
+        Sounds?.PlayUnitHitSound(type, Position, 0f, 0.2f, always_play_hurt_sound, clip, isPlayer);
 
     /// <summary>The arena's sound player, if it has one.</summary>
     protected static AudioManager? Sounds => AudioManager.Instance;
