@@ -119,7 +119,7 @@ public sealed class CombatFixture : IDisposable
         return unit;
     }
 
-    public TestUnit Unit(Vector2 position = default, int health = 20) => Unit<TestUnit>(position, health);
+    public TestUnit Unit(Vector2 position = default, int health = 20, UnitStats? stats = null) => Unit<TestUnit>(position, health, stats);
 
     /// <summary>A hit box on its own object with a trigger circle of <paramref name="radius"/>, far away until moved.</summary>
     public HitBox HitBox(int damage = 5, float radius = 10f, Vector2? position = null)
