@@ -91,7 +91,8 @@ public class Projectile : Behaviour, IOrbitingProjectile
             hitBox.EnableCollider();
             hitBox.OnKilledThins = null;
         }
-        Template = template ?? Pool?.DefaulPlayerProjectile ?? ProjectilesPool.Instance?.DefaulPlayerProjectile;
+        // The pool already keyed a projectile it made (the default one for none); one placed in a scene keeps none.
+        Template = template ?? Template;
     }
 
     /// <summary>Flies one frame; once off screen it counts down its last seconds. Nothing once disabled.</summary>
