@@ -33,7 +33,13 @@ public partial class Unit : Entity, IRunUnit
     /// <summary>Where the burning particles sit above the unit's origin.</summary>
     public static readonly Vector2 BurningParticlesOffset = new(0f, 40f);
 
+    public const string DeathFinishedEvent = "DeathAniamtionFinished";
+    public const string DeactivateBurningSpreadEvent = "DeactivateBurningSpread";
+
     private static readonly ConcurrentDictionary<Type, bool> BossKinds = new();
+
+    /// <summary>A unit whose armature cannot report the end of its death finishes dying at its next frame.</summary>
+    private bool m_DeathFinishPending;
 
     /// <summary>Name of the unit's armature data.</summary>
     public string DataName = string.Empty;
@@ -216,6 +222,7 @@ public partial class Unit : Entity, IRunUnit
     public override void Init()
     {
         base.Init();
+        m_DeathFinishPending = false;
         // A unit whose parts were added after it woke finds them at its first placement.
         if (m_SelfColliders.Length == 0 || m_HurtBox is null) FindParts();
         m_FlashTime = -1f;
@@ -303,6 +310,12 @@ public partial class Unit : Entity, IRunUnit
     /// </summary>
     public override void OnUpdate()
     {
+        if (m_DeathFinishPending)
+        {
+            m_DeathFinishPending = false;
+            DeathAniamtionFinished();
+            return;
+        }
         var dt = Time.DeltaTime;
         Flash(dt);
         BurningTimer(dt);
@@ -378,6 +391,7 @@ public partial class Unit : Entity, IRunUnit
             animation.TimeScale = 1f;
             animation.Play("Die", 1);
         }
+        m_DeathFinishPending = !DeathAnimationReportsItsEnd();
         m_BurningParticles?.StopEmitting();
         m_KnockbackVector = new Vector2(0f, knockback_vector.Y);
         if (m_Collision2D is not null) m_Collision2D.Enabled = false;
@@ -386,15 +400,25 @@ public partial class Unit : Entity, IRunUnit
         m_BurningParticles?.DeactivateSpread();
     }
 
+    private bool DeathAnimationReportsItsEnd()
+    {
+        var die = m_ArmatureComponent?.Data.FindAnimation("Die");
+        if (die is null) return false;
+        var events = die.Events;
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].Name == DeathFinishedEvent) return true;
+        return false;
+    }
+
     /// <summary>Named frame events of the armature: the end of the death animation and the end of its flames.</summary>
     public virtual void AnimationListener(ArmatureEventType type, ArmatureEvent e)
     {
         switch (e.EventName)
         {
-            case "DeathAniamtionFinished":
+            case DeathFinishedEvent:
                 DeathAniamtionFinished();
                 break;
-            case "DeactivateBurningSpread":
+            case DeactivateBurningSpreadEvent:
                 DeactivateBurningSpread();
                 break;
         }

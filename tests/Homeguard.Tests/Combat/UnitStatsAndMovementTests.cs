@@ -217,6 +217,21 @@ public sealed class UnitStatsAndMovementTests : IDisposable
     }
 
     [Fact]
+    public void A_unit_without_an_armature_finishes_dying_at_its_next_frame()
+    {
+        var unit = _f.Unit(health: 5);
+        var dead = 0;
+        unit.AddDeadAction(_ => dead++);
+
+        unit.TakeDamage(10);
+        Assert.Equal(0, dead);
+        _f.Frame(3);
+
+        Assert.Equal(1, dead);
+        Assert.False(unit.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Placement_gives_a_fresh_life_and_a_speed_offset_inside_the_randomisation()
     {
         var unit = _f.Unit(stats: new UnitStats { SpeedRandomization = 5 });
