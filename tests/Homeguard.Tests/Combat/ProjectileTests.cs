@@ -1,5 +1,6 @@
 using System.Numerics;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Config;
@@ -263,6 +264,32 @@ public sealed class ProjectileTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void Shots_and_explosions_of_a_computer_player_go_on_the_neutral_layer_under_friendly_fire(bool computerPlayer, bool friendlyFire, bool neutral)
+    {
+        ServerGameConfig.ins.OpenFriendHurt = friendlyFire;
+        var shooter = computerPlayer
+            ? new SceneObject("Companion").AddComponent<AIPlayerController>()
+            : (Unit)_f.Unit();
+        var shot = Fire(Stats());
+        var layer = shot.HitBox!.SceneObject.Layer;
+        var explosion = _f.Pool.DequeueExplosion()!;
+        var explosionLayer = explosion.HitBox!.SceneObject.Layer;
+        var neutralLayer = _f.Pool.Engine.Physics().Layers.Define(Projectile.NeutralProjectilesLayer);
+
+        shot.SetFrom(shooter, false);
+        explosion.SetDamage(shooter, 1, 1f, 0f, 0f, null, false, null);
+
+        Assert.Equal(neutral ? neutralLayer : layer, shot.HitBox.SceneObject.Layer);
+        Assert.Equal(neutral ? neutralLayer : explosionLayer, explosion.HitBox.SceneObject.Layer);
+        Assert.Same(shooter, shot.HitBox.From);
+        Assert.Same(shooter, explosion.From);
+        Assert.Null(explosion.HitBox.From);
+    }
+
+    [Theory]
     [InlineData(10, 25, 0, 12)] // 12.5 rounds to the even 12
     [InlineData(10, 0, 0, 10)]
     [InlineData(10, 0, 29, 21)] // wave 30: endless factor 1.1
@@ -302,5 +329,36 @@ public sealed class ProjectileTests : IDisposable
         shooter.TakeDamage(10);
         shooter.DeathAniamtionFinished();
         Assert.True(shot.IsDisabled);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_rotating_shot_moves_out_to_its_distance_takes_its_wave_damage_when_enabled_and_ends_on_a_hit_only_if_told(bool destroyOnHit, bool ends)
+    {
+        RunData.GameWave = 3;
+        var pivot = new SceneObject("Pivot");
+        var obj = new SceneObject("Orbiting");
+        obj.Transform.SetParent(pivot.Transform, false);
+        obj.SetActive(false);
+        obj.AddComponent<HitBox>();
+        var shot = obj.AddComponent<EnemyProjectileRotating>();
+        shot.MinTargetDistance = 120;
+        shot.MaxTargetDistance = 120;
+        shot.Speed = 60;
+        shot.Damage = 2f;
+        shot.DamageIncreaseEachWave = 1.5f;
+        shot.DetroyOnHit = destroyOnHit;
+
+        obj.SetActive(true);
+        Assert.Equal(6, shot.GetDamage()); // 2 + 1.5 × 3 = 6.5, truncated
+        Assert.Equal(120f, shot.TargetDistance);
+        for (var i = 0; i < 150; i++) shot.OnUpdate(1f / 60f);
+        Assert.InRange(shot.Transform.LocalPosition.X, 120f, 121.01f);
+        Assert.Equal(0f, shot.Transform.LocalPosition.Y);
+
+        _f.Frame();
+        _f.Unit(health: 100).OnHurtBoxAreaEntered(shot.HitBox!);
+        Assert.Equal(ends, shot.IsDisabled);
     }
 }
