@@ -347,13 +347,14 @@ public class WeaponBase : Behaviour, IRingWeapon
     }
 
     /// <summary>
-    /// The unit that owns a collider entering the circle joins the targets; colliders of no unit, and the holder's
-    /// own, are ignored.
+    /// The unit that owns a collider entering the circle joins the targets. Colliders of no unit and the holder's own
+    /// are ignored, and so are player characters unless a computer player's weapon fights with friendly fire on.
     /// </summary>
     public void OnRangeBodyEntered(Collider2D collider)
     {
         var unit = OwnerUnit(collider);
         if (unit is null || ReferenceEquals(unit, m_Player)) return;
+        if (unit is PlayerController && !(m_Player is AIPlayerController && ServerGameConfig.ins.OpenFriendHurt)) return;
         if (!m_TargetInRange.Contains(unit)) unit.AddUnitDead(m_OnTargetDied);
         m_TargetInRange.Add(unit);
     }

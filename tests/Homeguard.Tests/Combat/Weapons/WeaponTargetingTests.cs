@@ -2,6 +2,7 @@ using System.Numerics;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 using Homeguard.Game.Combat;
+using Homeguard.Game.Config;
 using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 
@@ -101,6 +102,39 @@ public sealed class WeaponTargetingTests : IDisposable
         weapon.OnRangeBodyExited(wall);
 
         Assert.Empty(weapon.TargetsInRange);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)] // a computer player's weapon under friendly fire fights the other players too
+    [InlineData(false, true, false)]
+    public void Player_characters_are_targets_only_of_computer_players_under_friendly_fire(bool computerHolder, bool friendlyFire, bool targeted)
+    {
+        ServerGameConfig.ins.OpenFriendHurt = friendlyFire;
+        PlayerController holder = computerHolder
+            ? new SceneObject("Companion").AddComponent<AIPlayerController>()
+            : _f.Holder;
+        holder.runData = _f.Run;
+        var weapon = Assert.IsType<RangeWeapon>(WeaponTemplates.Create(
+            CombatFixture.RangedCard(new RangedWeaponStats { maxRange = 400 }), _f.Home.Transform, holder));
+        var other = new SceneObject("OtherPlayer").AddComponent<AIPlayerController>();
+
+        weapon.OnRangeBodyEntered(other.SceneObject.AddComponent<CircleCollider2D>());
+
+        Assert.Equal(targeted, weapon.TargetsInRange.Count == 1);
+    }
+
+    [Fact]
+    public void Without_a_home_heights_are_measured_from_the_holder()
+    {
+        ArenaAnchors.Home = null;
+        _f.Holder.Transform.Position = new Vector2(0f, 300f);
+        var weapon = Weapon();
+        var enemies = EnemiesInRange(weapon, (0f, 0f), (0f, 280f));
+
+        Assert.Same(enemies[1], weapon.GetNearsetMonster());
+        Assert.Equal(20f, weapon.DistanceCache, 3);
     }
 
     [Fact]
