@@ -48,7 +48,14 @@ public sealed class TestMonster : MonsterController, ITestEntity
         InitCount++;
     }
 
-    public override void OnUpdate() => Journal?.Add(Label + ".update");
+    /// <summary>Run at the end of the frame hook.</summary>
+    public Action? OnUpdateHook;
+
+    public override void OnUpdate()
+    {
+        Journal?.Add(Label + ".update");
+        OnUpdateHook?.Invoke();
+    }
 
     public override void OnFixUpdate() => Journal?.Add(Label + ".fix");
 
