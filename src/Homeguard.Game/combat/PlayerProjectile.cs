@@ -64,6 +64,12 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         SpawnPosition = pos;
     }
 
+    /// <summary>The source's effect scale, carried by the hit box.</summary>
+    public void SetEffectScale(float effect_scale)
+    {
+        if (HitBox is { } hitBox) hitBox.Effect_scale = effect_scale;
+    }
+
     /// <summary>Starts a projectile that waits for its animation.</summary>
     public void EnableUpdate() => m_EnableUpdate = true;
 

@@ -35,12 +35,14 @@ public class Projectile : Behaviour, IOrbitingProjectile
     protected Unit? m_Owner;
     protected bool m_IsHiding;
     protected float m_HideTime;
+    /// <summary>The hit box's layer as the template made it.</summary>
     protected int m_Layer;
 
     private HitBox? m_HitBox;
     private Transform? m_CachedTransform;
     private Action<Unit>? m_OwnerDied;
     private readonly List<Unit> m_Ignored = new();
+    private bool m_LayerKept;
 
     /// <summary>The pool that made this projectile; it goes back there.</summary>
     internal ProjectilesPool? Pool;
@@ -65,11 +67,12 @@ public class Projectile : Behaviour, IOrbitingProjectile
     /// <summary>The one handler the owner's death actions get for this projectile (made once, so adding and removing it allocate nothing).</summary>
     public Action<Unit> OwnerDiedHandler => m_OwnerDied ??= OnEntityDied;
 
-    protected override void Awake()
+    /// <summary>Keeps the hit box's layer as made, once, before anything changes it.</summary>
+    private void KeepOwnLayer()
     {
-        m_CachedTransform = Transform;
+        if (m_LayerKept) return;
+        m_LayerKept = true;
         m_Layer = HitBox?.SceneObject.Layer ?? SceneObject.Layer;
-        if (HitBox is { } hitBox) hitBox.IgnoredObjects = m_Ignored;
     }
 
     /// <summary>
@@ -78,6 +81,7 @@ public class Projectile : Behaviour, IOrbitingProjectile
     /// </summary>
     public virtual void InitData(Vector2 velocity, Vector2 pos, SceneTemplate? template, Unit? owner)
     {
+        KeepOwnLayer();
         m_ToBeDetroy = false;
         m_IsHiding = false;
         m_HideTime = HIDE_TIME;
@@ -124,11 +128,6 @@ public class Projectile : Behaviour, IOrbitingProjectile
     public void SetKnockbackVector(Vector2 knockback_direction, float knockback_amount) =>
         HitBox?.SetKnockBack(knockback_direction, knockback_amount);
 
-    public void SetEffectScale(float effect_scale)
-    {
-        if (HitBox is { } hitBox) hitBox.Effect_scale = effect_scale;
-    }
-
     /// <summary>The hit box's ignore list becomes <paramref name="objs"/>.</summary>
     public void SetIgnoredObjects(List<Unit> objs)
     {
@@ -150,6 +149,7 @@ public class Projectile : Behaviour, IOrbitingProjectile
     /// </summary>
     public void SetFrom(Unit? from, bool isFromStructure)
     {
+        KeepOwnLayer();
         From = from;
         if (HitBox is not { } hitBox) return;
         hitBox.From = from;

@@ -71,7 +71,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
 
     /// <summary>The cache scene this level's projectiles and explosions are made in.</summary>
     public void CreateCache() =>
-        m_ProjectilesScene = Engine.Scenes.GetSceneByName(CacheSceneName) ?? Engine.Scenes.CreateScene(CacheSceneName);
+        m_ProjectilesScene = GameManager.Instance?.CreateCacheScene(CacheSceneName) ?? GameManager.OpenCacheScene(Engine, CacheSceneName);
 
     /// <summary>Forgets every idle and live projectile and idle explosion; they go with the cache scene.</summary>
     public void ClearCache()
@@ -199,7 +199,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     /// <summary>A random live enemy of the spawner of <paramref name="from"/> (or of the arena), nothing excluded.</summary>
     IRunUnit? IProjectileWorld.GetRandEnemy(IRunUnit from)
     {
-        var spawner = (from as Unit)?.EntitySpawnerRef ?? Engine.Scenes.FindObjectOfType<EntitySpawnerManager>();
+        var spawner = (from as Unit)?.EntitySpawnerRef ?? GameManager.Instance?.EntitySpawnerManager;
         return spawner?.GetRandEnemy(null)?.SceneObject.GetComponent<Unit>();
     }
 

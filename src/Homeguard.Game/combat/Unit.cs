@@ -161,7 +161,7 @@ public partial class Unit : Entity, IRunUnit
     {
         base.Awake();
         FindParts();
-        EntitySpawnerRef ??= Engine.Scenes.FindObjectOfType<EntitySpawnerManager>();
+        EntitySpawnerRef ??= GameManager.Instance?.EntitySpawnerManager ?? Engine.Scenes.FindObjectOfType<EntitySpawnerManager>(true);
         m_BurningParticles ??= MakeBurningParticles();
         CreateArmatureComponent();
         OnTookDamage += UnitHitFeedback.ToHitParticles;

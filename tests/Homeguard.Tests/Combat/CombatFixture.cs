@@ -81,7 +81,7 @@ public sealed class CombatFixture : IDisposable
         RunData.GameWave = 0;
         Spawner = new SceneObject("Spawner").AddComponent<TestSpawner>();
         Driver = new SceneObject("Driver").AddComponent<UnitDriver>();
-        Pool = CombatTemplates.CreatePool();
+        Pool = ProjectileTemplates.CreatePool();
     }
 
     public RulesFixture Rules { get; }
