@@ -123,14 +123,15 @@ public class BurningParticles : Behaviour, ITriggerHandler2D
         {
             PlayOnEnable = false,
             Looping = true,
-            RateOverTime = 18f,
+            RateOverTime = 24f,
             Lifetime = new FloatRange(0.35f, 0.6f),
-            Speed = new FloatRange(30f, 60f),
-            StartSize = new FloatRange(10f, 16f),
-            EndSize = 2f,
+            Speed = new FloatRange(40f, 80f),
+            StartSize = new FloatRange(16f, 24f),
+            EndSize = 0.3f,
             Direction = 90f,
             Spread = 40f,
-            ShapeRadius = 14f,
+            ShapeRadius = 16f,
+            SortingOrder = 10,
         };
         obj.AddComponent(emitter);
         var area = obj.AddComponent<CircleCollider2D>();

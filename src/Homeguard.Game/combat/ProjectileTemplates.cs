@@ -70,12 +70,63 @@ public static class ProjectileTemplates
             Lifetime = new FloatRange(0.4f, 0.8f),
             Speed = new FloatRange(60f, 140f),
             StartSize = new FloatRange(18f, 30f),
-            EndSize = 4f,
+            EndSize = 1.8f,
+            StartColor = new Color(235, 225, 210, 200),
+            SortingOrder = 12,
             Sprite = obj.Engine.Art().GetSprite(SpritePaths.Root + "Fx/smoke"),
         };
         smoke.Bursts.Add(new ParticleBurst(0f, 12));
         obj.AddComponent(smoke);
+        var flash = new SceneObject("Flash");
+        flash.Transform.SetParent(obj.Transform, false);
+        var ring = flash.AddComponent(new SpriteRenderer { Sprite = obj.Engine.Art().GetSprite(SpritePaths.Root + "Fx/ring"), SortingOrder = 11 });
         obj.AddComponent<PlayerExplosion>();
+        obj.AddComponent(new ExplosionAnimation { Ring = ring });
         return obj;
+    }
+}
+
+/// <summary>
+/// The default explosion's animation: a ring that swells and fades over <see cref="RingTime"/> seconds, and the smoke
+/// (the end of the strike) at <see cref="SmokeTime"/>.
+/// </summary>
+public sealed class ExplosionAnimation : Behaviour
+{
+    public const float SmokeTime = 0.12f;
+    public const float RingTime = 0.3f;
+
+    public SpriteRenderer? Ring;
+
+    private PlayerExplosion? m_Explosion;
+    private float m_Time;
+    private bool m_SmokeShown;
+
+    protected override void OnEnable()
+    {
+        m_Explosion ??= SceneObject.GetComponent<PlayerExplosion>();
+        m_Time = 0f;
+        m_SmokeShown = false;
+        Show(0f);
+    }
+
+    protected override void Update()
+    {
+        m_Time += Time.DeltaTime;
+        if (!m_SmokeShown && m_Time >= SmokeTime)
+        {
+            m_SmokeShown = true;
+            m_Explosion?.ShowParticle();
+        }
+        Show(m_Time / RingTime);
+    }
+
+    private void Show(float progress)
+    {
+        if (Ring is null) return;
+        var t = Math.Clamp(progress, 0f, 1f);
+        Ring.Enabled = t < 1f;
+        var size = 2f * ProjectileTemplates.ExplosionRadius / MathF.Max(Ring.Sprite?.WorldSize.X ?? 1f, 1e-4f) * (0.4f + 0.6f * t);
+        Ring.Transform.LocalScale = new System.Numerics.Vector2(size, size);
+        Ring.Color = new Color(255, 190, 90, (byte)(230 * (1f - t)));
     }
 }
