@@ -8,7 +8,7 @@ using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 using Homeguard.Tests.Rules;
 
-namespace Homeguard.Tests.Combat;
+namespace Homeguard.Tests.Combat.Units;
 
 /// <summary>A movement behaviour that asks for whatever the test sets.</summary>
 public sealed class FixedMovement : MovementBehavior
@@ -71,9 +71,9 @@ public sealed class UnitDriver : Behaviour
 /// A headless arena: the rules fixture's engine, game data and local run, the default enemy scaling, a spawner,
 /// a driver for the units' frames and the projectile pool with the default templates.
 /// </summary>
-public sealed class CombatFixture : IDisposable
+public sealed class UnitsFixture : IDisposable
 {
-    public CombatFixture()
+    public UnitsFixture()
     {
         Rules = new RulesFixture();
         ProgressData.Instance = new ProgressData();

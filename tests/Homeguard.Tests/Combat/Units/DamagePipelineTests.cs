@@ -4,12 +4,12 @@ using Homeguard.Game.Combat;
 using Homeguard.Game.Core;
 using Homeguard.Game.Rules;
 
-namespace Homeguard.Tests.Combat;
+namespace Homeguard.Tests.Combat.Units;
 
 /// <summary>One hit through <see cref="Unit.TakeDamage"/>: armour, dodge, hit protection, crits, knockback, kills and their gold.</summary>
 public sealed class DamagePipelineTests : IDisposable
 {
-    private readonly CombatFixture _f = new();
+    private readonly UnitsFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 

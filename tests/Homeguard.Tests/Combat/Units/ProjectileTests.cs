@@ -7,12 +7,12 @@ using Homeguard.Game.Config;
 using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 
-namespace Homeguard.Tests.Combat;
+namespace Homeguard.Tests.Combat.Units;
 
 /// <summary>Projectiles fired through the weapon service into the pool: bounces, pierces, range, charges and reuse.</summary>
 public sealed class ProjectileTests : IDisposable
 {
-    private readonly CombatFixture _f = new();
+    private readonly UnitsFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 

@@ -2,12 +2,12 @@ using System.Numerics;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Core;
 
-namespace Homeguard.Tests.Combat;
+namespace Homeguard.Tests.Combat.Units;
 
 /// <summary>Burn ticks, a second burn on a burning unit, the spread to burning neighbours and a pooled unit's new life.</summary>
 public sealed class BurningTests : IDisposable
 {
-    private readonly CombatFixture _f = new();
+    private readonly UnitsFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 

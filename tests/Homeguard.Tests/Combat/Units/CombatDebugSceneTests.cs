@@ -2,7 +2,7 @@ using Homeguard.Engine.Platform;
 using Homeguard.Game.Combat;
 using Homeguard.Tests.Engine;
 
-namespace Homeguard.Tests.Combat;
+namespace Homeguard.Tests.Combat.Units;
 
 /// <summary>The "combat" debug screen runs headless: shots and explosions hurt, burn, kill and the dummies stand up again.</summary>
 public sealed class CombatDebugSceneTests : IDisposable

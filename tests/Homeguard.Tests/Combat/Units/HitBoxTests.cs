@@ -2,12 +2,12 @@ using System.Numerics;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Rules;
 
-namespace Homeguard.Tests.Combat;
+namespace Homeguard.Tests.Combat.Units;
 
 /// <summary>Hit boxes meeting hurt boxes through the physics triggers, and the pooled explosions.</summary>
 public sealed class HitBoxTests : IDisposable
 {
-    private readonly CombatFixture _f = new();
+    private readonly UnitsFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 

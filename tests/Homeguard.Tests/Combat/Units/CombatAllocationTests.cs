@@ -4,12 +4,12 @@ using Homeguard.Game.Combat;
 using Homeguard.Game.Core;
 using Homeguard.Game.Rules;
 
-namespace Homeguard.Tests.Combat;
+namespace Homeguard.Tests.Combat.Units;
 
 /// <summary>Steady play allocates nothing per hit or per frame: hits, burn ticks, piercing shots and unit frames.</summary>
 public sealed class CombatAllocationTests : IDisposable
 {
-    private readonly CombatFixture _f = new();
+    private readonly UnitsFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 

@@ -3,12 +3,12 @@ using Homeguard.Engine.Rendering;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Rules;
 
-namespace Homeguard.Tests.Combat;
+namespace Homeguard.Tests.Combat.Units;
 
 /// <summary>Stats at placement and under boosts, the frame step's movement, knockback and slows, flash and death animation.</summary>
 public sealed class UnitStatsAndMovementTests : IDisposable
 {
-    private readonly CombatFixture _f = new();
+    private readonly UnitsFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 
