@@ -48,10 +48,10 @@ public static class EffectTemplates
     private static SceneObject BuildHitParticles(Transform? parent) => Burst(parent, "HitParticles", new ParticleEmitter
     {
         Sprite = Art("Sprites/Fx/spark"),
-        Bursts = { new ParticleBurst(0f, 8) },
-        Lifetime = new FloatRange(0.15f, 0.3f),
-        Speed = new FloatRange(90f, 180f),
-        StartSize = new FloatRange(6f, 11f),
+        Bursts = { new ParticleBurst(0f, 10) },
+        Lifetime = new FloatRange(0.18f, 0.32f),
+        Speed = new FloatRange(110f, 220f),
+        StartSize = new FloatRange(12f, 18f),
         StartColor = new Color(255, 240, 190),
         EndColor = new Color(255, 150, 60, 0),
         Direction = 0f,
@@ -66,7 +66,7 @@ public static class EffectTemplates
         Bursts = { new ParticleBurst(0f, 10) },
         Lifetime = new FloatRange(0.5f, 0.8f),
         Speed = new FloatRange(10f, 30f),
-        StartSize = new FloatRange(6f, 10f),
+        StartSize = new FloatRange(10f, 15f),
         StartColor = new Color(90, 235, 110),
         Gravity = new Vector2(0f, 60f),
         ShapeRadius = 18f,
@@ -79,7 +79,7 @@ public static class EffectTemplates
         Bursts = { new ParticleBurst(0f, 8) },
         Lifetime = new FloatRange(0.5f, 0.8f),
         Speed = new FloatRange(30f, 70f),
-        StartSize = new FloatRange(8f, 12f),
+        StartSize = new FloatRange(12f, 18f),
         StartColor = new Color(255, 150, 40),
         Spin = new FloatRange(-180f, 180f),
         Drag = 2f,
@@ -92,7 +92,7 @@ public static class EffectTemplates
         Bursts = { new ParticleBurst(0f, 6) },
         Lifetime = new FloatRange(0.4f, 0.7f),
         Speed = new FloatRange(15f, 35f),
-        StartSize = new FloatRange(14f, 20f),
+        StartSize = new FloatRange(20f, 28f),
         EndSize = 1.6f,
         StartColor = new Color(120, 170, 255, 200),
         ShapeRadius = 10f,
@@ -132,7 +132,7 @@ public static class EffectTemplates
     {
         if (animator.SceneObject.GetComponent<SpriteRenderer>() is not { } renderer) return;
         renderer.Color = Color.White.WithAlpha(1f - t);
-        var size = 0.5f + 0.7f * t;
+        var size = 0.8f + 1.2f * t;
         animator.Transform.LocalScale = new Vector2(size, size);
     }
 

@@ -243,6 +243,29 @@ public sealed class EffectPoolManagerTests : IDisposable
         Assert.Empty(Copies("HealParticles"));
     }
 
+    [Fact]
+    public void Hits_on_warm_pools_allocate_nothing()
+    {
+        FillRing();
+        void Round()
+        {
+            for (var i = 0; i < 80; i++) Hit(scale: 0.7f, miss: i % 5 == 0, knockback: Vector2.UnitY);
+            foreach (var burst in Copies("HitParticles")) burst.ParticleSystem!.Simulate(2f);
+        }
+        Round();
+        Assert.Equal(0, _pool.CurrentGraphicalEffects);
+        var copies = Copies("HitParticles");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 80; i++) Hit(scale: 0.7f, miss: i % 5 == 0, knockback: Vector2.UnitY);
+        foreach (var burst in copies) burst.ParticleSystem!.Simulate(2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, _pool.CurrentGraphicalEffects);
+        Assert.Equal(copies.Count, _pool.IdleCount(_pool.HitPartycle!));
+    }
+
     [Theory]
     [InlineData(1f, 0f, 0f)]
     [InlineData(0f, 1f, 90f)]
