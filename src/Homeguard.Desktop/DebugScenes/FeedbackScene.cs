@@ -42,7 +42,7 @@ public sealed class FeedbackScene : IDebugScene
 
         var effects = EffectPoolManager.Create();
         var tips = TipManager.Create();
-        tips.m_Player = player.Transform;
+        tips.LocalPlayerTransform = player.Transform;
         tips.LocalPlayer = (PlayerController)player;
         new SceneObject("Demo").AddComponent(new FeedbackDemo(dummies, (PlayerController)player, companion, effects, tips));
     }

@@ -94,7 +94,7 @@ public sealed class TipManager : SingletonUI<TipManager>
     public FloatingText Coin { get; private set; } = null!;
 
     /// <summary>The local player's transform: where level-up and stat gain texts appear. Found when the manager starts if unset.</summary>
-    public Transform? m_Player { get; set; }
+    public Transform? LocalPlayerTransform { get; set; }
 
     /// <summary>The local player, whose facing aligns the level-up word.</summary>
     public PlayerController? LocalPlayer { get; set; }
@@ -145,11 +145,11 @@ public sealed class TipManager : SingletonUI<TipManager>
 
     protected override void Start()
     {
-        if (m_Player is null || LocalPlayer is null)
+        if (LocalPlayerTransform is null || LocalPlayer is null)
         {
             var local = Engine.Scenes.FindObjectOfType<FirstPlayerController>(includeInactive: true);
             LocalPlayer ??= local;
-            m_Player ??= local?.Transform;
+            LocalPlayerTransform ??= local?.Transform;
         }
         m_OnLevelUp = ShowLevelUpTip;
         m_OnStatAdded = OnStatAdded;
@@ -241,8 +241,8 @@ public sealed class TipManager : SingletonUI<TipManager>
     /// <summary>The level-up word over the local player.</summary>
     public void ShowLevelUpTip()
     {
-        if (m_Player is null) return;
-        ShowTip(TipType.LevelUp, 0, m_Player.Position, LocalPlayer);
+        if (LocalPlayerTransform is null) return;
+        ShowTip(TipType.LevelUp, 0, LocalPlayerTransform.Position, LocalPlayer);
     }
 
     /// <summary>A gain: "+value" with an icon, popping after a short wait at <paramref name="worldPos"/>.</summary>
@@ -259,10 +259,10 @@ public sealed class TipManager : SingletonUI<TipManager>
     /// <summary>A stat of the local record grew: its gain text over the local player, when the stat has an icon.</summary>
     public void OnStatAdded(RunData runData, string stat, int value)
     {
-        if (value <= 0 || m_Player is null || !ReferenceEquals(runData, RunData.ins)) return;
+        if (value <= 0 || LocalPlayerTransform is null || !ReferenceEquals(runData, RunData.ins)) return;
         var icon = IconOf(stat);
         if (icon is null) return;
-        ShowTipPromote(value, m_Player.Position, icon);
+        ShowTipPromote(value, LocalPlayerTransform.Position, icon);
     }
 
     private bool IsFull => m_CurrentNumberOfTexts > MAX_TEXTS;

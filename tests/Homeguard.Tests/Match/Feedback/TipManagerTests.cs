@@ -280,7 +280,7 @@ public sealed class TipManagerTests : IDisposable
     public void The_level_up_word_appears_over_the_local_player_when_the_level_rises()
     {
         var player = (FirstPlayerController)MakeUnit(StruckKind.LocalPlayerFacingLeft);
-        _tips.m_Player = player.Transform;
+        _tips.LocalPlayerTransform = player.Transform;
         _tips.LocalPlayer = player;
 
         EventHelper.DispatchLocalPlayerLevelUp();
@@ -330,7 +330,7 @@ public sealed class TipManagerTests : IDisposable
     public void A_stat_gain_shows_only_for_the_local_record_and_a_stat_with_an_icon(StatCase c, bool shown)
     {
         var player = MakeUnit(StruckKind.LocalPlayerFacingRight);
-        _tips.m_Player = player.Transform;
+        _tips.LocalPlayerTransform = player.Transform;
         var local = new RunData();
         RunData.ins = local;
 
@@ -349,7 +349,7 @@ public sealed class TipManagerTests : IDisposable
     public void A_destroyed_manager_no_longer_listens()
     {
         var player = MakeUnit(StruckKind.LocalPlayerFacingRight);
-        _tips.m_Player = player.Transform;
+        _tips.LocalPlayerTransform = player.Transform;
         _f.Engine.DestroyImmediate(_tips.SceneObject);
 
         EventHelper.DispatchLocalPlayerLevelUp();
