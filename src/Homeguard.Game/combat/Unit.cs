@@ -164,8 +164,7 @@ public partial class Unit : Entity, IRunUnit
         EntitySpawnerRef ??= GameManager.Instance?.EntitySpawnerManager ?? Engine.Scenes.FindObjectOfType<EntitySpawnerManager>(true);
         m_BurningParticles ??= MakeBurningParticles();
         CreateArmatureComponent();
-        OnTookDamage += UnitHitFeedback.ToHitParticles;
-        OnTookDamage += UnitHitFeedback.ToFloatingTexts;
+        JoinHitFeedback();
     }
 
     /// <summary>
@@ -225,6 +224,7 @@ public partial class Unit : Entity, IRunUnit
         m_DeathFinishPending = false;
         // A unit whose parts were added after it woke finds them at its first placement.
         if (m_SelfColliders.Length == 0 || m_HurtBox is null) FindParts();
+        FindHitFeedback();
         m_FlashTime = -1f;
         m_KnockbackVector = Vector2.Zero;
         if (ArmatureAnimation is { } animation)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Core;
+using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 
 namespace Homeguard.Tests.Combat.Units;
@@ -180,5 +181,26 @@ public sealed class DamagePipelineTests : IDisposable
         unit.TakeDamage(10, hit);
 
         Assert.Equal([1], heals);
+    }
+
+    [Fact]
+    public void A_hit_shows_its_particles_and_its_number_and_so_does_a_unit_placed_before_the_feedback_existed()
+    {
+        var early = _f.Unit(new Vector2(-200f, 0f), health: 100);
+        var pools = EffectPoolManager.Create();
+        var tips = TipManager.Create();
+        _f.Frame();
+        var late = _f.Unit(new Vector2(200f, 0f), health: 100);
+
+        late.TakeDamage(7);
+        Assert.Equal(1, tips.CurrentNumberOfTexts);
+        Assert.Equal(1, pools.HitEffectsIndex);
+
+        early.TakeDamage(7);
+        Assert.Equal(1, tips.CurrentNumberOfTexts);
+        early.Init();
+        early.TakeDamage(7);
+        Assert.Equal(2, tips.CurrentNumberOfTexts);
+        Assert.Equal(2, pools.HitEffectsIndex);
     }
 }
