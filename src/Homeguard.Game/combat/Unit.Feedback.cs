@@ -1,5 +1,6 @@
 using System.Numerics;
 using Homeguard.Engine.Objects;
+using Homeguard.Game.Core;
 using Homeguard.Game.Match;
 
 namespace Homeguard.Game.Combat;
@@ -9,10 +10,11 @@ public partial class Unit
 {
     private EffectPoolManager? m_EffectPools;
     private TipManager? m_Tips;
+    private AudioManager? m_Sounds;
 
     /// <summary>
-    /// Joins the arena's hit particles and floating texts to the damage events, once per instance. Their managers are
-    /// looked up when the unit wakes and again at each placement while one is missing, never per hit.
+    /// Joins the arena's hit particles and floating texts to the damage events, once per instance. Their managers (and
+    /// the sound player) are looked up when the unit wakes and again at each placement while one is missing, never per hit.
     /// </summary>
     private void JoinHitFeedback()
     {
@@ -25,6 +27,7 @@ public partial class Unit
     {
         if (Live.IsEmpty(m_EffectPools)) m_EffectPools = EffectPoolManager.Instance;
         if (Live.IsEmpty(m_Tips)) m_Tips = TipManager.Instance;
+        if (Live.IsEmpty(m_Sounds)) m_Sounds = AudioManager.Instance;
     }
 
     private void ShowHitParticles(Unit unit, int damage, Vector2 direction, float amount, bool isCrit, bool isMiss, bool isDodge,

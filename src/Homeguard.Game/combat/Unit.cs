@@ -457,8 +457,8 @@ public partial class Unit : Entity, IRunUnit
     protected virtual void PlayHitSound(UnitHitSoundType type, AudioClip? clip, bool isPlayer) =>
         Sounds?.PlayUnitHitSound(type, Position, 0f, 0.2f, always_play_hurt_sound, clip, isPlayer);
 
-    /// <summary>The arena's sound player, if it has one.</summary>
-    protected static AudioManager? Sounds => AudioManager.Instance;
+    /// <summary>The arena's sound player, if it has one (looked up with the hit feedback, never per hit).</summary>
+    protected AudioManager? Sounds => Live.OrNull(m_Sounds);
 
     /// <summary>A clip of <paramref name="set"/> drawn at random; none when the set is empty.</summary>
     protected AudioClip? DrawClip(AudioClip[]? set) => set is null || set.Length == 0 ? null : set[Engine.Random.Range(0, set.Length)];
