@@ -20,6 +20,9 @@ public sealed class FollowRandPosAroundPlayerMovementBehavior : MovementBehavior
 
     public Vector2 Offset => m_DistanceFormPlayer;
 
+    /// <summary>The distance drawn at the last binding, from 0 to twice the range less one.</summary>
+    public int ActualRange => m_Actual;
+
     public override void Init(Unit parent)
     {
         base.Init(parent);

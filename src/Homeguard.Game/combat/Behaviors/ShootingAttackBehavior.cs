@@ -52,6 +52,9 @@ public sealed class ShootingAttackBehavior : AttackBehavior
     public float CurrentCooldown => m_CurretnCD;
     public int CurrentInitialCooldown => m_CurrentInitialCoolDown;
 
+    /// <summary>Volleys fired since the behaviour was made.</summary>
+    public int VolleysFired { get; private set; }
+
     /// <summary>The projectiles of the last volley, in firing order.</summary>
     public IReadOnlyList<Shot> LastVolley => m_Volley;
 
@@ -83,6 +86,7 @@ public sealed class ShootingAttackBehavior : AttackBehavior
     {
         if (m_Parent is not { } parent) return;
         AimVolley(parent);
+        VolleysFired++;
         for (var i = 0; i < m_Volley.Count; i++) Fire(parent, m_Volley[i]);
     }
 
