@@ -155,7 +155,7 @@ public class MonsterController : Unit
     /// <summary>The contact hit box touched <paramref name="hit"/>: the monster slows itself down.</summary>
     public virtual void OnHitSomething(Unit hit) => AddDecayingSpeed(ContactSlow);
 
-    public virtual float GetGiantFactor() => 0.01f * LocalRunEffects.Int("giant_crit_damage");
+    public virtual float GetGiantFactor() => LocalRunEffects.Int("giant_crit_damage") / 100f;
 
     public override int GetDamageValue(int damagevalue, bool armor_applied, bool is_crit)
     {
@@ -171,8 +171,8 @@ public class MonsterController : Unit
     {
         base.OnHurt();
         var (perHit, most) = LocalRunEffects.RemoveSpeed();
-        if (perHit <= 0 || (1f - 0.01f * most) * MaxStats.speed >= CurrentStats.speed) return;
-        CurrentStats.speed -= (int)(0.01f * perHit * MaxStats.speed);
+        if (perHit <= 0 || (100f - most) * MaxStats.speed / 100f >= CurrentStats.speed) return;
+        CurrentStats.speed -= (int)(perHit * MaxStats.speed / 100f);
     }
 
     public override void UpdateAnimation(Vector2 movement)

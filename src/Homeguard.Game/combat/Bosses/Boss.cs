@@ -129,5 +129,5 @@ public class Boss : MonsterController
         LifeBar?.SetShowState(false);
     }
 
-    public override float GetGiantFactor() => 0.001f * LocalRunEffects.Int("giant_crit_damage");
+    public override float GetGiantFactor() => LocalRunEffects.Int("giant_crit_damage") / 1000f;
 }
