@@ -4,6 +4,8 @@ using static Homeguard.Tests.Combat.Monsters.MonsterFixture;
 
 namespace Homeguard.Tests.Combat.Monsters;
 
+using Boss = Homeguard.Game.Combat.Boss;
+
 public sealed class BossTests : IDisposable
 {
     private readonly MonsterFixture _f = new();

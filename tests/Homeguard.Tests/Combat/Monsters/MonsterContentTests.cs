@@ -8,6 +8,8 @@ using Buffer = Homeguard.Game.Combat.Buffer;
 
 namespace Homeguard.Tests.Combat.Monsters;
 
+using Boss = Homeguard.Game.Combat.Boss;
+
 /// <summary>The shipped monster catalogue, its templates, their looks and sounds.</summary>
 public sealed class MonsterContentTests : IDisposable
 {

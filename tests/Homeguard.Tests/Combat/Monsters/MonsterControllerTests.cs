@@ -5,6 +5,8 @@ using static Homeguard.Tests.Combat.Monsters.MonsterFixture;
 
 namespace Homeguard.Tests.Combat.Monsters;
 
+using Boss = Homeguard.Game.Combat.Boss;
+
 public sealed class MonsterControllerTests : IDisposable
 {
     private readonly MonsterFixture _f = new(0.02f);
