@@ -4,8 +4,9 @@ using Homeguard.Engine.Physics2D;
 namespace Homeguard.Game.Combat;
 
 /// <summary>
-/// The physics layers of the monsters' parts. The healing and boosting zones meet monster bodies only, so each monster
-/// enters a zone once, not once per collider.
+/// The physics layers of the monsters' parts. Monsters never strike each other: their contact hit boxes and
+/// projectiles meet neither monster parts nor trees. The healing and boosting zones meet monster bodies only, so each
+/// monster enters a zone once, not once per collider.
 /// </summary>
 public static class MonsterLayers
 {
@@ -13,15 +14,24 @@ public static class MonsterLayers
     public const string EnemyHurtBox = "EnemyHurtBox";
     public const string EnemyHitBox = "EnemyHitBox";
     public const string EnemyZone = "EnemyZone";
+    public const string EnemyProjectiles = "EnemyProjectiles";
     public const string Neutral = "Neutral";
 
+    public readonly record struct Indexes(int Body, int HurtBox, int HitBox, int Zone, int Projectiles, int Neutral);
+
     /// <summary>Defines the layers in <paramref name="engine"/>'s physics (again harmlessly) and returns their indexes.</summary>
-    public static (int Body, int HurtBox, int HitBox, int Zone, int Neutral) Define(GameEngine engine)
+    public static Indexes Define(GameEngine engine)
     {
         var layers = engine.Physics().Layers;
-        var body = layers.Define(Enemy);
-        var zone = layers.Define(EnemyZone);
-        for (var i = 0; i < PhysicsLayers.Count; i++) layers.SetMeets(zone, i, i == body);
-        return (body, layers.Define(EnemyHurtBox), layers.Define(EnemyHitBox), zone, layers.Define(Neutral));
+        var found = new Indexes(layers.Define(Enemy), layers.Define(EnemyHurtBox), layers.Define(EnemyHitBox),
+            layers.Define(EnemyZone), layers.Define(EnemyProjectiles), layers.Define(Neutral));
+        for (var i = 0; i < PhysicsLayers.Count; i++) layers.SetMeets(found.Zone, i, i == found.Body);
+        int[] monsterParts = [found.Body, found.HurtBox, found.HitBox, found.Zone, found.Projectiles, found.Neutral];
+        foreach (var part in monsterParts)
+        {
+            layers.SetMeets(found.HitBox, part, false);
+            layers.SetMeets(found.Projectiles, part, false);
+        }
+        return found;
     }
 }

@@ -10,12 +10,14 @@ namespace Homeguard.Game.Combat;
 /// Builds the monster, boss and neutral templates from the content's template table and registers each under its path:
 /// a body with a kinematic physics body and collider, a hurt box, a contact hit box, the movement and attack
 /// behaviours the data names, a zone or pivot for the kinds that use one, boss states, and the armature container.
+/// The monsters' projectiles are registered first, so the volleys find the templates they fire.
 /// </summary>
 public static class MonsterTemplates
 {
     /// <summary>Registers every template of the table that is not registered yet; returns how many the table holds.</summary>
     public static int RegisterAll(GameEngine engine)
     {
+        EnemyProjectileTemplates.RegisterWith(engine.Assets);
         var table = engine.Assets.Load<MonsterTemplateTable>(MonsterTemplateTable.ResourcePath);
         if (table is null)
         {

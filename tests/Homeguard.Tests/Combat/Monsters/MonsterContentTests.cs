@@ -114,6 +114,40 @@ public sealed class MonsterContentTests : IDisposable
     }
 
     [Fact]
+    public void Every_volley_fires_an_enemy_projectile_template()
+    {
+        MonsterTemplates.RegisterAll(_f.Engine);
+        foreach (var data in _table.Templates)
+        {
+            var volleys = new List<BehaviorData?> { data.Attack };
+            volleys.AddRange(data.ChargingProjectiles);
+            volleys.AddRange(data.States.Select(s => s.Attack));
+            foreach (var volley in volleys)
+            {
+                if (volley is not { Type: "Shooting" }) continue;
+                var made = _f.Engine.Assets.Instantiate(volley.Projectile);
+                Assert.True(made?.GetComponent<EnemyProjectile>() is not null, $"{data.Path} fires '{volley.Projectile}', no enemy projectile");
+                Assert.NotNull(made.GetComponent<HitBox>());
+            }
+        }
+    }
+
+    [Fact]
+    public void Monsters_never_strike_each_other_and_their_zones_feel_only_bodies()
+    {
+        var found = MonsterLayers.Define(_f.Engine);
+        var layers = _f.Engine.Physics().Layers;
+        int[] monsterParts = [found.Body, found.HurtBox, found.HitBox, found.Zone, found.Projectiles, found.Neutral];
+        foreach (var part in monsterParts)
+        {
+            Assert.False(layers.Meets(found.HitBox, part));
+            Assert.False(layers.Meets(found.Projectiles, part));
+            Assert.Equal(part == found.Body, layers.Meets(found.Zone, part));
+        }
+        Assert.True(layers.Meets(found.HurtBox, 0)); // the players' shots (and everything else) still reach them
+    }
+
+    [Fact]
     public void The_kinds_sounds_are_in_the_sound_table()
     {
         MonsterTemplates.RegisterAll(_f.Engine);
