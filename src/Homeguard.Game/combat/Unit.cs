@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Homeguard.Engine.Animation;
 using Homeguard.Engine.Audio;
@@ -35,8 +34,6 @@ public partial class Unit : Entity, IRunUnit
 
     public const string DeathFinishedEvent = "DeathAniamtionFinished";
     public const string DeactivateBurningSpreadEvent = "DeactivateBurningSpread";
-
-    private static readonly ConcurrentDictionary<Type, bool> BossKinds = new();
 
     /// <summary>A unit whose armature cannot report the end of its death finishes dying at its next frame.</summary>
     private bool m_DeathFinishPending;
@@ -142,16 +139,8 @@ public partial class Unit : Entity, IRunUnit
     /// <summary>This unit's random speed offset, drawn at placement.</summary>
     public int SpeedRandValue => m_SpeedRandValue;
 
-    /// <summary>
-    /// Whether the hit points follow the bosses' difficulty numbers: true for the boss kind and every kind made from
-    /// it (a class named "Boss" among the unit's bases); a kind may say otherwise.
-    /// </summary>
-    protected virtual bool UsesBossHealth => BossKinds.GetOrAdd(GetType(), static type =>
-    {
-        for (var t = type; t is not null && t != typeof(Unit); t = t.BaseType)
-            if (t.Name == "Boss") return true;
-        return false;
-    });
+    /// <summary>Whether the hit points follow the bosses' difficulty numbers: true for the boss kinds.</summary>
+    protected virtual bool UsesBossHealth => this is Boss;
 
     /// <summary>
     /// Once per instance: finds the body, the colliders, the movement behaviour and the hurt box, the run's spawner,

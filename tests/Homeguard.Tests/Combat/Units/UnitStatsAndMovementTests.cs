@@ -1,4 +1,5 @@
 using System.Numerics;
+using Homeguard.Engine.Objects;
 using Homeguard.Engine.Rendering;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Rules;
@@ -49,7 +50,8 @@ public sealed class UnitStatsAndMovementTests : IDisposable
         RunData.GameWave = 4;
         RunData.Difficulty = new DifficultyCard { EnemyHPIncrease = 1, EnemyHPEachWaveIncrease = 1, BossHPIncrease = 3, BossHPEachWaveIncrease = 2 };
         var enemy = _f.Unit(stats: Kind());
-        var boss = _f.Unit<Boss>(stats: Kind());
+        var boss = new SceneObject("Boss").AddComponent<Boss>();
+        boss.Stats = Kind();
 
         enemy.InitCurrentStats();
         boss.InitCurrentStats();

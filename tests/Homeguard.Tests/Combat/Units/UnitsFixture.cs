@@ -45,9 +45,6 @@ public class TestUnit : Unit
     }
 }
 
-/// <summary>A unit kind that takes the bosses' hit-point numbers.</summary>
-public sealed class Boss : TestUnit;
-
 /// <summary>A spawner whose random enemy is whatever the test says.</summary>
 public sealed class TestSpawner : EntitySpawnerManager
 {
