@@ -226,16 +226,19 @@ public partial class PlayerController
         if (m_LifeStealTimer <= 0f) m_LifeStealTimerIsStop = true;
     }
 
-    /// <summary>The start-of-wave share of health ("hp_start_wave"), then the one-wave share ("hp_start_next_wave"), which returns to 100.</summary>
+    /// <summary>
+    /// The start-of-wave share of health ("hp_start_wave"), then the one-wave share ("hp_start_next_wave"), which returns
+    /// to 100. The percentage multiplies the whole maximum first, so 80 % of 30 is 24, not a hair below.
+    /// </summary>
     protected void ApplyStartOfWaveHealth()
     {
         var run = runData;
         if (run is null) return;
         var max = MaxStats.health;
-        CurrentStats.health = Math.Max(1, (int)(0.01f * EffectTable.GetInt(run.Effects, "hp_start_wave") * max));
+        CurrentStats.health = Math.Max(1, (int)(0.01f * (EffectTable.GetInt(run.Effects, "hp_start_wave") * max)));
         var next = EffectTable.GetInt(run.Effects, "hp_start_next_wave");
         if (next == 100) return;
-        CurrentStats.health = Math.Max(1, (int)(0.01f * next * max));
+        CurrentStats.health = Math.Max(1, (int)(0.01f * (next * max)));
         run.UpdateEffectValue("hp_start_next_wave", 100);
     }
 }
