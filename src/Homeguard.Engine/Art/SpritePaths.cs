@@ -11,6 +11,7 @@ namespace Homeguard.Engine.Art;
 /// <item><term>Sprites/Enemy/boss_NN</term><description>a large boss: 01 crowned, 02 horned, 03 both</description></item>
 /// <item><term>Sprites/Tower/tower_NN</term><description>the twelve tower (weapon) looks, NN = 01..12, barrel pointing right</description></item>
 /// <item><term>Sprites/Home/{home, mount, gold_mine, lumber_camp, miner}</term><description>the defended home with its tower mounts, its mines and a miner</description></item>
+/// <item><term>Sprites/Structure/{name}</term><description>turret, flame_turret, garden, land_mine, land_mine_pressed, wandering_bot</description></item>
 /// <item><term>Sprites/Projectile/{name}</term><description>bullet, arrow, orb, fireball, rocket, laser, shard, bolt, enemy_bullet, enemy_orb, enemy_spike</description></item>
 /// <item><term>Sprites/Pickup/{name}</term><description>wood, food, coin, diamond, box, box_legendary</description></item>
 /// <item><term>Sprites/Marker/{name}</term><description>birth (spawn marker), target, portal, alert</description></item>
@@ -32,6 +33,7 @@ public static class SpritePaths
         new EnemyPictures(),
         new TowerPictures(),
         new HomePictures(),
+        new StructurePictures(),
         new ProjectilePictures(),
         new PickupPictures(),
         new MarkerPictures(),
@@ -46,6 +48,8 @@ public static class SpritePaths
     public static string Hand(int number) => $"{Root}Character/hand_{NameParts.Number3(number)}";
 
     public static string Enemy(string kind, int variant = 1) => $"{Root}Enemy/{kind}_{NameParts.Number(variant)}";
+
+    public static string Structure(string name) => $"{Root}Structure/{name}";
 
     public static string Tower(int number) => $"{Root}Tower/tower_{NameParts.Number(number)}";
 

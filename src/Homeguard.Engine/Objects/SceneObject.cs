@@ -1,3 +1,4 @@
+using System.Buffers;
 using Homeguard.Engine.Scenes;
 
 namespace Homeguard.Engine.Objects;
@@ -141,17 +142,42 @@ public sealed class SceneObject : EngineObject
     {
         if (_activeInHierarchy == active) return;
         _activeInHierarchy = active;
-        if (LifecycleLive)
+        // Hooks may add or remove components and children, so both are walked over a snapshot. The snapshots are
+        // rented, so that showing and hiding pooled objects allocates nothing.
+        if (LifecycleLive && _components.Count > 0)
         {
-            foreach (var c in _components.ToArray())
+            var count = _components.Count;
+            var components = ArrayPool<Component>.Shared.Rent(count);
+            _components.CopyTo(components);
+            try
             {
-                if (c is not Behaviour b || b.IsDestroyed) continue;
-                if (active) Engine.Lifecycle.Activate(b);
-                else Engine.Lifecycle.Deactivate(b);
+                for (var i = 0; i < count; i++)
+                {
+                    if (components[i] is not Behaviour b || b.IsDestroyed) continue;
+                    if (active) Engine.Lifecycle.Activate(b);
+                    else Engine.Lifecycle.Deactivate(b);
+                }
+            }
+            finally
+            {
+                ArrayPool<Component>.Shared.Return(components, clearArray: true);
             }
         }
-        foreach (var child in Transform.Children.ToArray())
-            child.SceneObject.ApplyHierarchyActive(active && child.SceneObject._activeSelf);
+
+        var children = Transform.Children;
+        if (children.Count == 0) return;
+        var childCount = children.Count;
+        var snapshot = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (var i = 0; i < childCount; i++) snapshot[i] = children[i];
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+                snapshot[i].SceneObject.ApplyHierarchyActive(active && snapshot[i].SceneObject._activeSelf);
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
+        }
     }
 
     internal void OnParentChanged(SceneObject? newParent)

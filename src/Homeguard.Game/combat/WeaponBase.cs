@@ -1,5 +1,12 @@
 using System.Numerics;
+using Homeguard.Engine;
+using Homeguard.Engine.Assets;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Physics2D;
+using Homeguard.Engine.Rendering;
+using Homeguard.Game.Config;
+using Homeguard.Game.Core;
+using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.Combat;
@@ -13,13 +20,43 @@ public class WeaponBase : Behaviour, IRingWeapon
 {
     public const int DETECTION_RANGE = 200;
 
+    /// <summary>Cooldown left (ticks) below which the cooldown picture gives way to the weapon's own.</summary>
+    private const float CooldownSpriteEnd = 10f;
+
+    private const float DegreesPerRadian = 57.29578f;
+
+    /// <summary>Draws the weapon; its transform is what the attack motion moves.</summary>
+    public SpriteRenderer? weaponSprite;
+
+    /// <summary>Where projectiles leave; the parent of the weapon's particle.</summary>
+    public Transform? Muzzle;
+
+    /// <summary>The detection circle, always centred on the home.</summary>
+    public CircleCollider2D? RangeCollider;
+
+    /// <summary>Relays the detection circle's contacts.</summary>
+    public OnTriggerEvent? OnRangeTrigger;
+
+    /// <summary>The weapon's own hit box; its collider is on only while a melee attack strikes.</summary>
+    public HitBox? Hitbox;
+
+    public WeaponShootingBehavior? ShootingBehavior;
+
+    /// <summary>The shape of the weapon's hit area, sized from the picture when the weapon is enabled.</summary>
+    public BoxCollider2D? BoxCollider;
+
+    /// <summary>The point of the weapon laid onto the holder's attach point.</summary>
+    public Transform? Attach;
+
     /// <summary>The weapon's card.</summary>
     public WeaponCard? WeaponStats;
 
     /// <summary>The stats computed for the holder.</summary>
     public WeaponStats? CurrentStats;
 
+    /// <summary>Kills made by this weapon since it was last enabled.</summary>
     public int NumberEnmiesKilledThisWave;
+
     public int WeaponSlotIndex;
 
     /// <summary>Cooldown left and the cooldown last set, in ticks of 1/60 s.</summary>
@@ -28,24 +65,443 @@ public class WeaponBase : Behaviour, IRingWeapon
 
     protected PlayerController? m_Player;
     protected RunData? runData;
+    protected Sprite? m_OriginalSprite;
+    protected readonly List<Unit> m_TargetInRange = new();
 
+    /// <summary>The weapon's particle by kind: slot 0 ghost, slot 1 torch; made on first use.</summary>
+    protected readonly SceneObject?[] m_ParticleSystemDatas = new SceneObject?[2];
+
+    protected Unit? m_CurrentTarget;
+    protected float m_IdleAngle;
+    protected float m_CurrentIdleAngle;
+    protected float m_CurrentShootSpread;
+    protected float m_DistanceCache;
+    protected bool m_IsShooting;
+    protected int m_NbShotsTaken;
+
+    private readonly Action<Unit, Unit?> m_OnTargetDied;
+
+    public WeaponBase() => m_OnTargetDied = OnTargetDied;
+
+    /// <summary>The holder player (for the home's weapons, the local player).</summary>
     public PlayerController? Player => m_Player;
 
-    public virtual void WeaponEnable(PlayerController? unit, WeaponCard property) { }
+    /// <summary>The holder's run record.</summary>
+    public RunData? RunData => runData;
 
-    public virtual void DisableWeapon() { }
+    public Transform CachedTransform { get; private set; } = null!;
 
-    public virtual void InitWeaponStats(PlayerController? unit, bool at_wave_begin) { }
+    public Unit? CurrentTarget => m_CurrentTarget;
 
-    public virtual float GetMaxRange() => 0f;
+    /// <summary>Units whose bodies are inside the detection circle (one entry per collider inside).</summary>
+    public IReadOnlyList<Unit> TargetsInRange => m_TargetInRange;
 
-    public virtual void Shoot() { }
+    /// <summary>The chosen target's vertical distance to the home.</summary>
+    public float DistanceCache => m_DistanceCache;
 
-    public void OnUpdate() { }
+    /// <summary>True from the start of an attack motion until it has returned; the cooldown waits meanwhile.</summary>
+    public bool IsShooting => m_IsShooting;
 
-    public void OnFixedUpdate() { }
+    public int ShotsTaken => m_NbShotsTaken;
 
-    public void CleanUp() { }
+    /// <summary>The spread of the last shot, in radians.</summary>
+    public float CurrentShootSpread => m_CurrentShootSpread;
 
-    public void AttachWeapon(Vector2 position, float angle) { }
+    public float IdleAngle => m_IdleAngle;
+
+    /// <summary>The idle angle mirrored to the holder's facing.</summary>
+    public float CurrentIdleAngle => m_CurrentIdleAngle;
+
+    /// <summary>The card's in-game picture, shown again when the cooldown picture ends.</summary>
+    public Sprite? OriginalSprite => m_OriginalSprite;
+
+    protected override void Awake()
+    {
+        CachedTransform = Transform;
+        m_Player = SceneObject.GetComponentInParent<PlayerController>();
+        ShootingBehavior ??= SceneObject.GetComponent<WeaponShootingBehavior>();
+        ShootingBehavior?.Init(this);
+        if (OnRangeTrigger is not null)
+        {
+            OnRangeTrigger.AddTriggerEnterListener(OnRangeBodyEntered);
+            OnRangeTrigger.AddTriggerExitListener(OnRangeBodyExited);
+        }
+        if (Hitbox is not null)
+        {
+            Hitbox.OnKilledThins += OnKilledSomething;
+            Hitbox.OnHitSomeThins += OnHitboxHitSomething;
+        }
+    }
+
+    /// <summary>Arms the weapon for <paramref name="unit"/> with the card <paramref name="property"/>.</summary>
+    public virtual void WeaponEnable(PlayerController? unit, WeaponCard property)
+    {
+        SetHolder(unit);
+        SceneObject.SetActive(true);
+        if (unit is AIPlayerController && ServerGameConfig.ins.OpenFriendHurt) UseNeutralLayers();
+
+        WeaponStats = property;
+        m_OriginalSprite = property.InGameSprite;
+        if (weaponSprite is not null)
+        {
+            weaponSprite.Sprite = m_OriginalSprite;
+            SetLevelOutline(property.Level);
+        }
+
+        GenerateParticle();
+        DisableHitbox();
+        InitWeaponStats(unit, true);
+        SetMuzzlePos(m_OriginalSprite);
+    }
+
+    /// <summary>Hides the weapon and its particles.</summary>
+    public virtual void DisableWeapon()
+    {
+        SceneObject.SetActive(false);
+        DisableParticle();
+    }
+
+    /// <summary>
+    /// Recomputes the stats for the holder. At a wave's beginning the kill count and both cooldowns start again;
+    /// otherwise the cooldown runs on untouched.
+    /// </summary>
+    public virtual void InitWeaponStats(PlayerController? unit, bool at_wave_begin)
+    {
+        SetHolder(unit);
+        var card = WeaponStats;
+        var run = runData;
+        if (card is null || run is null) return;
+
+        CurrentStats = card.Stats is RangedWeaponStats ranged
+            ? WeaponService.InitRangedStats(run, ranged, card.CardNumber, -1, -1, card.CardTypes, card.Effects, false)
+            : WeaponService.InitMeleeStats(run, card.Stats as MeleeWeaponStats, card.CardNumber, -1, -1, card.CardTypes, card.Effects, false);
+        CurrentStats.BurningData.From = this;
+
+        if (Hitbox is not null)
+        {
+            Hitbox.ProjectilesOnHit = null;
+            foreach (var effect in card.Effects)
+            {
+                if (effect is not ProjectilesOnHitEffect onHit) continue;
+                var stats = WeaponService.InitRangedStats(run, onHit.weaponStats, -1, -1, -1, null, null, false);
+                SetProjectileOnHit(onHit.value, stats, onHit.AutoTargetEnemy);
+            }
+            Hitbox.Effect_scale = CurrentStats.effectScale;
+            Hitbox.SetDamage(CurrentStats.damage, CurrentStats.accuracy, CurrentStats.critChance, CurrentStats.critDamage,
+                CurrentStats.BurningData, CurrentStats.IsHealing);
+            Hitbox.Effects = card.Effects;
+            Hitbox.From = unit;
+        }
+
+        if (at_wave_begin)
+        {
+            NumberEnmiesKilledThisWave = 0;
+            CurrentCooldown = MaxCooldown = CurrentStats.coolDown;
+        }
+        if (RangeCollider is not null) RangeCollider.Radius = CurrentStats.maxRange + DETECTION_RANGE;
+    }
+
+    /// <summary>The farthest vertical distance to the home at which the weapon attacks.</summary>
+    public virtual float GetMaxRange() => 2 * (CurrentStats?.maxRange ?? 0) + 50;
+
+    /// <summary>One attack: spread, knockback, the attack motion and the next cooldown.</summary>
+    public virtual void Shoot()
+    {
+        var stats = CurrentStats;
+        if (stats is null) return;
+        var random = Engine.Random;
+        m_NbShotsTaken++;
+
+        var spread = 1f - stats.accuracy;
+        m_CurrentShootSpread = random.Range(-spread, spread);
+        var angle = CachedTransform.LocalRotation + m_CurrentShootSpread * DegreesPerRadian;
+        CachedTransform.LocalRotation = angle;
+
+        var radians = angle / DegreesPerRadian;
+        Hitbox?.SetKnockBack(-new Vector2(MathF.Cos(radians), MathF.Sin(radians)), stats.knockback);
+
+        ShootingBehavior?.Shoot(m_DistanceCache);
+
+        var everyX = stats.AdditionalCooldownEveryXShots;
+        var longPause = everyX != -1 && everyX != 0 && m_NbShotsTaken % everyX == 0;
+        if (longPause)
+        {
+            CurrentCooldown = MaxCooldown = stats.AdditionalCooldownMultiplier * stats.coolDown;
+        }
+        else
+        {
+            var weapons = m_Player?.CurrentWeapons.Count ?? 0;
+            var margin = MathF.Min(weapons * stats.coolDown * 0.2f, 5f * weapons);
+            CurrentCooldown = MaxCooldown = random.Range(MathF.Max(1f, stats.coolDown - margin), stats.coolDown + margin);
+        }
+
+        if ((longPause || everyX == -1) && WeaponStats?.Stats?.CustomOnCooldownSprite is { } cooling && weaponSprite is not null)
+            weaponSprite.Sprite = cooling;
+    }
+
+    /// <summary>Each frame: the picture's flip follows the aim, the idle angle the holder's facing.</summary>
+    public virtual void OnUpdate()
+    {
+        var facingRight = ExtensionsStatic.IsFacingRight(CachedTransform.LocalRotation);
+        if (weaponSprite is not null)
+        {
+            var flip = !facingRight;
+            if (weaponSprite.FlipY != flip)
+            {
+                weaponSprite.FlipY = flip;
+                OnFlipChanged();
+            }
+        }
+        UpdateIdleAngle();
+    }
+
+    /// <summary>The idle angle mirrored to the holder's facing.</summary>
+    public void UpdateIdleAngle() => m_CurrentIdleAngle = m_Player is null || m_Player.FaceRight ? m_IdleAngle : 180f - m_IdleAngle;
+
+    /// <summary>Each physics step: aim, keep the detection circle on the home, cool down and shoot when ready.</summary>
+    public virtual void OnFixedUpdate()
+    {
+        CachedTransform.LocalRotation = m_IsShooting ? GetDirection() : GetDirectionAndCalculateTarget();
+
+        if (RangeCollider is not null)
+        {
+            var range = RangeCollider.Transform;
+            range.Position = ArenaAnchors.HomePosition(m_Player);
+            range.Rotation = 0f;
+        }
+
+        if (!m_IsShooting) CurrentCooldown = MathF.Max(CurrentCooldown - 60f * Engine.Time.FixedDeltaTime, 0f);
+
+        if (CurrentCooldown <= CooldownSpriteEnd && weaponSprite is not null && weaponSprite.Sprite is { } shown
+            && ReferenceEquals(shown, WeaponStats?.Stats?.CustomOnCooldownSprite))
+            weaponSprite.Sprite = m_OriginalSprite;
+
+        if (ShouldShoot()) Shoot();
+    }
+
+    /// <summary>Forgets every unit in the detection circle (the home's clean-up).</summary>
+    public void CleanUp()
+    {
+        for (var i = m_TargetInRange.Count - 1; i >= 0; i--) m_TargetInRange[i].RemoveUnitDead(m_OnTargetDied);
+        m_TargetInRange.Clear();
+        m_CurrentTarget = null;
+    }
+
+    /// <summary>Lays the weapon's attach point onto <paramref name="position"/> of the holder; <paramref name="angle"/> becomes its idle angle.</summary>
+    public void AttachWeapon(Vector2 position, float angle)
+    {
+        var attach = Attach?.LocalPosition ?? Vector2.Zero;
+        Transform.LocalPosition = position - attach;
+        m_IdleAngle = angle;
+    }
+
+    public void SetShooting(bool value) => m_IsShooting = value;
+
+    public void EnableHitbox() => Hitbox?.EnableCollider();
+
+    /// <summary>Switches the hit box off and lets it strike every unit again on the next attack.</summary>
+    public void DisableHitbox()
+    {
+        if (Hitbox is null) return;
+        Hitbox.IgnoredObjects.Clear();
+        Hitbox.DisableCollider();
+    }
+
+    public void SetProjectileOnHit(int nb, RangedWeaponStats weapon_stats, bool auto_target_enemy)
+    {
+        if (Hitbox is not null) Hitbox.ProjectilesOnHit = new ProjectilesOnHit(nb, weapon_stats, auto_target_enemy);
+    }
+
+    /// <summary>
+    /// Whether the weapon attacks this step: cooled down, the holder may attack now, a living target, and the target's
+    /// vertical distance to the home inside the range band.
+    /// </summary>
+    public bool ShouldShoot()
+    {
+        var stats = CurrentStats;
+        if (stats is null || CurrentCooldown != 0f) return false;
+        if (!HolderMayAttack()) return false;
+        if (m_CurrentTarget is null || m_CurrentTarget.IsDead || !Live.Is(m_CurrentTarget)) return false;
+        return stats.minRange <= m_DistanceCache && m_DistanceCache <= GetMaxRange();
+    }
+
+    /// <summary>
+    /// The target for this step: of the units in the circle, the one whose height is closest to the home's, scanning
+    /// from the last entry so that on a tie the later entry wins. Sets <see cref="DistanceCache"/>.
+    /// </summary>
+    public Unit? GetNearsetMonster()
+    {
+        Unit? nearest = null;
+        var best = 0f;
+        var homeY = ArenaAnchors.HomePosition(m_Player).Y;
+        for (var i = m_TargetInRange.Count - 1; i >= 0; i--)
+        {
+            var unit = m_TargetInRange[i];
+            var d = MathF.Abs(unit.Transform.Position.Y - homeY);
+            if (nearest is not null && d >= best) continue;
+            nearest = unit;
+            best = d;
+        }
+        m_DistanceCache = best;
+        return nearest;
+    }
+
+    /// <summary>
+    /// The unit that owns a collider entering the circle joins the targets. Colliders of no unit and the holder's own
+    /// are ignored, and so are player characters unless a computer player's weapon fights with friendly fire on.
+    /// </summary>
+    public void OnRangeBodyEntered(Collider2D collider)
+    {
+        var unit = OwnerUnit(collider);
+        if (unit is null || ReferenceEquals(unit, m_Player)) return;
+        if (unit is PlayerController && !(m_Player is AIPlayerController && ServerGameConfig.ins.OpenFriendHurt)) return;
+        if (!m_TargetInRange.Contains(unit)) unit.AddUnitDead(m_OnTargetDied);
+        m_TargetInRange.Add(unit);
+    }
+
+    /// <summary>One entry of the owning unit leaves; when its last one has gone it is no longer a target.</summary>
+    public void OnRangeBodyExited(Collider2D collider)
+    {
+        var unit = OwnerUnit(collider);
+        if (unit is null || !m_TargetInRange.Remove(unit)) return;
+        if (m_TargetInRange.Contains(unit)) return;
+        if (ReferenceEquals(m_CurrentTarget, unit)) m_CurrentTarget = null;
+        unit.RemoveUnitDead(m_OnTargetDied);
+    }
+
+    /// <summary>A unit in the circle died: it is dropped at once.</summary>
+    public void OnTargetDied(Unit monster, Unit? Killer)
+    {
+        for (var i = m_TargetInRange.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(m_TargetInRange[i], monster)) m_TargetInRange.RemoveAt(i);
+        if (ReferenceEquals(m_CurrentTarget, monster)) m_CurrentTarget = null;
+    }
+
+    /// <summary>The weapon's own hit box struck a unit: life steal, one strike per unit, and the card's explosions.</summary>
+    public void OnHitboxHitSomething(Unit thing_hit)
+    {
+        if (CurrentStats is { } stats) runData?.ManageLifeSteal(stats);
+        var hitbox = Hitbox;
+        if (hitbox is null) return;
+        hitbox.IgnoredObjects.Add(thing_hit);
+        var effects = WeaponStats?.Effects;
+        if (effects is null) return;
+        for (var i = effects.Count - 1; i >= 0; i--)
+        {
+            if (effects[i] is not ExplodingEffect exploding || Engine.Random.Value >= exploding.Chance) continue;
+            WeaponService.Explode(m_Player, exploding, thing_hit.Transform.Position, hitbox.Damage, hitbox.accuracy,
+                hitbox.Crit_chance, hitbox.Crit_damage, hitbox.Burning_data, hitbox.is_healing, [thing_hit]);
+        }
+    }
+
+    /// <summary>A kill by this weapon: counted, and the card's every-so-many-kills stat gains applied.</summary>
+    public void OnKilledSomething(Unit thingKilled)
+    {
+        NumberEnmiesKilledThisWave++;
+        var effects = WeaponStats?.Effects;
+        if (effects is null || runData is null) return;
+        foreach (var effect in effects)
+        {
+            if (effect is not GainStatEveryKilledEnemiesEffect gain || gain.value == 0) continue;
+            if (gain.value == -1 || NumberEnmiesKilledThisWave % gain.value == 0) runData.AddState(gain.Stat, gain.StatNumber);
+        }
+    }
+
+    /// <summary>The aim while not shooting: at the target when there is one in a playing match, else idle.</summary>
+    protected float GetDirectionAndCalculateTarget()
+    {
+        if (m_TargetInRange.Count > 0 && GameManager.MatchState == MatchState.Playing)
+        {
+            m_CurrentTarget = GetNearsetMonster();
+            if (m_CurrentTarget is not null) return AngleTo(m_CurrentTarget);
+        }
+        return m_IsShooting ? CachedTransform.LocalRotation : m_CurrentIdleAngle;
+    }
+
+    /// <summary>The aim while shooting: held on a living target, else held where it is.</summary>
+    protected float GetDirection()
+    {
+        if (m_CurrentTarget is { IsDead: false } target && Live.Is(target)) return AngleTo(target);
+        return m_IsShooting ? CachedTransform.LocalRotation : GetDirectionAndCalculateTarget();
+    }
+
+    /// <summary>Places the muzzle on the picture; each kind knows where.</summary>
+    protected virtual void SetMuzzlePos(Sprite? sprite) { }
+
+    /// <summary>The picture's vertical flip changed.</summary>
+    protected virtual void OnFlipChanged() { }
+
+    /// <summary>The picture's measures in the weapon's space: its size and its centre relative to its pivot.</summary>
+    protected static (Vector2 Size, Vector2 Centre) Measure(Sprite sprite)
+    {
+        var size = sprite.WorldSize;
+        var centre = (new Vector2(sprite.Width * 0.5f, sprite.Height * 0.5f) - sprite.PivotPixels) / sprite.PixelsPerUnit;
+        return (size, centre);
+    }
+
+    /// <summary>The unit owning <paramref name="collider"/>, or none for a collider of no unit.</summary>
+    protected static Unit? OwnerUnit(Collider2D? collider) =>
+        collider is null || collider.IsDestroyed ? null : collider.SceneObject.GetComponentInParent<Unit>();
+
+    private bool HolderMayAttack()
+    {
+        if (runData is not null && EffectTable.GetInt(runData.Effects, "can_attack_while_moving") > 0) return true;
+        return (m_Player?.CurrentMoveState ?? MoveState.Idle) == MoveState.Idle;
+    }
+
+    private float AngleTo(Unit target)
+    {
+        var to = target.Transform.Position - CachedTransform.Position;
+        return MathF.Atan2(to.Y, to.X) * DegreesPerRadian;
+    }
+
+    private void SetHolder(PlayerController? unit)
+    {
+        m_Player = unit;
+        runData = unit?.runData ?? RunData.ins;
+    }
+
+    private void UseNeutralLayers()
+    {
+        var layers = Engine.Physics().Layers;
+        if (BoxCollider is not null) BoxCollider.SceneObject.Layer = layers.Define("Neutral_Projectiles");
+        if (OnRangeTrigger is not null) OnRangeTrigger.SceneObject.Layer = layers.Define("Neutral_Weapon");
+    }
+
+    private void SetLevelOutline(int level)
+    {
+        if (weaponSprite is null) return;
+        var material = weaponSprite.Material ??= new Material("Weapon");
+        var colour = level < 2 || GameData.Instance is not { } data ? Color.Black : data.GetLevelTextColor(level - 1, 1f);
+        material.SetColor(Material.OutlineColor, colour);
+    }
+
+    private void GenerateParticle()
+    {
+        var name = WeaponStats?.ItemName;
+        if (name is null || !WeaponParticles.TryGetSlot(name, out var slot)) return;
+        if (Live.Is(m_ParticleSystemDatas[slot]))
+        {
+            m_ParticleSystemDatas[slot]!.SetActive(true);
+            PlayParticle(m_ParticleSystemDatas[slot]!);
+            return;
+        }
+        var path = WeaponParticles.TemplatePath(slot);
+        if (string.IsNullOrEmpty(path)) return;
+        var template = ExtensionsStatic.GetAssestWithPath<SceneTemplate>(path, name: "WeaponParticle");
+        var made = template?.Instantiate(Muzzle ?? Transform);
+        if (made is null) return;
+        made.Transform.LocalPosition = Vector2.Zero;
+        PlayParticle(made);
+        m_ParticleSystemDatas[slot] = made;
+    }
+
+    private static void PlayParticle(SceneObject particle) =>
+        particle.GetComponentInChildren<Homeguard.Engine.Particles.ParticleEmitter>()?.Play();
+
+    private void DisableParticle()
+    {
+        foreach (var particle in m_ParticleSystemDatas)
+            if (Live.Is(particle)) particle.SetActive(false);
+    }
 }

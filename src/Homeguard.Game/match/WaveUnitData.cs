@@ -7,6 +7,10 @@ namespace Homeguard.Game.Match;
 public class WaveUnitData
 {
     public string Number = string.Empty;
+
+    /// <summary>The kind the entry spawns as; an enemy unless the data says otherwise.</summary>
+    public EntityType UnitType = EntityType.ENEMY;
+
     public int min_number = 1;
     public int max_number = 1;
     public float spawn_chance = 1f;

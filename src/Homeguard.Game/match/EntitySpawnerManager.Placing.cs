@@ -1,0 +1,293 @@
+using System.Numerics;
+using Homeguard.Engine.Assets;
+using Homeguard.Engine.Objects;
+using Homeguard.Engine.Rendering;
+using Homeguard.Engine.Scenes;
+using Homeguard.Game.Combat;
+using Homeguard.Game.Rules;
+
+namespace Homeguard.Game.Match;
+
+/// <summary>The spawn queue, the birth markers, and placing entities from their idle queues or their templates.</summary>
+public partial class EntitySpawnerManager
+{
+    /// <summary>The marker tint of structures.</summary>
+    public static readonly Color m_Cornflower = Color.FromFloats(0.392157f, 0.584314f, 0.929412f, 1f);
+
+    public static readonly Color EnemyBirthColor = Color.FromFloats(1f, 0f, 0f, 1f);
+    public static readonly Color NeutralBirthColor = Color.FromFloats(0f, 1f, 0f, 1f);
+
+    private readonly Queue<SpawnData> m_QueueToSpawn = new();
+    private readonly Queue<SpawnData> m_SpawnDatasCache = new();
+    private readonly List<EntityBirth> m_EntityBirth = new();
+    private readonly Queue<EntityBirth> m_EntityBirthPool = new();
+    private readonly Dictionary<SceneTemplate, Queue<Structure>> m_StructuresPool = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneTemplate, Queue<MonsterController>> m_EnemiesPool = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneTemplate, Queue<MonsterController>> m_BossesPool = new(ReferenceEqualityComparer.Instance);
+    private readonly Queue<Unit> m_NeutralsPool = new();
+    private int m_CurSpawnDelay;
+
+    private readonly Action<EntityBirth, SpawnData> m_OnBirthTimeoutHandler;
+    private readonly Action<Unit> m_OnEnemyDiedHandler;
+    private readonly Action<Unit> m_OnBossDiedHandler;
+    private readonly Action<Unit> m_OnNeutralDiedHandler;
+
+    /// <summary>Spawn entries waiting for release.</summary>
+    public int QueuedCount => m_QueueToSpawn.Count;
+
+    /// <summary>Birth markers now shown.</summary>
+    public IReadOnlyList<EntityBirth> ShownBirths => m_EntityBirth;
+
+    /// <summary>Idle birth markers.</summary>
+    public int IdleBirthCount => m_EntityBirthPool.Count;
+
+    /// <summary>Idle enemies made from <paramref name="template"/>.</summary>
+    public int IdleEnemyCount(SceneTemplate template) => m_EnemiesPool.TryGetValue(template, out var queue) ? queue.Count : 0;
+
+    /// <summary>Idle bosses made from <paramref name="template"/>.</summary>
+    public int IdleBossCount(SceneTemplate template) => m_BossesPool.TryGetValue(template, out var queue) ? queue.Count : 0;
+
+    /// <summary>Idle neutrals, whatever their template.</summary>
+    public int IdleNeutralCount => m_NeutralsPool.Count;
+
+    /// <summary>Queues one spawn; it appears after its birth marker.</summary>
+    public virtual void AddEntityToSpawn<T>(EntityType type, Vector2 pos, T data) where T : class
+    {
+        var entry = GetSpawnData();
+        entry.InitData(type, pos, data);
+        m_QueueToSpawn.Enqueue(entry);
+    }
+
+    /// <summary>A spent entry when one is cached, else a new one.</summary>
+    private SpawnData GetSpawnData() => m_SpawnDatasCache.TryDequeue(out var cached) ? cached : new SpawnData();
+
+    private void RecycleSpawnData(SpawnData entry)
+    {
+        entry.Clear();
+        m_SpawnDatasCache.Enqueue(entry);
+    }
+
+    /// <summary>A monster's summon: an enemy at exactly that point, its marker shown at once (no queue, no cap).</summary>
+    private void OnEnemyWatedToSpawnAnEnemy(UnitStats stats, Vector2 pos)
+    {
+        var entry = GetSpawnData();
+        entry.InitData(EntityType.ENEMY, pos, stats);
+        SpawnEntityBirth(entry);
+    }
+
+    /// <summary>Shows the birth marker of a released entry.</summary>
+    private void SpawnEntityBirth(SpawnData entry)
+    {
+        var marker = TakeMarker();
+        if (marker is null)
+        {
+            // Without a marker the entry cannot count down; it is placed at once rather than lost.
+            PlaceAndRecycle(entry);
+            return;
+        }
+        m_EntityBirth.Add(marker);
+
+        switch (entry.UnitType)
+        {
+            case EntityType.ENEMY:
+            case EntityType.BOSS:
+                marker.Color = EnemyBirthColor;
+                break;
+            case EntityType.NEUTRAL:
+                marker.Color = NeutralBirthColor;
+                break;
+            case EntityType.STRUCTURE:
+                marker.Color = m_Cornflower;
+                RemoveExcessStructures();
+                break;
+        }
+
+        marker.CachedTransform.Position = entry.SpawnPos;
+        marker.SetEntity(entry);
+        marker.SetBirthTimeoutCall(m_OnBirthTimeoutHandler);
+    }
+
+    // Structures beyond the cap die without a kill; random picks, repeats and dead ones included.
+    private void RemoveExcessStructures()
+    {
+        var excess = StructuresList.Count - MAX_STRUCTURES;
+        var random = Engine.Random;
+        for (var i = 0; i < excess; i++)
+        {
+            var pick = StructuresList[random.Range(0, StructuresList.Count)];
+            if (!pick.IsDead) pick.Die(null, Vector2.Zero, true);
+        }
+    }
+
+    private EntityBirth? TakeMarker()
+    {
+        while (m_EntityBirthPool.TryDequeue(out var idle))
+            if (Live.Is(idle)) return idle;
+
+        var made = BirthTemplate is { } template ? template.Instantiate() : EntityBirth.Build(null);
+        var marker = made?.GetComponent<EntityBirth>();
+        if (marker is null)
+        {
+            Engine.Log.Error("The birth marker template holds no EntityBirth; spawns are placed without a marker.");
+            if (made is not null) Engine.DestroyImmediate(made);
+            return null;
+        }
+        MoveInto(made!, m_BirthesScene);
+        return marker;
+    }
+
+    /// <summary>A marker's countdown ended: the marker goes idle and its entry becomes an entity.</summary>
+    private void OnEntityBirthTimeout(EntityBirth marker, SpawnData entry)
+    {
+        m_EntityBirthPool.Enqueue(marker);
+        m_EntityBirth.Remove(marker);
+        PlaceAndRecycle(entry);
+    }
+
+    private void PlaceAndRecycle(SpawnData entry)
+    {
+        SpawnEntity(entry);
+        RecycleSpawnData(entry);
+    }
+
+    /// <summary>Places the entry's entity at its position; none (logged) for a kind that cannot be placed or missing data.</summary>
+    public Entity? SpawnEntity(SpawnData entry)
+    {
+        Entity? placed = entry.UnitType switch
+        {
+            EntityType.STRUCTURE => PlaceStructure(entry.GetData<StructureEffect>()),
+            EntityType.BOSS => PlaceUnit(entry.GetData<UnitStats>(), m_BossesPool, m_Bosses, EntityType.BOSS, m_OnBossDiedHandler),
+            EntityType.ENEMY => PlaceUnit(entry.GetData<UnitStats>(), m_EnemiesPool, m_Enemies, EntityType.ENEMY, m_OnEnemyDiedHandler),
+            EntityType.NEUTRAL => PlaceNeutral(entry.GetData<UnitStats>()),
+            _ => ReportUnplaceable(entry.UnitType),
+        };
+        if (placed is not null) placed.Transform.Position = entry.SpawnPos;
+        return placed;
+    }
+
+    private Entity? ReportUnplaceable(EntityType type)
+    {
+        Engine.Log.Error($"A spawn of kind {type} cannot be placed; only enemies, neutrals, structures and bosses spawn.");
+        return null;
+    }
+
+    private Structure? PlaceStructure(StructureEffect? effect)
+    {
+        if (effect is null) return null;
+        var template = effect.Template;
+        if (template is null) return null;
+        var queue = GetPool(m_StructuresPool, template);
+        var structure = TakeIdle(queue) ?? MakeFromTemplate<Structure>(template, m_EntitiesScene);
+        if (structure is null) return null;
+        StructuresList.Add(structure);
+        structure.Init();
+        structure.SetData(effect);
+        return structure;
+    }
+
+    private MonsterController? PlaceUnit(UnitStats? stats, Dictionary<SceneTemplate, Queue<MonsterController>> pools,
+        List<MonsterController> live, EntityType kind, Action<Unit> onDied)
+    {
+        if (stats is null) return null;
+        var template = TemplateOf(stats);
+        if (template is null) return null;
+        var unit = TakeIdle(GetPool(pools, template)) ?? MakeUnit<MonsterController>(template, kind, onDied);
+        if (unit is null) return null;
+        live.Add(unit);
+        unit.Stats = stats;
+        unit.Init();
+        return unit;
+    }
+
+    private Unit? PlaceNeutral(UnitStats? stats)
+    {
+        if (stats is null) return null;
+        var template = TemplateOf(stats);
+        if (template is null) return null;
+        var unit = TakeIdle(m_NeutralsPool) ?? MakeUnit<Unit>(template, EntityType.NEUTRAL, m_OnNeutralDiedHandler);
+        if (unit is null) return null;
+        m_NeutralsList.Add(unit);
+        unit.Stats = stats;
+        unit.Init();
+        return unit;
+    }
+
+    private T? MakeUnit<T>(SceneTemplate template, EntityType kind, Action<Unit> onDied) where T : Unit
+    {
+        var unit = MakeFromTemplate<T>(template, m_UnitsScene);
+        if (unit is null) return null;
+        unit.AddDeadAction(onDied);
+        OnEntitySpawn?.Invoke(unit, kind);
+        return unit;
+    }
+
+    /// <summary>The unit kind's template: the one cached on its stats, else the one registered under its path.</summary>
+    private SceneTemplate? TemplateOf(UnitStats stats)
+    {
+        if (stats.CachedTemplate is SceneTemplate cached) return cached;
+        var found = string.IsNullOrEmpty(stats.TemplatePath) ? null : Engine.Assets.GetTemplate(stats.TemplatePath);
+        if (found is null)
+        {
+            Engine.Log.Error($"No unit template at '{stats.TemplatePath}'; the spawn is skipped.");
+            return null;
+        }
+        stats.CachedTemplate = found;
+        return found;
+    }
+
+    private T? MakeFromTemplate<T>(SceneTemplate template, Scene? scene) where T : Entity
+    {
+        var made = template.Instantiate();
+        if (made is null) return null;
+        var entity = made.GetComponent<T>();
+        if (entity is null)
+        {
+            Engine.Log.Error($"The template '{template.Path}' holds no {typeof(T).Name}; the spawn is skipped.");
+            Engine.DestroyImmediate(made);
+            return null;
+        }
+        MoveInto(made, scene);
+        return entity;
+    }
+
+    private void MoveInto(SceneObject root, Scene? scene)
+    {
+        if (scene is null || !scene.IsLoaded || root.Parent is not null || ReferenceEquals(root.Scene, scene)) return;
+        Engine.Scenes.MoveToScene(root, scene);
+    }
+
+    private static Queue<T> GetPool<T>(Dictionary<SceneTemplate, Queue<T>> pools, SceneTemplate template)
+    {
+        if (!pools.TryGetValue(template, out var queue))
+        {
+            queue = new Queue<T>();
+            pools.Add(template, queue);
+        }
+        return queue;
+    }
+
+    // Instances whose cache scene went away without the queue being emptied are passed over.
+    private static T? TakeIdle<T>(Queue<T> queue) where T : Entity
+    {
+        while (queue.TryDequeue(out var idle))
+            if (Live.Is(idle)) return idle;
+        return null;
+    }
+
+    private void OnEnemyDied(Unit unit) => ReturnToPool(unit, m_Enemies, m_EnemiesPool);
+
+    private void OnBossDied(Unit unit) => ReturnToPool(unit, m_Bosses, m_BossesPool);
+
+    private void OnNeutralDied(Unit unit)
+    {
+        m_NeutralsList.Remove(unit);
+        m_NeutralsPool.Enqueue(unit);
+    }
+
+    private static void ReturnToPool(Unit unit, List<MonsterController> live, Dictionary<SceneTemplate, Queue<MonsterController>> pools)
+    {
+        if (unit is not MonsterController monster) return;
+        live.Remove(monster);
+        if (monster.Stats.CachedTemplate is SceneTemplate template && pools.TryGetValue(template, out var queue)) queue.Enqueue(monster);
+    }
+}
