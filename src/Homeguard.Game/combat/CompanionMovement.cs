@@ -31,7 +31,7 @@ public sealed class CompanionMovement : MovementBehavior
         var from = m_Parent.Position;
         if (!IsFull(m_Parent) && NearestPickup(from, m_Parent.ConsumablesInRange) is { } loot) return loot - from;
 
-        var enemies = m_Parent.EntitySpawnerRef?.GetllAllEnemies();
+        var enemies = m_Parent.ArenaSpawner?.GetllAllEnemies();
         if (enemies is not null && ChooseTarget(from, enemies) is { } target)
         {
             m_WanderPoint = null;

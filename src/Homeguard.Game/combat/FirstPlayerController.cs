@@ -27,6 +27,7 @@ public class FirstPlayerController : PlayerController
     protected override void Awake()
     {
         base.Awake();
+        ArenaAnchors.LocalPlayer = this;
         EventHelper.onHealingEffect += OnHealingEffect;
         EventHelper.onLifeSteal += OnLifeStealEffect;
     }
@@ -35,6 +36,7 @@ public class FirstPlayerController : PlayerController
     {
         EventHelper.onHealingEffect -= OnHealingEffect;
         EventHelper.onLifeSteal -= OnLifeStealEffect;
+        if (ReferenceEquals(ArenaAnchors.LocalPlayer, this)) ArenaAnchors.LocalPlayer = null;
         base.OnDestroy();
     }
 

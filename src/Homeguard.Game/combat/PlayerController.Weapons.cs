@@ -1,5 +1,4 @@
 using System.Collections;
-using Homeguard.Engine.Objects;
 using Homeguard.Engine.Routines;
 using Homeguard.Game.Rules;
 
@@ -37,23 +36,25 @@ public partial class PlayerController
         }
     }
 
-    /// <summary>Makes the weapon of <paramref name="card"/> under the weapon container, enables it for this character and carries it.</summary>
+    /// <summary>
+    /// Makes the weapon of <paramref name="card"/> under the weapon container from this character's template of the
+    /// card's kind (the shared weapon templates when it has none), enables it for this character and carries it.
+    /// </summary>
     protected WeaponBase? AddWeaponObject(WeaponCard card)
     {
-        var ranged = card.AttackType == AttackType.SHOOT;
         var parent = WeaponContainer ?? Transform;
-        var template = ranged ? RangedWeapon : MeleeWeapon;
-        var made = template?.Instantiate(parent);
-        WeaponBase? weapon = made?.GetComponentInChildren<WeaponBase>(true);
-        if (weapon is null)
+        var template = card.AttackType == AttackType.SHOOT ? RangedWeapon : MeleeWeapon;
+        WeaponBase? weapon;
+        if (template is null)
         {
-            if (made is not null) Engine.Destroy(made);
-            var plain = new SceneObject(card.ItemName);
-            plain.Transform.SetParent(parent, false);
-            weapon = ranged ? plain.AddComponent<RangeWeapon>() : plain.AddComponent<MeleeWeapon>();
+            weapon = WeaponTemplates.Create(card, parent, this);
         }
-        weapon.WeaponEnable(this, card);
-        CurrentWeapons.Add(weapon);
+        else
+        {
+            weapon = template.Instantiate(parent)?.GetComponentInChildren<WeaponBase>(true);
+            weapon?.WeaponEnable(this, card);
+        }
+        if (weapon is not null) CurrentWeapons.Add(weapon);
         return weapon;
     }
 

@@ -9,6 +9,7 @@ using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
 using Timer = Homeguard.Engine.Timers.Timer;
 using Homeguard.Game.Core;
+using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.Combat;
@@ -144,6 +145,9 @@ public partial class PlayerController : Unit, IRunPlayer
     public IReadOnlyList<IPlayerPickup> ConsumablesInRange => m_ConsumablesInRange;
 
     public override RunData? PlayerRun => runData;
+
+    /// <summary>The run's spawner: the unit's own reference, else the match's.</summary>
+    public EntitySpawnerManager? ArenaSpawner => EntitySpawnerRef ?? GameManager.Instance?.EntitySpawnerManager;
 
     /// <summary>This character's effect table; empty before a record is bound.</summary>
     protected Dictionary<string, object?> Effects => runData?.Effects ?? NoEffects;
