@@ -14,6 +14,8 @@ namespace Homeguard.Game.Combat;
 /// slot shows the character card's body), the body collider and its physics body, the hurt box, the attract and
 /// pickup areas, the weapon container, the health bar and the dust trail. The local character moves by the stick,
 /// a companion by its own movement behaviour. Both are registered as templates so the match flow makes them by path.
+/// A character must wake before its first <see cref="PlayerController.Init"/>: the local character's wave entry
+/// hides it, and a hidden object does not wake.
 /// </summary>
 public static class PlayerTemplate
 {
