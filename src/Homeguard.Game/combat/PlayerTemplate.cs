@@ -22,6 +22,9 @@ public static class PlayerTemplate
     public const string LocalPath = "Templates/Player/FirstPlayer";
     public const string CompanionPath = "Templates/Player/AIPlayer";
 
+    /// <summary>The sorting layer the characters, their bars and their dust are drawn on.</summary>
+    public const string SortingLayer = "Player";
+
     public const float BodyRadius = 22f;
     public const float HurtRadius = 26f;
     public const float PickupRadius = 30f;
@@ -73,7 +76,7 @@ public static class PlayerTemplate
         dust.EndSize = 2f;
         dust.StartColor = new Color(196, 178, 150, 200);
         dust.EndColor = new Color(196, 178, 150, 0);
-        dust.SortingLayerName = "Player";
+        dust.SortingLayerName = SortingLayer;
         dust.SortingOrder = -1;
         return dust;
     }
@@ -92,7 +95,7 @@ public static class PlayerTemplate
 
         var bodyRoot = Child("Body", root.Transform, Vector2.Zero).Transform;
         var appearance = Child("AppearanceTemplate", bodyRoot, Vector2.Zero).AddComponent<SpriteRenderer>();
-        appearance.SortingLayerName = "Player";
+        appearance.SortingLayerName = SortingLayer;
         appearance.Enabled = false;
 
         var hurtObject = Child("HurtBox", root.Transform, new Vector2(0f, 40f));
@@ -149,7 +152,7 @@ public static class PlayerTemplate
         shape.Shape = ShapeKind.Rectangle;
         shape.Size = new Vector2(width, height);
         shape.FillColor = colour;
-        shape.SortingLayerName = "Player";
+        shape.SortingLayerName = SortingLayer;
         shape.SortingOrder = order;
         return shape;
     }

@@ -26,6 +26,7 @@ public sealed class PlayersDebugScene : IDebugScene
     public void Build(Scene scene, GameEngine engine)
     {
         engine.ClearColor = new Color(52, 70, 54);
+        engine.RenderWorld().SortingLayers.Define(PlayerTemplate.SortingLayer);
         new SceneObject("Camera").AddComponent(new Camera2D { OrthographicSize = 320f });
         GameManager.MatchState = MatchState.Playing;
 
