@@ -134,12 +134,16 @@ public partial class AIPlayerController : PlayerController
         if (!m_ConsumablesInRange.Contains(pickup)) m_ConsumablesInRange.Add(pickup);
     }
 
+    // The health bar shows and hides itself; the appearance template is never drawn.
+    private bool IsOwnDisplay(Renderer2D renderer) =>
+        ReferenceEquals(renderer, AppeareanceTemplate) || (LifeBar is not null && renderer.Transform.IsChildOf(LifeBar.Transform));
+
     /// <summary>Every renderer and 2D collider under the companion, and its health bar, on or off.</summary>
     private void SetShown(bool shown)
     {
         SceneObject.GetComponentsInChildren(m_Renderers, true);
         foreach (var renderer in m_Renderers)
-            if (LifeBar is null || !renderer.SceneObject.Transform.IsChildOf(LifeBar.Transform)) renderer.Enabled = shown;
+            if (!IsOwnDisplay(renderer)) renderer.Enabled = shown;
         SceneObject.GetComponentsInChildren(m_Colliders, true);
         foreach (var collider in m_Colliders) collider.Enabled = shown;
         LifeBar?.SceneObject.SetActive(shown);

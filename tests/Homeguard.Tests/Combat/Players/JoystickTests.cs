@@ -179,4 +179,23 @@ public sealed class JoystickTests : IDisposable
 
         Assert.Equal(expected, player.CurrentMoveState);
     }
+
+    [Fact]
+    public void With_manual_aim_the_input_gives_the_arena_point_under_the_mouse()
+    {
+        var camera = new SceneObject("Camera").AddComponent(new Homeguard.Engine.Rendering.Camera2D { OrthographicSize = 320f });
+        camera.Position = new Vector2(100f, 50f);
+        new SceneObject("GameManager").AddComponent<GameManager>().MainRenderCamera = camera;
+        _ui.Engine.Input.Raw.PointerPosition = new Vector2(_ui.Renderer.Width / 2f, _ui.Renderer.Height / 2f);
+        _ui.Frame();
+
+        Homeguard.Game.Config.ServerGameConfig.ins.OpenManualAim = false;
+        Assert.Null(_input.GetAimPoint());
+
+        Homeguard.Game.Config.ServerGameConfig.ins.OpenManualAim = true;
+        var aim = _input.GetAimPoint();
+        Assert.NotNull(aim);
+        Assert.Equal(100f, aim!.Value.X, 1);
+        Assert.Equal(50f, aim.Value.Y, 1);
+    }
 }
