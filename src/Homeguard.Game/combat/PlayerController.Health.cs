@@ -123,8 +123,7 @@ public partial class PlayerController
 
         var hit = base.TakeDamage(value, hitbox, dodgeable, armor_applied, custom_sound, base_effect_scale, false);
         if (hit.Dodged) OnDodged(value, hitbox);
-        if (hit.Clamped > 0)
-            for (var i = m_ConsumablesInRange.Count - 1; i >= 0; i--) m_ConsumablesInRange[i].SetConsumablesAttractedBy(CachedTransform);
+        if (hit.Clamped > 0) AttractWaitingPickups();
         if (dodgeable)
         {
             DisableHurtBox();
@@ -136,6 +135,20 @@ public partial class PlayerController
         AddTempStatsOnHit();
         CheckHpRegen();
         return hit;
+    }
+
+    /// <summary>Pulls in every pickup kept for later, the last noticed first; those already gone are forgotten.</summary>
+    private void AttractWaitingPickups()
+    {
+        for (var i = m_ConsumablesInRange.Count - 1; i >= 0; i--)
+        {
+            if (m_ConsumablesInRange[i] is Homeguard.Engine.Objects.EngineObject { IsDestroyed: true })
+            {
+                m_ConsumablesInRange.RemoveAt(i);
+                continue;
+            }
+            m_ConsumablesInRange[i].SetConsumablesAttractedBy(CachedTransform);
+        }
     }
 
     /// <summary>Whether hits change nothing now (the subclasses' guards).</summary>

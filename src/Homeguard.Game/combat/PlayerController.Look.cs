@@ -57,8 +57,8 @@ public partial class PlayerController
         var name = state switch
         {
             MoveState.CutsceneWin => WINHAND,
-            MoveState.CutsceneEnd => ENDHAND[random.Range(0, ENDHAND.Length)],
-            MoveState.CutsceneStart => STARTHAND[random.Range(0, STARTHAND.Length)],
+            MoveState.CutsceneEnd => ENDHAND[random.Range(0, ENDHAND.Count)],
+            MoveState.CutsceneStart => STARTHAND[random.Range(0, STARTHAND.Count)],
             _ => string.Empty,
         };
         var animation = ArmatureAnimation;

@@ -1,16 +1,16 @@
 using System.Numerics;
 using Homeguard.Engine;
 using Homeguard.Engine.Animation;
-using Homeguard.Engine.Audio;
 using Homeguard.Engine.Assets;
+using Homeguard.Engine.Audio;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Particles;
 using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
-using Timer = Homeguard.Engine.Timers.Timer;
 using Homeguard.Game.Core;
 using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
+using Timer = Homeguard.Engine.Timers.Timer;
 
 namespace Homeguard.Game.Combat;
 
@@ -31,8 +31,8 @@ public partial class PlayerController : Unit, IRunPlayer
     public const int BASE_RADIUS = 150;
 
     public const string WINHAND = "Win_02_Hand";
-    public static readonly string[] STARTHAND = ["Start_02_Hand"];
-    public static readonly string[] ENDHAND = ["End_Hand", "End_02_Hand"];
+    public static readonly IReadOnlyList<string> STARTHAND = ["Start_02_Hand"];
+    public static readonly IReadOnlyList<string> ENDHAND = ["End_Hand", "End_02_Hand"];
 
     /// <summary>Weapon templates: melee for thrust and sweep cards, ranged for shooting cards; a plain weapon object when unset.</summary>
     public SceneTemplate? MeleeWeapon;

@@ -42,7 +42,7 @@ public static class PlayerTemplate
     public static FirstPlayerController BuildLocal(Transform? parent = null)
     {
         var root = NewRoot("FirstPlayer", parent, out var parts);
-        var input = root.AddComponent<PlayerInput>();
+        root.AddComponent<PlayerInput>();
         var player = Finish<FirstPlayerController>(root, parts);
         var references = root.AddComponent<PlayerReferences>();
         references.FirstPlayer = player;
@@ -50,7 +50,6 @@ public static class PlayerTemplate
         references.Rigidbody = parts.Body;
         references.PickupCollider2D = parts.Pickup.Collider2D as CircleCollider2D;
         player.PlayerReferences = references;
-        _ = input;
         return player;
     }
 
