@@ -1,7 +1,9 @@
 using System.Numerics;
+using Homeguard.Engine.Animation;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
+using Homeguard.Game.Core;
 using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.Combat;
@@ -11,6 +13,18 @@ public partial class PlayerController
 {
     /// <summary>The pose length returned when a cutscene animation is missing.</summary>
     public const float MissingCutsceneSeconds = 0.6f;
+
+    /// <summary>
+    /// Builds the character armature under the body with the game data's armature offset (players stand on it where
+    /// other units do not) and listens to its frame events. Made once; the unit's wake calls it.
+    /// </summary>
+    public override void CreateArmatureComponent()
+    {
+        if (m_ArmatureComponent is not null || string.IsNullOrEmpty(DataName)) return;
+        m_ArmatureComponent = ExtensionsStatic.CreateArmature(DataName, BoneContainer ?? m_Body ?? Transform, m_ScaleFactor,
+            isUI: false, setOffset: true, PlayerTemplate.SortingLayer, 0);
+        m_ArmatureComponent.AddEventListener(ArmatureEventType.FrameEvent, AnimationListener);
+    }
 
     /// <summary>Turns the body to face right or left.</summary>
     public void SwitchForward(bool right)
@@ -27,13 +41,35 @@ public partial class PlayerController
         if (!m_AppeareanceSprites.TryGetValue(data.Position, out var piece))
         {
             var obj = new SceneObject("Appearance_" + data.Position);
-            obj.Transform.SetParent(m_Body ?? Transform, false);
             piece = obj.AddComponent<SpriteRenderer>();
-            if (AppeareanceTemplate is not null) piece.SortingLayerName = AppeareanceTemplate.SortingLayerName;
+            piece.SortingLayerName = AppeareanceTemplate?.SortingLayerName ?? PlayerTemplate.SortingLayer;
             m_AppeareanceSprites[data.Position] = piece;
         }
         piece.Sprite = data.Sprite;
         piece.SortingOrder = data.Depth;
+        PlaceAppearancePiece(piece, data.Position);
+    }
+
+    // A piece sits on the armature at the slot its position names, drawn at the size the armature draws its own
+    // pictures; without an armature it sits on the body.
+    private void PlaceAppearancePiece(SpriteRenderer piece, string position)
+    {
+        var armature = m_ArmatureComponent;
+        var t = piece.Transform;
+        if (armature is null)
+        {
+            if (t.Parent is null) t.SetParent(m_Body ?? Transform, false);
+            return;
+        }
+        if (!ReferenceEquals(t.Parent, armature.Transform)) t.SetParent(armature.Transform, false);
+        var scale = armature.DataScale * armature.Data.PixelScale * (piece.Sprite?.PixelsPerUnit ?? 1f);
+        t.LocalScale = new Vector2(scale, scale);
+        foreach (var slot in armature.Slots)
+        {
+            if (!string.Equals(slot.Name, position, StringComparison.OrdinalIgnoreCase)) continue;
+            t.LocalPosition = slot.Offset * armature.DataScale;
+            break;
+        }
     }
 
     /// <summary>Clears every appearance piece's picture; the pieces stay for reuse.</summary>

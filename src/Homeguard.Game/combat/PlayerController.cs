@@ -159,7 +159,8 @@ public partial class PlayerController : Unit, IRunPlayer
     protected override void Awake()
     {
         base.Awake();
-        // The unit's wake finds these; a template that skipped it still works.
+        // The unit's wake finds and makes these; a unit wake that left them unset still gives a working character.
+        CreateArmatureComponent();
         m_HurtBox ??= SceneObject.GetComponentInChildren<HurtBox>(true);
         Rigidbody ??= SceneObject.GetComponentInChildren<Rigidbody2D>(true);
         m_CurrentMoveMentBehavior ??= SceneObject.GetComponentInChildren<MovementBehavior>(true);

@@ -25,12 +25,15 @@ public static class PlayerTemplate
     /// <summary>The sorting layer the characters, their bars and their dust are drawn on.</summary>
     public const string SortingLayer = "Player";
 
+    /// <summary>The armature's scale: a character stands about 75 units tall.</summary>
+    public const int ArmatureScale = 30;
+
     public const float BodyRadius = 22f;
     public const float HurtRadius = 26f;
     public const float PickupRadius = 30f;
 
     /// <summary>Height of the health bar over the character's feet.</summary>
-    public const float LifeBarHeight = 118f;
+    public const float LifeBarHeight = 62f;
 
     public static void RegisterWith(AssetService assets)
     {
@@ -116,6 +119,7 @@ public static class PlayerTemplate
         var player = new T
         {
             DataName = GameData.RoleArmatureName,
+            m_ScaleFactor = ArmatureScale,
             BoneContainer = parts.BodyRoot,
             WeaponContainer = parts.Weapons,
             AppeareanceTemplate = parts.Appearance,
