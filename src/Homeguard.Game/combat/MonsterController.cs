@@ -1,7 +1,250 @@
+using System.Numerics;
+using Homeguard.Engine.Animation;
+using Homeguard.Game.Core;
+using Homeguard.Game.Rules;
+
 namespace Homeguard.Game.Combat;
 
 /// <summary>
-/// An enemy in the arena. This is the minimal form the gameplay event bus passes around (boosts, heals, spawn
-/// requests); the enemies and their behaviours come with the units and combat code.
+/// The base of every enemy and boss. A monster carries a contact hit box with its damage, one attack behaviour and one
+/// movement behaviour found among its children, walk and idle animations that mirror with its movement, the giant bonus
+/// on critical hits, the speed each hit takes away, the boosted state, its blows on the defended home while it touches
+/// it, and the running of its dead list. Monsters are spawned, pooled and driven by the spawner.
 /// </summary>
-public class MonsterController : Unit;
+public class MonsterController : Unit
+{
+    public const string ShootAnimation = "Shoot";
+    public const string WalkAnimation = "Walk";
+    public const string IdleAnimation = "Idle";
+
+    /// <summary>Seconds between two blows on the home.</summary>
+    public const float HomeAttackInterval = 3f;
+
+    /// <summary>The slow a monster gives itself when its contact hit box touches something.</summary>
+    public const float ContactSlow = -200f;
+
+    /// <summary>The boosting enemy may boost this monster.</summary>
+    public bool CanBeBoosted = true;
+
+    /// <summary>A boost draws the monster with the outline.</summary>
+    public bool CanSwitchToOutLineShader = true;
+
+    protected internal AttackBehavior? m_CurrentAttackBehavior;
+    protected Homeguard.Engine.Objects.Transform? m_CachedBoneContainerTransform;
+    protected HitBox? m_HitBox;
+    protected MoveState m_MoveState = MoveState.Idle;
+
+    /// <summary>Seconds to the next blow on the home.</summary>
+    public float AttackHomeTime;
+
+    // The behaviours the template carries, which every life starts with (bosses switch away from them).
+    private MovementBehavior? m_FirstMovementBehavior;
+    private AttackBehavior? m_FirstAttackBehavior;
+    private bool m_HitBoxHeard;
+
+    public bool IsBoosted { get; protected set; }
+
+    /// <summary>True while the monster touches the defended home; the home sets and clears it with the monster's <see cref="Unit.CanMove"/>.</summary>
+    public bool AttackHome { get; set; }
+
+    public HitBox? ContactHitBox => m_HitBox;
+    public AttackBehavior? AttackBehavior => m_CurrentAttackBehavior;
+    public MovementBehavior? MovementBehavior => m_CurrentMoveMentBehavior;
+    public MoveState MoveState => m_MoveState;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_CachedBoneContainerTransform = BoneContainer;
+        m_CurrentMoveMentBehavior ??= GetComponentInChildren<MovementBehavior>(true);
+        m_FirstMovementBehavior = m_CurrentMoveMentBehavior;
+        m_CurrentMoveMentBehavior?.Init(this);
+        IdlePlaybackSpeed = Engine.Random.Range(1f, 2f);
+        m_HitBox = GetComponentInChildren<HitBox>(true);
+        m_CurrentAttackBehavior = GetComponentInChildren<AttackBehavior>(true);
+        m_FirstAttackBehavior = m_CurrentAttackBehavior;
+        if (m_HitBox is not null) m_HitBox.From = this;
+        m_ArmatureComponent?.AddEventListener(ArmatureEventType.Complete, AnimationListener);
+    }
+
+    protected override void Start() => HearContactHits();
+
+    public override void Init()
+    {
+        base.Init();
+        HearContactHits();
+        // Every life starts afresh: no dash, no bonus speed, the template's own behaviours.
+        MoveLocked = false;
+        BonusSpeed = 0;
+        CurrentMovement = Vector2.Zero;
+        m_CurrentMoveMentBehavior = m_FirstMovementBehavior;
+        m_CurrentAttackBehavior = m_FirstAttackBehavior;
+        if (m_HitBox is not null) m_HitBox.From = this;
+        m_MoveState = MoveState.Idle;
+        AttackHome = false;
+        AttackHomeTime = 0f;
+        IsBoosted = false;
+        InitCurrentStats();
+        if (m_HitBox is not null)
+        {
+            m_HitBox.Damage = CurrentStats.damage;
+            m_HitBox.EnableCollider();
+        }
+        m_CurrentAttackBehavior?.Init(this);
+    }
+
+    public override void OnFixUpdate()
+    {
+        if (IsDead) return;
+        GateContactHitBox();
+        m_CurrentAttackBehavior?.OnFixUpdate();
+        StrikeHome(Time.FixedDeltaTime);
+    }
+
+    /// <summary>A monster pushed back faster than it walks deals no contact damage.</summary>
+    private void GateContactHitBox()
+    {
+        if (m_HitBox is null) return;
+        var knockback = GetKnockBackValue().Length();
+        var walking = GetMoveInput().Length();
+        var disabled = m_HitBox.ColliderIsDisabled();
+        if (knockback > walking && !disabled) m_HitBox.DisableCollider();
+        else if (knockback <= walking && disabled) m_HitBox.EnableCollider();
+    }
+
+    private void StrikeHome(float deltaTime)
+    {
+        if (!AttackHome) return;
+        AttackHomeTime -= deltaTime;
+        if (AttackHomeTime > 0f) return;
+        AttackHomeTime = HomeAttackInterval;
+        MonsterWorld.Home?.ReduceHp(1);
+    }
+
+    public override void UpdateStats(float hp_coef, float damage_coef, float speed_coef)
+    {
+        base.UpdateStats(hp_coef, damage_coef, speed_coef);
+        if (m_HitBox is not null) m_HitBox.Damage = CurrentStats.damage;
+    }
+
+    /// <summary>Marks the monster boosted and, when it may, draws it with the outline.</summary>
+    public void SetBoosted()
+    {
+        IsBoosted = true;
+        if (CanSwitchToOutLineShader) SwitchMaterial(MonsterMaterials.Outline);
+    }
+
+    public bool TheEnemyCanBeBoosted() => CanBeBoosted && !IsBoosted;
+
+    public void StartShoot() => m_CurrentAttackBehavior?.StartShoot();
+
+    public void Shoot() => m_CurrentAttackBehavior?.Shoot();
+
+    /// <summary>Plays "Shoot" once at <paramref name="timeScale"/> (the attack behaviours start their attacks so).</summary>
+    public void PlayAttackAnimation(float timeScale)
+    {
+        if (ArmatureAnimation is not { } animation) return;
+        animation.TimeScale = timeScale;
+        animation.Play(ShootAnimation);
+    }
+
+    /// <summary>A summon: the run's spawner places a monster of <paramref name="unit"/> at <paramref name="at_position"/>.</summary>
+    public virtual void OnAttackBehaviorWantedToSpawnAnEnemy(UnitStats unit, Vector2 at_position) =>
+        EventHelper.DispatchWantedSpawnAnEnemy(unit, at_position);
+
+    /// <summary>The contact hit box touched <paramref name="hit"/>: the monster slows itself down.</summary>
+    public virtual void OnHitSomething(Unit hit) => AddDecayingSpeed(ContactSlow);
+
+    public virtual float GetGiantFactor() => LocalRunEffects.Int("giant_crit_damage") / 100f;
+
+    public override int GetDamageValue(int damagevalue, bool armor_applied, bool is_crit)
+    {
+        if (is_crit && LocalRunEffects.Int("giant_crit_damage") >= 1)
+        {
+            var endless = RunData.GetEndLessFactor(-1);
+            damagevalue += (int)(GetGiantFactor() * CurrentStats.health / MathF.Max(1f, 0.2f * endless));
+        }
+        return base.GetDamageValue(damagevalue, armor_applied, is_crit);
+    }
+
+    public override void OnHurt()
+    {
+        base.OnHurt();
+        var (perHit, most) = LocalRunEffects.RemoveSpeed();
+        if (perHit <= 0 || (100f - most) * MaxStats.speed / 100f >= CurrentStats.speed) return;
+        CurrentStats.speed -= (int)(perHit * MaxStats.speed / 100f);
+    }
+
+    public override void UpdateAnimation(Vector2 movement)
+    {
+        if (IsDead) return;
+        if (BoneContainer is { } bones)
+        {
+            if (movement.X > 0f) bones.LocalScale = new Vector2(m_ScaleFactor, m_ScaleFactor);
+            else if (movement.X < 0f) bones.LocalScale = new Vector2(-m_ScaleFactor, m_ScaleFactor);
+        }
+        var animation = ArmatureAnimation;
+        if (animation is null || animation.LastAnimationName == ShootAnimation || !mirro_sprite_with_movement) return;
+        var moving = movement != Vector2.Zero;
+        if (moving && m_MoveState == MoveState.Idle)
+        {
+            animation.Play(WalkAnimation);
+            animation.TimeScale = 2f;
+            m_MoveState = MoveState.Move;
+        }
+        else if (!moving && m_MoveState == MoveState.Move)
+        {
+            animation.Play(IdleAnimation);
+            m_MoveState = MoveState.Idle;
+            animation.TimeScale = IdlePlaybackSpeed;
+        }
+    }
+
+    public override void AnimationListener(ArmatureEventType type, ArmatureEvent e)
+    {
+        if (type == ArmatureEventType.Complete)
+        {
+            if (IsDead) return;
+            if (e.AnimationName == ShootAnimation)
+            {
+                m_MoveState = MoveState.Idle;
+                if (ArmatureAnimation is { } animation)
+                {
+                    animation.Play(IdleAnimation);
+                    animation.TimeScale = IdlePlaybackSpeed;
+                }
+            }
+            m_CurrentAttackBehavior?.AnimationFinished(e.AnimationName);
+            return;
+        }
+        if (type != ArmatureEventType.FrameEvent) return;
+        switch (e.EventName)
+        {
+            case "StartShoot": StartShoot(); break;
+            case "Shoot": Shoot(); break;
+            case "DeathAniamtionFinished": DeathAniamtionFinished(); break;
+            case "DeactivateBurningSpread": DeactivateBurningSpread(); break;
+        }
+    }
+
+    public override void Die(Unit? Killer, Vector2 knockback_vector, bool isClearUp)
+    {
+        base.Die(Killer, knockback_vector, isClearUp);
+        RunDeadList(Killer);
+        m_HitBox?.DisableCollider();
+    }
+
+    /// <summary>Every (dead unit, killer) callback, last added first.</summary>
+    protected void RunDeadList(Unit? killer)
+    {
+        for (var i = m_UnitDeadList.Count - 1; i >= 0; i--)
+            if (i < m_UnitDeadList.Count) m_UnitDeadList[i](this, killer);
+    }
+
+    private void HearContactHits()
+    {
+        if (m_HitBoxHeard || m_HitBox is null) return;
+        m_HitBoxHeard = true;
+        m_HitBox.OnHitSomeThins += OnHitSomething;
+    }
+}

@@ -1,11 +1,23 @@
 using System.Numerics;
-using Homeguard.Engine.Objects;
 
 namespace Homeguard.Game.Combat;
 
-/// <summary>Where a unit's movement comes from: each frame the unit asks for this frame's movement vector.</summary>
-public abstract class MovementBehavior : Behaviour
+/// <summary>
+/// Where a unit's movement comes from: each frame the unit asks for this frame's movement vector, normalises it and
+/// multiplies it by its speed, so only the direction counts and zero stands still.
+/// </summary>
+public abstract class MovementBehavior : Behavior
 {
+    /// <summary>Within this many world units a point counts as reached.</summary>
+    public const float EQUALITY_PRECISION = 10f;
+
     /// <summary>This frame's movement vector (not normalised); zero stands still.</summary>
-    public abstract Vector2 GetMovement();
+    public virtual Vector2 GetMovement() => Vector2.Zero;
+
+    /// <summary>True when <paramref name="a"/> lies within <see cref="EQUALITY_PRECISION"/> of <paramref name="b"/>.</summary>
+    protected static bool Reached(Vector2 a, Vector2 b) =>
+        Vector2.DistanceSquared(a, b) <= EQUALITY_PRECISION * EQUALITY_PRECISION;
+
+    /// <summary>A kept target of exactly the origin stands for none.</summary>
+    protected static bool IsNoTarget(Vector2 target) => target == Vector2.Zero;
 }

@@ -4,14 +4,15 @@ using Homeguard.Engine.Rendering;
 namespace Homeguard.Engine.Art.Pictures;
 
 /// <summary>
-/// "Enemy": one silhouette per kind ("walker", "charger", "shooter", "flyer", "healer", "spawner", the neutral
-/// "tree" and the large "boss"), "kind_NN" picking one of three colourings. They face right and stand on their pivot.
+/// "Enemy": one silhouette per kind ("walker", "charger", "shooter", "flyer", "healer", "spawner", "buffer", "egg",
+/// "pursuer", "lamprey", the neutral "tree" and the large "boss" and "tusker"), "kind_NN" picking one of three
+/// colourings. They face right and stand on their pivot.
 /// </summary>
 internal sealed class EnemyPictures : IPictureFamily
 {
     public const int Variants = 3;
 
-    public static readonly string[] Kinds = ["walker", "charger", "shooter", "flyer", "healer", "spawner", "tree", "boss"];
+    public static readonly string[] Kinds = ["walker", "charger", "shooter", "flyer", "healer", "spawner", "buffer", "egg", "pursuer", "lamprey", "tree", "boss", "tusker"];
 
     private static readonly Dictionary<string, Color[]> Colours = new()
     {
@@ -21,8 +22,13 @@ internal sealed class EnemyPictures : IPictureFamily
         ["flyer"] = [Palette.Hex(0x3CC6C2), Palette.Hex(0x5AA8F0), Palette.Hex(0x6ED8A8)],
         ["healer"] = [Palette.Hex(0xFF8FB8), Palette.Hex(0x8FE388), Palette.Hex(0xFFB38A)],
         ["spawner"] = [Palette.Hex(0xA07850), Palette.Hex(0x8C8C4A), Palette.Hex(0x7A8C9C)],
+        ["buffer"] = [Palette.Hex(0xF2C14E), Palette.Hex(0xE07A5F), Palette.Hex(0x81B29A)],
+        ["egg"] = [Palette.Hex(0xEDE3C8), Palette.Hex(0xC9D7A6), Palette.Hex(0xD9B8E0)],
+        ["pursuer"] = [Palette.Hex(0x4D9DE0), Palette.Hex(0xE15554), Palette.Hex(0x3BB273)],
+        ["lamprey"] = [Palette.Hex(0x6B7FA8), Palette.Hex(0x8E6C8A), Palette.Hex(0x4F8A8B)],
         ["tree"] = [Palette.Hex(0x5DBB63), Palette.Hex(0xE0A040), Palette.Hex(0x3E9E6A)],
         ["boss"] = [Palette.Hex(0xC83C50), Palette.Hex(0x7048B8), Palette.Hex(0x3A8E68)],
+        ["tusker"] = [Palette.Hex(0x8A8D91), Palette.Hex(0xA0724F), Palette.Hex(0x5E6E8C)],
     };
 
     public string Folder => "Enemy";
@@ -50,7 +56,12 @@ internal sealed class EnemyPictures : IPictureFamily
             "flyer" => Flyer(c),
             "healer" => Healer(c),
             "spawner" => Spawner(c),
+            "buffer" => Buffer(c),
+            "egg" => Egg(c),
+            "pursuer" => Pursuer(c),
+            "lamprey" => Lamprey(c),
             "tree" => Tree(c),
+            "tusker" => Tusker(c),
             _ => Boss(c, variant),
         };
         return true;
@@ -237,6 +248,117 @@ internal sealed class EnemyPictures : IPictureFamily
         Faces.Eyes(f, new Vector2(118, 124), 52f, 18f, angry: true);
         f.Flat(new RoundedBox(new Vector2(120, 84), new Vector2(34, 12), 10), Palette.Ink);
         Teeth(f, new Vector2(120, 92), 50f, 4);
+        f.Paint(canvas);
+        return new Picture(canvas, new Vector2(0.5f, 0.03f));
+    }
+
+    private static Picture Buffer(Color c)
+    {
+        var canvas = new Canvas(120, 140, Picture.Margin);
+        var f = new Figure { OutlineWidth = 3.5f };
+        var dark = Palette.Darker(c, 0.3f);
+        f.Body(new Ellipse(new Vector2(42, 12), new Vector2(12, 8)), dark);
+        f.Body(new Ellipse(new Vector2(74, 12), new Vector2(12, 8)), dark);
+        f.Group();
+        // A war drum on its belly and a pennant above: it rallies the others.
+        f.Body(new Capsule(new Vector2(92, 60), new Vector2(92, 132), 3), Palette.WoodDark);
+        f.Body(new Polygon(new(94, 132), new(118, 122), new(94, 110)), Palette.Danger);
+        f.Group();
+        var body = new Ellipse(new Vector2(58, 58), new Vector2(40, 44));
+        f.Body(body, c);
+        f.Shine(body, new Vector2(40, 84), new Vector2(10, 6));
+        f.Group();
+        var drum = new RoundedBox(new Vector2(58, 34), new Vector2(24, 14), 6);
+        f.Body(drum, Palette.Wood);
+        f.Detail(new Capsule(new Vector2(38, 34), new Vector2(78, 34), 2), Palette.Cream);
+        f.Detail(new Polygon(new(40, 22), new(50, 46), new(60, 22), new(70, 46), new(78, 22)), Palette.WoodDark);
+        Faces.Eyes(f, new Vector2(62, 72), 24f, 8.5f, angry: true);
+        f.Paint(canvas);
+        return new Picture(canvas, new Vector2(0.5f, 0.04f));
+    }
+
+    private static Picture Egg(Color c)
+    {
+        var canvas = new Canvas(96, 112, Picture.Margin);
+        var f = new Figure { OutlineWidth = 3.5f };
+        var shell = new Ellipse(new Vector2(48, 52), new Vector2(34, 44));
+        f.Body(shell, c);
+        f.Shine(shell, new Vector2(34, 78), new Vector2(8, 10));
+        f.Detail(new Circle(new Vector2(62, 70), 6), Palette.Darker(c, 0.2f));
+        f.Detail(new Circle(new Vector2(34, 40), 5), Palette.Darker(c, 0.2f));
+        f.Detail(new Circle(new Vector2(60, 28), 4), Palette.Darker(c, 0.2f));
+        f.Group();
+        // The crack something is about to come out of, with an eye behind it.
+        f.Detail(new Polygon(new(24, 58), new(36, 66), new(44, 56), new(54, 66), new(64, 56), new(72, 62), new(72, 58),
+            new(64, 52), new(54, 62), new(44, 52), new(36, 62), new(24, 54)), Palette.Ink);
+        f.Detail(new Circle(new Vector2(48, 60), 3), Palette.Danger);
+        f.Paint(canvas);
+        return new Picture(canvas, new Vector2(0.5f, 0.07f));
+    }
+
+    private static Picture Pursuer(Color c)
+    {
+        var canvas = new Canvas(128, 112, Picture.Margin);
+        var f = new Figure { OutlineWidth = 3.5f };
+        var dark = Palette.Darker(c, 0.3f);
+        f.Body(new Capsule(new Vector2(48, 30), new Vector2(34, 8), 6), dark);
+        f.Body(new Capsule(new Vector2(70, 30), new Vector2(86, 8), 6), dark);
+        f.Group();
+        // Lean and low, with streaks behind it: the faster the longer.
+        f.Detail(new Capsule(new Vector2(6, 60), new Vector2(26, 60), 3), Palette.Lighter(c, 0.4f));
+        f.Detail(new Capsule(new Vector2(10, 46), new Vector2(28, 46), 3), Palette.Lighter(c, 0.4f));
+        f.Group();
+        var body = new Merge(new Ellipse(new Vector2(62, 52), new Vector2(36, 24), -12f), new Circle(new Vector2(94, 62), 20));
+        f.Body(body, c);
+        f.Shine(body, new Vector2(48, 66), new Vector2(12, 5));
+        f.Body(new Polygon(new(84, 78), new(74, 98), new(92, 80)), dark);
+        f.Group();
+        Faces.Eyes(f, new Vector2(98, 66), 14f, 6.5f, angry: true, look: 0.5f);
+        Teeth(f, new Vector2(102, 54), 14f, 2);
+        f.Paint(canvas);
+        return new Picture(canvas, new Vector2(0.5f, 0.04f));
+    }
+
+    private static Picture Lamprey(Color c)
+    {
+        var canvas = new Canvas(172, 100, Picture.Margin);
+        var f = new Figure { OutlineWidth = 3.5f };
+        var dark = Palette.Darker(c, 0.3f);
+        f.Body(new Polygon(new(18, 52), new(12, 74), new(32, 56), new(12, 34)), dark);
+        f.Group();
+        var body = new Merge(new Capsule(new Vector2(30, 48), new Vector2(122, 44), 22), new Circle(new Vector2(130, 46), 28));
+        f.Body(body, c);
+        f.Shine(body, new Vector2(70, 62), new Vector2(22, 5));
+        for (var i = 0; i < 4; i++) f.Detail(new Circle(new Vector2(46 + i * 18, 40), 3.5f), Palette.Lighter(c, 0.35f));
+        f.Group();
+        // A round mouth ringed with teeth.
+        f.Flat(new Circle(new Vector2(144, 42), 14), Palette.Ink);
+        f.Detail(new Ring(new Vector2(144, 42), 11, 3), Palette.White);
+        f.Detail(new Circle(new Vector2(144, 42), 5), Palette.Danger);
+        Faces.Eyes(f, new Vector2(122, 62), 12f, 5f, angry: true, look: 0.4f);
+        f.Paint(canvas);
+        return new Picture(canvas, new Vector2(0.5f, 0.2f));
+    }
+
+    private static Picture Tusker(Color c)
+    {
+        var canvas = new Canvas(264, 212, Picture.Margin);
+        var f = new Figure { OutlineWidth = 5f };
+        var dark = Palette.Darker(c, 0.3f);
+        for (var i = 0; i < 4; i++) f.Body(new RoundedBox(new Vector2(60 + i * 40, 30), new Vector2(14, 20), 6), dark);
+        f.Group();
+        // A charging bulk with a great horn and plates along its back.
+        var body = new Merge(new Ellipse(new Vector2(116, 96), new Vector2(92, 56)), new Circle(new Vector2(184, 100), 44));
+        f.Body(new Polygon(new(202, 120), new(244, 166), new(234, 118)), Palette.Cream);
+        f.Body(new Polygon(new(178, 136), new(194, 168), new(202, 134)), Palette.Cream);
+        f.Group();
+        f.Body(body, c);
+        f.Shine(body, new Vector2(76, 134), new Vector2(26, 9));
+        for (var i = 0; i < 4; i++) f.Detail(new Polygon(new(46 + i * 32, 144 - i * 2), new(62 + i * 32, 166 - i * 2), new(78 + i * 32, 142 - i * 2)), dark);
+        f.Group();
+        Faces.Eyes(f, new Vector2(190, 112), 30f, 11f, angry: true, look: 0.5f);
+        f.Flat(new RoundedBox(new Vector2(206, 78), new Vector2(16, 6), 5), Palette.Ink);
+        Teeth(f, new Vector2(206, 82), 24f, 3);
         f.Paint(canvas);
         return new Picture(canvas, new Vector2(0.5f, 0.03f));
     }

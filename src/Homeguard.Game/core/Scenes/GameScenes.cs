@@ -23,6 +23,7 @@ public static class GameScenes
     public static void RegisterAll(GameEngine engine)
     {
         MenuTemplates.RegisterAll(engine.Assets);
+        MonsterTemplates.RegisterAll(engine);
         engine.Scenes.Register(Privacy, _ => PrivacyPage.Build());
         engine.Scenes.Register(First, _ => BuildFirst(engine));
         engine.Scenes.Register(Menu, _ => new SceneObject("InitGame").AddComponent<InitGame>());

@@ -1,0 +1,41 @@
+namespace Homeguard.Game.Combat;
+
+/// <summary>What a charging attack aims at.</summary>
+public enum TargetType
+{
+    PLAYER = 0,
+    RAND_POINT_AROUND_PLAYER = 1,
+}
+
+/// <summary>
+/// A monster's attack. Every kind counts a cooldown in frame ticks (60 to a second of game time) in the physics step;
+/// when it runs out (and the aimed-at character is in range, for those that have a range) the monster plays "Shoot",
+/// whose frame events perform the attack, and the animation's completion starts the next cooldown.
+/// </summary>
+public abstract class AttackBehavior : Behavior
+{
+    /// <summary>Frame ticks in one second of game time.</summary>
+    public const float TicksPerSecond = 60f;
+
+    /// <summary>True from the start of "Shoot" to its completion.</summary>
+    public bool m_IsShooting;
+
+    public virtual void OnFixUpdate() { }
+
+    public virtual void StartShoot() { }
+
+    public virtual void AnimationFinished(string anim_name) { }
+
+    public virtual void Shoot() { }
+
+    /// <summary>Frame ticks one physics step counts.</summary>
+    protected float TicksPerStep => TicksPerSecond * Time.FixedDeltaTime;
+
+    /// <summary>A cooldown drawn uniformly from [max(1, cool − rand), cool + rand] ticks.</summary>
+    protected float DrawCooldown(float cool, int rand) => Engine.Random.Range(MathF.Max(1f, cool - rand), cool + rand);
+
+    /// <summary>One step of a tick counter, floored at 0.</summary>
+    protected float CountDown(float ticks) => MathF.Max(0f, ticks - TicksPerStep);
+
+    protected static bool IsShootAnimation(string name) => string.Equals(name, MonsterController.ShootAnimation, StringComparison.Ordinal);
+}

@@ -1,0 +1,37 @@
+using Homeguard.Engine;
+using Homeguard.Engine.Physics2D;
+
+namespace Homeguard.Game.Combat;
+
+/// <summary>
+/// The physics layers of the monsters' parts. Monsters never strike each other: their contact hit boxes and
+/// projectiles meet neither monster parts nor trees. The healing and boosting zones meet monster bodies only, so each
+/// monster enters a zone once, not once per collider.
+/// </summary>
+public static class MonsterLayers
+{
+    public const string Enemy = "Enemy";
+    public const string EnemyHurtBox = "EnemyHurtBox";
+    public const string EnemyHitBox = "EnemyHitBox";
+    public const string EnemyZone = "EnemyZone";
+    public const string EnemyProjectiles = "EnemyProjectiles";
+    public const string Neutral = "Neutral";
+
+    public readonly record struct Indexes(int Body, int HurtBox, int HitBox, int Zone, int Projectiles, int Neutral);
+
+    /// <summary>Defines the layers in <paramref name="engine"/>'s physics (again harmlessly) and returns their indexes.</summary>
+    public static Indexes Define(GameEngine engine)
+    {
+        var layers = engine.Physics().Layers;
+        var found = new Indexes(layers.Define(Enemy), layers.Define(EnemyHurtBox), layers.Define(EnemyHitBox),
+            layers.Define(EnemyZone), layers.Define(EnemyProjectiles), layers.Define(Neutral));
+        for (var i = 0; i < PhysicsLayers.Count; i++) layers.SetMeets(found.Zone, i, i == found.Body);
+        int[] monsterParts = [found.Body, found.HurtBox, found.HitBox, found.Zone, found.Projectiles, found.Neutral];
+        foreach (var part in monsterParts)
+        {
+            layers.SetMeets(found.HitBox, part, false);
+            layers.SetMeets(found.Projectiles, part, false);
+        }
+        return found;
+    }
+}
