@@ -88,6 +88,7 @@ public class FirstPlayerController : PlayerController
         if (IsDead) return;
         base.OnUpdate();
         LifeStealTimer(DeltaTime);
+        BurningTimer(DeltaTime);
         LifeBar?.FlashTime(DeltaTime);
         var movement = CanMove && GameManager.MatchState != MatchState.Wait ? GetMovement() : Vector2.Zero;
         UpdateAnimation(movement);

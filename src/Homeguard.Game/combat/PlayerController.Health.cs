@@ -15,7 +15,7 @@ public partial class PlayerController
         var old = MaxStats.health;
         var cap = EffectTable.GetInt(run.Effects, "hp_cap");
         MaxStats.health = (int)MathF.Max(1f, MathF.Min(run.GetAllStat("stat_max_hp"), cap));
-        MaxStats.speed = (int)((0.01f * run.GetAllStat("stat_speed") + 1f) * BaseSpeed);
+        MaxStats.speed = (int)((0.01f * run.GetAllStat("stat_speed") + 1f) * Stats.Speed);
         MaxStats.armor = (int)run.GetAllStat("stat_armor");
         MaxStats.dodge = MathF.Min(0.01f * EffectTable.GetInt(run.Effects, "dodge_cap"), 0.01f * run.GetAllStat("stat_dodge"));
         if (EffectTable.ListCount(run.Effects, "explode_on_hit") > 0) InitExplodingStats();

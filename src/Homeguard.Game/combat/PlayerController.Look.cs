@@ -4,6 +4,7 @@ using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
 using Homeguard.Game.Core;
+using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.Combat;
@@ -13,18 +14,6 @@ public partial class PlayerController
 {
     /// <summary>The pose length returned when a cutscene animation is missing.</summary>
     public const float MissingCutsceneSeconds = 0.6f;
-
-    /// <summary>
-    /// Builds the character armature under the body with the game data's armature offset (players stand on it where
-    /// other units do not) and listens to its frame events. Made once; the unit's wake calls it.
-    /// </summary>
-    public override void CreateArmatureComponent()
-    {
-        if (m_ArmatureComponent is not null || string.IsNullOrEmpty(DataName)) return;
-        m_ArmatureComponent = ExtensionsStatic.CreateArmature(DataName, BoneContainer ?? m_Body ?? Transform, m_ScaleFactor,
-            isUI: false, setOffset: true, PlayerTemplate.SortingLayer, 0);
-        m_ArmatureComponent.AddEventListener(ArmatureEventType.FrameEvent, AnimationListener);
-    }
 
     /// <summary>Turns the body to face right or left.</summary>
     public void SwitchForward(bool right)

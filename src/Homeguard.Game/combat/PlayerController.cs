@@ -64,12 +64,6 @@ public partial class PlayerController : Unit, IRunPlayer
     /// <summary>This character's run record (the record of <see cref="Info"/>).</summary>
     public RunData? runData;
 
-    /// <summary>
-    /// The character's base speed in world units per second: the speed of the player's unit stats, copied by the
-    /// maker; "stat_speed" scales it.
-    /// </summary>
-    public int BaseSpeed = 250;
-
     protected WeaponStats? m_ExplodeOnHitStats;
     protected Transform? m_Body;
     protected readonly Dictionary<string, SpriteRenderer> m_AppeareanceSprites = new(StringComparer.Ordinal);
@@ -146,7 +140,7 @@ public partial class PlayerController : Unit, IRunPlayer
 
     public override RunData? PlayerRun => runData;
 
-    /// <summary>The run's spawner: the unit's own reference, else the match's.</summary>
+    /// <summary>The run's spawner: the one the unit found when it woke, else the match's (a character made before the match).</summary>
     public EntitySpawnerManager? ArenaSpawner => EntitySpawnerRef ?? GameManager.Instance?.EntitySpawnerManager;
 
     /// <summary>This character's effect table; empty before a record is bound.</summary>
@@ -159,13 +153,8 @@ public partial class PlayerController : Unit, IRunPlayer
     protected override void Awake()
     {
         base.Awake();
-        // The unit's wake finds and makes these; a unit wake that left them unset still gives a working character.
-        CreateArmatureComponent();
-        m_HurtBox ??= SceneObject.GetComponentInChildren<HurtBox>(true);
-        Rigidbody ??= SceneObject.GetComponentInChildren<Rigidbody2D>(true);
-        m_CurrentMoveMentBehavior ??= SceneObject.GetComponentInChildren<MovementBehavior>(true);
         m_Body = AppeareanceTemplate?.Transform.Parent ?? m_Body ?? Transform;
-        SwitchForward(true);
+        SwitchForward(FaceRight);
         if (m_CurrentMoveMentBehavior is PlayerInput input) input.Init(this);
         else if (m_CurrentMoveMentBehavior is CompanionMovement companion) companion.Init(this);
         RunSmoke = CreateRunSmoke();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Homeguard.Engine;
 using Homeguard.Engine.Objects;
+using Homeguard.Game.Match;
 
 namespace Homeguard.Game.Combat;
 

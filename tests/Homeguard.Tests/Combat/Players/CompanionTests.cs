@@ -280,12 +280,12 @@ public sealed class CompanionTests : IDisposable
             layers.LayerToName(companion.SceneObject.GetComponentInChildren<HurtBox>(true)!.SceneObject.Layer));
     }
 
-    /// <summary>The character's own colliders: body, hurt box and areas (its weapons switch theirs themselves).</summary>
+    /// <summary>The character's own colliders: body, hurt box and areas (its weapons and its burning spread switch theirs themselves).</summary>
     private static List<Homeguard.Engine.Physics2D.Collider2D> Colliders(PlayerController player)
     {
         var colliders = new List<Homeguard.Engine.Physics2D.Collider2D>();
         player.SceneObject.GetComponentsInChildren(colliders, true);
-        colliders.RemoveAll(c => c.Transform.IsChildOf(player.WeaponContainer!));
+        colliders.RemoveAll(c => c.Transform.IsChildOf(player.WeaponContainer!) || c.SceneObject.GetComponentInParent<BurningParticles>() is not null);
         Assert.NotEmpty(colliders);
         return colliders;
     }

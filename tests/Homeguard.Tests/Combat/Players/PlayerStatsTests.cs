@@ -47,7 +47,7 @@ public sealed class PlayerStatsTests : IDisposable
     public void Speed_and_armour_come_from_the_stats_and_the_gain()
     {
         var player = _f.Local();
-        player.BaseSpeed = 250;
+        player.Stats.Speed = 250;
         _f.Run.UpdateEffectValue("stat_speed", 20);
         _f.Run.UpdateEffectValue("stat_armor", 4);
         _f.Run.UpdateEffectValue("gain_stat_armor", 50);
