@@ -203,10 +203,14 @@ public sealed class HitSequenceTests : IDisposable
     }
 
     [Fact]
-    public void Outside_the_move_area_the_count_toward_the_next_tick_wraps_each_full_second_and_restarts_on_leaving()
+    public void Outside_the_move_area_a_character_loses_the_wave_number_each_full_second_through_invincibility()
     {
         var companion = _f.Companion();
+        companion.runData!.UpdateEffectValue("stat_max_hp", 100);
         companion.ResumedGameSetStats();
+        PlayerFixture.State(MatchState.Playing);
+        RunData.GameWave = 4;
+        companion.StartInvincibilityTimer(10f);
         companion.isInMoveArea = false;
 
         for (var i = 0; i < 59; i++)
@@ -214,13 +218,14 @@ public sealed class HitSequenceTests : IDisposable
             _f.Frame();
             companion.OnUpdate();
         }
-        Assert.Equal(59f / 60f, companion.OutInMoveAreaTime, 3);
+        Assert.Equal(100, companion.CurrentStats.health);
         for (var i = 0; i < 2; i++)
         {
             _f.Frame();
             companion.OnUpdate();
         }
-        Assert.True(companion.OutInMoveAreaTime < 0.02f, "the second outside was counted and the count began again");
+        Assert.Equal(95, companion.CurrentStats.health);
+        Assert.True(companion.OutInMoveAreaTime < 0.02f, "the count began again");
 
         companion.OutInMoveAreaTime = 0.7f;
         companion.isInMoveArea = true;
