@@ -20,18 +20,15 @@ public sealed class CompanionMovement : MovementBehavior
     /// <summary>Distance at which a wander point counts as reached.</summary>
     public float ArriveDistance = 12f;
 
-    private PlayerController? m_Parent;
     private Vector2? m_WanderPoint;
-
-    public void Init(PlayerController parent) => m_Parent = parent;
 
     public override Vector2 GetMovement()
     {
-        if (m_Parent is null) return Vector2.Zero;
-        var from = m_Parent.Position;
-        if (!IsFull(m_Parent) && NearestPickup(from, m_Parent.ConsumablesInRange) is { } loot) return loot - from;
+        if (m_Parent is not PlayerController player) return Vector2.Zero;
+        var from = player.Position;
+        if (!IsFull(player) && NearestPickup(from, player.ConsumablesInRange) is { } loot) return loot - from;
 
-        var enemies = m_Parent.ArenaSpawner?.GetllAllEnemies();
+        var enemies = player.ArenaSpawner?.GetllAllEnemies();
         if (enemies is not null && ChooseTarget(from, enemies) is { } target)
         {
             m_WanderPoint = null;

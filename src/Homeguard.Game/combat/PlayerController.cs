@@ -155,8 +155,7 @@ public partial class PlayerController : Unit, IRunPlayer
         base.Awake();
         m_Body = AppeareanceTemplate?.Transform.Parent ?? m_Body ?? Transform;
         SwitchForward(FaceRight);
-        if (m_CurrentMoveMentBehavior is PlayerInput input) input.Init(this);
-        else if (m_CurrentMoveMentBehavior is CompanionMovement companion) companion.Init(this);
+        m_CurrentMoveMentBehavior?.Init(this);
         RunSmoke = CreateRunSmoke();
         OnHealthUpdate += UpdateHealthUI;
     }

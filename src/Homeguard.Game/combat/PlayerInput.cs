@@ -11,12 +11,6 @@ namespace Homeguard.Game.Combat;
 /// </summary>
 public sealed class PlayerInput : MovementBehavior
 {
-    private Unit? m_Parent;
-
-    public Unit? Parent => m_Parent;
-
-    public void Init(Unit parent) => m_Parent = parent;
-
     public override Vector2 GetMovement()
     {
         var input = UIJoystick.Current?.MoveInput ?? Vector2.Zero;
