@@ -7,6 +7,7 @@ using Homeguard.Engine.Tweens;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
+using Homeguard.Game.Meta;
 using Homeguard.Game.Platform;
 using Homeguard.Game.Rules;
 using Timer = Homeguard.Engine.Timers.Timer;
@@ -28,6 +29,9 @@ public partial class GameManager
 
     /// <summary>The part of the leave animation after which the portal's callback runs.</summary>
     public const float PortalCallbackRatio = 0.9f;
+
+    /// <summary>Distance from the arena's edge of a companion's point at a wave entry.</summary>
+    public const float CompanionEdgeDistance = 64f;
 
     /// <summary>Mission: a wave passed with exactly one hit point left.</summary>
     public const int MissionWaveOnOneHp = 116;
@@ -81,10 +85,19 @@ public partial class GameManager
         m_IsEnteringLevel = true;
         var player = LocalPlayer;
         var from = ParkingSpot;
-        m_Timer = Engine.Timers.Start(EntrySeconds, OnEntryDone, elapsed =>
+        var seconds = EntryDuration(player);
+        m_Timer = Engine.Timers.Start(seconds, OnEntryDone, elapsed =>
         {
-            if (Live.Is(player)) player.Transform.Position = from * (1f - Math.Min(1f, elapsed / EntrySeconds));
+            if (Live.Is(player)) player.Transform.Position = from * (1f - Math.Min(1f, elapsed / seconds));
         }, owner: this);
+    }
+
+    // The first wave of a run lands with the character's landing pose; later waves come in on the idle pose.
+    private static float EntryDuration(FirstPlayerController? player)
+    {
+        if (!Live.Is(player)) return EntrySeconds;
+        var seconds = RunData.GameWave == 0 ? player.PlayCutscene(MoveState.CutsceneEnd, 1) : player.PlayCutscene(MoveState.Idle, 1);
+        return seconds > 0f ? seconds : EntrySeconds;
     }
 
     private void OnEntryDone()
@@ -96,14 +109,26 @@ public partial class GameManager
             CameraController.Instance?.SetFollow(follow);
         }
         if (Live.Is(LocalPlayer)) LocalPlayer.Transform.Position = Vector2.Zero;
+        if (ServerGameConfig.ins.mGameMode == ServerGameConfig.GameMode.Live && RunData.GameWave > 0)
+        {
+            DestroyAIPlayer();
+            InitAIPlayer(LiveStartCompanions + LiveCompanionsPerWave * RunData.GameWave);
+        }
         RunData.ShopBuyAssetCount = ClientStaticConfig.Instance?.ShopBuyAssetCount ?? RunData.ShopBuyAssetCount;
 
         var wave = WaveTable.CopyFor(GameData.Instance?.AllWaveData, RunData.GameWave, Engine.Log);
         EntitySpawnerManager?.EnterWave(wave);
+        if (Live.Is(LocalPlayer)) LocalPlayer.Init();
         MainService?.OnWaveEnter();
         ProjectilesPool?.CreateCache();
         EffectPoolManager?.SetCleanUpState(false);
         Director?.EnterLevel(wave);
+        foreach (var info in PlayerManager.ins?.players ?? [])
+        {
+            if (info.HasControl || info.PlayerController is not AIPlayerController companion || !Live.Is(companion)) continue;
+            companion.Init();
+            companion.Transform.Position = ExtensionsStatic.GetRandPos(CompanionEdgeDistance);
+        }
         ShowAdvert(ClientStaticConfig.Instance?.EnableStartWaveAD ?? 0);
     }
 
@@ -135,6 +160,8 @@ public partial class GameManager
             Director?.LevelOver();
             MatchState = MatchState.Shoping;
         }
+        foreach (var info in PlayerManager.ins?.players ?? [])
+            if (!info.HasControl && info.PlayerController is { } companion && Live.Is(companion)) companion.GameRoundOver();
         ShowAdvert(ClientStaticConfig.Instance?.EnableEndWaveAD ?? 0);
         MarkCombatTime();
     }

@@ -1,5 +1,6 @@
 using Homeguard.Engine;
 using Homeguard.Game.Core;
+using static Homeguard.Game.Core.UIMenuBase;
 
 namespace Homeguard.Game.Match;
 

@@ -40,31 +40,31 @@ public sealed class MatchHud
         canvas.SortOrder = SortOrder;
 
         // Wave, countdown and the bar of the wave's progress.
-        var top = Rects.Create("WaveInfo", root, Rects.Anchor.Top, new Vector2(0f, -58f), new Vector2(300f, 96f));
+        var top = Rects.Create("WaveInfo", root, Rects.Anchor.Top, new Vector2(0f, -12f), new Vector2(300f, 100f));
         UiKit.Panel(top, new Color(20, 26, 38, 210), 16f);
-        var waveName = UiKit.Text(Rects.Create("WaveName", top, Rects.Anchor.Top, new Vector2(0f, -22f), new Vector2(280f, 34f)),
+        var waveName = UiKit.Text(Rects.Create("WaveName", top, Rects.Anchor.Top, new Vector2(0f, -8f), new Vector2(280f, 34f)),
             string.Empty, 28f, UiTheme.TextBright, bold: true);
-        var countdown = UiKit.Text(Rects.Create("CountDownTime", top, Rects.Anchor.Center, new Vector2(0f, -6f), new Vector2(280f, 34f)),
+        var countdown = UiKit.Text(Rects.Create("CountDownTime", top, Rects.Anchor.Top, new Vector2(0f, -44f), new Vector2(280f, 34f)),
             string.Empty, 30f, UiTheme.Gold, bold: true);
         countdown.RichText = true;
-        var barBack = Rects.Create("WaveBarBack", top, Rects.Anchor.Bottom, new Vector2(0f, 14f), new Vector2(260f, 10f));
+        var barBack = Rects.Create("WaveBarBack", top, Rects.Anchor.Bottom, new Vector2(0f, 12f), new Vector2(260f, 10f));
         barBack.Add<Image>().Color = UiTheme.Sunken;
         var bar = Rects.CreateStretched("WaveBar", barBack).Add<Image>();
         bar.Color = UiTheme.Accent;
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
-        var phase = UiKit.Text(Rects.Create("Phase", root, Rects.Anchor.Top, new Vector2(0f, -122f), new Vector2(400f, 26f)),
+        var phase = UiKit.Text(Rects.Create("Phase", root, Rects.Anchor.Top, new Vector2(0f, -120f), new Vector2(420f, 30f)),
             string.Empty, 20f, UiTheme.TextDim);
 
         // The run's currencies and level.
-        var purse = Rects.Create("Purse", root, Rects.Anchor.TopLeft, new Vector2(124f, -74f), new Vector2(220f, 124f));
+        var purse = Rects.Create("Purse", root, Rects.Anchor.TopLeft, new Vector2(12f, -12f), new Vector2(220f, 124f));
         UiKit.Panel(purse, new Color(20, 26, 38, 210), 14f);
-        var gold = Counter(purse, "Gold", -20f, UiTheme.Gold);
-        var wood = Counter(purse, "Wood", -52f, new Color(196, 150, 96));
-        var level = UiKit.Text(Rects.Create("Level", purse, Rects.Anchor.TopLeft, new Vector2(110f, -84f), new Vector2(196f, 26f)),
+        var gold = Counter(purse, "Gold", -14f, UiTheme.Gold);
+        var wood = Counter(purse, "Wood", -46f, new Color(196, 150, 96));
+        var level = UiKit.Text(Rects.Create("Level", purse, Rects.Anchor.TopLeft, new Vector2(14f, -78f), new Vector2(192f, 24f)),
             string.Empty, 20f, UiTheme.Text, TextAnchor.MiddleLeft);
-        var xpBack = Rects.Create("XpBack", purse, Rects.Anchor.TopLeft, new Vector2(110f, -108f), new Vector2(196f, 8f));
+        var xpBack = Rects.Create("XpBack", purse, Rects.Anchor.TopLeft, new Vector2(14f, -106f), new Vector2(192f, 8f));
         xpBack.Add<Image>().Color = UiTheme.Sunken;
         var xp = Rects.CreateStretched("Xp", xpBack).Add<Image>();
         xp.Color = UiTheme.Green;
@@ -99,13 +99,13 @@ public sealed class MatchHud
 
     private static Label Counter(RectTransform purse, string name, float y, Color color)
     {
-        var dot = Rects.Create(name + "Icon", purse, Rects.Anchor.TopLeft, new Vector2(24f, y), new Vector2(18f, 18f));
+        var dot = Rects.Create(name + "Icon", purse, Rects.Anchor.TopLeft, new Vector2(14f, y - 6f), new Vector2(18f, 18f));
         var icon = dot.Add<Image>();
         icon.Color = color;
         icon.CornerRadius = 9f;
-        UiKit.Text(Rects.Create(name + "Name", purse, Rects.Anchor.TopLeft, new Vector2(66f, y), new Vector2(60f, 28f)),
+        UiKit.Text(Rects.Create(name + "Name", purse, Rects.Anchor.TopLeft, new Vector2(42f, y), new Vector2(80f, 30f)),
             ExtensionsStatic.GetTranslation("Txt_GameUI_Hud_" + name), 19f, UiTheme.TextDim, TextAnchor.MiddleLeft);
-        return UiKit.Text(Rects.Create(name, purse, Rects.Anchor.TopLeft, new Vector2(160f, y), new Vector2(100f, 28f)),
+        return UiKit.Text(Rects.Create(name, purse, Rects.Anchor.TopLeft, new Vector2(106f, y), new Vector2(100f, 30f)),
             "0", 24f, color, TextAnchor.MiddleRight, bold: true);
     }
 }

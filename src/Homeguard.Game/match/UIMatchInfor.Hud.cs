@@ -3,7 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Tweens;
+using Homeguard.Engine.UI;
 using Homeguard.Game.Core;
+using static Homeguard.Game.Core.UIMenuBase;
 using Homeguard.Game.Platform;
 using Homeguard.Game.Rules;
 

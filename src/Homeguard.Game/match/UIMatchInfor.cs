@@ -1,5 +1,5 @@
 using Homeguard.Engine.Objects;
-using Homeguard.Engine.Timers;
+using Timer = Homeguard.Engine.Timers.Timer;
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
 using Homeguard.Game.Rules;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Homeguard.Engine;
+using Homeguard.Engine.Platform;
 
 namespace Homeguard.Game.Match;
 
