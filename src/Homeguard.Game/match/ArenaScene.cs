@@ -4,6 +4,7 @@ using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
 using Homeguard.Game.Combat;
+using Homeguard.Game.Config;
 
 namespace Homeguard.Game.Match;
 
@@ -27,6 +28,8 @@ public static class ArenaScene
         MonsterTemplates.RegisterAll(engine);
         PlayerTemplate.RegisterWith(engine.Assets);
         engine.ClearColor = Ground;
+        if (WaveTable.FindProblem(GameData.Instance?.AllWaveData) is { } problem)
+            engine.Log.Error("Game data: " + problem + "; the waves past its end wrap inside it");
 
         var camera = new SceneObject("Main Camera").AddComponent(new Camera2D { OrthographicSize = ViewHalfHeight });
         camera.SceneObject.AddComponent<CameraController>();
