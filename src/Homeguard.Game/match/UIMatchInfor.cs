@@ -280,7 +280,7 @@ public partial class UIMatchInfor : BehaviourBase, IWaveClock
     // Runs on every update of the wave timer; the spawn decision runs once per whole second.
     private void OnTimerUpdate(float elapsed)
     {
-        var t = (int)MathF.Ceiling(Math.Max(0f, m_GameDuration - elapsed));
+        var t = (int)MathF.Ceiling(Math.Max(0f, m_GameDuration - elapsed - WholeSecondTolerance));
         if (t == m_LastTimeChecked) return;
         m_LastTimeChecked = t;
         UpdateCountTimeUI();
@@ -355,7 +355,10 @@ public partial class UIMatchInfor : BehaviourBase, IWaveClock
     }
 
     /// <summary>Whole seconds elapsed on the wave timer.</summary>
-    public virtual int GetCurrentTime() => m_WaveTimer is { } timer ? (int)timer.Elapsed : 0;
+    public virtual int GetCurrentTime() => m_WaveTimer is { } timer ? (int)(timer.Elapsed + WholeSecondTolerance) : 0;
+
+    // Frame times add up to a hair under a whole second; the tick and the clock must agree on which second it is.
+    private const float WholeSecondTolerance = 1e-4f;
 
     /// <summary>The length of the running wave timer.</summary>
     public float GetDurationValue() => m_GameDuration;
