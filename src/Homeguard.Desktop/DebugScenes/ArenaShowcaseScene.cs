@@ -11,15 +11,18 @@ using Homeguard.Game.Match;
 namespace Homeguard.Desktop.DebugScenes;
 
 /// <summary>
-/// The whole fight at once: the home in the middle of its arena carrying its twelve towers at their highest tier,
-/// every enemy kind of the catalogue streaming in from the edges through the spawner, both bosses taking turns, two
-/// computer companions fighting beside the home, turrets and land mines, with damage numbers and hit effects.
+/// The whole fight at once: the home low in its arena carrying its twelve towers at their highest tier, every enemy
+/// kind of the catalogue streaming down from the top through the spawner, both bosses taking turns, two computer
+/// companions fighting beside the home, turrets and land mines, with damage numbers and hit effects.
 /// </summary>
 public sealed class ArenaShowcaseScene : IDebugScene
 {
     public const float ViewHalfHeight = 380f;
     public static readonly Vector2 FloorSize = new(2000f, 1200f);
     public static readonly Vector2 ZoneHalfSize = new(760f, 440f);
+
+    /// <summary>The home stands low in the arena; the monsters come down from the top.</summary>
+    public static readonly Vector2 HomePosition = new(0f, -230f);
 
     public string Name => "arena";
 
@@ -33,7 +36,7 @@ public sealed class ArenaShowcaseScene : IDebugScene
         GameManager.MatchState = MatchState.Playing;
         ServerGameConfig.ins.mGameMode = ServerGameConfig.GameMode.Cooperation;
 
-        ArenaFloor.Create(FloorSize, engine.Random.Seed);
+        ArenaFloor.Create(FloorSize, HomePosition, engine.Random.Seed);
         var projectiles = ProjectileTemplates.CreatePool();
         CombatTemplates.RegisterAll(engine.Assets);
         PlayerTemplate.RegisterWith(engine.Assets);
@@ -41,14 +44,16 @@ public sealed class ArenaShowcaseScene : IDebugScene
         EffectPoolManager.Create();
         TipManager.Create();
 
-        var home = ShowcaseHome.Create(Vector2.Zero);
+        var home = ShowcaseHome.Create(HomePosition, 2f * ZoneHalfSize.X);
         var zone = new SceneObject("SpawnZone").AddComponent<SpawnZone>();
         zone.Points = [new(-ZoneHalfSize.X, -ZoneHalfSize.Y), new(ZoneHalfSize.X, -ZoneHalfSize.Y), new(ZoneHalfSize.X, ZoneHalfSize.Y), new(-ZoneHalfSize.X, ZoneHalfSize.Y)];
         var spawner = new SceneObject("Spawner").AddComponent<EntitySpawnerManager>();
 
         var roster = PlayerManager.ins ?? new SceneObject("PlayerManager").AddComponent<PlayerManager>();
         roster.InitMyPlayer();
+        // The hidden local character stands in the home: what the monsters aim at and circle.
         var local = PlayerTemplate.BuildLocal();
+        local.Transform.Position = HomePosition;
         local.Info = roster.GetMyPlayer();
         MonsterWorld.LocalPlayerReferences = local.Transform;
         spawner.LocalPlayer = local.Transform;
@@ -61,7 +66,7 @@ public sealed class ArenaShowcaseScene : IDebugScene
             var companion = PlayerTemplate.BuildCompanion();
             companion.Info = info;
             info.PlayerController = companion;
-            companion.Transform.Position = new Vector2(i == 0 ? -190f : 190f, -150f);
+            companion.Transform.Position = HomePosition + new Vector2(i == 0 ? -200f : 200f, 40f);
             spawner.AddPlayer(companion);
             companions.Add(companion);
         }

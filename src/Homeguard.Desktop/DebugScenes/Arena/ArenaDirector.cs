@@ -11,8 +11,8 @@ namespace Homeguard.Desktop.DebugScenes.Arena;
 
 /// <summary>
 /// Runs the showcase once its objects have woken: the local character's wave entry and the home's towers, the
-/// companions' wave entry, the structures, and then a steady stream of every enemy kind of the catalogue from the
-/// arena's edges through the spawner, both bosses taking turns with a pause after each falls, and fresh land mines
+/// companions' wave entry, the structures, and then a steady stream of every enemy kind of the catalogue from the top
+/// of the arena through the spawner, both bosses taking turns with a pause after each falls, and fresh land mines
 /// while the old ones go off. A line at the top counts what is on the field.
 /// </summary>
 public sealed class ArenaDirector : Behaviour
@@ -34,8 +34,10 @@ public sealed class ArenaDirector : Behaviour
     public ProjectilesPool? Projectiles;
     public TextRenderer2D? Status;
 
-    /// <summary>Half the size of the rectangle along whose edges enemies appear.</summary>
-    public Vector2 EdgeHalfSize = new(640f, 320f);
+    /// <summary>The band along the top of the arena where enemies appear: its half width, and its lowest and highest line.</summary>
+    public float SpawnHalfWidth = 620f;
+    public float SpawnLow = 150f;
+    public float SpawnHigh = 330f;
 
     private readonly List<UnitStats> m_EnemyKinds = new();
     private readonly List<UnitStats> m_BossKinds = new();
@@ -75,13 +77,13 @@ public sealed class ArenaDirector : Behaviour
 
         if (m_Turret is not null)
         {
-            Spawner.AddEntityToSpawn(EntityType.STRUCTURE, new Vector2(-330f, 150f), m_Turret);
-            Spawner.AddEntityToSpawn(EntityType.STRUCTURE, new Vector2(330f, -170f), m_Turret);
+            Spawner.AddEntityToSpawn(EntityType.STRUCTURE, Home.Position + new Vector2(-380f, 60f), m_Turret);
+            Spawner.AddEntityToSpawn(EntityType.STRUCTURE, Home.Position + new Vector2(380f, 60f), m_Turret);
         }
         for (var i = 0; i < m_NeutralKinds.Count; i++)
         {
-            Spawner.AddEntityToSpawn(EntityType.NEUTRAL, new Vector2(-520f, -250f), m_NeutralKinds[i]);
-            Spawner.AddEntityToSpawn(EntityType.NEUTRAL, new Vector2(540f, 260f), m_NeutralKinds[i]);
+            Spawner.AddEntityToSpawn(EntityType.NEUTRAL, new Vector2(-560f, -40f), m_NeutralKinds[i]);
+            Spawner.AddEntityToSpawn(EntityType.NEUTRAL, new Vector2(560f, -60f), m_NeutralKinds[i]);
         }
         m_BossDue = 2f;
     }
@@ -149,26 +151,17 @@ public sealed class ArenaDirector : Behaviour
         return count;
     }
 
-    /// <summary>A random point on the edges of the spawn rectangle.</summary>
+    /// <summary>A random point of the band along the top of the arena.</summary>
     private Vector2 EdgePoint()
     {
         var random = Engine.Random;
-        var along = random.Range(-1f, 1f);
-        return random.Range(0, 4) switch
-        {
-            0 => new Vector2(along * EdgeHalfSize.X, EdgeHalfSize.Y),
-            1 => new Vector2(along * EdgeHalfSize.X, -EdgeHalfSize.Y),
-            2 => new Vector2(EdgeHalfSize.X, along * EdgeHalfSize.Y),
-            _ => new Vector2(-EdgeHalfSize.X, along * EdgeHalfSize.Y),
-        };
+        return new Vector2(random.Range(-SpawnHalfWidth, SpawnHalfWidth), random.Range(SpawnLow, SpawnHigh));
     }
 
-    /// <summary>A point on the trodden ring the monsters cross on their way in.</summary>
+    /// <summary>A point of the field the monsters cross on their way down.</summary>
     private Vector2 MinePoint()
     {
         var random = Engine.Random;
-        var angle = random.Range(0f, MathF.PI * 2f);
-        var radius = random.Range(250f, 330f);
-        return new Vector2(MathF.Cos(angle) * radius * 1.4f, MathF.Sin(angle) * radius * 0.9f);
+        return new Vector2(random.Range(-520f, 520f), random.Range(-120f, 60f));
     }
 }

@@ -6,9 +6,9 @@ using Homeguard.Engine.Rendering;
 namespace Homeguard.Desktop.DebugScenes.Arena;
 
 /// <summary>
-/// The arena's ground, painted once with the art library's shapes: a meadow with tufts and stones, a trodden dirt
-/// ring round the home's clearing and a paved yard under the home. Painted at half a pixel per world unit, so one
-/// modest texture covers the whole field.
+/// The arena's ground, painted once with the art library's shapes: a meadow with tufts and stones, the trodden field
+/// the monsters march down, the low stone line across the arena at the home's height that they stop at, and a paved
+/// yard under the home. Painted at half a pixel per world unit, so one modest texture covers the whole field.
 /// </summary>
 public static class ArenaFloor
 {
@@ -25,20 +25,20 @@ public static class ArenaFloor
     private static readonly Color Paving = Palette.Hex(0xB9AE9C);
     private static readonly Color PavingDark = Palette.Hex(0x948A7A);
 
-    /// <summary>A ground object of <paramref name="size"/> world units centred on the origin.</summary>
-    public static SpriteRenderer Create(Vector2 size, int seed)
+    /// <summary>A ground object of <paramref name="size"/> world units centred on the origin, its home standing at <paramref name="home"/>.</summary>
+    public static SpriteRenderer Create(Vector2 size, Vector2 home, int seed)
     {
         var obj = new SceneObject("ArenaFloor");
-        var renderer = obj.AddComponent(new SpriteRenderer { Sprite = Paint(size, seed), SortingOrder = SortingOrder });
-        return renderer;
+        return obj.AddComponent(new SpriteRenderer { Sprite = Paint(size, home, seed), SortingOrder = SortingOrder });
     }
 
-    public static Sprite Paint(Vector2 size, int seed)
+    public static Sprite Paint(Vector2 size, Vector2 home, int seed)
     {
         var width = (int)MathF.Ceiling(size.X * PixelsPerUnit);
         var height = (int)MathF.Ceiling(size.Y * PixelsPerUnit);
         var canvas = new Canvas(width, height);
         var centre = canvas.Center;
+        var yard = centre + home * PixelsPerUnit;
         var random = new Random(seed);
 
         canvas.FillVertical(new RoundedBox(centre, centre), MeadowDark, Meadow);
@@ -49,28 +49,34 @@ public static class ArenaFloor
             canvas.FillSoft(new Ellipse(at, radii, random.NextSingle() * 180f), (i % 2 == 0 ? MeadowLight : MeadowDark).WithAlpha(0.45f), 12f);
         }
 
-        // The trodden ring the monsters wear into the grass, and the clearing inside it.
-        canvas.FillSoft(new Ellipse(centre, new Vector2(175f, 150f)), Dirt.WithAlpha(0.75f), 18f);
-        canvas.FillSoft(new Ellipse(centre, new Vector2(120f, 100f)), DirtDark.WithAlpha(0.35f), 14f);
-        canvas.FillSoft(new Ellipse(centre, new Vector2(100f, 82f)), MeadowLight.WithAlpha(0.8f), 10f);
+        // The trodden field, worn deepest where the marchers crowd in front of the stone line.
+        var fieldTop = centre.Y + 200f;
+        canvas.FillSoft(new RoundedBox(new Vector2(centre.X, (fieldTop + yard.Y) * 0.5f), new Vector2(330f, (fieldTop - yard.Y) * 0.5f), 60f), Dirt.WithAlpha(0.55f), 30f);
+        canvas.FillSoft(new RoundedBox(new Vector2(centre.X, yard.Y + 40f), new Vector2(320f, 22f), 20f), DirtDark.WithAlpha(0.45f), 16f);
 
-        // The paved yard the home stands on.
-        canvas.Fill(new Ellipse(centre, new Vector2(70f, 52f)), PavingDark);
-        canvas.Fill(new Ellipse(centre, new Vector2(64f, 47f)), Paving);
+        for (var i = 0; i < 170; i++)
+        {
+            var at = new Vector2(random.NextSingle() * width, random.NextSingle() * height);
+            if (MathF.Abs(at.Y - yard.Y) < 40f) continue;
+            if (i % 5 == 0) Stone(canvas, at, 2f + random.NextSingle() * 3f);
+            else Tuft(canvas, at, random);
+        }
+
+        // The stone line, then the paved yard the home stands on.
+        for (var x = 6f; x < width; x += 13f)
+        {
+            var jitter = random.NextSingle() * 2f - 1f;
+            canvas.Fill(new RoundedBox(new Vector2(x, yard.Y + 16f + jitter), new Vector2(6f, 4f), 2.5f), Palette.Ink.WithAlpha(0.55f));
+            canvas.Fill(new RoundedBox(new Vector2(x, yard.Y + 17f + jitter), new Vector2(5f, 3f), 2f), x % 2 < 1 ? Palette.Stone : Palette.StoneDark);
+        }
+        canvas.Fill(new Ellipse(yard, new Vector2(72f, 40f)), PavingDark);
+        canvas.Fill(new Ellipse(yard, new Vector2(66f, 35f)), Paving);
         for (var i = 0; i < 12; i++)
         {
             var angle = i * MathF.PI / 6f;
-            var from = centre + new Vector2(MathF.Cos(angle) * 20f, MathF.Sin(angle) * 15f);
-            var to = centre + new Vector2(MathF.Cos(angle) * 62f, MathF.Sin(angle) * 45f);
+            var from = yard + new Vector2(MathF.Cos(angle) * 20f, MathF.Sin(angle) * 11f);
+            var to = yard + new Vector2(MathF.Cos(angle) * 64f, MathF.Sin(angle) * 33f);
             canvas.Fill(new Capsule(from, to, 0.6f), PavingDark);
-        }
-
-        for (var i = 0; i < 160; i++)
-        {
-            var at = new Vector2(random.NextSingle() * width, random.NextSingle() * height);
-            if (Vector2.Distance(at, centre) < 110f) continue;
-            if (i % 5 == 0) Stone(canvas, at, 2f + random.NextSingle() * 3f);
-            else Tuft(canvas, at, random);
         }
         return new Picture(canvas, new Vector2(0.5f, 0.5f), PixelsPerUnit).ToSprite("ArenaFloor");
     }

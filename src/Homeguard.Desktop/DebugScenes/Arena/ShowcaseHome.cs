@@ -8,15 +8,16 @@ using Homeguard.Game.Combat;
 namespace Homeguard.Desktop.DebugScenes.Arena;
 
 /// <summary>
-/// The home the showcase defends: the home picture with a hit point bar over it. A monster whose body touches the
-/// home's yard stops there and strikes it; the blows wear the home down, and when it falls it is rebuilt at once to
-/// full strength (the showcase never ends).
+/// The home the showcase defends: the home picture with a hit point bar over it. The monsters march down the arena;
+/// its yard is the line across the whole arena at the home's height, and a monster whose body reaches it stops there
+/// and strikes the home. The blows wear the home down, and when it falls it is rebuilt at once to full strength (the
+/// showcase never ends).
 /// </summary>
 public sealed class ShowcaseHome : Behaviour, IDefendedHome, ITriggerHandler2D
 {
     /// <summary>The physics layer of the yard; it meets monster bodies only.</summary>
     public const string YardLayer = "ShowcaseHomeYard";
-    public const float YardRadius = 72f;
+    public const float YardDepth = 60f;
 
     public const int MaxHp = 400;
     public const float BarWidth = 120f;
@@ -37,8 +38,8 @@ public sealed class ShowcaseHome : Behaviour, IDefendedHome, ITriggerHandler2D
 
     public Vector2 Position => Transform.Position;
 
-    /// <summary>The home at <paramref name="at"/>, registered as the arena's home for the monsters and the weapons.</summary>
-    public static ShowcaseHome Create(Vector2 at)
+    /// <summary>The home at <paramref name="at"/> with a yard <paramref name="yardWidth"/> wide, registered as the arena's home for the monsters and the weapons.</summary>
+    public static ShowcaseHome Create(Vector2 at, float yardWidth)
     {
         var root = new SceneObject("ShowcaseHome");
         root.Transform.Position = at;
@@ -48,9 +49,9 @@ public sealed class ShowcaseHome : Behaviour, IDefendedHome, ITriggerHandler2D
         var monsters = layers.Define(MonsterLayers.Enemy);
         for (var i = 0; i < PhysicsLayers.Count; i++) layers.SetMeets(yardLayer, i, i == monsters);
         root.Layer = yardLayer;
-        var yard = root.AddComponent<CircleCollider2D>();
+        var yard = root.AddComponent<BoxCollider2D>();
         yard.IsTrigger = true;
-        yard.Radius = YardRadius;
+        yard.Size = new Vector2(yardWidth, YardDepth);
         var home = root.AddComponent<ShowcaseHome>();
         home.m_Fill = home.BuildBar();
         MonsterWorld.Home = home;
