@@ -356,7 +356,11 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
                 if (e.A.Id < 0 || e.B.Id < 0 || e.A.Generation != e.GenerationA || e.B.Generation != e.GenerationB) continue;
                 ref var contact = ref _contacts.Contact(e.Contact);
                 if (contact.State == ContactState.Removed) continue;
-                if (e.Kind == TriggerEventKind.Enter) contact.State = ContactState.Entered;
+                if (e.Kind == TriggerEventKind.Enter)
+                {
+                    contact.State = ContactState.Entered;
+                    contact.WantsStay = StayHandlers.AnyOn(e.A) || StayHandlers.AnyOn(e.B);
+                }
                 Deliver(e.Kind, e.A, e.B);
             }
             DeliverQueuedExits();

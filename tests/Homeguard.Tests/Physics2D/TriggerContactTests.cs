@@ -194,4 +194,35 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Equal(brute, hashed);
         Assert.Contains(hashed, s => s.Contains("Enter:wall", StringComparison.Ordinal));
     }
+
+    /// <summary>Answers enters and exits only: it keeps the interface's empty stay.</summary>
+    private sealed class EnterExitOnly : Homeguard.Engine.Objects.Behaviour, ITriggerHandler2D
+    {
+        public int Calls;
+
+        public void OnTriggerEnter2D(Collider2D other) => Calls++;
+
+        public void OnTriggerExit2D(Collider2D other) => Calls++;
+    }
+
+    [Theory]
+    [InlineData("sensor")]
+    [InlineData("mover")]
+    [InlineData("body")]
+    public void Stays_reach_a_stay_listener_on_either_side_while_the_other_side_answers_enters_only(string where)
+    {
+        var sensor = _f.Circle("sensor", Vector2.Zero, 1f, trigger: true);
+        var mover = _f.Circle("mover", new Vector2(0.5f, 0f), 0.5f);
+        var holder = _f.Make("holder", Vector2.Zero);
+        mover.Transform.SetParent(holder.Transform, false);
+        holder.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
+        var quiet = (where == "sensor" ? mover.SceneObject : sensor.SceneObject).AddComponent<EnterExitOnly>();
+        var log = (where switch { "sensor" => sensor.SceneObject, "mover" => mover.SceneObject, _ => holder }).AddComponent<TriggerLog>();
+
+        for (var i = 0; i < 3; i++) _f.StepOnce();
+
+        var other = where == "sensor" ? "mover" : "sensor";
+        Assert.Equal($"Enter:{other},Stay:{other},Stay:{other}", log.Take());
+        Assert.Equal(1, quiet.Calls);
+    }
 }
