@@ -194,6 +194,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             d.Body = body?.BodyId ?? 0;
             d.Layer = (byte)(c.SceneObject.Layer & 31);
             d.Flags = flags;
+            d.Meets = unchecked((uint)Layers.MaskMetBy(d.Layer));
             if (hashed) _hash.Add() = d;
             min = Vector2.Min(min, shape.Bounds.Min);
             max = Vector2.Max(max, shape.Bounds.Max);
@@ -231,7 +232,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             {
                 ref readonly var other = ref _data[_live[i].Id];
                 if (other.Id == big.Id || ((other.Flags & BroadPhaseFlags.Large) != 0 && other.Id < big.Id)) continue;
-                if (big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other);
+                if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other);
             }
         }
     }

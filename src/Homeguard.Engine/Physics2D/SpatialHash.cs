@@ -12,6 +12,18 @@ internal struct BroadPhaseItem
     public int Body;
     public byte Layer;
     public BroadPhaseFlags Flags;
+
+    /// <summary>The layers this item's layer meets, one bit each.</summary>
+    public uint Meets;
+
+    /// <summary>
+    /// Whether a pair of these two may matter at all: their layers meet, they move with different bodies, and one of
+    /// them is a trigger or dynamic. Cheaper than the box test, so a packed crowd of parts that never meet costs little.
+    /// </summary>
+    public static bool MayPair(in BroadPhaseItem a, in BroadPhaseItem b) =>
+        ((a.Meets >> b.Layer) & 1u) != 0
+        && (a.Body == 0 || a.Body != b.Body)
+        && ((a.Flags | b.Flags) & (BroadPhaseFlags.Trigger | BroadPhaseFlags.Dynamic)) != 0;
 }
 
 [Flags]
@@ -238,7 +250,7 @@ internal sealed class SpatialHash
                 for (var j = i + 1; j < end; j++)
                 {
                     ref readonly var ej = ref entries[j];
-                    if (ej.X == ei.X && ej.Y == ei.Y && ei.Item.Bounds.Overlaps(ej.Item.Bounds)) visitor.Visit(ei.Item, ej.Item);
+                    if (ej.X == ei.X && ej.Y == ei.Y && BroadPhaseItem.MayPair(ei.Item, ej.Item) && ei.Item.Bounds.Overlaps(ej.Item.Bounds)) visitor.Visit(ei.Item, ej.Item);
                 }
                 PairsWithCell(in ei, ei.X + 1, ei.Y, ref visitor);
                 PairsWithCell(in ei, ei.X - 1, ei.Y + 1, ref visitor);
@@ -257,7 +269,7 @@ internal sealed class SpatialHash
             for (var j = i + 1; j < end; j++)
             {
                 ref readonly var b = ref entries[j].Item;
-                if (a.Bounds.Overlaps(b.Bounds)) visitor.Visit(a, b);
+                if (BroadPhaseItem.MayPair(a, b) && a.Bounds.Overlaps(b.Bounds)) visitor.Visit(a, b);
             }
         }
     }
@@ -271,7 +283,7 @@ internal sealed class SpatialHash
             for (var j = otherStart; j < otherEnd; j++)
             {
                 ref readonly var b = ref entries[j].Item;
-                if (a.Bounds.Overlaps(b.Bounds)) visitor.Visit(a, b);
+                if (BroadPhaseItem.MayPair(a, b) && a.Bounds.Overlaps(b.Bounds)) visitor.Visit(a, b);
             }
         }
     }
@@ -283,7 +295,7 @@ internal sealed class SpatialHash
         for (var j = _bucketStart[b]; j < end; j++)
         {
             ref readonly var other = ref _entries[j];
-            if (other.X == x && other.Y == y && e.Item.Bounds.Overlaps(other.Item.Bounds)) visitor.Visit(e.Item, other.Item);
+            if (other.X == x && other.Y == y && BroadPhaseItem.MayPair(e.Item, other.Item) && e.Item.Bounds.Overlaps(other.Item.Bounds)) visitor.Visit(e.Item, other.Item);
         }
     }
 
