@@ -228,6 +228,16 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         for (var li = 0; li < large.Length; li++)
         {
             ref readonly var big = ref _data[large[li]];
+            if (_hash.VisitNear(big, ref visitor))
+            {
+                // The filed items are done; the other large ones are not in the grid.
+                for (var lj = li + 1; lj < large.Length; lj++)
+                {
+                    ref readonly var other = ref _data[large[lj]];
+                    if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other);
+                }
+                continue;
+            }
             for (var i = 0; i < _liveCount; i++)
             {
                 ref readonly var other = ref _data[_live[i].Id];
