@@ -13,7 +13,7 @@ public static class MenuTemplates
     private static readonly Dictionary<MenuType, Func<Transform?, SceneObject>> Builders = new()
     {
         [MenuType.MenuToast] = ToastTemplate.Build,
-        [MenuType.MenuChoicePage] = SetUpPageStandIn.Build,
+        [MenuType.MenuChoicePage] = Homeguard.Game.UI.ChoicePageTemplate.Build,
         [MenuType.MenuSettings] = Homeguard.Game.Config.MenuSettingsTemplate.Build,
         [MenuType.MenuAdTips] = Homeguard.Game.Platform.AdvertPanelTemplates.BuildAdTips,
         [MenuType.MenuGetGoods] = GetGoodsTemplate.Build,
