@@ -44,6 +44,7 @@ public sealed partial class UIChoicePage : UIMenuBase
     public Label? LevelName;
     public Label? LevelMax;
     public Label? LockLevel;
+    public Label? LevelFacts;
     public SceneObject?[] LevelBtns = new SceneObject?[2];
     public Label? CharacterName;
     public Label? Title;
@@ -267,6 +268,9 @@ public sealed partial class UIChoicePage : UIMenuBase
         if (LevelName is not null) LevelName.Text = ExtensionsStatic.GetTranslation(difficulty.ItemName);
         if (LevelMax is not null) LevelMax.Text = BestWaveLine(difficulty);
         if (LockLevel is not null) LockLevel.Text = ExtensionsStatic.GetTranslation("Txt_UI_LockLevel");
+        if (LevelFacts is not null)
+            LevelFacts.Text = ExtensionsStatic.GetTranslation("Txt_UI_LevelWaves", difficulty.MaxWave.ToString(CultureInfo.InvariantCulture))
+                + "\n" + ExtensionsStatic.GetTranslation("Txt_UI_LevelEnemies", difficulty.MaxEnemies.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>"Cleared" at the last wave, the best wave out of the last one, or "nothing yet".</summary>
@@ -307,7 +311,7 @@ public sealed partial class UIChoicePage : UIMenuBase
         var rgba = m_SelectDifficulty.DifficultyMapInfor.MapColor;
         if (rgba is not { Length: >= 3 }) return;
         var tint = Homeguard.Engine.Rendering.Color.FromFloats(rgba[0], rgba[1], rgba[2]);
-        BgImage.Color = Homeguard.Engine.Rendering.Color.Lerp(UiTheme.Backdrop, tint, 0.22f);
+        BgImage.Color = Homeguard.Engine.Rendering.Color.Lerp(UiTheme.Sunken, tint, 0.18f);
     }
 
     // ---- Swipes and keys ----
