@@ -122,7 +122,7 @@ public partial class MainService
         {
             var pickup = live[i];
             if (player is { SceneObject.ActiveInHierarchy: true }) pickup.SetConsumablesAttractedBy(player.Transform);
-            else pickup.AttractedPos = home;
+            else pickup.SendTo(home);
         }
     }
 

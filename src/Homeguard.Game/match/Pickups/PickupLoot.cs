@@ -139,6 +139,14 @@ public partial class PickupLoot : Behaviour
         AttractedBy = target;
     }
 
+    /// <summary>From now on the pickup flies to <paramref name="point"/> and is taken there; food stops bobbing.</summary>
+    public void SendTo(Vector2 point)
+    {
+        if (Type == PickupType.Food) StopBob();
+        AttractedBy = null;
+        AttractedPos = point;
+    }
+
     /// <summary>Takes the pickup: the service's handler first, then the food's healing and the sound, then it hides.</summary>
     public void Pickup()
     {
