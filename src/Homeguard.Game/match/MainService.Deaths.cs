@@ -51,6 +51,7 @@ public partial class MainService
         if (!m_Cleaningup)
         {
             if (dead is Boss) ApplyBossRule();
+            Live.OrNull(Player)?.HandleStatDamages("dmg_when_death_from_luck");
             var run = RunData.ins;
             if (run is not null)
             {

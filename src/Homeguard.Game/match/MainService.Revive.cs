@@ -114,18 +114,9 @@ public partial class MainService
         if (Live.OrNull(ADBuyUI) is { } panel) panel.SceneObject.SetActive(false);
     }
 
-    /// <summary>Brings the local player back: through its own rebirth when it has one, else alive and whole at the centre.</summary>
+    /// <summary>Brings the local player back: alive at the centre with full health and a moment of invincibility.</summary>
     private void RevivePlayer()
     {
-        if (Live.OrNull(Player) is not { } player) return;
-        if (player is IRebirth rebirth)
-        {
-            rebirth.Rebirth();
-            return;
-        }
-        player.IsDead = false;
-        player.CurrentStats.health = player.MaxStats.health;
-        player.CurHp = player.MaxHp;
-        player.Transform.Position = Vector2.Zero;
+        Live.OrNull(Player)?.Rebirth();
     }
 }

@@ -22,16 +22,19 @@ public partial class MainService
             ReloadStats();
             return;
         }
-        run.mLinkedStats.Reset();
         if (Live.OrNull(run.Player as PlayerController) is not { } player) return;
+        player.UpdatePlayerStats();
+        run.mLinkedStats.Reset();
         for (var i = player.CurrentWeapons.Count - 1; i >= 0; i--) player.CurrentWeapons[i].InitWeaponStats(player, false);
     }
 
     /// <summary>Reloads the local player's weapons, the home and the live structures; forgets on-death projectile stats.</summary>
     public void ReloadStats()
     {
+        var local = Live.OrNull(Player);
+        local?.UpdatePlayerStats();
         RunData.ins?.mLinkedStats.Reset();
-        if (Live.OrNull(Player) is { } player)
+        if (local is { } player)
             for (var i = player.CurrentWeapons.Count - 1; i >= 0; i--) player.CurrentWeapons[i].InitWeaponStats(player, false);
         TowerHome.Instance?.UpdateStats();
         if (Live.OrNull(SpawnerManager) is { } spawner)

@@ -127,7 +127,11 @@ public partial class MainService
         PlayRandom(EndWaveSounds, 0f, false);
         m_Cleaningup = true;
 
+        Live.OrNull(Player)?.CleanUp();
         TowerHome.Instance?.CleanUp();
+        var roster = Roster;
+        for (var i = 0; i < roster.Count; i++)
+            if (Live.OrNull(roster[i].RunData?.Player as AIPlayerController) is { } companion) companion.CleanUp();
         UIMatchInfor.Instance?.CleaupRoom();
         Live.OrNull(SpawnerManager)?.CleanUpRoom();
         if (!IsLiveMode) PullPickupsIn();
@@ -179,6 +183,7 @@ public partial class MainService
     /// <summary>A stored run resumed between waves: its boxes and pending upgrades come back, then the rest.</summary>
     public virtual void OnGameResumed()
     {
+        Live.OrNull(Player)?.ResumedGameSetStats();
         if (SaveManager.Instance?.GameSaveData is { } save)
         {
             BoxItems.Clear();
@@ -245,6 +250,9 @@ public partial class MainService
         {
             m_UpdateManageHarvestingTime = 0f;
             ManageHarvesting();
+            var roster = Roster;
+            for (var i = 0; i < roster.Count; i++)
+                if (Live.OrNull(roster[i].RunData?.Player as AIPlayerController) is { } companion) companion.AddAIDataEffects(-1);
         }
         m_UpdateCircleAreaTime += deltaTime;
         MapMananger.Instance?.SetLiveModeCircleSize((LiveCircleSeconds - m_UpdateCircleAreaTime) / LiveCircleSeconds);

@@ -5,6 +5,7 @@ using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
 using Homeguard.Engine.Tweens;
+using Homeguard.Game.Combat;
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
 using Homeguard.Game.Rules;
@@ -29,7 +30,7 @@ public enum PickupType
 /// it (or to its fixed point, the home for wood) and is taken on arrival or when a player's pickup area touches it.
 /// Pickups never update themselves: the in-run service drives <see cref="OnUpdate"/> of every live one.
 /// </summary>
-public partial class PickupLoot : Behaviour
+public partial class PickupLoot : Behaviour, IPlayerPickup
 {
     /// <summary>The value of <see cref="AttractedPos"/> that means "no point".</summary>
     public static readonly Vector2 NoPoint = new(0f, 10000f);
@@ -51,6 +52,9 @@ public partial class PickupLoot : Behaviour
     public const float BobHeight = 20f;
 
     public PickupType Type;
+
+    /// <summary>The kind, as the players' areas read it.</summary>
+    public PickupType PickupType => Type;
 
     public AudioClip? BoxPickClip;
     public AudioClip[] FruitPickClips = [];
