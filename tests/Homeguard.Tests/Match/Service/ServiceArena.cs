@@ -25,16 +25,18 @@ public sealed class ServiceArena : IDisposable
 
     private readonly EngineFixture? _plain;
 
-    public ServiceArena(bool withAdverts = false)
+    /// <param name="withPlayer">Makes the local character from its template and hands it to the service.</param>
+    public ServiceArena(bool withAdverts = false, bool withPlayer = false)
     {
         if (withAdverts) Ads = new AdvertFixture().Init();
         else _plain = new EngineFixture();
 
         ServerGameConfig.ins.mGameMode = ServerGameConfig.GameMode.Single;
         TestGameData.Install(new GameData());
-        Run = new RunData();
-        RunData.ins = Run;
-        Run.Reset(false);
+        ItemService.Instance = new ItemService();
+        Roster = new SceneObject("PlayerManager").AddComponent<PlayerManager>();
+        Roster.InitMyPlayer();
+        Run = RunData.ins!;
         RunData.GameWave = 0;
         RunData.NumberofWaves = 20;
         RunData.IsEndLessRun = true;
@@ -51,6 +53,13 @@ public sealed class ServiceArena : IDisposable
 
         Match = new SceneObject("GameManager").AddComponent<RecordingMatch>();
         Service = new SceneObject("MainService").AddComponent<MainService>();
+        if (withPlayer)
+        {
+            Player = PlayerTemplate.BuildLocal();
+            Player.Info = Roster.GetMyPlayer();
+            Roster.GetMyPlayer()!.PlayerController = Player;
+            Service.Player = Player;
+        }
         Frame();
         Service.OnWaveEnter();
     }
@@ -59,6 +68,8 @@ public sealed class ServiceArena : IDisposable
     public GameEngine Engine => Ads?.Engine ?? _plain!.Engine;
     public MemoryLogSink LogLines => Ads?.LogLines ?? _plain!.LogLines;
     public RunData Run { get; }
+    public PlayerManager Roster { get; }
+    public FirstPlayerController? Player { get; }
     public Transform Home { get; }
     public RecordingMatch Match { get; }
     public MainService Service { get; }
