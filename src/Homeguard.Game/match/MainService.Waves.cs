@@ -109,12 +109,19 @@ public partial class MainService
         var match = GameManager.Instance;
         if (is_run_lost)
         {
+            m_IsRunLost = true;
+            m_IsRunWon = false;
             match?.GameFinish(false);
             PlayRandom(RunLostSounds, -0.05f, true);
         }
         else
         {
-            if (is_last_wave || is_run_won) match?.GameFinish(true);
+            if (is_last_wave || is_run_won)
+            {
+                // Whatever path wins the run, it is over from here: no later death ends it again.
+                m_IsRunWon = true;
+                match?.GameFinish(true);
+            }
             if (RunData.Difficulty is { } difficulty)
             {
                 var reached = RunData.GameWave + 1;
