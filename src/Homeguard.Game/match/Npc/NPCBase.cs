@@ -90,14 +90,19 @@ public class NPCBase : Entity
         BoneContainerTip?.SceneObject.SetActive(value);
     }
 
+    /// <summary>Only a player character's body counts as someone walking up (not another NPC's area).</summary>
+    protected static bool IsPlayer(Collider2D other) => other.SceneObject.GetComponentInParent<PlayerController>() is not null;
+
     public virtual void PlayerEnter(Collider2D other)
     {
+        if (!IsPlayer(other)) return;
         NPCManager.Instance?.Warehouse?.ShowItems(NPCType);
         ItemsAniamtion(0f);
     }
 
     public virtual void PlayerExit(Collider2D other)
     {
+        if (!IsPlayer(other)) return;
         NPCManager.Instance?.Warehouse?.HideItems();
         ItemsAniamtion(1f);
     }

@@ -8,6 +8,7 @@ public class ShopNPC : NPCBase
 {
     public override void PlayerExit(Collider2D other)
     {
+        if (!IsPlayer(other)) return;
         base.PlayerExit(other);
         SetTipPointState(false);
     }

@@ -85,6 +85,9 @@ public sealed class ServiceArena : IDisposable
         else _plain!.Frame(count);
     }
 
+    /// <summary>Runs frames of 1/60 s for <paramref name="seconds"/>.</summary>
+    public void Seconds(double seconds) => Frame((int)Math.Ceiling(seconds * 60.0 - 1e-9));
+
     /// <summary>Runs frames until no pickup is live (at most <paramref name="maxFrames"/>).</summary>
     public void UntilPickupsTaken(int maxFrames = 600)
     {
