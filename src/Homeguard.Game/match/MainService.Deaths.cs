@@ -102,7 +102,7 @@ public partial class MainService
         foreach (var info in roster.players)
         {
             if (info.AccountID == roster.AccountID) continue;
-            if (Live.OrNull(info.RunData?.Player as Unit) is { } unit) unit.AddUnitDead(_onEnemyDied ??= OnEnemyDied);
+            if (CompanionOf(info) is { } unit) unit.AddUnitDead(_onEnemyDied ??= OnEnemyDied);
         }
     }
 
@@ -113,7 +113,7 @@ public partial class MainService
         foreach (var info in roster.players)
         {
             if (info.AccountID == roster.AccountID) continue;
-            if (Live.OrNull(info.RunData?.Player as Unit) is { IsDead: false }) return false;
+            if (CompanionOf(info) is { IsDead: false }) return false;
         }
         return true;
     }
@@ -161,6 +161,9 @@ public partial class MainService
             }
         }
     }
+
+    private static PlayerController? CompanionOf(UserInfo info) =>
+        Live.OrNull(info.PlayerController) ?? Live.OrNull(info.RunData?.Player as PlayerController);
 
     private static void ResetLinkedStats()
     {
