@@ -5,6 +5,7 @@ using Homeguard.Engine.Assets;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
+using Homeguard.Game.Combat;
 using Homeguard.Game.Core;
 
 namespace Homeguard.Game.Match;
@@ -24,6 +25,24 @@ public static class PickupTemplates
     public const string FoodPickSound = "Sounds/Pickup_Item";
     public const float ColliderRadius = 18f;
 
+    /// <summary>The physics layer of the pickups' triggers.</summary>
+    public const string PhysicsLayer = "Pickup";
+
+    /// <summary>
+    /// The pickups' layer: it meets the players' areas but neither other pickups nor the monsters' parts, so a
+    /// thousand pickups lying together make no trigger contacts among themselves.
+    /// </summary>
+    public static int DefineLayer(GameEngine engine)
+    {
+        var layers = engine.Physics().Layers;
+        var pickup = layers.Define(PhysicsLayer);
+        layers.SetMeets(pickup, pickup, false);
+        var monsters = MonsterLayers.Define(engine);
+        int[] monsterParts = [monsters.Body, monsters.HurtBox, monsters.HitBox, monsters.Zone, monsters.Projectiles, monsters.Neutral];
+        foreach (var part in monsterParts) layers.SetMeets(pickup, part, false);
+        return pickup;
+    }
+
     /// <summary>Registers the pickup template under <paramref name="path"/> unless something already is there.</summary>
     public static void RegisterWith(AssetService assets, string path = DefaultPath)
     {
@@ -36,7 +55,7 @@ public static class PickupTemplates
         var layers = engine.RenderWorld().SortingLayers;
         if (layers.IndexOf(SortingLayer) < 0) layers.Define(SortingLayer);
 
-        var root = new SceneObject("PickupLoot");
+        var root = new SceneObject("PickupLoot") { Layer = DefineLayer(engine) };
         root.Transform.SetParent(parent, false);
         var pickup = root.AddComponent<PickupLoot>();
         pickup.spriteRenderer = root.AddComponent(new SpriteRenderer { SortingLayerName = SortingLayer });
