@@ -77,6 +77,20 @@ public sealed class PickupTests : IDisposable
         Assert.Equal(0, _arena.LivePickups);
     }
 
+    [Fact]
+    public void A_companion_standing_where_the_wood_lands_takes_it_through_its_pickup_area()
+    {
+        var wood = DropWood();
+        var companion = PlayerTemplate.BuildCompanion();
+        companion.Transform.Position = wood.PushBackDestination;
+        companion.CanMove = false;
+
+        _arena.UntilPickupsTaken();
+
+        Assert.Equal(1f, _arena.Run.Wood, 3);
+        Assert.True(Vector2.Distance(wood.Transform.Position, ServiceArena.HomeAt) > 100f); // taken on the spot, not at the home
+    }
+
     [Theory]
     [InlineData(0, false, 3)]
     [InlineData(2, false, 5)]
