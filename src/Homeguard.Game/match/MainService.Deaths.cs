@@ -99,8 +99,10 @@ public partial class MainService
     public virtual void AddAIPlayerDead()
     {
         if (!IsLiveMode || PlayerManager.ins is not { } roster) return;
-        foreach (var info in roster.players)
+        var players = roster.players;
+        for (var i = 0; i < players.Count; i++)
         {
+            var info = players[i];
             if (info.AccountID == roster.AccountID) continue;
             if (CompanionOf(info) is { } unit) unit.AddUnitDead(_onEnemyDied ??= OnEnemyDied);
         }
@@ -110,8 +112,10 @@ public partial class MainService
     public bool CheckAllAIPlayerDead()
     {
         if (!IsLiveMode || PlayerManager.ins is not { } roster) return false;
-        foreach (var info in roster.players)
+        var players = roster.players;
+        for (var i = 0; i < players.Count; i++)
         {
+            var info = players[i];
             if (info.AccountID == roster.AccountID) continue;
             if (CompanionOf(info) is { IsDead: false }) return false;
         }
@@ -139,7 +143,7 @@ public partial class MainService
         if (director is null || GameData.Instance is not { } data) return;
         var count = (int)((RunData.GameWave + 1) / 10f * 3f);
         var groups = data.GetAdditionalGroups(count, AdditionalGroupSeconds);
-        var now = (int)director.GetCurrentTime();
+        var now = director.GetCurrentTime();
         for (var i = 0; i < groups.Count; i++) groups[i].spawn_timing = now + i;
         director.AddGroups(groups);
     }

@@ -155,7 +155,7 @@ public partial class MainService
     /// <summary>The end-of-wave event: unless the run is over, the player goes to the rest.</summary>
     public virtual void OnEndWaveTimerTimeout()
     {
-        if (m_IsRunLost || m_IsRunWon || IsLastWave()) return;
+        if (IsRunOver || IsLastWave()) return;
         EnterRest();
         if (Live.OrNull(Player) is { } player) player.CanMove = true;
     }
@@ -274,6 +274,6 @@ public partial class MainService
     /// <summary>The list under <paramref name="key"/> of a run's effect table, or null (not logged) when there is none.</summary>
     private static List<T>? ListOf<T>(RunData run, string key) => run.Effects.GetValueOrDefault(key) as List<T>;
 
-    /// <summary>The named cache scene of this wave, made when missing.</summary>
-    private Scene CacheScene(string name) => Engine.Scenes.GetSceneByName(name) ?? Engine.Scenes.CreateScene(name);
+    /// <summary>The named cache scene of this wave, opened through the match controller so it is unloaded between waves.</summary>
+    private Scene CacheScene(string name) => GameManager.Instance?.CreateCacheScene(name) ?? GameManager.OpenCacheScene(Engine, name);
 }

@@ -79,7 +79,9 @@ public class EnterNextLevel : Behaviour, ITriggerHandler2D
     {
         if (BlackBG is not null) Engine.Tweens.Kill(BlackBG);
         BoneContainer?.SceneObject.SetActive(false);
-        // The hand-off between the rest and the next wave: the NPCs go back to their parking place.
+        // The hand-off between the rest and the next wave: the NPCs go back to their parking place, the character
+        // to its spot and the camera to rest.
+        GameManager.Instance?.ReadEnterNextLevel();
         if (NPCManager.Instance is { } npcs)
         {
             npcs.HideNPC(NPCType.ShopNPC, null);

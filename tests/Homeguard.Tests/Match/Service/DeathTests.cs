@@ -123,5 +123,5 @@ public sealed class RecordingDirector : UIMatchInfor
 
     public override void AddGroups(List<WaveGroupData> groups) => Added.AddRange(groups);
 
-    public override float GetCurrentTime() => 12.6f;
+    public override int GetCurrentTime() => 12;
 }
