@@ -56,6 +56,18 @@ public sealed class SetUpFixture : IDisposable
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
     public void Seconds(float seconds) => Frame((int)MathF.Ceiling(seconds * 60f) + 1);
 
+    /// <summary>Runs frames until the arena is asked for, at most <paramref name="maxSeconds"/>; the game seconds it took, or -1.</summary>
+    public float RunUntilArena(float maxSeconds)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds * 60f);
+        for (var i = 1; i <= frames; i++)
+        {
+            Frame();
+            if (ArenaRequested) return i / 60f;
+        }
+        return -1f;
+    }
+
     /// <summary>Shows the set-up page again, as the menu entry does.</summary>
     public void ReopenPage()
     {
