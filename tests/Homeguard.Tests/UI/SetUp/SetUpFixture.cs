@@ -29,9 +29,10 @@ public sealed class SetUpFixture : IDisposable
         var store = new MemorySettingsStore();
         stored?.Invoke(store);
         _boot = new BootFixture(server: false, store: store);
-        AdvertSettings.Bind(advertsWork ? new AdvertSettingsRecord { EnableFreeAD = true } : new AdvertSettingsRecord());
         _boot.Start();
         Assert.True(_boot.RunToMenu() > 0, "the boot reached the set-up page");
+        // The start-up binds the configuration's advert settings; these replace them.
+        AdvertSettings.Bind(advertsWork ? new AdvertSettingsRecord { EnableFreeAD = true } : new AdvertSettingsRecord());
         Frame();
     }
 
