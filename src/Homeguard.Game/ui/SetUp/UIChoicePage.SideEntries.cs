@@ -110,7 +110,8 @@ public sealed partial class UIChoicePage
             var held = profile.GiftDatas[i];
             var config = saves.GetGiftConfig(held.Id);
             if (config is null) continue;
-            var column = i % 2 == 1 ? RightBtns : LeftBtns;
+            // Alternate over the buttons made, so an offer without a button leaves no gap in the columns.
+            var column = giftBtns.Count % 2 == 1 ? RightBtns : LeftBtns;
             if (column is null) continue;
             var button = BtnGift(column, config);
             _giftOffers[button] = held;
