@@ -78,7 +78,8 @@ public partial class TowerHome : ITriggerHandler2D
             var mount = new SceneObject(numbers[i].ToString(CultureInfo.InvariantCulture));
             mount.Transform.SetParent(holder.Transform, false);
             mount.Transform.LocalPosition = MountPlace(i, numbers.Count);
-            mount.AddComponent(new SpriteRenderer { Sprite = art.GetSprite(MountSpritePath), SortingLayerName = "Player", SortingOrder = -4, Enabled = false });
+            var pad = mount.AddComponent(new SpriteRenderer { Sprite = art.GetSprite(MountSpritePath), SortingLayerName = "Player", SortingOrder = -4 });
+            pad.Enabled = false;
             mounts[i] = mount.Transform;
         }
         return mounts;
