@@ -54,6 +54,9 @@ public sealed class NPCGold : BehaviourBase
 
     private IMinerWorkClock? m_Clock;
 
+    // Set when a collection ends; a miner turned back on its way out walks home with nothing to deliver.
+    private bool m_Carrying;
+
     /// <summary>When the miner may work; the match's own clock unless set.</summary>
     public IMinerWorkClock Clock
     {
@@ -147,6 +150,7 @@ public sealed class NPCGold : BehaviourBase
             Site()?.SetProgressBar(CollectMaxTime - CollectTime, CollectMaxTime);
             if (CollectTime <= 0f)
             {
+                m_Carrying = true;
                 GoHome(home);
                 Site()?.SetShowState(false);
             }
@@ -156,7 +160,8 @@ public sealed class NPCGold : BehaviourBase
         {
             State = MinerState.Home;
             Show(false, "Idle");
-            Deliver(home);
+            if (m_Carrying) Deliver(home);
+            m_Carrying = false;
         }
     }
 
