@@ -45,6 +45,18 @@ public sealed class BurningData
 
     public BurningData Clone() => (BurningData)MemberwiseClone();
 
+    /// <summary>Takes every field of <paramref name="other"/> into this record (a copy without a new object) and returns it.</summary>
+    public BurningData CopyFrom(BurningData other)
+    {
+        Chance = other.Chance;
+        Damage = other.Damage;
+        Duration = other.Duration;
+        Spread = other.Spread;
+        BurningType = other.BurningType;
+        From = other.From;
+        return this;
+    }
+
     /// <summary>Adds the chance, damage, duration and spread of <paramref name="other"/>.</summary>
     public void Merge(BurningData other)
     {

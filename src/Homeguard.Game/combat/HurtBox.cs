@@ -11,7 +11,8 @@ public class HurtBox : Behaviour, ITriggerHandler2D
     protected Unit? m_Parent;
     private Collider2D? m_Collider;
 
-    public Unit? Parent => m_Parent;
+    /// <summary>The unit this hurt box belongs to (found among its parents when it wakes, or on first use when it woke first).</summary>
+    public Unit? Parent => m_Parent ??= SceneObject.GetComponentInParent<Unit>();
 
     public Collider2D? Collider2D => m_Collider ??= SceneObject.GetComponent<Collider2D>();
 
@@ -19,9 +20,10 @@ public class HurtBox : Behaviour, ITriggerHandler2D
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        if (m_Parent is null) return;
+        var parent = Parent;
+        if (parent is null) return;
         var hit = other.SceneObject.GetComponent<HitBox>();
-        if (hit is not null) m_Parent.OnHurtBoxAreaEntered(hit);
+        if (hit is not null) parent.OnHurtBoxAreaEntered(hit);
     }
 
     public bool ColliderIsDisable() => Collider2D is not { Enabled: true };

@@ -43,6 +43,7 @@ internal static class GameDataLinker
         }
 
         LinkFirstWeapons(data, log);
+        GameData.CheckAIWeapons(data, log);
         LinkMonsters(data, log);
         ReadColours(data, log);
         foreach (var number in GameData.WeaponsList)

@@ -11,7 +11,7 @@ public sealed class ProgressData : SignletonsDataBase<ProgressData>
 /// <summary>Factors added to the enemies' stats.</summary>
 public sealed class EnemyScaling
 {
-    public float Health;
-    public float Damage;
-    public float Speed;
+    public float Health = 1f;
+    public float Damage = 1f;
+    public float Speed = 1f;
 }

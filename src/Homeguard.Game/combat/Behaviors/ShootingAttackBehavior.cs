@@ -5,12 +5,6 @@ using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.Combat;
 
-/// <summary>A projectile that vanishes when the monster that fired it has finished dying.</summary>
-public interface IDiesWithShooter
-{
-    void OnEntityDied(Unit shooter);
-}
-
 /// <summary>
 /// Volleys of enemy projectiles: after an initial delay, whenever the cooldown is over and the aimed-at character is in
 /// range, the monster plays "Shoot" and its "Shoot" event fires <see cref="NumberProjectiles"/> projectiles, spread at
@@ -138,7 +132,7 @@ public sealed class ShootingAttackBehavior : AttackBehavior
         var velocity = ProjectileSpeed * new Vector2(MathF.Cos(shot.Angle), MathF.Sin(shot.Angle));
         projectile.InitData(velocity, shot.Position, ProjectileScene, parent);
         if (RotateProjectile) projectile.Transform.LocalRotation = degrees;
-        if (DeleteProjectileOnDeath && projectile is IDiesWithShooter doomed) parent.AddDeadAction(doomed.OnEntityDied);
+        if (DeleteProjectileOnDeath) parent.AddDeadAction(projectile.OwnerDiedHandler);
         var damage = (int)(DamageInCreaseEachWave * RunData.GameWave + Damage);
         projectile.SetDamage(damage, 1f, 0f, 0f, null, false);
     }

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Homeguard.Engine.Audio;
+using Homeguard.Engine.Objects;
+using Homeguard.Engine.Particles;
+using Homeguard.Engine.Physics2D;
+using Homeguard.Engine.Rendering;
+using Homeguard.Game.Config;
+using Homeguard.Game.Core;
+using Homeguard.Game.Rules;
+
+namespace Homeguard.Game.Combat;
+
+/// <summary>
+/// A pooled area strike. Each time it is taken from the pool it plays its sound, switches its hit box on and gives
+/// itself <see cref="LIFETIME"/> seconds (game time) before it goes back; the strike itself lasts until its animation
+/// shows the smoke. Nothing is added to its ignore list by a hit, so a unit is struck each time it enters.
+/// </summary>
+public class PlayerExplosion : Behaviour, IPlayerExplosion
+{
+    public const float LIFETIME = 3f;
+
+    /// <summary>The least scale an explosion is drawn and strikes at.</summary>
+    public const float MIN_SCALE = 0.1f;
+
+    public AudioClip[] ExplosionSounds = [];
+
+    /// <summary>Volume change of its sound.</summary>
+    public float SoundDBMod = -0.1f;
+
+    /// <summary>The source given by <see cref="SetDamage(Unit?, int, float, float, float, BurningData?, bool, List{Unit}?)"/>.</summary>
+    public Unit? From;
+
+    protected int m_Layer;
+    protected HitBox? m_HitBox;
+    protected ParticleEmitter? m_ExplosionSmoke;
+    private Transform? m_CachedTransform;
+    private readonly List<Unit> m_Ignored = new();
+    private float m_TimeLeft = -1f;
+
+    /// <summary>The pool that made this explosion; it goes back there.</summary>
+    internal ProjectilesPool? Pool;
+
+    public HitBox? HitBox => m_HitBox;
+
+    public ParticleEmitter? Smoke => m_ExplosionSmoke;
+
+    public Transform CachedTransform => m_CachedTransform ??= Transform;
+
+    /// <summary>Seconds until it goes back to the pool; below 0 while idle.</summary>
+    public float TimeLeft => m_TimeLeft;
+
+    public Vector2 Position
+    {
+        get => CachedTransform.Position;
+        set => CachedTransform.Position = value;
+    }
+
+    protected override void Awake()
+    {
+        m_CachedTransform = Transform;
+        m_HitBox = SceneObject.GetComponentInChildren<HitBox>(includeInactive: true);
+        m_Layer = m_HitBox?.SceneObject.Layer ?? SceneObject.Layer;
+        if (m_HitBox is not null) m_HitBox.IgnoredObjects = m_Ignored;
+        m_ExplosionSmoke = SceneObject.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
+        var mapColor = RunData.Difficulty?.DifficultyMapInfor.MapColor;
+        if (m_ExplosionSmoke is not null && mapColor is { Length: >= 3 })
+            m_ExplosionSmoke.StartColor = Color.FromFloats(mapColor[0], mapColor[1], mapColor[2], mapColor.Length > 3 ? mapColor[3] : 1f);
+    }
+
+    protected override void OnEnable()
+    {
+        if (ExplosionSounds.Length > 0)
+            AudioManager.Instance?.Play(ExplosionSounds[Engine.Random.Range(0, ExplosionSounds.Length)], Position, SoundDBMod, 0.2f, false);
+        m_HitBox?.EnableCollider();
+        m_TimeLeft = LIFETIME;
+    }
+
+    protected override void Update()
+    {
+        if (m_TimeLeft < 0f) return;
+        m_TimeLeft -= Time.DeltaTime;
+        if (m_TimeLeft <= 0f) TimerOut();
+    }
+
+    public void SetSoundDbMod(float change) => SoundDBMod = change;
+
+    /// <summary>
+    /// The numbers of the strike and the units it spares (none given: it spares none). The explosions of a
+    /// computer-controlled player go on the neutral layer while friendly fire is on.
+    /// </summary>
+    public void SetDamage(Unit? unit, int p_value, float p_accuracy, float p_crit_chance, float p_crit_damage,
+        BurningData? p_burning_data, bool is_healing, List<Unit>? ignoredObjects)
+    {
+        if (m_HitBox is null) return;
+        From = unit;
+        m_HitBox.SetDamage(p_value, p_accuracy, p_crit_chance, p_crit_damage, p_burning_data, is_healing);
+        m_Ignored.Clear();
+        if (ignoredObjects is not null) m_Ignored.AddRange(ignoredObjects);
+        m_HitBox.IgnoredObjects = m_Ignored;
+        SetLayerFor(unit);
+    }
+
+    void IPlayerExplosion.SetDamage(IRunUnit? unit, int damage, float accuracy, float critChance, float critDamage,
+        BurningData? burning, bool isHealing, IReadOnlyList<IRunUnit>? ignored)
+    {
+        if (m_HitBox is null) return;
+        From = unit as Unit;
+        m_HitBox.SetDamage(damage, accuracy, critChance, critDamage, burning, isHealing);
+        m_Ignored.Clear();
+        if (ignored is not null)
+            for (var i = 0; i < ignored.Count; i++)
+                if (ignored[i] is Unit spared) m_Ignored.Add(spared);
+        m_HitBox.IgnoredObjects = m_Ignored;
+        SetLayerFor(From);
+    }
+
+    private void SetLayerFor(Unit? unit) =>
+        m_HitBox!.SceneObject.Layer = unit is AIPlayerController && ServerGameConfig.ins.OpenFriendHurt
+            ? Engine.Physics().Layers.Define(Projectile.NeutralProjectilesLayer)
+            : m_Layer;
+
+    /// <summary>Sizes the explosion: <paramref name="area"/> grown by the run's explosion size, never below <see cref="MIN_SCALE"/>.</summary>
+    public void SetArea(RunData runData, float area)
+    {
+        var scale = MathF.Max(MIN_SCALE, area + area * 0.01f * runData.GetAllStat("explosion_size"));
+        CachedTransform.LocalScale = new Vector2(scale, scale);
+    }
+
+    /// <summary>The smoke's first burst emits <paramref name="value"/> particles.</summary>
+    public void SetSmokeAmount(int value)
+    {
+        if (m_ExplosionSmoke is null) return;
+        var bursts = m_ExplosionSmoke.Bursts;
+        if (bursts.Count == 0) bursts.Add(new ParticleBurst(0f, value));
+        else bursts[0].Count = value;
+    }
+
+    /// <summary>The point of the animation where the smoke rises and the strike ends.</summary>
+    public void ShowParticle()
+    {
+        m_ExplosionSmoke?.Play();
+        m_HitBox?.DisableCollider();
+    }
+
+    /// <summary>Its time is up: hidden, its ignore list emptied, back to the pool.</summary>
+    public void TimerOut()
+    {
+        m_TimeLeft = -1f;
+        SceneObject.SetActive(false);
+        m_Ignored.Clear();
+        (Pool ?? ProjectilesPool.Instance)?.EnqueueExplosion(this);
+    }
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+using Homeguard.Engine.Assets;
+using Homeguard.Game.Config;
+using Homeguard.Game.Core;
+using Homeguard.Game.Rules;
+
+namespace Homeguard.Game.Combat;
+
+/// <summary>
+/// A shot of the player's weapons, structures and on-hit effects, fired through the weapon service. It flies straight
+/// and ends beyond twice its range (plus a margin), some time after leaving the screen, or on a hit with no bounce or
+/// pierce left; each bounce or pierce costs it damage. Its stats and effects are its own copies, so its charges are
+/// its own.
+/// </summary>
+public class PlayerProjectile : Projectile, IPlayerProjectile
+{
+    public const int PROJECTILE_ADDITIONAL_DISTANCE = 100;
+
+    /// <summary>The range margin while manual aim is on.</summary>
+    public const int MANUAL_AIM_ADDITIONAL_DISTANCE = 50;
+
+    /// <summary>A bounced projectile's range: far enough never to matter.</summary>
+    public const int BOUNCED_RANGE = 99999;
+
+    /// <summary>Degrees a spinning projectile turns each frame.</summary>
+    public const float SPIN_PER_FRAME = 25f;
+
+    public const string BounceOnCritKey = "effect_bounce_on_crit";
+    public const string PierceOnCritKey = "effect_pierce_on_crit";
+
+    /// <summary>False keeps a fresh projectile still until <see cref="EnableUpdate"/> (a template's animation may call it).</summary>
+    public bool EnablePhysicsProcess = true;
+
+    /// <summary>Any value but 0 spins the projectile.</summary>
+    public int RotationSpeed;
+
+    /// <summary>This projectile's own copy of the stats it was fired with.</summary>
+    public RangedWeaponStats WeaponStats = new();
+
+    public Vector2 SpawnPosition;
+
+    protected bool m_EnableUpdate;
+    protected float m_RotationRad;
+    private bool m_Subscribed;
+
+    public bool UpdateEnabled => m_EnableUpdate;
+
+    protected override void Start() => SubscribeHitBox();
+
+    /// <summary>The projectile's own hit and crit handlers, once for its whole life.</summary>
+    private void SubscribeHitBox()
+    {
+        if (m_Subscribed || HitBox is not { } hitBox) return;
+        m_Subscribed = true;
+        hitBox.OnHitSomeThins += OnHitBoxHitSomething;
+        hitBox.OnCriticallyHitThins += OnHitboxCriticallyHitSomething;
+    }
+
+    public override void InitData(Vector2 velocity, Vector2 pos, SceneTemplate? template, Unit? owner)
+    {
+        base.InitData(velocity, pos, template, owner);
+        m_RotationRad = 0f;
+        m_EnableUpdate = EnablePhysicsProcess;
+        SpawnPosition = pos;
+    }
+
+    /// <summary>The source's effect scale, carried by the hit box.</summary>
+    public void SetEffectScale(float effect_scale)
+    {
+        if (HitBox is { } hitBox) hitBox.Effect_scale = effect_scale;
+    }
+
+    /// <summary>Starts a projectile that waits for its animation.</summary>
+    public void EnableUpdate() => m_EnableUpdate = true;
+
+    public override void OnUpdate(float deltaTime)
+    {
+        if (!m_EnableUpdate) return;
+        base.OnUpdate(deltaTime);
+        if (m_ToBeDetroy) return;
+        var margin = ServerGameConfig.ins.OpenManualAim ? MANUAL_AIM_ADDITIONAL_DISTANCE : PROJECTILE_ADDITIONAL_DISTANCE;
+        if (Vector2.Distance(CachedTransform.Position, SpawnPosition) > margin + 2f * WeaponStats.maxRange)
+        {
+            SetTobeDisabled();
+            return;
+        }
+        if (RotationSpeed != 0)
+        {
+            m_RotationRad += SPIN_PER_FRAME;
+            CachedTransform.LocalRotation = m_RotationRad;
+        }
+    }
+
+    /// <summary>
+    /// After a hit: the struck unit is never hit again by this projectile; it bounces, else pierces, else ends; and
+    /// the shooting player's life steal is rolled.
+    /// </summary>
+    public override void OnHitBoxHitSomething(Unit thing_hit)
+    {
+        if (HitBox is not { } hitBox) return;
+        hitBox.IgnoredObjects.Add(thing_hit);
+        var stats = WeaponStats;
+        if (stats.Bounce > 0)
+        {
+            Bounce(thing_hit);
+        }
+        else if (stats.Piercing > 0)
+        {
+            stats.Piercing -= 1;
+            ReduceDamage(stats.PiercingDmgReduction);
+        }
+        else
+        {
+            SetTobeDisabled();
+        }
+        From?.PlayerRun?.ManageLifeSteal(stats);
+    }
+
+    /// <summary>
+    /// One bounce: a new heading (a random whole angle, or toward a random live enemy when the struck unit's spawner
+    /// has one) at the same speed, no range limit any more, no knockback and less damage.
+    /// </summary>
+    public void Bounce(Unit thinghit)
+    {
+        var stats = WeaponStats;
+        stats.Bounce -= 1;
+        float angle = Engine.Random.Range(-180, 180);
+        if (thinghit.EntitySpawnerRef?.GetRandEnemy(null) is { } target)
+        {
+            var to = target.Position - CachedTransform.Position;
+            if (to.LengthSquared() > 0f) angle = MathF.Atan2(to.Y, to.X) * (180f / MathF.PI);
+        }
+        var radians = angle * (MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(radians);
+        m_Velocity = new Vector2(cos, sin) * m_Velocity.Length();
+        CachedTransform.Rotation = angle;
+        stats.maxRange = BOUNCED_RANGE;
+        SetKnockbackVector(Vector2.Zero, 0f);
+        ReduceDamage(stats.BounceDmgReduction);
+    }
+
+    /// <summary>A positive damage D becomes D − reduction × D, truncated, and never less than 1.</summary>
+    private void ReduceDamage(float reduction)
+    {
+        if (HitBox is not { } hitBox || hitBox.Damage <= 0) return;
+        float damage = hitBox.Damage;
+        hitBox.Damage = (int)MathF.Max(1f, damage - reduction * damage);
+    }
+
+    /// <summary>A crit spends this projectile's bounce and pierce charges: one more bounce or pierce per charge.</summary>
+    public void OnHitboxCriticallyHitSomething(Unit hit)
+    {
+        if (HitBox is not { } hitBox) return;
+        var effects = hitBox.Effects;
+        for (var i = effects.Count - 1; i >= 0; i--)
+        {
+            var effect = effects[i];
+            if (effect is null) continue;
+            if (effect.Key == BounceOnCritKey) WeaponStats.Bounce += 1;
+            else if (effect.Key == PierceOnCritKey) WeaponStats.Piercing += 1;
+            else continue;
+            effect.value -= 1;
+            if (effect.value <= 0) effects.RemoveAt(i);
+        }
+    }
+
+    /// <summary>
+    /// The on-hit effects (its own copies) and the projectiles its hits spawn: those of the last "projectiles on hit"
+    /// effect among them, none without one.
+    /// </summary>
+    public void SetEffect(RunData? runData, List<Effect> effects)
+    {
+        if (HitBox is not { } hitBox) return;
+        hitBox.Effects = effects;
+        hitBox.ProjectilesOnHit = null;
+        var run = runData ?? RunData.ins;
+        if (run is null) return;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            if (effects[i] is not ProjectilesOnHitEffect onHit) continue;
+            var stats = WeaponService.InitRangedStats(run, onHit.weaponStats, -1, -1, -1, null, null, false);
+            hitBox.ProjectilesOnHit = new ProjectilesOnHit(onHit.value, stats, onHit.AutoTargetEnemy);
+        }
+    }
+
+    void IPlayerProjectile.SetRotation(float degrees, RangedWeaponStats stats)
+    {
+        CachedTransform.Rotation = degrees;
+        WeaponStats = stats;
+    }
+
+    void IPlayerProjectile.InitData(Vector2 velocity, Vector2 position, SceneTemplate? template) =>
+        InitData(velocity, position, template, null);
+
+    void IPlayerProjectile.SetKnockbackVector(Vector2 direction, int knockback) => SetKnockbackVector(direction, knockback);
+
+    void IPlayerProjectile.SetFrom(IRunUnit? shooter, bool fromStructure) => SetFrom(shooter as Unit, fromStructure);
+}
+
+/// <summary>A player projectile whose hit box switches on 0 to 3 frames after it was fired, so a volley spreads its hits.</summary>
+public class DelayedPlayerProjectile : PlayerProjectile
+{
+    /// <summary>Frames of 1/60 s before the hit box goes on.</summary>
+    protected float m_Delay;
+
+    public override void InitData(Vector2 velocity, Vector2 pos, SceneTemplate? template, Unit? owner)
+    {
+        base.InitData(velocity, pos, template, owner);
+        DisableHitBox();
+        m_Delay = Engine.Random.Range(0f, 3f);
+    }
+
+    public override void OnUpdate(float deltaTime)
+    {
+        base.OnUpdate(deltaTime);
+        if (m_ToBeDetroy) return;
+        m_Delay -= 60f * deltaTime;
+        if (m_Delay <= 0f && HitBox is { } hitBox && hitBox.ColliderIsDisabled()) hitBox.EnableCollider();
+    }
+}
+
+/// <summary>The slow of a taser's second hit box: 200 off the struck unit's speed, without damage.</summary>
+internal static class TaserSlow
+{
+    public const float SLOW = -200f;
+
+    /// <summary>The slow hit box: <paramref name="slow"/>, or the projectile's second hit box when the template names none.</summary>
+    public static HitBox? Prepare(Projectile projectile, HitBox? slow, Action<Unit> handler)
+    {
+        if (slow is null)
+        {
+            var boxes = new List<HitBox>();
+            projectile.SceneObject.GetComponentsInChildren(boxes, includeInactive: true);
+            for (var i = 0; i < boxes.Count && slow is null; i++)
+                if (!ReferenceEquals(boxes[i], projectile.HitBox)) slow = boxes[i];
+        }
+        if (slow is null) return null;
+        slow.Deals_damage = false;
+        slow.OnHitSomeThins += handler;
+        return slow;
+    }
+
+    public static void Apply(Unit unit)
+    {
+        unit.AddDecayingSpeed(SLOW);
+        EventHelper.DispatchOnSpeedRemoved(unit);
+    }
+}
+
+/// <summary>A player projectile with a second hit box that slows without damage.</summary>
+public class TaserProjectile : PlayerProjectile
+{
+    public HitBox? SlowHitBox;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SlowHitBox = TaserSlow.Prepare(this, SlowHitBox, TaserSlow.Apply);
+    }
+}
+
+/// <summary>A delayed player projectile with a second hit box that slows without damage.</summary>
+public class DelayedTaserProjectile : DelayedPlayerProjectile
+{
+    public HitBox? SlowHitBox;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SlowHitBox = TaserSlow.Prepare(this, SlowHitBox, TaserSlow.Apply);
+    }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Homeguard.Engine.Objects;
+using Homeguard.Engine.Rendering;
+using Homeguard.Game.Combat;
+using Homeguard.Game.Rules;
+
+namespace Homeguard.Tests.Combat.Units;
+
+/// <summary>Stats at placement and under boosts, the frame step's movement, knockback and slows, flash and death animation.</summary>
+public sealed class UnitStatsAndMovementTests : IDisposable
+{
+    private readonly UnitsFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private static UnitStats Kind(int health = 3, float healthEachWave = 2f) => new()
+    {
+        Health = health,
+        HealthIncreaseEachWave = healthEachWave,
+        Speed = 200,
+        Damage = 4,
+        DamageIncreaseEachWave = 1f,
+        Armor = 1,
+        ArmorIncreaseEachWave = 0.5f,
+    };
+
+    [Theory]
+    // wave, run's enemy_health, expected maximum: (2 × 1 × wave + 3 × 1) × (0.01 × h + 1), then × (1 + 2 × endless)
+    [InlineData(0, 0, 3)]
+    [InlineData(4, 0, 11)]
+    [InlineData(4, 50, 16)] // 16.5 rounds to the even 16
+    [InlineData(29, 0, 195)] // wave 30 has an endless factor of 1.1: 61 × 3.2
+    public void Hit_points_grow_with_the_wave_the_runs_enemy_health_and_the_endless_factor(int wave, int enemyHealth, int expected)
+    {
+        RunData.GameWave = wave;
+        _f.SetEffect("enemy_health", enemyHealth);
+        var unit = _f.Unit(stats: Kind());
+
+        unit.InitCurrentStats();
+
+        Assert.Equal(expected, unit.MaxStats.health);
+        Assert.Equal(expected, unit.CurrentStats.health);
+        Assert.Equal((expected, expected), (unit.MaxHp, unit.CurHp));
+        Assert.Equal(0f, unit.CurrentStats.dodge);
+    }
+
+    [Fact]
+    public void A_boss_takes_the_bosses_difficulty_numbers()
+    {
+        RunData.GameWave = 4;
+        RunData.Difficulty = new DifficultyCard { EnemyHPIncrease = 1, EnemyHPEachWaveIncrease = 1, BossHPIncrease = 3, BossHPEachWaveIncrease = 2 };
+        var enemy = _f.Unit(stats: Kind());
+        var boss = new SceneObject("Boss").AddComponent<Boss>();
+        boss.Stats = Kind();
+
+        enemy.InitCurrentStats();
+        boss.InitCurrentStats();
+
+        Assert.Equal(11, enemy.MaxStats.health);
+        Assert.Equal(2 * 2 * 4 + 3 * 3, boss.MaxStats.health);
+    }
+
+    [Fact]
+    public void Damage_speed_and_armour_follow_the_wave_and_the_runs_enemy_effects()
+    {
+        RunData.GameWave = 4;
+        _f.SetEffect("enemy_damage", 50);
+        _f.SetEffect("enemy_speed", 10);
+        var unit = _f.Unit(stats: Kind());
+
+        unit.InitCurrentStats();
+
+        Assert.Equal(12, unit.CurrentStats.damage); // (1 × 4 + 4) × 1.5
+        Assert.Equal(220, unit.CurrentStats.speed); // 200 + 10 % of 200
+        Assert.Equal(3, unit.CurrentStats.armor); // 0.5 × 4 + 1
+        Assert.Equal((12, 220, 3), (unit.MaxStats.damage, unit.MaxStats.speed, unit.MaxStats.armor));
+
+        unit.ResetStats(1f, 0.5f, 1f);
+        Assert.Equal((24, 330, 6), (unit.CurrentStats.damage, unit.CurrentStats.speed, unit.CurrentStats.armor));
+    }
+
+    [Theory]
+    [InlineData(1.5f, 2)] // the multiplier 2.5 rounds to the even 2
+    [InlineData(0.4f, 1)]
+    [InlineData(0.25f, 1)]
+    [InlineData(2f, 3)]
+    public void A_boost_multiplies_current_health_by_the_rounded_multiplier(float hpCoef, int multiplier)
+    {
+        var unit = _f.Unit(stats: Kind(health: 10, healthEachWave: 0f));
+        unit.InitCurrentStats();
+
+        unit.UpdateStats(hpCoef, 0f, 0f);
+
+        Assert.Equal(10 * multiplier, unit.CurrentStats.health);
+        Assert.Equal(10, unit.MaxStats.health);
+    }
+
+    public static TheoryData<float[], float> Slows => new()
+    {
+        { [-200f], -200f },
+        { [-200f, -200f], -10f },
+        { [-250f, -200f], 0f },
+        { [150f, -200f], -200f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Slows))]
+    public void A_decaying_speed_change_replaces_the_last_one_and_a_deep_slow_breaks(float[] calls, float expected)
+    {
+        var unit = _f.Unit();
+        unit.SetStats(20, speed: 300);
+
+        foreach (var value in calls) unit.AddDecayingSpeed(value);
+
+        Assert.Equal(expected, unit.DecayingBonusSpeed, 3);
+    }
+
+    [Fact]
+    public void A_slow_wears_off_at_60_a_second_and_stops_at_zero()
+    {
+        var unit = _f.Unit();
+        unit.AddDecayingSpeed(-100f);
+
+        _f.Frame(60);
+        Assert.InRange(unit.DecayingBonusSpeed, -41f, -39f);
+
+        _f.Frame(60);
+        Assert.Equal(0f, unit.DecayingBonusSpeed);
+        _f.Frame(10);
+        Assert.Equal(0f, unit.DecayingBonusSpeed);
+    }
+
+    [Fact]
+    public void The_body_moves_at_the_units_speed_with_bonuses_and_slows_and_loses_the_knockback()
+    {
+        var unit = _f.Unit();
+        unit.SetStats(20, speed: 300);
+        unit.BonusSpeed = 50;
+        unit.SceneObject.GetComponent<FixedMovement>()!.Movement = new Vector2(3f, 0f);
+        unit.AddDecayingSpeed(-100f);
+
+        _f.Frame();
+
+        Assert.Equal(new Vector2(3f, 0f), unit.CurrentMovement);
+        Assert.Equal(250f, unit.Rigidbody!.Velocity.X, 0);
+
+        unit.CanMove = false;
+        _f.Frame();
+        Assert.Equal(Vector2.Zero, unit.CurrentMovement);
+        Assert.Equal(Vector2.Zero, unit.Rigidbody.Velocity);
+    }
+
+    [Theory]
+    [InlineData(0f, 100f)]
+    [InlineData(0.5f, 50f)]
+    [InlineData(1f, 0f)]
+    public void Knockback_pushes_less_with_resistance_and_keeps_90_percent_each_frame(float resistance, float push)
+    {
+        var unit = _f.Unit();
+        unit.Stats.knockback_resistance = resistance;
+        var hit = _f.HitBox();
+        hit.SetKnockBack(new Vector2(0f, 1f), 2f);
+        unit.TakeDamage(1, hit);
+
+        _f.Frame();
+
+        Assert.Equal(-2f * push, unit.Rigidbody!.Velocity.Y, 3);
+        Assert.Equal(1.8f, unit.KnockbackVector.Y, 3);
+    }
+
+    [Fact]
+    public void A_unit_that_falls_out_of_the_arena_is_put_back_at_the_origin()
+    {
+        var unit = _f.Unit(new Vector2(40f, -1600f));
+
+        _f.Frame();
+
+        Assert.Equal(Vector2.Zero, unit.Position);
+    }
+
+    [Fact]
+    public void A_hit_flashes_the_armature_for_a_tenth_of_a_second()
+    {
+        var unit = _f.Unit();
+        unit.DataName = "Enemy_Walker";
+        unit.CreateArmatureComponent();
+        unit.Init();
+        unit.SetStats(100);
+        float FlashValue() => unit.ArmatureComponent!.Slots[0].Material.GetFloat(Material.FlashAmount);
+
+        unit.TakeDamage(1);
+        _f.Frame();
+        Assert.Equal(0.5f, FlashValue());
+
+        _f.Frame(7);
+        Assert.Equal(0f, FlashValue());
+        Assert.True(unit.FlashTimeLeft < 0f);
+    }
+
+    [Fact]
+    public void The_end_of_the_death_animation_runs_the_death_actions_and_then_hides_the_unit()
+    {
+        var unit = _f.Unit();
+        unit.DataName = "Enemy_Walker";
+        unit.CreateArmatureComponent();
+        unit.Init();
+        unit.SetStats(5);
+        var dead = new List<(Unit Unit, bool ActiveWhenRun)>();
+        unit.AddDeadAction(u => dead.Add((u, u.SceneObject.ActiveSelf)));
+
+        unit.TakeDamage(10);
+        Assert.False(unit.HurtBox!.Collider2D!.Enabled);
+        Assert.False(unit.BodyCollider!.Enabled);
+        Assert.False(unit.CanMove);
+        _f.Frame(50);
+
+        Assert.Equal([(unit, true)], dead.Select(d => ((Unit)d.Unit, d.ActiveWhenRun)));
+        Assert.False(unit.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_unit_without_an_armature_finishes_dying_at_its_next_frame()
+    {
+        var unit = _f.Unit(health: 5);
+        var dead = 0;
+        unit.AddDeadAction(_ => dead++);
+
+        unit.TakeDamage(10);
+        Assert.Equal(0, dead);
+        _f.Frame(3);
+
+        Assert.Equal(1, dead);
+        Assert.False(unit.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Placement_gives_a_fresh_life_and_a_speed_offset_inside_the_randomisation()
+    {
+        var unit = _f.Unit(stats: new UnitStats { SpeedRandomization = 5 });
+        unit.AddDecayingSpeed(-100f);
+        unit.BonusSpeed = 40;
+        unit.TakeDamage(100);
+
+        var offsets = new HashSet<int>();
+        for (var i = 0; i < 60; i++)
+        {
+            unit.Init();
+            offsets.Add(unit.SpeedRandValue);
+        }
+
+        Assert.False(unit.IsDead);
+        Assert.True(unit.CanMove);
+        Assert.True(unit.BodyCollider!.Enabled);
+        Assert.True(unit.HurtBox!.Collider2D!.Enabled);
+        Assert.Equal((0f, 0), (unit.DecayingBonusSpeed, unit.BonusSpeed));
+        Assert.Equal(Vector2.Zero, unit.KnockbackVector);
+        Assert.All(offsets, o => Assert.InRange(o, -5, 4));
+        Assert.Contains(-5, offsets);
+    }
+}
