@@ -13,7 +13,8 @@ internal sealed class GroundPictures : IPictureFamily
     public static readonly string[] Looks = ["base", "meadow", "autumn", "desert", "snow", "swamp"];
     public static readonly string[] Pieces = ["tile", "clearing", "tuft", "stone", "bloom"];
 
-    /// <summary>The tile's side in world units.</summary>
+    /// <summary>The tile's side in world units; its texture has a one-pixel clear edge around that, so tiles laid
+    /// <see cref="TileSize"/> apart meet without a seam.</summary>
     public const int TileSize = 512;
 
     public string Folder => "Ground";
@@ -70,16 +71,23 @@ internal sealed class GroundPictures : IPictureFamily
     // Soft patches, each painted again across the edges it crosses, so the tile joins itself on every side.
     private static Picture Tile(Look look, int seed)
     {
-        var canvas = new Canvas(TileSize, TileSize);
+        var canvas = new Canvas(TileSize, TileSize, 1);
         var random = new Random(seed);
-        canvas.Fill(new RoundedBox(canvas.Center, new Vector2(TileSize * 0.5f)), look.Grass);
+        var area = new RoundedBox(canvas.Center, new Vector2(TileSize * 0.5f));
+        canvas.Fill(area, look.Grass);
         for (var i = 0; i < 14; i++)
         {
             var at = new Vector2(Next(random, 0, TileSize), Next(random, 0, TileSize));
             var radii = new Vector2(Next(random, 40, 90), Next(random, 26, 60));
             var angle = Next(random, 0, 180);
-            var color = (i % 2 == 0 ? look.Light : look.Shade).WithAlpha(0.6f);
-            Wrapped(at, radii.X + 30, offset => canvas.FillSoft(new Ellipse(at + offset, radii, angle), color, 30f));
+            var color = (i % 2 == 0 ? look.Light : look.Shade).WithAlpha(0.16f);
+            // Stacked rings of light colour stand in for a soft edge; every layer stays inside the tile, and the copies
+            // across its edges carry the patch on into the neighbouring tile.
+            Wrapped(at, radii.X + 30, offset =>
+            {
+                for (var layer = 0; layer < 5; layer++)
+                    canvas.Fill(new Both(new Ellipse(at + offset, radii * (1.35f - layer * 0.17f), angle), area), color);
+            });
         }
         if (look.Puddles)
         {
