@@ -19,12 +19,7 @@ public partial class SpawnZone
     public Vector2 GetRandPosAtEdge(float distance)
     {
         if (Points.Length < 2) return Center;
-        var random = Engine.Random;
-        var index = random.Range(0, Points.Length);
-        var a = BoundaryPoint(index);
-        var b = BoundaryPoint((index + 1) % Points.Length);
-        var onEdge = Vector2.Lerp(a, b, random.Value);
-        var centreDistance = DistanceToLine(Center, a, b);
+        var onEdge = RandomEdgePoint(out var centreDistance);
         if (centreDistance <= 0f) return Center;
         return onEdge + (Center - onEdge) * (distance / centreDistance);
     }

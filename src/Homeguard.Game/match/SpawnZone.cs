@@ -41,15 +41,9 @@ public partial class SpawnZone : Behaviour
     public Vector2 GetRandomPointDistanceEdge(float distance)
     {
         if (Points.Length < 2) return Center;
-        var random = Engine.Random;
-        var index = random.Range(0, Points.Length);
-        var a = BoundaryPoint(index);
-        var b = BoundaryPoint((index + 1) % Points.Length);
-        var onEdge = Vector2.Lerp(a, b, random.Value);
-
-        var centreDistance = DistanceToLine(Center, a, b);
+        var onEdge = RandomEdgePoint(out var centreDistance);
         var least = centreDistance > 0f ? Math.Clamp(distance / centreDistance, 0f, 1f) : 0f;
-        return Vector2.Lerp(onEdge, Center, random.Range(least, 1f));
+        return Vector2.Lerp(onEdge, Center, Engine.Random.Range(least, 1f));
     }
 
     /// <summary>
@@ -74,6 +68,17 @@ public partial class SpawnZone : Behaviour
 
     // The first point on the way from the point to the zone's centre that is far enough from the boundary (found by
     // halving, to a tenth of a unit); the centre itself when no point on the way is.
+    /// <summary>A random point of a randomly chosen boundary edge, with the centre's distance to that edge's line.</summary>
+    private Vector2 RandomEdgePoint(out float centreDistance)
+    {
+        var random = Engine.Random;
+        var index = random.Range(0, Points.Length);
+        var a = BoundaryPoint(index);
+        var b = BoundaryPoint((index + 1) % Points.Length);
+        centreDistance = DistanceToLine(Center, a, b);
+        return Vector2.Lerp(a, b, random.Value);
+    }
+
     private Vector2 MoveInward(Vector2 from, float needed)
     {
         if (DistanceToBoundary(Center) < needed) return Center;
