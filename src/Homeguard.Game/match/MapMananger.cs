@@ -173,8 +173,9 @@ public partial class MapMananger : Behaviour, ILiveModeCircle
     {
         var floor = Child(parent, "Background", Vector2.Zero);
         var tile = art.GetSprite(data.GroundPath("tile"));
-        // A tile's texture has a one-pixel clear edge (one world unit at its density): tiles are laid edge to edge inside it.
-        var side = MathF.Max(1f, tile.WorldSize.X - 2f);
+        // A tile's texture has a one-pixel clear edge (one world unit at its density), softened further by filtering:
+        // tiles overlap by a little more than that edge, so every seam lies on a neighbour's solid ground.
+        var side = MathF.Max(1f, tile.WorldSize.X - 4f);
         var columns = (int)MathF.Ceiling(data.GroundSize.X / side);
         var rows = (int)MathF.Ceiling(data.GroundSize.Y / side);
         SpriteRenderer? first = null;

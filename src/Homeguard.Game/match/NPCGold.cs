@@ -20,6 +20,9 @@ public sealed class NPCGold : BehaviourBase
     public const string ArmatureName = "Miner";
     public const string TemplateName = "NPCGold";
 
+    /// <summary>The armature's scale: a miner stands about a third as tall as the home.</summary>
+    public const float ArmatureScale = 45f;
+
     /// <summary>Distance at which a miner counts as arrived and is put on its target.</summary>
     public const float ArriveDistance = 1f;
 
@@ -105,7 +108,7 @@ public sealed class NPCGold : BehaviourBase
     {
         if (BonesContainer is null) return;
         if (Armature is null && Engine.Armatures().Load(ArmatureName) is not null)
-            Armature = ExtensionsStatic.CreateArmature(ArmatureName, BonesContainer.Transform, 1f, setOffset: false, sortingName: "Player", sortingOrder: 2);
+            Armature = ExtensionsStatic.CreateArmature(ArmatureName, BonesContainer.Transform, ArmatureScale, setOffset: false, sortingName: "Player", sortingOrder: 2);
         if (Armature is not null)
         {
             Armature.Animation.Play("Idle", 0);

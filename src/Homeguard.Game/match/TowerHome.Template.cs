@@ -23,11 +23,14 @@ public partial class TowerHome : ITriggerHandler2D
     /// <summary>The physics layer of the home's contact circle.</summary>
     public const string HomeLayer = "Home";
 
+    /// <summary>The sorting layer of the home, its sites and its miners, shared with the units.</summary>
+    public const string UnitSortingLayer = "Player";
+
     /// <summary>Radius of the contact circle: monsters within it stand at the home and strike it.</summary>
     public const float ContactRadius = 120f;
 
     /// <summary>How far the weapon mounts stand from the home's centre.</summary>
-    public const float MountRingRadius = 150f;
+    public const float MountRingRadius = 132f;
 
     /// <summary>Where the two sites stand, relative to the home.</summary>
     public static readonly Vector2 GoldMineOffset = new(-330f, -60f);
@@ -41,6 +44,8 @@ public partial class TowerHome : ITriggerHandler2D
     {
         var engine = GameEngine.Current;
         var art = engine.Art();
+        var sorting = engine.RenderWorld().SortingLayers;
+        if (sorting.IndexOf(UnitSortingLayer) < 0) sorting.Define(UnitSortingLayer);
         var layers = engine.Physics().Layers;
         var homeLayer = layers.Define(HomeLayer);
         var enemyLayer = MonsterLayers.Define(engine).Body;

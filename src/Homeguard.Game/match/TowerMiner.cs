@@ -42,6 +42,7 @@ public class TowerMiner : Behaviour
         site.MinerType = type;
         site.ProgressBar = WorldBar.Create(obj.Transform, new Vector2(0f, 150f), new Vector2(110f, 10f),
             type == MinerType.Gold ? new Color(255, 204, 64) : new Color(196, 140, 84));
+        site.ProgressBar.FlashOnDrop = false;
         return site;
     }
 }

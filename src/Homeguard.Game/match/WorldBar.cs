@@ -22,6 +22,9 @@ public sealed class WorldBar : Behaviour
     private float m_FlashTime;
     private bool m_Shown;
 
+    /// <summary>Whether a drop flashes the fill (hit points do; a collect bar that starts again does not).</summary>
+    public bool FlashOnDrop = true;
+
     /// <summary>The share filled, 0 to 1.</summary>
     public float FillAmount => m_Ratio;
 
@@ -83,7 +86,7 @@ public sealed class WorldBar : Behaviour
         var ratio = maximum > 0f && float.IsFinite(current) ? Math.Clamp(current / maximum, 0f, 1f) : 0f;
         var dropped = ratio < m_Ratio;
         Place(ratio);
-        if (dropped && m_Initialized)
+        if (dropped && m_Initialized && FlashOnDrop)
         {
             m_FlashTime = FlashSeconds;
             if (m_Fill is not null) m_Fill.FillColor = Color.White;

@@ -107,6 +107,9 @@ internal sealed class GroundPictures : IPictureFamily
             var blade = random.Next(2) == 0 ? look.Tuft : look.Shade;
             canvas.Fill(new Capsule(at, at + new Vector2(Next(random, -2, 2), size), 1.1f), blade.WithAlpha(0.8f));
         }
+        // The clear edge keeps the grass colour at a trace of alpha, so texture filtering fades the tile's rim towards
+        // grass rather than towards black, and overlapping tiles show no seam.
+        canvas.Fill(new Cut(new Grown(area, 2f), area), look.Grass.WithAlpha(0.15f));
         return new Picture(canvas, new Vector2(0.5f, 0.5f), 1f);
     }
 
