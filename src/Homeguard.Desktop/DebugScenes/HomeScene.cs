@@ -126,25 +126,30 @@ public sealed class UpgradePageScene : IDebugScene
         var run = DemoRun.Start();
         run.AddWood(120);
         run.AddWeaponLevel(1, 20069);
-        var saves = SaveManager.Instance ?? new SceneObject("SaveManager").AddComponent<SaveManager>();
-        if (saves.state is { } profile)
-        {
-            profile.GoldsNumber = 260;
-            profile.WeaponLocks[1] = 1;
-            profile.WeaponLocks[4] = 1;
-            profile.WeaponLevels[0] = 3;
-            profile.WeaponLevels[1] = 2;
-            profile.HomeLevels[0] = 2;
-        }
+        if (SaveManager.Instance is null) new SceneObject("SaveManager").AddComponent<SaveManager>();
         var canvas = Rects.Create("Canvas");
         canvas.Add<Canvas>();
         var page = MenuPropertyAdditionTemplate.Build(canvas).GetComponent<MenuPropertyAddition>()!;
-        page.SetPageType(MenuPropertyAddition.TypeTowers, isRun: true, tower: 1);
         new SceneObject("Demo").AddComponent(new PageKeys(page));
     }
 
+    /// <summary>Gives the profile some gold, towers and levels once the save manager has woken, opens the page, and answers the keys.</summary>
     private sealed class PageKeys(MenuPropertyAddition page) : Behaviour
     {
+        protected override void Start()
+        {
+            if (SaveManager.Instance?.state is { } profile)
+            {
+                profile.GoldsNumber = 260;
+                foreach (var kind in new[] { 0, 1, 3, 4, 6 }) profile.WeaponLocks[kind] = 1;
+                profile.WeaponLevels[0] = 3;
+                profile.WeaponLevels[1] = 2;
+                profile.WeaponLevels[3] = 1;
+                profile.HomeLevels[0] = 2;
+            }
+            page.SetPageType(MenuPropertyAddition.TypeTowers, isRun: true, tower: 1);
+        }
+
         protected override void Update()
         {
             var input = Engine.Input;

@@ -20,6 +20,10 @@ public sealed class MenuPropertyAddition : UIMenuBase
     public const int TypeMiners = 2;
     public const int TypeHome = 3;
 
+    /// <summary>Where the lines start below the card's top: under the tabs, or under the tabs and the tower buttons.</summary>
+    public const float LinesTop = -150f;
+    public const float LinesTopWithTowers = -222f;
+
     private static readonly EngineLocal<ModeBox> mode = new();
 
     /// <summary>Index of the shown tower in <see cref="GameData.WeaponsList"/>.</summary>
@@ -69,7 +73,8 @@ public sealed class MenuPropertyAddition : UIMenuBase
         TowerSelectPanel?.SetActive(PageType == TypeTowers);
         PropertyItemParent?.SceneObject.SetActive(true);
         unlockTowerPanel?.SetActive(false);
-        if (ParentPanel is not null) ParentPanel.AnchoredPosition = new System.Numerics.Vector2(0f, PageType == TypeTowers ? -178f : -104f);
+        if (ParentPanel is not null)
+            ParentPanel.AnchoredPosition = new System.Numerics.Vector2(0f, PageType == TypeTowers ? LinesTopWithTowers : LinesTop);
         for (var i = 0; i < TypeBtns.Length; i++) TypeBtns[i].SetState(i + 1 == PageType ? 1 : 0);
         ShowMoney();
 

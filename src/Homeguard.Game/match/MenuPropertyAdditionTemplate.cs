@@ -46,8 +46,7 @@ public static class MenuPropertyAdditionTemplate
         Tabs(wrapper, menu);
         TowerSelect(wrapper, menu);
 
-        var lines = Rects.Create("Lines", wrapper, Rects.Anchor.Top, new Vector2(0, -178), new Vector2(CardSize.X - 48, 6 * (LineHeight + 8)));
-        lines.Pivot = new Vector2(0.5f, 1f);
+        var lines = Rects.Create("Lines", wrapper, Rects.Anchor.Top, new Vector2(0, MenuPropertyAddition.LinesTopWithTowers), new Vector2(CardSize.X - 48, 6 * (LineHeight + 8)));
         var column = lines.Add<VerticalLayoutGroup>();
         column.Spacing = 8;
         column.ChildForceExpandHeight = false;
@@ -95,15 +94,23 @@ public static class MenuPropertyAdditionTemplate
     private static void TowerSelect(RectTransform card, MenuPropertyAddition menu)
     {
         var count = GameData.WeaponsList.Count;
-        var panel = Rects.Create("TowerSelect", card, Rects.Anchor.Top, new Vector2(0, -146), new Vector2(CardSize.X - 40, 60));
+        // The buttons shown (all at home, the unlocked ones in a run) sit side by side in the middle of the row.
+        var panel = Rects.Create("TowerSelect", card, Rects.Anchor.Top, new Vector2(0, -150), new Vector2(CardSize.X - 40, 60));
         menu.TowerSelectPanel = panel.SceneObject;
+        var row = panel.Add<HorizontalLayoutGroup>();
+        row.Spacing = 8;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
         var buttons = new UISelectButton[count];
         var tips = new SceneObject[count];
-        const float size = 60f, gap = 8f;
-        var left = -(count * size + (count - 1) * gap) * 0.5f + size * 0.5f;
+        const float size = 60f;
         for (var i = 0; i < count; i++)
         {
-            var rect = Rects.Create("Tower" + (i + 1).ToString(CultureInfo.InvariantCulture), panel, Rects.Anchor.Center, new Vector2(left + i * (size + gap), 0), new Vector2(size, size));
+            var rect = Rects.Create("Tower" + (i + 1).ToString(CultureInfo.InvariantCulture), panel);
+            var element = rect.Add<LayoutElement>();
+            element.PreferredWidth = size;
+            element.PreferredHeight = size;
             var back = rect.Add<Image>();
             back.CornerRadius = 12;
             back.OutlineWidth = 2;
