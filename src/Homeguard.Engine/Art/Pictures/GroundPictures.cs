@@ -109,7 +109,7 @@ internal sealed class GroundPictures : IPictureFamily
         }
         // The clear edge keeps the grass colour at a trace of alpha, so texture filtering fades the tile's rim towards
         // grass rather than towards black, and overlapping tiles show no seam.
-        canvas.Fill(new Cut(new Grown(area, 2f), area), look.Grass.WithAlpha(0.15f));
+        canvas.Fill(new Cut(new Grown(area, 2f), area), look.Grass.WithAlpha(0.1f));
         return new Picture(canvas, new Vector2(0.5f, 0.5f), 1f);
     }
 
