@@ -102,7 +102,8 @@ internal sealed class GroundPictures : IPictureFamily
         }
         for (var i = 0; i < 90; i++)
         {
-            var at = new Vector2(Next(random, 4, TileSize - 4), Next(random, 4, TileSize - 4));
+            // Blades grow upwards by up to 6 and lean by up to 2: kept clear of the tile's edge.
+            var at = new Vector2(Next(random, 6, TileSize - 6), Next(random, 4, TileSize - 12));
             var size = Next(random, 3, 6);
             var blade = random.Next(2) == 0 ? look.Tuft : look.Shade;
             canvas.Fill(new Capsule(at, at + new Vector2(Next(random, -2, 2), size), 1.1f), blade.WithAlpha(0.8f));
