@@ -60,7 +60,11 @@ public partial class CameraController : Behaviour
 
     protected override void Awake() => instance.Value = this;
 
-    protected override void Start() => HideCard();
+    protected override void Start()
+    {
+        EnsureRig();
+        HideCard();
+    }
 
     protected override void OnDestroy()
     {
@@ -72,6 +76,7 @@ public partial class CameraController : Behaviour
     /// <summary>Follows <paramref name="target"/> (none stops following) and takes the lens size now as the first size.</summary>
     public virtual void SetFollow(Transform? target)
     {
+        EnsureRig();
         if (VirtualCamera is not null) VirtualCamera.Follow = target;
         m_FollowTrans = target;
         m_FirstOrthographicSize = VirtualCamera?.OrthographicSize ?? MinOrthographicSize;
@@ -122,6 +127,21 @@ public partial class CameraController : Behaviour
                 SetLens(MinOrthographicSize + progress * m_OrthographicSizeOffset);
             })
             .SetEase(Ease.Linear).SetUnscaled().OnComplete(Finish);
+    }
+
+    // A controller added without its rig (on the camera itself) gets a virtual camera of its own that drives the
+    // camera on its object, else the main camera, and the shake that goes with it.
+    private void EnsureRig()
+    {
+        if (VirtualCamera is not null) return;
+        var rig = new SceneObject("VirtualCamera");
+        var output = SceneObject.GetComponent<Camera2D>();
+        var lens = output?.OrthographicSize ?? MinOrthographicSize;
+        VirtualCamera = rig.AddComponent(new VirtualCamera { Output = output, OrthographicSize = lens });
+        rig.AddComponent<ScreenShark>().cameraOffset = VirtualCamera;
+        if (output is not null) rig.Transform.Position = output.Position;
+        m_FirstOrthographicSize = lens;
+        m_OrthographicSizeOffset = lens - MinOrthographicSize;
     }
 
     private void ShowStatsPage(UnitStats stats)

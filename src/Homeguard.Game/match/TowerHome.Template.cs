@@ -37,12 +37,27 @@ public partial class TowerHome : ITriggerHandler2D
     public static readonly Vector2 LumberCampOffset = new(330f, -60f);
 
     /// <summary>
-    /// A new home under <paramref name="parent"/> at <paramref name="position"/>, with its bar, its weapon mounts and
-    /// its two sites. It loads (hit points, weapons) when it starts.
+    /// A new home under <paramref name="parent"/> at <paramref name="position"/>. It builds its parts as it wakes and
+    /// loads (hit points, weapons) when it starts.
     /// </summary>
     public static TowerHome Create(Transform? parent = null, Vector2 position = default)
     {
-        var engine = GameEngine.Current;
+        var root = new SceneObject("TowerHome");
+        root.SetActive(false);
+        if (parent is not null) root.Transform.SetParent(parent, false);
+        root.Transform.Position = position;
+        var home = root.AddComponent<TowerHome>();
+        root.SetActive(true);
+        return home;
+    }
+
+    /// <summary>
+    /// Gives the home whatever of its parts it lacks: its picture, its contact circle, its bar, its weapon mounts, and
+    /// the two sites beside it when the scene has none. A home added to a bare object so becomes a whole home.
+    /// </summary>
+    private void BuildParts()
+    {
+        var engine = Engine;
         var art = engine.Art();
         var sorting = engine.RenderWorld().SortingLayers;
         if (sorting.IndexOf(UnitSortingLayer) < 0) sorting.Define(UnitSortingLayer);
@@ -51,21 +66,20 @@ public partial class TowerHome : ITriggerHandler2D
         var enemyLayer = MonsterLayers.Define(engine).Body;
         for (var i = 0; i < PhysicsLayers.Count; i++) layers.SetMeets(homeLayer, i, i == enemyLayer);
 
-        var root = new SceneObject("TowerHome");
-        root.SetActive(false);
-        if (parent is not null) root.Transform.SetParent(parent, false);
-        root.Transform.Position = position;
-        root.Layer = homeLayer;
-        root.AddComponent(new SpriteRenderer { Sprite = art.GetSprite(HomeSpritePath), SortingLayerName = "Player", SortingOrder = -5 });
-        root.AddComponent(new CircleCollider2D { Radius = ContactRadius, IsTrigger = true });
-        var home = root.AddComponent<TowerHome>();
-        home.LifeBar = WorldBar.Create(root.Transform, new Vector2(0f, 250f), new Vector2(170f, 14f), new Color(92, 214, 96));
-        home.WeaponContainer = BuildMounts(root.Transform, art);
+        var root = SceneObject;
+        if (root.GetComponent<Collider2D>() is null)
+        {
+            root.Layer = homeLayer;
+            root.AddComponent(new CircleCollider2D { Radius = ContactRadius, IsTrigger = true });
+        }
+        if (root.GetComponent<SpriteRenderer>() is null)
+            root.AddComponent(new SpriteRenderer { Sprite = art.GetSprite(HomeSpritePath), SortingLayerName = UnitSortingLayer, SortingOrder = -5 });
+        LifeBar ??= WorldBar.Create(Transform, new Vector2(0f, 250f), new Vector2(170f, 14f), new Color(92, 214, 96));
+        if (WeaponContainer.Length == 0) WeaponContainer = BuildMounts(Transform, art);
 
-        TowerMiner.Create<TowerGold>(parent, position + GoldMineOffset, MinerType.Gold);
-        TowerMiner.Create<TowerWood>(parent, position + LumberCampOffset, MinerType.Wood);
-        root.SetActive(true);
-        return home;
+        var position = Transform.Position;
+        if (TowerGold.Instance is null) TowerMiner.Create<TowerGold>(Transform.Parent, position + GoldMineOffset, MinerType.Gold);
+        if (TowerWood.Instance is null) TowerMiner.Create<TowerWood>(Transform.Parent, position + LumberCampOffset, MinerType.Wood);
     }
 
     // Every weapon kind first, then any other weapon card, so every card the run can hold has a mount.

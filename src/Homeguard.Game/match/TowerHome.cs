@@ -45,6 +45,7 @@ public partial class TowerHome : BehaviourBase, IDefendedHome
         instance.Value = this;
         MonsterWorld.Home = this;
         ArenaAnchors.Home = Transform;
+        BuildParts();
         base.Awake();
     }
 

@@ -50,6 +50,22 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void A_controller_added_to_the_camera_itself_makes_its_own_rig_and_follows()
+    {
+        var camera = new SceneObject("Arena Camera").AddComponent(new Camera2D { OrthographicSize = 420f, IsMain = false });
+        var controller = camera.SceneObject.AddComponent<CameraController>();
+        _arena.Frame();
+
+        controller.SetFollow(_target);
+        controller.VirtualCamera!.Damping = Vector2.Zero;
+        _arena.Frame(2);
+
+        Assert.Same(camera, controller.VirtualCamera.Output);
+        Assert.Equal(new Vector2(300f, 100f), camera.Position);
+        Assert.Equal(420f, controller.FirstOrthographicSize);
+    }
+
+    [Fact]
     public void The_unit_introduction_stops_the_game_zooms_in_shows_the_card_and_after_ten_seconds_flies_back()
     {
         _controller.SetFollow(_target);

@@ -119,6 +119,21 @@ public sealed class HomeLifeTests : IDisposable
     }
 
     [Fact]
+    public void A_home_added_to_a_bare_object_builds_its_picture_contact_circle_bar_mounts_and_sites()
+    {
+        var home = new SceneObject("Home").AddComponent<TowerHome>();
+        home.Fall = _arena.Fall;
+        _arena.Frame();
+
+        Assert.NotNull(home.SceneObject.GetComponent<Homeguard.Engine.Rendering.SpriteRenderer>());
+        Assert.True(home.SceneObject.GetComponent<CircleCollider2D>()!.IsTrigger);
+        Assert.True(home.LifeBar!.IsShown);
+        Assert.Contains(home.WeaponContainer, m => m.SceneObject.Name == "20069");
+        Assert.Equal(home.Position + TowerHome.GoldMineOffset, TowerGold.Instance!.Transform.Position);
+        Assert.Equal(home.Position + TowerHome.LumberCampOffset, TowerWood.Instance!.Transform.Position);
+    }
+
+    [Fact]
     public void The_skip_wave_value_comes_from_the_skip_line_row()
     {
         var home = _arena.Home();
