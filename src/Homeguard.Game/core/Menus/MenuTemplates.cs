@@ -19,6 +19,7 @@ public static class MenuTemplates
         [MenuType.MenuGetGoods] = GetGoodsTemplate.Build,
         [MenuType.MenuGift] = GiftTemplate.Build,
         [MenuType.MenuDialog] = Homeguard.Game.Meta.TeachDialogTemplate.Build,
+        [MenuType.MenuPropertyAddition] = Homeguard.Game.Match.MenuPropertyAdditionTemplate.Build,
         [MenuType.MenuUI] = Homeguard.Game.UI.MenuUITemplate.Build,
         [MenuType.MenuLevelUp] = Homeguard.Game.UI.LevelUpTemplate.Build,
     };
