@@ -181,10 +181,10 @@ public static class LevelUpTemplate
         page.InforText2 = StatsText(Rects.Create("Stats2", card, Rects.Anchor.TopRight, new Vector2(-24, -96), new Vector2(half, 220)), 15);
 
         var price = Rects.Create("Price", card, Rects.Anchor.Bottom, new Vector2(0, 100), new Vector2(300, 30));
-        var coin = Rects.Create("Coin", price, Rects.Anchor.Left, new Vector2(20, 0), new Vector2(26, 26)).Add<Image>();
+        var coin = Rects.Create("Coin", price, Rects.Anchor.Left, new Vector2(88, 0), new Vector2(26, 26)).Add<Image>();
         coin.Sprite = ItemArt.GoldsSprite;
         coin.PreserveAspect = true;
-        page.TextPrice = UiKit.Text(Rects.CreateStretched("Text", price, 60, 0, 0, 0), string.Empty, 20, UiTheme.Gold, bold: true);
+        page.TextPrice = UiKit.Text(Rects.CreateStretched("Text", price, 122, 0, 0, 0), string.Empty, 20, UiTheme.Gold, TextAnchor.MiddleLeft, bold: true);
 
         PageParts.Entry(Rects.Create("Upgrade", card, Rects.Anchor.Bottom, new Vector2(70, 24), new Vector2(190, 58)),
             "Txt_LevelUp_Confirm", texts, page.OnClickCharacterLevelUp, UiTheme.Gold, UiTheme.TextOnGold, 22);

@@ -35,6 +35,7 @@ public sealed class MenuUI : UIMenuBase
     public readonly List<(Label Label, string Key)> Texts = new();
 
     private Timer? _matching;
+    private int _matchingShown = -1;
 
     /// <summary>Whether a matching wait runs.</summary>
     public bool IsMatching => _matching is { IsDone: false };
@@ -125,14 +126,17 @@ public sealed class MenuUI : UIMenuBase
         _matching = Engine.Timers.Start(wait, () => GeneratePage(false), WriteMatching, owner: SceneObject);
         Btns?.SetActive(false);
         MatchingPanel?.SetActive(true);
+        _matchingShown = -1;
         WriteMatching(0f);
         Reporter.Event("GameClick", mode.ToString());
     }
 
     private void WriteMatching(float elapsed)
     {
-        if (TxtMatching is not null)
-            TxtMatching.Text = ExtensionsStatic.GetTranslation("Txt_GameUI_Matching", ((int)elapsed).ToString(CultureInfo.InvariantCulture));
+        var seconds = (int)elapsed;
+        if (TxtMatching is null || seconds == _matchingShown) return;
+        _matchingShown = seconds;
+        TxtMatching.Text = ExtensionsStatic.GetTranslation("Txt_GameUI_Matching", seconds.ToString(CultureInfo.InvariantCulture));
     }
 
     private void WriteProgress()

@@ -152,7 +152,7 @@ public static class ChoicePageTemplate
             string.Empty, 16, UiTheme.TextDim);
         page.LevelFacts.LineSpacing = 1.2f;
 
-        page.LockLevel = UiKit.Text(Rects.Create("Locked", card, Rects.Anchor.Bottom, new Vector2(0, 60), new Vector2(290, 70)),
+        page.LockLevel = UiKit.Text(Rects.Create("Locked", card, Rects.Anchor.Bottom, new Vector2(0, 44), new Vector2(290, 70)),
             string.Empty, 18, UiTheme.Red, bold: true);
         page.LockLevel.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
@@ -161,7 +161,7 @@ public static class ChoicePageTemplate
         start.SceneObject.GetComponentInChildren<Label>()!.FontSize = 26;
         page.StartButton[UIChoicePage.StartIndex]!.OnClick.AddListener(page.GameStart);
 
-        var resume = Rects.Create("Resume", card, Rects.Anchor.Bottom, new Vector2(0, 124), new Vector2(280, 60));
+        var resume = Rects.Create("Resume", card, Rects.Anchor.Bottom, new Vector2(0, 114), new Vector2(280, 58));
         page.StartButton[UIChoicePage.ResumeIndex] = UiKit.Button(resume, string.Empty, UiTheme.Green, radius: 16);
         resume.SceneObject.GetComponentInChildren<Label>()!.FontSize = 24;
         page.StartButton[UIChoicePage.ResumeIndex]!.OnClick.AddListener(page.GameResume);
@@ -199,6 +199,8 @@ public static class ChoicePageTemplate
         layout.Spacing = 10;
         layout.ChildForceExpandHeight = false;
         layout.ChildForceExpandWidth = true;
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = true;
         return column;
     }
 
@@ -206,19 +208,21 @@ public static class ChoicePageTemplate
     private static Button GiftButton(RectTransform column, GiftConfig offer)
     {
         var rect = Rects.Create("Gift " + offer.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), column);
+        rect.SizeDelta = new Vector2(80, 86);
         var element = rect.Add<LayoutElement>();
         element.PreferredHeight = 86;
+        element.MinHeight = 86;
         var back = rect.Add<Image>();
         back.Color = UiTheme.CardAlt;
         back.CornerRadius = 12;
         back.OutlineWidth = 2;
         back.OutlineColor = UiTheme.Gold;
         var button = rect.Add<Button>();
-        var icon = Rects.Create("Icon", rect, Rects.Anchor.Top, new Vector2(0, -30), new Vector2(44, 44)).Add<Image>();
+        var icon = Rects.Create("Icon", rect, Rects.Anchor.Top, new Vector2(0, -10), new Vector2(44, 44)).Add<Image>();
         icon.Sprite = UiSprites.Get(GiftIconPath(offer.IconIndex));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var name = UiKit.Text(Rects.Create("Text", rect, Rects.Anchor.Bottom, new Vector2(0, 14), new Vector2(76, 22)),
+        var name = UiKit.Text(Rects.Create("Text", rect, Rects.Anchor.Bottom, new Vector2(0, 8), new Vector2(74, 22)),
             ExtensionsStatic.GetTranslation(offer.Name), 13, UiTheme.TextBright, bold: true);
         name.BestFit = true;
         name.BestFitMinSize = 9;

@@ -26,6 +26,9 @@ public sealed class UIPlayerInfo : Behaviour
     public int PlayerMaxNums = 100;
     public bool IsReady;
 
+    // The countdown text changes once a second; it is written only then, so the lobby allocates nothing per frame.
+    private int _shownSeconds = -1;
+
     private ServerGameConfig.GameMode Mode => ServerGameConfig.ins.mGameMode;
 
     /// <summary>Starts the lobby for <paramref name="page"/>; in Single mode it stays hidden and idle.</summary>
@@ -40,6 +43,7 @@ public sealed class UIPlayerInfo : Behaviour
         if (!multi) return;
 
         ReadyTime = ReadySeconds;
+        _shownSeconds = -1;
         PlayerNums = 0;
         InitPlayerTime = Engine.Random.Range(1f, 5f);
         ShowCountdown();
@@ -148,8 +152,10 @@ public sealed class UIPlayerInfo : Behaviour
 
     private void ShowCountdown()
     {
-        if (NetWorkTime is not null)
-            NetWorkTime.Text = "(" + ((int)MathF.Max(0f, ReadyTime)).ToString(CultureInfo.InvariantCulture) + ")";
+        var seconds = (int)MathF.Max(0f, ReadyTime);
+        if (NetWorkTime is null || seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        NetWorkTime.Text = "(" + seconds.ToString(CultureInfo.InvariantCulture) + ")";
     }
 
     private void ShowCrowd()
