@@ -17,6 +17,9 @@ public sealed class UIWarehouseItem : Behaviour
     public const float UsedAlpha = 0.4f;
 
     public Image? Icon;
+
+    /// <summary>The tier frame behind the icon; the button's own image when unset.</summary>
+    public Image? Frame;
     public Label? WeaponEnhancement;
     public Label? ItemName;
     public CanvasGroup? LockTip;
@@ -168,7 +171,7 @@ public sealed class UIWarehouseItem : Behaviour
     private void InitBaseShowData(CardBase card)
     {
         if (Icon is not null) Icon.Sprite = ItemArt.IconOf(card);
-        var frame = ItemBtn?.SceneObject.GetComponent<Image>();
+        var frame = Frame ?? ItemBtn?.SceneObject.GetComponent<Image>();
         if (frame is not null) frame.Sprite = ItemArt.GetLevelSprite(true, card.Level - 1);
         if (Recommend is not null)
             Recommend.Color = RunData.ins?.CheckRecommendWeapons(card) == true ? Color.White : Color.White.WithAlpha(0f);
