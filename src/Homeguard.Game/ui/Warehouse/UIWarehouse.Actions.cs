@@ -1,6 +1,7 @@
 using System.Globalization;
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
+using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.UI;
@@ -92,7 +93,7 @@ public sealed partial class UIWarehouse
                     Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Warehouse: stored upgrade card {id} is not in the game data; left out"));
                 any |= m_LevelUpCards[j] is not null;
             }
-            if (any) WarehouseArena.Current?.ShowUpgradeItems(m_LevelUpCards);
+            if (any) WarehouseArena.ShowUpgradeItems(m_LevelUpCards);
             else SetUpgradeItems();
         }
 
@@ -103,7 +104,7 @@ public sealed partial class UIWarehouse
         m_InitialFreeRerolls = save.InitialFreeRerolls;
         m_FreeRerolls = Math.Max(0, save.FreeRerolls);
         m_RerollPrice = m_ShopRerollPrice;
-        WarehouseArena.Current?.ShowShopItems(m_ShopItems);
+        WarehouseArena.ShowShopItems(m_ShopItems);
     }
 
     private static T? At<T>(T?[] cards, int index) where T : class => index >= 0 && index < cards.Length ? cards[index] : null;
@@ -114,13 +115,13 @@ public sealed partial class UIWarehouse
         if (m_UpgradesProcess.Count == 0 || ItemService.Instance is not { } items) return;
         var cards = items.GetUpgrades(m_UpgradesProcess[0], m_LevelUpCards);
         Array.Copy(cards, m_LevelUpCards, Math.Min(cards.Length, m_LevelUpCards.Length));
-        WarehouseArena.Current?.ShowUpgradeItems(m_LevelUpCards);
+        WarehouseArena.ShowUpgradeItems(m_LevelUpCards);
     }
 
     /// <summary>While the upgrade row is shown: its cells take the cards, or the row says that nothing is waiting.</summary>
     public void ShowUpgradeOptions()
     {
-        if (m_NPCType != WarehouseRow.Upgrade) return;
+        if (m_NPCType != NPCType.LevelNPC) return;
         var pending = m_UpgradesProcess.Count > 0;
         for (var i = WarehouseItems.Length - 1; i >= 0; i--)
             WarehouseItems[i].SetUpgradeItemsData(pending && i < m_LevelUpCards.Length ? m_LevelUpCards[i] : null);
@@ -145,7 +146,7 @@ public sealed partial class UIWarehouse
         else
         {
             ShowUpgradeOptions();
-            WarehouseArena.Current?.SetUpgradeTip(false);
+            WarehouseArena.SetUpgradeTip(false);
         }
         SaveSnapshot();
     }

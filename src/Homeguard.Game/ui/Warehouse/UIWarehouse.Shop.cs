@@ -1,6 +1,7 @@
 using System.Globalization;
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
+using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.UI;
@@ -33,7 +34,7 @@ public sealed partial class UIWarehouse
         else FillShopItemsWhenLocked(new List<ShopItem>(run.LockedShopItems.Values));
         GiveOffersToCells();
         m_TempShopItems = new List<ShopItem>(m_ShopItems);
-        WarehouseArena.Current?.ShowShopItems(m_ShopItems);
+        WarehouseArena.ShowShopItems(m_ShopItems);
     }
 
     /// <summary>The locked offers first, then new offers for the free cells, rolled beside the previous and the locked ones.</summary>
@@ -82,20 +83,20 @@ public sealed partial class UIWarehouse
     public void RefreshItems()
     {
         var run = RunData.ins;
-        if (run is null || m_NPCType == WarehouseRow.None) return;
+        if (run is null || m_NPCType == NPCType.None) return;
         if (run.Gold < m_RerollPrice)
         {
             PlaySfx(UISFXType.Click);
             HandleTipAniamtion(GameText.Tip_GoldCoinShortage);
             return;
         }
-        if (m_NPCType == WarehouseRow.Upgrade && m_UpgradesProcess.Count == 0)
+        if (m_NPCType == NPCType.LevelNPC && m_UpgradesProcess.Count == 0)
         {
             PlaySfx(UISFXType.Close);
             HandleTipAniamtion(GameText.Tip_NoReward);
             return;
         }
-        if (m_NPCType == WarehouseRow.Shop && run.LockedShopItems.Count >= CellCount)
+        if (m_NPCType == NPCType.ShopNPC && run.LockedShopItems.Count >= CellCount)
         {
             PlaySfx(UISFXType.Close);
             HandleTipAniamtion(GameText.Tip_FullLock);
@@ -104,7 +105,7 @@ public sealed partial class UIWarehouse
         run.RemoveGold(m_RerollPrice);
         AudioManager.Instance?.PlayBuyOnShot();
         if (m_IsShowInforPanel) CardInforAniamtion(false);
-        if (m_NPCType == WarehouseRow.Upgrade)
+        if (m_NPCType == NPCType.LevelNPC)
         {
             m_UpgradeRerollPrice = ItemService.GetRerollPrice(Wave, m_UpgradeRerollPrice);
             SetUpgradeItems();
@@ -227,7 +228,7 @@ public sealed partial class UIWarehouse
     /// <summary>The lock button: toggles the clicked offer's lock.</summary>
     public void OnClickUpdateLockState()
     {
-        if (!m_IsShowInforPanel || m_NPCType != WarehouseRow.Shop || m_CurrentMenu != MenuShop || m_WarehouseItem is not { } cell) return;
+        if (!m_IsShowInforPanel || m_NPCType != NPCType.ShopNPC || m_CurrentMenu != MenuShop || m_WarehouseItem is not { } cell) return;
         var locked = cell.UpdateLockState();
         // One lock per card: a second offer of the same card takes the lock over, so every cell shows it anew.
         foreach (var other in WarehouseItems)

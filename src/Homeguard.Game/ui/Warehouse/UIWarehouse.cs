@@ -17,7 +17,7 @@ namespace Homeguard.Game.UI;
 /// While it is up the match's clock stands still; its continue button hands the rest phase back to the match. The
 /// shop is in UIWarehouse.Shop.cs, the upgrades, boxes, recycling and combining in UIWarehouse.Actions.cs.
 /// </summary>
-public sealed partial class UIWarehouse : UIMenuBase
+public sealed partial class UIWarehouse : UIMenuBase, INpcWarehouse
 {
     public const string MenuShop = "Shop";
     public const string MenuUpgrade = "Upgrade";
@@ -69,7 +69,7 @@ public sealed partial class UIWarehouse : UIMenuBase
     public Image? CardInfoIcon;
 
     /// <summary>The row opened with the page: the shop page opens on the shop, the warehouse on the upgrades while any wait.</summary>
-    public WarehouseRow OpeningRow = WarehouseRow.None;
+    public NPCType OpeningRow = NPCType.None;
 
     private UIWarehouseItem? m_WarehouseItem;
     private readonly List<int> m_OwnUpgrades = new();
@@ -88,13 +88,13 @@ public sealed partial class UIWarehouse : UIMenuBase
     private bool m_IsShowCombineBtn;
     private string? m_CurrentMenu;
     private IWarehouseBox? m_PickupItem;
-    private WarehouseRow m_NPCType = WarehouseRow.None;
+    private NPCType m_NPCType = NPCType.None;
     private CardBase? m_CardBase;
     private bool m_PausedMatch;
     private bool m_RestOpen;
     private Action<int>? _onGold;
 
-    public WarehouseRow ShownRow => m_NPCType;
+    public NPCType ShownRow => m_NPCType;
     public string? CurrentMenu => m_CurrentMenu;
     public CardBase? ShownCard => m_CardBase;
     public bool IsShowInforPanel => m_IsShowInforPanel;
@@ -141,8 +141,10 @@ public sealed partial class UIWarehouse : UIMenuBase
         EventHelper.onGoldChanged -= _onGold;
         EventHelper.onGoldChanged += _onGold;
         m_RestOpen = true;
+        // The keepers in the arena open their rows here while the page is up.
+        if (NPCManager.Instance is { } keepers) keepers.Warehouse = this;
         SetData();
-        var row = OpeningRow != WarehouseRow.None ? OpeningRow : m_UpgradesProcess.Count > 0 ? WarehouseRow.Upgrade : WarehouseRow.Shop;
+        var row = OpeningRow != NPCType.None ? OpeningRow : m_UpgradesProcess.Count > 0 ? NPCType.LevelNPC : NPCType.ShopNPC;
         SwitchRow(row);
         RefreshCurrency();
         ZoomInWrapper();
@@ -152,6 +154,7 @@ public sealed partial class UIWarehouse : UIMenuBase
     {
         base.Cleanup();
         if (_onGold is not null) EventHelper.onGoldChanged -= _onGold;
+        if (NPCManager.Instance is { } keepers && ReferenceEquals(keepers.Warehouse, this)) keepers.Warehouse = null;
         Engine.Tweens.Kill(this);
         if (TipCanvas is not null) Engine.Tweens.Kill(TipCanvas);
         ReleaseMatch();
@@ -185,7 +188,7 @@ public sealed partial class UIWarehouse : UIMenuBase
             Engine.Log.Warning("Warehouse: no local run; nothing to show");
             return;
         }
-        m_UpgradesProcess = WarehouseArena.Current?.UpgradesToProcess ?? m_OwnUpgrades;
+        m_UpgradesProcess = WarehouseArena.PendingUpgrades ?? m_OwnUpgrades;
         m_UpgradeRerollPrice = ItemService.GetRerollPrice(Wave, Wave);
         m_LastRerollPrice = m_UpgradeRerollPrice;
         m_InitialFreeRerolls = m_FreeRerolls = EffectTable.GetInt(run.Effects, "free_rerolls");
@@ -199,11 +202,11 @@ public sealed partial class UIWarehouse : UIMenuBase
     }
 
     /// <summary>A keeper's row: acts only while no row is shown.</summary>
-    public void ShowItems(WarehouseRow type)
+    public void ShowItems(NPCType type)
     {
-        if (m_NPCType != WarehouseRow.None || type == WarehouseRow.None) return;
+        if (m_NPCType != NPCType.None || type == NPCType.None) return;
         m_NPCType = type;
-        if (type == WarehouseRow.Upgrade)
+        if (type == NPCType.LevelNPC)
         {
             ShowUpgradeOptions();
             m_RerollPrice = m_UpgradeRerollPrice;
@@ -216,14 +219,14 @@ public sealed partial class UIWarehouse : UIMenuBase
         }
         UpdateRefreshText();
         ShowRow(true);
-        ShopTab?.SetState(type == WarehouseRow.Shop ? 1 : 0);
-        UpgradeTab?.SetState(type == WarehouseRow.Upgrade ? 1 : 0);
+        ShopTab?.SetState(type == NPCType.ShopNPC ? 1 : 0);
+        UpgradeTab?.SetState(type == NPCType.LevelNPC ? 1 : 0);
     }
 
     /// <summary>Leaves the keeper: no row, no card panel.</summary>
     public void HideItems()
     {
-        m_NPCType = WarehouseRow.None;
+        m_NPCType = NPCType.None;
         CardInforAniamtion(false);
         m_CurrentMenu = null;
         ShowRow(false);
@@ -231,22 +234,22 @@ public sealed partial class UIWarehouse : UIMenuBase
     }
 
     /// <summary>A tab: the other row comes up in place of the shown one.</summary>
-    public void SwitchRow(WarehouseRow row)
+    public void SwitchRow(NPCType row)
     {
         if (m_NPCType == row) return;
         HideItems();
         ShowItems(row);
     }
 
-    public void ShowShopRow() => SwitchRow(WarehouseRow.Shop);
+    public void ShowShopRow() => SwitchRow(NPCType.ShopNPC);
 
-    public void ShowUpgradeRow() => SwitchRow(WarehouseRow.Upgrade);
+    public void ShowUpgradeRow() => SwitchRow(NPCType.LevelNPC);
 
     /// <summary>Every cell's button also reports here: the clicked cell is remembered, and a shop cell shows its lock.</summary>
     public void OnWarehouseItemClick(UIWarehouseItem cell)
     {
         m_WarehouseItem = cell;
-        if (m_NPCType == WarehouseRow.Shop) UpdateLockSprite(cell.GetLockState());
+        if (m_NPCType == NPCType.ShopNPC) UpdateLockSprite(cell.GetLockState());
     }
 
     /// <summary>Opens the card panel for <paramref name="card"/> with the actions of <paramref name="menuType"/>.</summary>
@@ -287,7 +290,7 @@ public sealed partial class UIWarehouse : UIMenuBase
     /// <summary>Hides everything the rest phase showed: no row, no kind, no buttons, no hint.</summary>
     public void ClearAllUI()
     {
-        m_NPCType = WarehouseRow.None;
+        m_NPCType = NPCType.None;
         m_CurrentMenu = null;
         CardInforAniamtion(false);
         ShowRow(false);
@@ -414,7 +417,7 @@ public sealed partial class UIWarehouse : UIMenuBase
         if (run is null) return;
         if (GoldText is not null) GoldText.Text = run.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
         UpdateRefreshText();
-        if (m_NPCType == WarehouseRow.Shop)
+        if (m_NPCType == NPCType.ShopNPC)
             foreach (var cell in WarehouseItems) cell.UpdateShopItemsShow();
         if (m_CurrentMenu == MenuShop) UpdateShopBuyText();
     }

@@ -3,6 +3,7 @@ using Homeguard.Engine.Objects;
 using Homeguard.Engine.Rendering;
 using Homeguard.Engine.UI;
 using Homeguard.Game.Core;
+using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.UI;
@@ -34,17 +35,17 @@ public sealed class UIWarehouseItem : Behaviour
     private ShopItem? m_ShopItemData;
     private LevelUpCard? m_LevelUpCard;
     private bool m_IsLock;
-    private WarehouseRow m_Row = WarehouseRow.None;
+    private NPCType m_Row = NPCType.None;
 
     public ShopItem? ShopItemData => m_ShopItemData;
 
     public LevelUpCard? LevelUpCard => m_LevelUpCard;
 
     /// <summary>What the cell shows: an offer, an upgrade, or nothing yet.</summary>
-    public WarehouseRow Row => m_Row;
+    public NPCType Row => m_Row;
 
     /// <summary>The card shown, of either kind.</summary>
-    public CardBase? Card => m_Row == WarehouseRow.Upgrade ? m_LevelUpCard : m_ShopItemData?.Card;
+    public CardBase? Card => m_Row == NPCType.LevelNPC ? m_LevelUpCard : m_ShopItemData?.Card;
 
     /// <summary>The cell takes clicks (not bought, not used).</summary>
     public bool IsClickable => ItemBtn is { Interactable: true };
@@ -63,7 +64,7 @@ public sealed class UIWarehouseItem : Behaviour
     /// <summary>Shows the kept offer: dimmed and deaf once bought, its level line, lock mark, tier, name and price.</summary>
     public void UpdateShopItemsShow()
     {
-        m_Row = WarehouseRow.Shop;
+        m_Row = NPCType.ShopNPC;
         var offer = m_ShopItemData;
         var card = offer?.Card;
         SceneObject.SetActive(card is not null);
@@ -89,7 +90,7 @@ public sealed class UIWarehouseItem : Behaviour
     /// <summary>Shows the kept upgrade: no lock, no level line, full colour, its tier and its effect text.</summary>
     public void UpdateLevelItemsShow()
     {
-        m_Row = WarehouseRow.Upgrade;
+        m_Row = NPCType.LevelNPC;
         var card = m_LevelUpCard;
         SceneObject.SetActive(card is not null);
         if (card is null) return;
@@ -108,9 +109,9 @@ public sealed class UIWarehouseItem : Behaviour
         var owner = Owner;
         if (owner is null) return;
         owner.OnWarehouseItemClick(this);
-        if (m_Row == WarehouseRow.Upgrade && m_LevelUpCard is { } upgrade)
+        if (m_Row == NPCType.LevelNPC && m_LevelUpCard is { } upgrade)
             owner.ShowCardInfor(upgrade, 0, UIWarehouse.MenuUpgrade, null);
-        else if (m_Row == WarehouseRow.Shop && m_ShopItemData is { Card: { } card } offer)
+        else if (m_Row == NPCType.ShopNPC && m_ShopItemData is { Card: { } card } offer)
             owner.ShowCardInfor(card, offer.WaveValue, UIWarehouse.MenuShop, null);
     }
 
@@ -192,12 +193,4 @@ public sealed class UIWarehouseItem : Behaviour
             if (shown) PriceIcon.Sprite = UIWarehouse.CurrencySprite();
         }
     }
-}
-
-/// <summary>Which row the warehouse shows: none, the shop's offers or the upgrade keeper's cards.</summary>
-public enum WarehouseRow
-{
-    None = -1,
-    Shop = 0,
-    Upgrade = 1,
 }

@@ -1,4 +1,5 @@
 using Homeguard.Engine.Objects;
+using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.UI;
@@ -37,7 +38,10 @@ public interface IWarehouseBox
     void OnUsed();
 }
 
-/// <summary>The arena the warehouse works with, per engine.</summary>
+/// <summary>
+/// The arena the warehouse works with, per engine: the registered one, else the in-run service's queue and the
+/// arena's keepers.
+/// </summary>
 public static class WarehouseArena
 {
     private static readonly EngineLocal<IWarehouseArena> Local = new();
@@ -46,5 +50,39 @@ public static class WarehouseArena
     {
         get => Local.Value;
         set => Local.Value = value;
+    }
+
+    /// <summary>The queue of pending upgrades; none when no arena is there.</summary>
+    public static List<int>? PendingUpgrades => Current?.UpgradesToProcess ?? MainService.Instance?.UpgradesToProcess;
+
+    public static void ShowShopItems(IReadOnlyList<ShopItem> offers)
+    {
+        if (Current is { } arena)
+        {
+            arena.ShowShopItems(offers);
+            return;
+        }
+        var shown = new ShopItem[offers.Count];
+        for (var i = 0; i < shown.Length; i++) shown[i] = offers[i];
+        NPCManager.Instance?.GetNPC<ShopNPC>(NPCType.ShopNPC)?.SetItems(shown);
+    }
+
+    public static void ShowUpgradeItems(IReadOnlyList<LevelUpCard?> cards)
+    {
+        if (Current is { } arena)
+        {
+            arena.ShowUpgradeItems(cards);
+            return;
+        }
+        var shown = new List<LevelUpCard>(cards.Count);
+        foreach (var card in cards)
+            if (card is not null) shown.Add(card);
+        NPCManager.Instance?.GetNPC<LevelNPC>(NPCType.LevelNPC)?.SetItems(shown.ToArray());
+    }
+
+    public static void SetUpgradeTip(bool on)
+    {
+        if (Current is { } arena) arena.SetUpgradeTip(on);
+        else NPCManager.Instance?.GetNPC<LevelNPC>(NPCType.LevelNPC)?.SetTipPointState(on);
     }
 }

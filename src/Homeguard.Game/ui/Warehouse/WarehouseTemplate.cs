@@ -4,6 +4,7 @@ using Homeguard.Engine.Rendering;
 using Homeguard.Engine.Text;
 using Homeguard.Engine.UI;
 using Homeguard.Game.Core;
+using Homeguard.Game.Match;
 
 namespace Homeguard.Game.UI;
 
@@ -24,11 +25,11 @@ public static class WarehouseTemplate
 
     private static string T(string key) => ExtensionsStatic.GetTranslation(key);
 
-    public static SceneObject BuildWarehouse(Transform? parent) => Build(parent, UIMenuBase.MenuType.UIWarehouse, WarehouseRow.None);
+    public static SceneObject BuildWarehouse(Transform? parent) => Build(parent, UIMenuBase.MenuType.UIWarehouse, NPCType.None);
 
-    public static SceneObject BuildShop(Transform? parent) => Build(parent, UIMenuBase.MenuType.UIShop, WarehouseRow.Shop);
+    public static SceneObject BuildShop(Transform? parent) => Build(parent, UIMenuBase.MenuType.UIShop, NPCType.ShopNPC);
 
-    public static SceneObject Build(Transform? parent, UIMenuBase.MenuType type, WarehouseRow openingRow)
+    public static SceneObject Build(Transform? parent, UIMenuBase.MenuType type, NPCType openingRow)
     {
         var root = Rects.CreateStretched(type.ToString(), parent);
         root.Add<Image>().Color = UiTheme.Backdrop.WithAlpha(0.94f);

@@ -1,5 +1,6 @@
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
+using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 using Homeguard.Game.UI;
 using static Homeguard.Game.Core.UIMenuBase;
@@ -35,7 +36,7 @@ public sealed class WarehouseShopTests : IDisposable
     public void A_new_rest_phase_rolls_four_offers_for_the_wave_shows_them_to_the_keeper_and_saves_the_run()
     {
         var page = _f.Open();
-        Assert.Equal(WarehouseRow.Shop, page.ShownRow);
+        Assert.Equal(NPCType.ShopNPC, page.ShownRow);
         Assert.Equal(4, page.ShopItems.Count);
         Assert.All(page.ShopItems, o => Assert.Equal(_f.Wave, o.WaveValue));
         Assert.Equal(page.ShopItems, _f.Arena.ShopShown.Last());
