@@ -69,7 +69,7 @@ public static class MenuSelectPropTemplate
         for (var i = 0; i < panels.Length; i++)
         {
             var name = "Offer " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            panels[i] = ItemStatsPanelTemplate.Build(name, offers, OfferLayout.TallPanel, clickable: true, textSize: 16);
+            panels[i] = ItemStatsPanelTemplate.Build(name, offers, OfferLayout.TallPanel, clickable: true, textSize: 16, iconSize: 72);
             AddKeyBadge((RectTransform)panels[i].Transform, i + 1);
             panels[i].SceneObject.SetActive(false);
         }
@@ -97,7 +97,7 @@ public static class MenuSelectPropTemplate
     /// <summary>The number key that takes the offer, in the panel's upper right corner.</summary>
     private static void AddKeyBadge(RectTransform panel, int number)
     {
-        var badge = Rects.Create("Key", panel, Rects.Anchor.TopRight, new Vector2(-10, -14), new Vector2(24, 24));
+        var badge = Rects.Create("Key", panel, Rects.Anchor.TopLeft, new Vector2(8, -12), new Vector2(24, 24));
         var image = UiKit.Panel(badge, UiTheme.Sunken, radius: 6);
         image.RaycastTarget = false;
         UiKit.Text(Rects.CreateStretched("Text", badge), number.ToString(System.Globalization.CultureInfo.InvariantCulture), 14, UiTheme.TextDim, bold: true);

@@ -9,8 +9,8 @@ namespace Homeguard.Game.UI;
 /// </summary>
 public readonly record struct OfferLayout(int Count, Vector2 PanelSize, float Gap)
 {
-    public static readonly Vector2 TallPanel = new(244, 340);
-    public static readonly Vector2 ShortPanel = new(244, 250);
+    public static readonly Vector2 TallPanel = new(244, 320);
+    public static readonly Vector2 ShortPanel = new(244, 214);
     public const float PanelGap = 18f;
     public const int RowLength = 3;
 
