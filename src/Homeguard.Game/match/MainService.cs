@@ -58,6 +58,9 @@ public partial class MainService : BehaviourBase
     /// <summary>The local player's character.</summary>
     public FirstPlayerController? Player { get; set; }
 
+    /// <summary>The in-run menu's movement stick, when the menu is up.</summary>
+    public UIJoystick? UIMoveJoystick => UIJoystick.Current;
+
     /// <summary>Item cards waiting for the between-wave page (only what a resumed run lists).</summary>
     public List<PropCard> BoxItems { get; } = new();
 
