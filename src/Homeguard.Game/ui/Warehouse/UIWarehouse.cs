@@ -63,10 +63,11 @@ public sealed partial class UIWarehouse : UIMenuBase, INpcWarehouse
     public AudioClip[] RecycleSounds = [];
     public UIWarehouseItem[] WarehouseItems = [];
 
-    /// <summary>Where the card's description goes.</summary>
-    public Label? CardInfoName;
-    public Label? CardInfoText;
-    public Image? CardInfoIcon;
+    /// <summary>The description of the shown card, inside the card panel.</summary>
+    public ItemStatsPanel? ItemStatsPanel;
+
+    /// <summary>The player's stats, shown while no card is looked at.</summary>
+    public UIPlayerAttributes? PlayerAttributes;
 
     /// <summary>The row opened with the page: the shop page opens on the shop, the warehouse on the upgrades while any wait.</summary>
     public NPCType OpeningRow = NPCType.None;
@@ -147,6 +148,7 @@ public sealed partial class UIWarehouse : UIMenuBase, INpcWarehouse
         var row = OpeningRow != NPCType.None ? OpeningRow : m_UpgradesProcess.Count > 0 ? NPCType.LevelNPC : NPCType.ShopNPC;
         SwitchRow(row);
         RefreshCurrency();
+        if (!m_IsShowInforPanel) ShowAttributes(true);
         ZoomInWrapper();
     }
 
@@ -295,6 +297,7 @@ public sealed partial class UIWarehouse : UIMenuBase, INpcWarehouse
         CardInforAniamtion(false);
         ShowRow(false);
         ClearButtons();
+        PlayerAttributes?.ShowPage(false);
         if (TipCanvas is not null)
         {
             Engine.Tweens.Kill(TipCanvas);
@@ -363,12 +366,19 @@ public sealed partial class UIWarehouse : UIMenuBase, INpcWarehouse
         m_IsShowInforPanel = show;
         Engine.Tweens.Kill(panel, complete: true);
         panel.SceneObject.SetActive(show);
-        AttributesTransform?.SceneObject.SetActive(!show);
+        ShowAttributes(!show);
         if (!show) return;
         var home = panel.AnchoredPosition;
         panel.AnchoredPosition = home + new Vector2(60f, 0f);
         Engine.Tweens.To(() => panel.AnchoredPosition, p => panel.AnchoredPosition = p, home, ANIMATIONTIME)
             .SetEase(Ease.OutCubic).SetUnscaled().SetTarget(panel);
+    }
+
+    // The stats sit where the card panel comes in; shown again they are read anew, so they follow every purchase.
+    private void ShowAttributes(bool show)
+    {
+        AttributesTransform?.SceneObject.SetActive(show);
+        PlayerAttributes?.ShowPage(show);
     }
 
     private void ShowRow(bool show)
@@ -383,20 +393,7 @@ public sealed partial class UIWarehouse : UIMenuBase, INpcWarehouse
         Engine.Tweens.Scale(row, 1f, ANIMATIONTIME).SetEase(Ease.OutBack).SetUnscaled();
     }
 
-    private void FillCardPanel(CardBase card)
-    {
-        if (CardInfoName is not null)
-        {
-            CardInfoName.Text = ItemTexts.NameWithLevel(card.ItemName, card.Level);
-            CardInfoName.Color = ItemTexts.LevelColor(card.Level - 1);
-        }
-        if (CardInfoIcon is not null)
-        {
-            CardInfoIcon.Sprite = ItemArt.IconOf(card);
-            if (CardInfoIcon.Transform.Parent?.SceneObject.GetComponent<Image>() is { } frame) frame.Sprite = ItemArt.GetLevelSprite(true, card.Level - 1);
-        }
-        if (CardInfoText is not null) CardInfoText.Text = card.GetEffectsText(-1, -1);
-    }
+    private void FillCardPanel(CardBase card) => ItemStatsPanel?.UpdatePanelInfor(card, true);
 
     private void OnOwnedCardClick(UIItemBase cell)
     {

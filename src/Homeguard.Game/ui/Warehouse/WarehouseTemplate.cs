@@ -22,6 +22,8 @@ public static class WarehouseTemplate
     public const float SlotSize = 84f;
     public const int SlotCount = 6;
     public const float OwnedCellSize = 60f;
+    public const float ScreenWidth = 1136f;
+    public const float ScreenHeight = 640f;
 
     private static string T(string key) => ExtensionsStatic.GetTranslation(key);
 
@@ -173,7 +175,7 @@ public static class WarehouseTemplate
     private static void BuildBottom(RectTransform wrapper, UIWarehouse page)
     {
         var top = HeaderHeight + 12 + 56 + CellSize.Y + 40;
-        var height = 640 - top - Margin;
+        var height = ScreenHeight - top - Margin;
         var weapons = At("Weapons", wrapper, Margin, top, 352, height);
         UiKit.Panel(weapons);
         UiKit.Text(At("Title", weapons, 16, 4, 300, 30), T("Txt_GameUI_Weapons"), 19, UiTheme.TextDim, TextAnchor.MiddleLeft, bold: true);
@@ -241,32 +243,21 @@ public static class WarehouseTemplate
     {
         var x = Margin + LeftWidth + Margin;
         var top = HeaderHeight + 12;
-        var width = 1136 - x - Margin;
-        var height = 640 - top - Margin;
+        var width = ScreenWidth - x - Margin;
+        var height = ScreenHeight - top - Margin;
 
-        var stats = At("Attributes", wrapper, x, top, width, height);
-        UiKit.Panel(stats);
-        UiKit.Text(At("Title", stats, 16, 6, 300, 32), T("Txt_Warehouse_Stats"), 20, UiTheme.TextDim, TextAnchor.MiddleLeft, bold: true);
-        page.AttributesTransform = stats;
+        var center = new Vector2(x + width / 2f - ScreenWidth / 2f, ScreenHeight / 2f - top - height / 2f);
+        var stats = UIPlayerAttributesTemplate.Build("Attributes", wrapper, new Vector2(width, height), center);
+        page.PlayerAttributes = stats;
+        page.AttributesTransform = (RectTransform)stats.Transform;
 
-        var panel = At("CardInfor", wrapper, x, top, width, height);
+        var panel = Rects.Create("CardInfor", wrapper, Rects.Anchor.Center, center, new Vector2(width, height));
         UiKit.Panel(panel, UiTheme.Card).OutlineColor = UiTheme.Accent;
         page.CardInforTransform = panel;
-        var frameRect = At("Frame", panel, 18, 18, 100, 100);
-        frameRect.Add<Image>().RaycastTarget = false;
-        var icon = Rects.CreateStretched("Icon", frameRect, 16, 16, 16, 16).Add<Image>();
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
-        page.CardInfoIcon = icon;
-        page.CardInfoName = UiKit.Text(At("Name", panel, 132, 26, width - 180, 60), string.Empty, 24, UiTheme.TextBright, TextAnchor.UpperLeft, bold: true);
-        page.CardInfoName.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        var text = UiKit.Text(Rects.CreateStretched("Description", panel, 20, 84, 20, 134), string.Empty, 18, UiTheme.Text, TextAnchor.UpperLeft);
-        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        text.LineSpacing = 1.2f;
-        page.CardInfoText = text;
+        page.ItemStatsPanel = ItemStatsPanelTemplate.Fill(At("Stats", panel, 8, 8, width - 16, height - 16 - 72), textSize: 17f);
 
-        var close = Rects.Create("Cancel", panel, Rects.Anchor.TopRight, new Vector2(-10, -10), new Vector2(38, 38));
-        page.CancleButton = UiKit.Button(close, "X", UiTheme.Sunken);
+        var close = Rects.Create("Cancel", panel, Rects.Anchor.TopRight, new Vector2(10, 10), new Vector2(38, 38));
+        page.CancleButton = UiKit.Button(close, "X", UiTheme.Red, radius: 19);
         page.CancleButton.OnClick.AddListener(page.Cancle);
         close.Add<ButtonClickSound>().iSFXType = UISFXType.Close;
 
