@@ -133,9 +133,9 @@ public sealed partial class UIWarehouse : UIMenuBase, INpcWarehouse
     public override void Init()
     {
         base.Init();
-        if (!m_PausedMatch && GameManager.Instance is { } match)
+        if (!m_PausedMatch)
         {
-            match.GamePause(true);
+            RestPhase.Hold(Engine);
             m_PausedMatch = true;
         }
         _onGold ??= _ => RefreshCurrency();
@@ -168,17 +168,20 @@ public sealed partial class UIWarehouse : UIMenuBase, INpcWarehouse
         if (!m_RestOpen) return;
         m_RestOpen = false;
         ClearAllUI();
-        RunData.ResumedFromState = false;
-        ReleaseMatch();
+        m_PausedMatch = false;
         UIResponse_Close();
-        GameManager.Instance?.CompleteWork();
+        RestPhase.HandBack();
     }
 
+    // Closed some other way than by the continue button: the clock runs again, the wave does not move on.
     private void ReleaseMatch()
     {
         if (!m_PausedMatch) return;
         m_PausedMatch = false;
-        GameManager.Instance?.GamePause(false);
+        var match = GameManager.Instance;
+        if (match is null) return;
+        match.GamePause(false);
+        match.ResetTimeScale();
     }
 
     /// <summary>Fills the page for a rest phase: prices, free rerolls, then the offers of a new phase or of the stored run.</summary>

@@ -50,11 +50,14 @@ public sealed class WarehouseFixture : IDisposable
             AllCharacter = [Hero], AllWeapon = [.. weapons], AllProp = [.. props], AllLevelUpCards = [.. levelUps],
         });
         Rules.Items.InitUnlockedPool();
+        Saves = Rules.BootSaves();
+        // The match starts its run when it wakes; once that has settled the run is set up as a rest phase.
+        Match = new SceneObject("Match").AddComponent<RecordingMatch>();
+        Frame(4);
         Rules.Run.AddCharacter(Hero);
         RunData.GameWave = gameWave;
         RunData.NumberofWaves = 20;
-        Saves = Rules.BootSaves();
-        Match = new SceneObject("Match").AddComponent<RecordingMatch>();
+        RunData.ResumedFromState = false;
         Arena = new FakeArena();
         WarehouseArena.Current = Arena;
         RunMatch.Current = Arena;
@@ -122,7 +125,7 @@ public sealed class WarehouseFixture : IDisposable
     }
 }
 
-/// <summary>The match as the warehouse sees it: how often it was paused, resumed and sent on to the next wave.</summary>
+/// <summary>The match as the warehouse sees it: how often it was paused, resumed and sent on to the next wave; it enters no wave.</summary>
 public sealed class RecordingMatch : GameManager
 {
     public List<bool> Pauses { get; } = new();
@@ -131,6 +134,9 @@ public sealed class RecordingMatch : GameManager
     public override void GamePause(bool pause) => Pauses.Add(pause);
 
     public override void CompleteWork() => CompletedWaves++;
+
+    /// <summary>No wave is entered: the tests stay in the rest phase.</summary>
+    public override void EnterLevel() { }
 }
 
 /// <summary>The arena's pending upgrades and keepers, recording what the keepers were told to show.</summary>
