@@ -22,6 +22,7 @@ public sealed class WarehouseShopTests : IDisposable
         _f.Saves.SaveGameData(_f.Run.GetState([], [], 0, 0, 0, 0, 0));
         var page = _f.Open(MenuType.UIWarehouse);
         Assert.Equal([true], _f.Match.Pauses);
+        Assert.Equal(0f, _f.Engine.Time.TimeScale);
         Assert.True(_f.Manager.IsOverlayMenu(page));
 
         page.ContinueButton!.OnClick.Invoke();
