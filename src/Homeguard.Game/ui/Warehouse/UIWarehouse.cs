@@ -93,6 +93,7 @@ public sealed partial class UIWarehouse : UIMenuBase, INpcWarehouse
     private CardBase? m_CardBase;
     private bool m_PausedMatch;
     private bool m_RestOpen;
+    private int m_FilledWave = int.MinValue;
     private Action<int>? _onGold;
 
     public NPCType ShownRow => m_NPCType;
@@ -144,7 +145,18 @@ public sealed partial class UIWarehouse : UIMenuBase, INpcWarehouse
         m_RestOpen = true;
         // The keepers in the arena open their rows here while the page is up.
         if (NPCManager.Instance is { } keepers) keepers.Warehouse = this;
-        SetData();
+        // One fill per rest phase: closed and opened again in the same rest, the page keeps its offers and prices.
+        if (m_FilledWave != RunData.GameWave)
+        {
+            m_FilledWave = RunData.GameWave;
+            SetData();
+        }
+        else
+        {
+            UIWeaponList?.UpdateWeaponList();
+            UpdateSelectCount();
+        }
+        m_NPCType = NPCType.None;
         var row = OpeningRow != NPCType.None ? OpeningRow : m_UpgradesProcess.Count > 0 ? NPCType.LevelNPC : NPCType.ShopNPC;
         SwitchRow(row);
         RefreshCurrency();

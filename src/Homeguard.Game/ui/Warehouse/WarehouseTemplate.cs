@@ -55,7 +55,8 @@ public static class WarehouseTemplate
         var header = Rects.Create("Header", wrapper, Rects.Anchor.Top, Vector2.Zero, new Vector2(0, HeaderHeight));
         header.Set(new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, HeaderHeight));
         UiKit.Panel(header, UiTheme.Header, radius: 0);
-        UiKit.Text(At("Title", header, 24, 0, 260, HeaderHeight), T("Txt_Warehouse_Title"), UiTheme.TitleFontSize, UiTheme.TextBright,
+        var title = page.MenuID == UIMenuBase.MenuType.UIShop ? T("Txt_GameUI_Shop") : T("Txt_Warehouse_Title");
+        UiKit.Text(At("Title", header, 24, 0, 260, HeaderHeight), title, UiTheme.TitleFontSize, UiTheme.TextBright,
             TextAnchor.MiddleLeft, bold: true);
         page.WaveText = UiKit.Text(At("Wave", header, 250, 0, 200, HeaderHeight), string.Empty, 22, UiTheme.Accent, TextAnchor.MiddleLeft, bold: true);
 

@@ -47,6 +47,24 @@ public sealed class WarehouseShopTests : IDisposable
         Assert.Equal(page.ShopItems[0].Card!.ID, saved.ShopItems[0].Item2);
     }
 
+    [Fact]
+    public void Closed_and_opened_again_in_the_same_rest_the_page_keeps_its_offers_and_the_next_rest_rolls_anew()
+    {
+        var page = _f.Open();
+        var offers = page.ShopItems.ToList();
+        page.UIResponse_Close();
+        Assert.Equal([true, false], _f.Match.Pauses);
+        Assert.Same(page, _f.Open());
+        Assert.Equal(offers, page.ShopItems);
+        Assert.Equal(0, _f.Match.CompletedWaves);
+
+        page.FinishRest();
+        RunData.GameWave += 1;
+        _f.Open();
+        Assert.NotEqual(offers, page.ShopItems);
+        Assert.All(page.ShopItems, o => Assert.Equal(_f.Wave, o.WaveValue));
+    }
+
     public static TheoryData<int, bool, int> Prices => new()
     {
         // hp_shop, weapon (else item), price at wave 5: the base price plus the wave plus a tenth of base × wave; in health 5 % of it, rounded up
