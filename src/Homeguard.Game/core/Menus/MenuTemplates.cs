@@ -20,6 +20,7 @@ public static class MenuTemplates
         [MenuType.MenuGift] = GiftTemplate.Build,
         [MenuType.MenuDialog] = Homeguard.Game.Meta.TeachDialogTemplate.Build,
         [MenuType.MenuSelectProp] = Homeguard.Game.UI.MenuSelectPropTemplate.Build,
+        [MenuType.UIGameReward] = Homeguard.Game.UI.UIGameRewardTemplate.Build,
     };
 
     public static void RegisterAll(AssetService assets)
