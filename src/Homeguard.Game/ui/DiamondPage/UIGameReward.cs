@@ -63,6 +63,7 @@ public sealed class UIGameReward : UIMenuBase
     private bool m_LotteryOpen;
     private int m_Reward;
     private int m_Multiplier;
+    private int m_ShownAmount = -1;
     private Tween? m_Tweener;
     private Tween? m_Sweep;
     private Homeguard.Engine.Timers.Timer? m_NoThanksTimer;
@@ -213,7 +214,13 @@ public sealed class UIGameReward : UIMenuBase
         var d = MathF.Abs(x);
         var multiplier = d < m_MultiplyRange[3] ? 5 : d < m_MultiplyRange[2] ? 4 : d < m_MultiplyRange[1] ? 3 : LowestMultiplier;
         m_Multiplier = multiplier;
-        if (RewardAddText is not null) RewardAddText.Text = "X" + (multiplier * DiamondCollect).ToString(CultureInfo.InvariantCulture);
+        // The sweep calls this every frame: the text is written only when the amount it shows changes.
+        var amount = multiplier * DiamondCollect;
+        if (RewardAddText is not null && amount != m_ShownAmount)
+        {
+            m_ShownAmount = amount;
+            RewardAddText.Text = "X" + amount.ToString(CultureInfo.InvariantCulture);
+        }
         return multiplier;
     }
 
