@@ -38,7 +38,7 @@ public sealed class PickOffersScene : IDebugScene
 /// <summary>A paused run with a match, an in-run service, a profile and the menu manager, for the rest-phase pages.</summary>
 internal static class PickPageStage
 {
-    public static UIManagers Build(GameEngine engine, int boxes, int picks, int offers = 3)
+    public static UIManagers Build(GameEngine engine, int boxes, int picks, int offers = 3, bool openPickPage = true)
     {
         engine.ClearColor = UiTheme.Backdrop;
         MenuTemplates.RegisterAll(engine.Assets);
@@ -69,7 +69,7 @@ internal static class PickPageStage
         root.Add<Canvas>();
         UISFX.Create(root);
         var manager = root.Add<UIManagers>();
-        manager.AddOverlayMenu<MenuSelectProp>(UIMenuBase.MenuType.MenuSelectProp);
+        if (openPickPage) manager.AddOverlayMenu<MenuSelectProp>(UIMenuBase.MenuType.MenuSelectProp);
         return manager;
     }
 }

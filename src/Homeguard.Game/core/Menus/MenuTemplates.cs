@@ -23,6 +23,7 @@ public static class MenuTemplates
         [MenuType.MenuSelectProp] = Homeguard.Game.UI.MenuSelectPropTemplate.Build,
         [MenuType.UIWarehouse] = Homeguard.Game.UI.WarehouseTemplate.BuildWarehouse,
         [MenuType.UIShop] = Homeguard.Game.UI.WarehouseTemplate.BuildShop,
+        [MenuType.UIGameReward] = Homeguard.Game.UI.UIGameRewardTemplate.Build,
     };
 
     public static void RegisterAll(AssetService assets)

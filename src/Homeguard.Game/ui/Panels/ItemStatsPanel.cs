@@ -197,12 +197,21 @@ public sealed class ItemStatsPanel : Behaviour, IItemStatsPanel
                 m_Preview = ExtensionsStatic.CreateArmature(CharacterArmature, PlayerBodyUI, CharacterScale, isUI: true, setOffset: true);
                 m_Preview.Animation.Play("Idle");
             }
-            if (m_Preview.GetSlot("Body") is { } body) body.DisplayIndex = character.ID;
+            if (m_Preview.GetSlot("Body") is { } body) body.DisplayIndex = BodyIndex(character, body.DisplayCount);
             PlayerBodyUI.SceneObject.SetActive(true);
         }
         if (HeadIcon is not null) HeadIcon.Color = Color.White.WithAlpha(0f);
         WriteClassLine(character);
         WriteDescriptionOf(character);
+    }
+
+    /// <summary>The body of a character on the preview: its card's position, the first body for one the armature does not have.</summary>
+    private static int BodyIndex(CharacterCard character, int bodies)
+    {
+        if (character.ID >= 0 && character.ID < bodies) return character.ID;
+        Homeguard.Engine.GameEngine.CurrentOrNull?.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"Item stats panel: character {character.CardNumber} wants body {character.ID} of {bodies}; the first is shown."));
+        return 0;
     }
 
     private void ShowTier(int tier, bool withFrame)

@@ -146,6 +146,15 @@ public sealed class ItemStatsPanelTests : IDisposable
         Assert.Equal(Color.White, _panel.HeadIcon.Color);
     }
 
+    [Fact]
+    public void A_character_whose_body_the_preview_lacks_shows_the_first_body()
+    {
+        var stray = Character(1099);
+        stray.ID = 999;
+        _panel.UpdatePanelInfor(stray, false);
+        Assert.Equal(0, _panel.PreviewBody);
+    }
+
     [Theory]
     [InlineData(EquipType.Weapon, 2)]
     [InlineData(EquipType.Ring, 2)]

@@ -58,6 +58,20 @@ public sealed class PickPageTests : IDisposable
     }
 
     [Fact]
+    public void The_in_run_services_rest_opens_the_page_over_the_run_when_box_items_wait()
+    {
+        _f.Service.BoxItems.Add(Box(0));
+        _f.Service.EnterRest();
+        _f.Frame();
+
+        var page = Assert.IsType<MenuSelectProp>(_f.Menus.GetCurrentMenu());
+        Assert.Equal(PickPageState.Box, page.State);
+        Assert.Equal(0f, _f.Engine.Time.TimeScale);
+        page.OnClickGetBox();
+        Assert.Equal("complete", _f.Match.Calls[^1]);
+    }
+
+    [Fact]
     public void The_hand_back_restores_the_clock_at_the_stored_speed_even_when_the_match_was_paused_already()
     {
         _f.Saves.GameSpeed = 2f;
