@@ -20,6 +20,10 @@ public static class MenuTemplates
         [MenuType.MenuGift] = GiftTemplate.Build,
         [MenuType.MenuDialog] = Homeguard.Game.Meta.TeachDialogTemplate.Build,
         [MenuType.MenuPropertyAddition] = Homeguard.Game.Match.MenuPropertyAdditionTemplate.Build,
+        [MenuType.MenuSelectProp] = Homeguard.Game.UI.MenuSelectPropTemplate.Build,
+        [MenuType.UIWarehouse] = Homeguard.Game.UI.WarehouseTemplate.BuildWarehouse,
+        [MenuType.UIShop] = Homeguard.Game.UI.WarehouseTemplate.BuildShop,
+        [MenuType.UIGameReward] = Homeguard.Game.UI.UIGameRewardTemplate.Build,
         [MenuType.MenuUI] = Homeguard.Game.UI.MenuUITemplate.Build,
         [MenuType.MenuLevelUp] = Homeguard.Game.UI.LevelUpTemplate.Build,
     };
