@@ -19,6 +19,10 @@ public static class MenuTemplates
         [MenuType.MenuGetGoods] = GetGoodsTemplate.Build,
         [MenuType.MenuGift] = GiftTemplate.Build,
         [MenuType.MenuDialog] = Homeguard.Game.Meta.TeachDialogTemplate.Build,
+        [MenuType.MenuGame] = Homeguard.Game.UI.MenuGameTemplate.Build,
+        [MenuType.MenuPause] = Homeguard.Game.UI.MenuPauseTemplate.Build,
+        [MenuType.MenuGameOver] = Homeguard.Game.UI.MenuGameOverTemplate.Build,
+        [MenuType.UIGamePlayerUI] = Homeguard.Game.UI.UIPlayerBankTemplate.Build,
     };
 
     public static void RegisterAll(AssetService assets)
