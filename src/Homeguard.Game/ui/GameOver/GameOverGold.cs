@@ -20,7 +20,8 @@ public static class GameOverGold
     /// <summary>What the end of the run keeps back of the run gold.</summary>
     public static int KeptBack(float gameGold, int paid) => (int)(gameGold - paid);
 
-    public static int WoodGold(int woodToGoldPercent, float wood) => (int)(woodToGoldPercent * 0.01f * wood);
+    // Divided by a hundred rather than times 0.01, which falls short of whole results (30% of 10 wood is 3, not 2).
+    public static int WoodGold(int woodToGoldPercent, float wood) => (int)(woodToGoldPercent * wood / 100f);
 
     /// <summary>The wood share of the local run.</summary>
     public static int WoodGold(RunData? run) =>
