@@ -37,16 +37,20 @@ public partial class GameManager : BehaviourBase
         }
     }
 
+    /// <summary>Waking is the scene start: the run is built and its first wave entered (or a stored run continued).</summary>
     protected override void Awake()
     {
         instance.Value = this;
         base.Awake();
+        StartScene();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance.Value, this) && GameEngine.CurrentOrNull is not null) instance.Value = null;
         base.OnDestroy();
+        if (GameEngine.CurrentOrNull is null) return;
+        if (ReferenceEquals(instance.Value, this)) instance.Value = null;
+        ClearArenaSingletons();
     }
 
     private sealed class StateBox

@@ -27,7 +27,7 @@ public static class GameScenes
         engine.Scenes.Register(Privacy, _ => PrivacyPage.Build());
         engine.Scenes.Register(First, _ => BuildFirst(engine));
         engine.Scenes.Register(Menu, _ => new SceneObject("InitGame").AddComponent<InitGame>());
-        engine.Scenes.Register(GameLevel, _ => { });
+        engine.Scenes.Register(GameLevel, _ => Match.ArenaScene.Build(engine));
     }
 
     private static void BuildFirst(GameEngine engine)

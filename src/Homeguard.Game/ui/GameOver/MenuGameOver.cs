@@ -16,7 +16,7 @@ namespace Homeguard.Game.UI;
 /// share, clear the run in flight and go to the menu; its leave buttons go without pay-out and keep the run gold stored.
 /// Once any pay-out or leave has started every such button is disabled, so nothing can pay twice.
 /// </summary>
-public sealed class MenuGameOver : UIMenuBase
+public sealed class MenuGameOver : UIMenuBase, IGameOverPage
 {
     public const int ConfirmPanel = 0;
     public const int QuitResultPanel = 1;

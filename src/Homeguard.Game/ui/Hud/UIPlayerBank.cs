@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.UI;
+using Homeguard.Game.Combat;
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
 using Homeguard.Game.Match;
@@ -13,7 +14,7 @@ namespace Homeguard.Game.UI;
 /// The run HUD's bank strip: the profile's gold with the run's gold beside it, the run's wood, the character's level
 /// and experience bar, and the screen-edge damage vignette the local character drives. Numbers pop when they change.
 /// </summary>
-public sealed class UIPlayerBank : UIMenuBase
+public sealed class UIPlayerBank : UIMenuBase, IHealthVignette
 {
     /// <summary>How far below the gold text the collected gold flies to, in screen units.</summary>
     public const float GoldTargetDrop = 120f;
@@ -44,7 +45,7 @@ public sealed class UIPlayerBank : UIMenuBase
         EventHelper.onWoodChanged += OnWoodChanged;
         EventHelper.onGameGoldChanged += OnGameGoldChanged;
         _listening = true;
-        MainService.Instance?.Player?.SetPlayerBank(DamageVignette);
+        MainService.Instance?.Player?.SetPlayerBank(this);
     }
 
     protected override void OnDestroy()
@@ -67,6 +68,9 @@ public sealed class UIPlayerBank : UIMenuBase
         var screen = canvas is null ? centre : canvas.CanvasToScreen(centre);
         return camera.ScreenToWorldPoint(screen + new Vector2(0f, GoldTargetDrop * (canvas?.ScaleFactor ?? 1f)));
     }
+
+    /// <summary>The local character's health, shown on the damage vignette.</summary>
+    public void UpdateFromHp(float hp, float max_hp) => DamageVignette?.UpdateFromHp(hp, max_hp);
 
     public void SetPlayerPageState(float alpha)
     {

@@ -40,9 +40,17 @@ public sealed class MenuGame : UIMenuBase
     private Routine? _weaponRoutine;
     private bool _noUpgradePageLogged;
 
-    protected override void Awake() => EventHelper.onWoodChanged += OnWoodChanged;
+    protected override void Awake()
+    {
+        EventHelper.onWoodChanged += OnWoodChanged;
+        EventHelper.onMatchStateChange += OnMatchStateChange;
+    }
 
-    protected override void OnDestroy() => EventHelper.onWoodChanged -= OnWoodChanged;
+    protected override void OnDestroy()
+    {
+        EventHelper.onWoodChanged -= OnWoodChanged;
+        EventHelper.onMatchStateChange -= OnMatchStateChange;
+    }
 
     public override void Init()
     {
@@ -185,14 +193,30 @@ public sealed class MenuGame : UIMenuBase
 
     private void FireSkill()
     {
-        if (GameManager.Instance is { } match) match.StartRoutine(match.UseSkill(true));
+        if (GameManager.Instance is not { } match) return;
+        StartSkillEffect();
+        StartRoutine(UseSkillThenRefresh(match));
+    }
+
+    // The button is refreshed once the use is counted, so its advert mark tells what the next use costs.
+    private IEnumerator UseSkillThenRefresh(GameManager match)
+    {
+        SkillButton?.SetActive(false);
+        yield return match.UseSkill(1);
         ShowSkillBtn();
+    }
+
+    /// <summary>From the second wave on, every wave's start offers the skill while uses are left.</summary>
+    private void OnMatchStateChange(MatchState state, bool isContinue)
+    {
+        if (state == MatchState.Playing && !isContinue && RunData.GameWave >= 1) ShowSkillBtn();
     }
 
     private void ApplySpeed(int index)
     {
         if (SaveManager.Instance is { } saves) saves.GameSpeed = Speeds[index];
-        RunExit.ApplyStoredSpeed();
+        if (GameManager.Instance is { } match) match.ResetTimeScale();
+        else RunExit.ApplyStoredSpeed();
         curSelect = index;
         InitSpeed(index);
     }

@@ -6,7 +6,7 @@ namespace Homeguard.Game.UI;
 
 /// <summary>
 /// The run's keys, on the in-run menu: Escape opens the pause page over the playing match and closes it again; Enter
-/// confirms the open dialog (a confirm toast, or the quit question of the game-over page). Only the page on top listens.
+/// confirms the open dialog (a confirm toast, or the quit question of the game-over page). Only the page on top listens (the bank strip over the menu counts as the menu).
 /// </summary>
 public sealed class RunKeys : Behaviour
 {
@@ -22,7 +22,7 @@ public sealed class RunKeys : Behaviour
         if (escape)
         {
             if (current is MenuPause pause) pause.OnClickContinue();
-            else if (current is not null && ReferenceEquals(current, Menu)) Menu.GamePause();
+            else if (Menu is not null && (ReferenceEquals(current, Menu) || current is UIPlayerBank)) Menu.GamePause();
         }
         if (enter)
         {

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Homeguard.Engine;
+using Homeguard.Engine.Objects;
+using Homeguard.Engine.Physics2D;
+using Homeguard.Engine.Rendering;
+using Homeguard.Game.Combat;
+using Homeguard.Game.Config;
+
+namespace Homeguard.Game.Match;
+
+/// <summary>
+/// Builds the arena scene "GameLevel": the camera, the spawner and the pools, the map with its spawn zone, the home,
+/// the in-run service, the wave director with its HUD, and last the match controller, whose waking starts the run.
+/// </summary>
+public static class ArenaScene
+{
+    /// <summary>Half the height of the arena the camera shows, in world units.</summary>
+    public const float ViewHalfHeight = 420f;
+
+    /// <summary>Half the size of the spawn zone used when the map brings none.</summary>
+    public static readonly Vector2 FallbackZoneHalfSize = new(960f, 640f);
+
+    public static readonly Color Ground = new(58, 82, 52);
+
+    public static GameManager Build(GameEngine engine)
+    {
+        CombatTemplates.RegisterAll(engine.Assets);
+        MonsterTemplates.RegisterAll(engine);
+        PlayerTemplate.RegisterWith(engine.Assets);
+        engine.ClearColor = Ground;
+        if (WaveTable.FindProblem(GameData.Instance?.AllWaveData) is { } problem)
+            engine.Log.Error("Game data: " + problem + "; the waves past its end wrap inside it");
+
+        var camera = new SceneObject("Main Camera").AddComponent(new Camera2D { OrthographicSize = ViewHalfHeight });
+        camera.SceneObject.AddComponent<CameraController>();
+        _ = engine.Physics();
+
+        var spawner = new SceneObject(nameof(EntitySpawnerManager)).AddComponent<EntitySpawnerManager>();
+        spawner.ViewCamera = camera;
+        ProjectileTemplates.CreatePool();
+        EffectPoolManager.Create();
+        var tips = TipManager.Create();
+
+        var mapContainer = new SceneObject("MapContainer");
+        new SceneObject("Map").AddComponent<MapMananger>().Transform.SetParent(mapContainer.Transform, false);
+        if (engine.Scenes.FindObjectOfType<SpawnZone>(true) is null) CreateFallbackZone(mapContainer.Transform);
+
+        var home = new SceneObject(nameof(TowerHome)).AddComponent<TowerHome>();
+        MonsterWorld.Home = home;
+        ArenaAnchors.Home = home.Transform;
+
+        new SceneObject(nameof(MainService)).AddComponent<MainService>();
+        var director = UIMatchInfor.Create();
+        director.Spawner = spawner;
+        spawner.WaveClock = director;
+
+        var match = new SceneObject(nameof(GameManager)).AddComponent(new GameManager
+        {
+            MainRenderCamera = camera,
+            EntitySpawnerManager = spawner,
+            MapContainer = mapContainer.Transform,
+        });
+        tips.LocalPlayer = match.LocalPlayer;
+        tips.LocalPlayerTransform = match.LocalPlayerReferences;
+        return match;
+    }
+
+    private static void CreateFallbackZone(Transform parent)
+    {
+        var zone = new SceneObject(nameof(SpawnZone)).AddComponent<SpawnZone>();
+        zone.Transform.SetParent(parent, false);
+        var h = FallbackZoneHalfSize;
+        zone.Points = [new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y)];
+    }
+}

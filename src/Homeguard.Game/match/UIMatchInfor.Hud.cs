@@ -1,0 +1,267 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Homeguard.Engine.Objects;
+using Homeguard.Engine.Tweens;
+using Homeguard.Engine.UI;
+using Homeguard.Game.Core;
+using static Homeguard.Game.Core.UIMenuBase;
+using Homeguard.Game.Platform;
+using Homeguard.Game.Rules;
+
+namespace Homeguard.Game.Match;
+
+// What the director shows: the wave and its countdown, the run's purse, the banners, and the miner offer.
+public partial class UIMatchInfor
+{
+    public const string WaveTermKey = "Txt_TowerGameUI_Wave";
+    public const string WaveClearedTermKey = "Txt_GameUI_WaveCompleted";
+    public const string RunWonTermKey = "Txt_GameUI_Tip_RunWon";
+    public const string RunLostTermKey = "Txt_GameUI_Tip_RunLost";
+    public const string WaitTermKey = "Txt_GameUI_Hud_Incoming";
+    public const string ClearTermKey = "Txt_GameUI_Hud_ClearEnemies";
+    public const string LevelTermKey = "Txt_GameUI_Hud_Level";
+    public const float BannerTweenSeconds = 0.5f;
+    public const string TickSoundPath = "Sounds/Click";
+
+    private static readonly string[] SecondTexts = BuildSecondTexts(200);
+    private int m_ShownGold = int.MinValue;
+    private int m_ShownWood = int.MinValue;
+    private int m_ShownLevel = int.MinValue;
+    private int m_ShownWait = int.MinValue;
+    private bool m_MinerOfferAnswered;
+    private bool m_MinerOfferPaused;
+    private Homeguard.Engine.Audio.AudioClip? m_TickSound;
+
+    /// <summary>The HUD's widgets; none for a director without a HUD.</summary>
+    public MatchHud? Hud { get; init; }
+
+    /// <summary>A director with its HUD under <paramref name="parent"/>.</summary>
+    public static UIMatchInfor Create(Transform? parent = null)
+    {
+        var hud = MatchHud.Build(parent);
+        return hud.Root.SceneObject.AddComponent(new UIMatchInfor { Hud = hud });
+    }
+
+    private void HudAwake()
+    {
+        if (Hud is not { } hud) return;
+        hud.PassLevel.Text = string.Empty;
+        hud.TipWin.LocalScale = Vector2.Zero;
+        hud.CountDownTime.Text = string.Empty;
+    }
+
+    private void HudDestroy()
+    {
+        if (Hud is { } hud) Engine.Tweens.Kill(hud.TipWin);
+    }
+
+    private void ShowWaveEntry(int wave)
+    {
+        if (Hud is not { } hud) return;
+        var title = ExtensionsStatic.GetTranslation(WaveTermKey, wave + 1);
+        hud.WaveName.Text = title;
+        hud.WaveBannerText.Text = title;
+        hud.PhaseText.Text = string.Empty;
+        hud.CountDownTime.Text = string.Empty;
+        hud.WaveBar.FillAmount = 0f;
+        var banner = hud.WaveBanner;
+        banner.SceneObject.SetActive(true);
+        banner.LocalScale = new Vector2(0.6f, 0.6f);
+        Engine.Tweens.Kill(banner);
+        Engine.Tweens.Scale(banner, 1f, BannerTweenSeconds).SetEase(Ease.OutBack).SetTarget(banner).BindTo(SceneObject);
+    }
+
+    private void ShowWaitStart(int wave)
+    {
+        if (Hud is not { } hud) return;
+        hud.WaveBanner.SceneObject.SetActive(false);
+        m_ShownWait = int.MinValue;
+        ShowWaitCountdown();
+    }
+
+    private void ShowWaitCountdown()
+    {
+        if (Hud is not { } hud) return;
+        hud.WaveBar.FillAmount = GameWaitMaxTime > 0f ? Math.Max(0f, GameWaitTime / GameWaitMaxTime) : 0f;
+        var seconds = (int)MathF.Ceiling(GameWaitTime);
+        if (seconds == m_ShownWait) return;
+        m_ShownWait = seconds;
+        hud.PhaseText.Text = ExtensionsStatic.GetTranslation(WaitTermKey, SecondText(seconds));
+        hud.CountDownTime.Text = SecondText((int)GameWaitTime);
+    }
+
+    private void ShowWaveStart()
+    {
+        if (Hud is not { } hud) return;
+        hud.PhaseText.Text = string.Empty;
+        hud.WaveBar.FillAmount = 1f;
+        UpdateCountTimeUI();
+    }
+
+    private void ShowTimeOver()
+    {
+        if (Hud is not { } hud) return;
+        hud.CountDownTime.Text = string.Empty;
+        hud.WaveBar.FillAmount = 0f;
+        hud.PhaseText.Text = ExtensionsStatic.GetTranslation(ClearTermKey);
+    }
+
+    /// <summary>
+    /// The countdown of the wave timer: red from <see cref="CountdownWarningSeconds"/> s on, blue past half the wave
+    /// when the run converts stats there; and at the half-wave point, once per wave, the players' conversions.
+    /// </summary>
+    private void UpdateCountTimeUI()
+    {
+        var t = m_LastTimeChecked;
+        var run = RunData.ins;
+        var converts = run is not null ? EffectTable.GetList<ConvertStatEffect>(run.Effects, "convert_stats_half_wave") : null;
+        if (Hud is { } hud)
+        {
+            if (t <= CountdownWarningSeconds)
+            {
+                hud.CountDownTime.Text = "<color=#BB0F12>" + SecondText(t) + "</color>";
+                AudioManager.Instance?.Play2D(m_TickSound ??= GameSounds.Current.Find(TickSoundPath), 0f, 0.1f, true);
+            }
+            else if (converts is null || converts.Count == 0 || m_GameDuration * 0.5f < t) hud.CountDownTime.Text = SecondText(t);
+            else hud.CountDownTime.Text = "<color=#00BFFF>" + SecondText(t) + "</color>";
+            if (m_GameDuration > 0f) hud.WaveBar.FillAmount = Math.Clamp(t / m_GameDuration, 0f, 1f);
+        }
+
+        if (m_ConvertStatsHalfWave || m_GameDuration * 0.5f < t) return;
+        m_ConvertStatsHalfWave = true;
+        foreach (var player in Combat.PlayerManager.ins?.players ?? [])
+        {
+            if (player.RunData is not { } record) continue;
+            var list = EffectTable.GetList<ConvertStatEffect>(record.Effects, "convert_stats_half_wave");
+            if (list is { Count: > 0 }) ExtensionsStatic.ConvertStats(record, list, false);
+        }
+    }
+
+    // The purse and level, redrawn only when a number changes.
+    private void HudUpdate()
+    {
+        if (Hud is not { } hud || RunData.ins is not { } run) return;
+        var gold = run.Gold;
+        if (gold != m_ShownGold)
+        {
+            m_ShownGold = gold;
+            hud.Gold.Text = gold.ToString(CultureInfo.InvariantCulture);
+        }
+        var wood = (int)run.Wood;
+        if (wood != m_ShownWood)
+        {
+            m_ShownWood = wood;
+            hud.Wood.Text = wood.ToString(CultureInfo.InvariantCulture);
+        }
+        var level = run.CurrentLevel;
+        if (level != m_ShownLevel)
+        {
+            m_ShownLevel = level;
+            hud.Level.Text = ExtensionsStatic.GetTranslation(LevelTermKey, level);
+        }
+        var needed = run.GetNextLevelXPNeeded();
+        hud.XpBar.FillAmount = needed > 0 ? Math.Clamp(run.CurrentXp / needed, 0f, 1f) : 0f;
+    }
+
+    private void ShowWaveOverBanner()
+    {
+        if (Hud is not { } hud) return;
+        hud.PassLevel.Text = ExtensionsStatic.GetTranslation(WaveClearedTermKey);
+        PopIn(hud.TipWin);
+    }
+
+    private void HideWaveOverBanner()
+    {
+        if (Hud is not { } hud) return;
+        hud.CountDownTime.Text = string.Empty;
+        Engine.Tweens.Kill(hud.TipWin);
+        Engine.Tweens.Scale(hud.TipWin, 0f, BannerTweenSeconds).SetEase(Ease.OutQuart).SetTarget(hud.TipWin).BindTo(SceneObject);
+    }
+
+    private void ShowFinishBanner(bool win)
+    {
+        if (Hud is not { } hud) return;
+        hud.PhaseText.Text = string.Empty;
+        hud.CountDownTime.Text = string.Empty;
+        if (win)
+        {
+            hud.PassLevel.Text = ExtensionsStatic.GetTranslation(RunWonTermKey);
+            PopIn(hud.TipWin);
+            return;
+        }
+        var fail = hud.TipFail;
+        hud.FailText.Text = ExtensionsStatic.GetTranslation(RunLostTermKey);
+        fail.SceneObject.SetActive(true);
+        var place = fail.AnchoredPosition;
+        var drop = (fail.ParentRect?.Size.Y ?? 640f) * 0.5f;
+        fail.AnchoredPosition = place + new Vector2(0f, drop);
+        Engine.Tweens.Kill(fail);
+        Engine.Tweens.To(() => fail.AnchoredPosition, p => fail.AnchoredPosition = p, place, BannerTweenSeconds)
+            .SetEase(Ease.OutQuart).SetTarget(fail).BindTo(SceneObject);
+    }
+
+    private void PopIn(RectTransform banner)
+    {
+        banner.LocalScale = Vector2.Zero;
+        Engine.Tweens.Kill(banner);
+        Engine.Tweens.Scale(banner, 1f, BannerTweenSeconds).SetEase(Ease.OutQuart).SetTarget(banner).BindTo(SceneObject);
+    }
+
+    /// <summary>
+    /// The one-time offer of two extra miners for an advert, at the start of a wait. The game pauses only once the
+    /// offer is open, and only the offer's own pause is lifted when it is answered; an offer that cannot open now is
+    /// made at a later wait.
+    /// </summary>
+    private void ShowCallMiner()
+    {
+        if (isCallMiner) return;
+        var ui = UIManagers.Instance;
+        if (ui is null || ui.CreateToastLock || !Engine.Assets.HasTemplate(UIManagers.AddressOf(MenuType.MenuAdTips))) return;
+        isCallMiner = true;
+        m_MinerOfferAnswered = false;
+        m_MinerOfferPaused = false;
+        ui.ShowAdToast(AdType.Call, null, AcceptMinerOffer, EndMinerOffer);
+        if (!m_MinerOfferAnswered) StartRoutine(PauseWhenOfferOpens(ui));
+    }
+
+    private IEnumerator PauseWhenOfferOpens(UIManagers ui)
+    {
+        while (!m_MinerOfferAnswered)
+        {
+            if (ui.IsOverlayMenu(MenuType.MenuAdTips))
+            {
+                m_MinerOfferPaused = true;
+                GameManager.Instance?.GamePause(true);
+                yield break;
+            }
+            if (!ui.CreateToastLock) yield break;
+            yield return null;
+        }
+    }
+
+    private void AcceptMinerOffer() =>
+        AdMgrHelper.ShowAD(AdFormatCode.Reward, () =>
+        {
+            EndMinerOffer();
+            GameManager.Instance?.AddMiner(1, 1);
+        }, EndMinerOffer);
+
+    private void EndMinerOffer()
+    {
+        m_MinerOfferAnswered = true;
+        if (!m_MinerOfferPaused) return;
+        m_MinerOfferPaused = false;
+        GameManager.Instance?.GamePause(false);
+    }
+
+    private static string SecondText(int seconds) =>
+        seconds >= 0 && seconds < SecondTexts.Length ? SecondTexts[seconds] : seconds.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] BuildSecondTexts(int count)
+    {
+        var texts = new string[count];
+        for (var i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
+}
