@@ -14,8 +14,8 @@ using static Homeguard.Game.Core.UIMenuBase;
 namespace Homeguard.Tests.UI.RunPages;
 
 /// <summary>
-/// The game booted headless to its menu, then moved into an arena scene with a match controller that pauses as the
-/// match does, the local run record, scripted adverts (watched to the end unless told) and recorded analytics and
+/// The game booted headless to its menu, then moved into a quiet arena scene with only a match controller (no waves
+/// run under the test), the local run record, scripted adverts (watched to the end unless told) and recorded analytics and
 /// scene loads. The run pages are opened through the menu manager as the arena opens them.
 /// </summary>
 public sealed class RunPagesFixture : IDisposable
@@ -36,15 +36,21 @@ public sealed class RunPagesFixture : IDisposable
         if (Boot.RunToMenu() < 0) throw new InvalidOperationException("the game never reached its menu");
         AnalyticsLog.Sink = Analytics;
 
-        Engine.Scenes.LoadScene(GameScenes.GameLevel);
+        // A quiet stand-in for the arena: the pages and a match controller, no waves running under the test.
+        Engine.Scenes.Register(QuietArena, _ => new SceneObject("GameManager").AddComponent<PausingMatch>());
+        Engine.Scenes.LoadScene(QuietArena);
         Frame(2);
-        Match = new SceneObject("GameManager").AddComponent<PausingMatch>();
+        Match = (PausingMatch)GameManager.Instance!;
         Run = new RunData();
         RunData.ins = Run;
         GameManager.MatchState = MatchState.Playing;
+        RunData.IsEndLessRun = false;
         Engine.Scenes.SceneLoaded += (scene, _) => LoadedScenes.Add(scene.Name);
         Frame(2);
+        Analytics.Clear();
     }
+
+    public const string QuietArena = "QuietArena";
 
     public GameEngine Engine => Boot.Engine;
 
@@ -76,6 +82,20 @@ public sealed class RunPagesFixture : IDisposable
         Boot.F.Host.RunUntil(() => page is not null, 20);
         Frame(2);
         return page ?? throw new InvalidOperationException($"{type} never opened");
+    }
+
+    /// <summary>The in-run menu pushed and the bank laid over it, as the in-run service starts a match.</summary>
+    public (Homeguard.Game.UI.MenuGame Menu, Homeguard.Game.UI.UIPlayerBank Bank) OpenRunMenus()
+    {
+        Homeguard.Game.UI.MenuGame? menu = null;
+        Menus.GetMenu<Homeguard.Game.UI.MenuGame>(MenuType.MenuGame, m =>
+        {
+            Menus.PushMenu(m, true);
+            menu = m;
+        });
+        Boot.F.Host.RunUntil(() => menu is not null, 20);
+        var bank = Open<Homeguard.Game.UI.UIPlayerBank>(MenuType.UIGamePlayerUI);
+        return (menu!, bank);
     }
 
     /// <summary>The button named <paramref name="name"/> under <paramref name="page"/> (the first one that is shown, when several share it).</summary>
@@ -118,25 +138,15 @@ public sealed class RunPagesFixture : IDisposable
     public void Dispose() => Boot.Dispose();
 }
 
-/// <summary>A match controller that pauses as the match flow does: time stops and the state before the pause comes back.</summary>
+/// <summary>The match controller, counting the pause requests it is asked for.</summary>
 public sealed class PausingMatch : GameManager
 {
-    private MatchState _before = MatchState.Playing;
-
     public int Pauses { get; private set; }
 
     public override void GamePause(bool pause)
     {
-        if (pause)
-        {
-            Pauses++;
-            if (MatchState != MatchState.Pause) _before = MatchState;
-            MatchState = MatchState.Pause;
-            Engine.Time.TimeScale = 0f;
-            return;
-        }
-        MatchState = _before;
-        Engine.Time.TimeScale = SaveManager.Instance?.GameSpeed ?? 1f;
+        if (pause) Pauses++;
+        base.GamePause(pause);
     }
 }
 
