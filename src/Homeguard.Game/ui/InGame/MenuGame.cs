@@ -158,7 +158,7 @@ public sealed class MenuGame : UIMenuBase
     /// <summary>The skill button: needs enemies on the field; the first use is free, later ones cost an advert.</summary>
     public void OnClickUseSkill()
     {
-        if ((RunMatch.Current?.LiveEnemyCount ?? 0) == 0)
+        if (LiveEnemyCount() == 0)
         {
             UIManagers.Instance?.ShowToast(ToastType.Tips1, ExtensionsStatic.GetTranslation("Txt_GameUI_SkillNoEnemy"), 3f);
             return;
@@ -272,6 +272,10 @@ public sealed class MenuGame : UIMenuBase
         _noUpgradePageLogged = true;
         Engine.Log.Warning("The tower upgrade page is not part of this build; the tower button does nothing.");
     }
+
+    /// <summary>The spawner's living enemies; the run rules' view of the match when the arena has no spawner.</summary>
+    private static int LiveEnemyCount() =>
+        GameManager.Instance?.EntitySpawnerManager is { } spawner ? spawner.GetllAllEnemies().Count : RunMatch.Current?.LiveEnemyCount ?? 0;
 
     private static int[]? SpeedLocks() => SaveManager.Instance?.state?.SpeedLocks;
 

@@ -6,7 +6,7 @@ namespace Homeguard.Game.UI;
 
 /// <summary>
 /// The run's keys, on the in-run menu: Escape opens the pause page over the playing match and closes it again; Enter
-/// confirms the open dialog (a confirm toast, or the quit question of the game-over page). Only the page on top listens (the bank strip over the menu counts as the menu).
+/// confirms the open dialog (a confirm toast, an advert offer, or the quit question of the game-over page). Only the page on top listens (the bank strip over the menu counts as the menu).
 /// </summary>
 public sealed class RunKeys : Behaviour
 {
@@ -27,6 +27,7 @@ public sealed class RunKeys : Behaviour
         if (enter)
         {
             if (current is UIMenuToast { typeId: ToastType.Tips3, isClose: false } toast) toast.onClickOK(0);
+            else if (current is Homeguard.Game.Platform.UIMenuAdTips { isClose: false } offer) offer.onClickOK(offer.typeId);
             else if (current is MenuGameOver over) over.ConfirmByKey();
         }
     }
