@@ -176,12 +176,12 @@ public sealed class GameOverPageTests : IDisposable
         var page = Open(GameOverKind.RunEnded);
 
         _f.Press(page, button);
+        Assert.Equal(retry, GameManager.GameIsRetry);
         _f.RunUntilSceneLoaded();
 
         Assert.Equal(StartGold, _f.ProfileGold);
         Assert.Equal(57.9f, _f.Saves.SaveGolds, 3);
         Assert.Equal([scene], _f.LoadedScenes);
-        Assert.Equal(retry, GameManager.GameIsRetry);
     }
 
     [Fact]
