@@ -19,6 +19,7 @@ public static class MenuTemplates
         [MenuType.MenuGetGoods] = GetGoodsTemplate.Build,
         [MenuType.MenuGift] = GiftTemplate.Build,
         [MenuType.MenuDialog] = Homeguard.Game.Meta.TeachDialogTemplate.Build,
+        [MenuType.MenuPropertyAddition] = Homeguard.Game.Match.MenuPropertyAdditionTemplate.Build,
         [MenuType.MenuGame] = Homeguard.Game.UI.MenuGameTemplate.Build,
         [MenuType.MenuPause] = Homeguard.Game.UI.MenuPauseTemplate.Build,
         [MenuType.MenuGameOver] = Homeguard.Game.UI.MenuGameOverTemplate.Build,

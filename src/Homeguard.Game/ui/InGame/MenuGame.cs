@@ -38,7 +38,6 @@ public sealed class MenuGame : UIMenuBase
 
     private Routine? _skillHide;
     private Routine? _weaponRoutine;
-    private bool _noUpgradePageLogged;
 
     protected override void Awake()
     {
@@ -124,13 +123,7 @@ public sealed class MenuGame : UIMenuBase
         var manager = UIManagers.Instance;
         if (manager is null) return;
         if (isOpenTowerPanel) CloseTowerPanel(manager);
-        else if (HasUpgradePage())
-            manager.AddOverlayMenu<UIMenuBase>(MenuType.MenuPropertyAddition, page => (page as IUpgradePanel)?.SetPageType(1, true, 1));
-        else
-        {
-            LogNoUpgradePage();
-            return;
-        }
+        else manager.AddOverlayMenu<MenuPropertyAddition>(MenuType.MenuPropertyAddition, page => page.SetPageType(1, true, 1));
         isOpenTowerPanel = !isOpenTowerPanel;
     }
 
@@ -234,8 +227,8 @@ public sealed class MenuGame : UIMenuBase
     /// <summary>Waits for the home's weapons, then binds each icon to the weapon of its object's card number.</summary>
     private IEnumerator InitWeapon()
     {
-        while (TowerHome.Instance is not ITowerWeapons { IsWeaponsReady: true }) yield return null;
-        var home = (ITowerWeapons)TowerHome.Instance!;
+        while (TowerHome.Instance is not { mInit: true }) yield return null;
+        var home = TowerHome.Instance;
         foreach (var item in Weapons)
         {
             if (!int.TryParse(item.SceneObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var cardNumber))
@@ -251,26 +244,12 @@ public sealed class MenuGame : UIMenuBase
 
     private void OnWoodChanged(float wood) => CheckTowerRedPoint();
 
-    private void CheckTowerRedPoint()
-    {
-        TowerRedPoint?.SetActive(false);
-        if (!HasUpgradePage()) return;
-        UIManagers.Instance?.GetMenu<UIMenuBase>(MenuType.MenuPropertyAddition, page => (page as IUpgradePanel)?.CheckRedPoint(TowerRedPoint, true));
-    }
+    private void CheckTowerRedPoint() => MenuPropertyAddition.CheckRedPoint(TowerRedPoint, true);
 
     private void CloseTowerPanel(UIManagers manager)
     {
         var page = manager.GetMenu<UIMenuBase>(MenuType.MenuPropertyAddition);
         if (page is not null) manager.RemoveOverlayMenu(page, true);
-    }
-
-    private bool HasUpgradePage() => Engine.Assets.HasTemplate(UIManagers.AddressOf(MenuType.MenuPropertyAddition));
-
-    private void LogNoUpgradePage()
-    {
-        if (_noUpgradePageLogged) return;
-        _noUpgradePageLogged = true;
-        Engine.Log.Warning("The tower upgrade page is not part of this build; the tower button does nothing.");
     }
 
     /// <summary>The spawner's living enemies; the run rules' view of the match when the arena has no spawner.</summary>

@@ -21,6 +21,8 @@ public sealed class MatchLoopTests : IDisposable
         _states = _arena.RecordStates();
         EventHelper.onEndWaveTimeout += () => _endWaveEvents++;
         _arena.Build();
+        // An unarmed home: the loop is timed by the wave, not by how fast the towers clear it.
+        _arena.Run.RemoveAllWeapons();
     }
 
     public void Dispose() => _arena.Dispose();

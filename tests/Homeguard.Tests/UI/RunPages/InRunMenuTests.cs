@@ -175,15 +175,21 @@ public sealed class InRunMenuTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_upgrade_page_in_the_build_the_tower_button_does_nothing()
+    public void The_tower_button_opens_the_upgrade_page_on_its_tower_side_in_the_run_and_closes_it_again()
     {
         var menu = OpenMenu();
 
         _f.Press(menu, "Tower");
-        _f.Press(menu, "Tower");
+        _f.Frame(3);
+        var page = _f.Menus.GetMenu<MenuPropertyAddition>(MenuType.MenuPropertyAddition);
+        Assert.True(_f.Menus.IsOverlayMenu(page));
+        Assert.True(menu.isOpenTowerPanel);
+        Assert.True(MenuPropertyAddition.isGameRun);
+        Assert.Equal(MenuPropertyAddition.TypeTowers, page!.PageType);
 
+        _f.Press(menu, "Tower");
+        Assert.False(_f.Menus.IsOverlayMenu(page));
         Assert.False(menu.isOpenTowerPanel);
-        Assert.False(menu.TowerRedPoint!.ActiveSelf);
         Assert.Equal(0, _f.Engine.Log.ErrorCount);
     }
 
