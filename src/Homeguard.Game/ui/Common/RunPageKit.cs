@@ -77,6 +77,16 @@ public static class RunPageKit
         return button;
     }
 
+    /// <summary>A quieter button for the ways out: the card's header colour with an edge, so it reads on the card.</summary>
+    public static Button SecondaryAction(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, Action onClick)
+    {
+        var button = Action(parent, name, anchor, position, size, caption, onClick, UiTheme.Header, UiTheme.Text);
+        var face = button.SceneObject.GetComponent<Image>()!;
+        face.OutlineWidth = 2;
+        face.OutlineColor = UiTheme.CardEdge;
+        return button;
+    }
+
     /// <summary>A line of text placed by anchor.</summary>
     public static Label Line(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text,
         float fontSize = UiTheme.BodyFontSize, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)

@@ -55,7 +55,7 @@ public static class MenuGameOverTemplate
 
     private static SceneObject BuildRunEnd(RectTransform wrapper, MenuGameOver menu)
     {
-        var size = ResultSize + new Vector2(0, 90);
+        var size = ResultSize + new Vector2(0, 66);
         var (card, _) = TitledCard("RunEnd", wrapper, size, T("Txt_RunOver_Over"));
         const float step = RowHeight + 8;
         menu.TxtFails[0] = StatRow(card, "Wave", 64, T("Txt_RunOver_Reached"), UiTheme.Accent);
@@ -63,18 +63,18 @@ public static class MenuGameOverTemplate
         menu.TxtFails[2] = StatRow(card, "Gold", 64 + 2 * step, T("Txt_RunOver_Gold"), UiTheme.Gold, CoinIcon);
         menu.TxtFails[3] = StatRow(card, "Kept", 64 + 3 * step, T("Txt_RunOver_KeptBack"), UiTheme.TextDim);
         menu.TxtFails[4] = StatRow(card, "Double", 64 + 4 * step, T("Txt_RunOver_Doubled"), UiTheme.Green, CoinIcon);
-        menu.ExitButtons.Add(Action(card, "Get", Rects.Anchor.Bottom, new Vector2(-140, 104), new Vector2(250, 66), T("Txt_RunOver_Collect"),
+        menu.ExitButtons.Add(Action(card, "Get", Rects.Anchor.Bottom, new Vector2(-140, 98), new Vector2(250, 66), T("Txt_RunOver_Collect"),
             menu.OnClickFailGet, UiTheme.Blue));
-        menu.ExitButtons.Add(Action(card, "GetDouble", Rects.Anchor.Bottom, new Vector2(140, 104), new Vector2(250, 66), T("Txt_RunOver_CollectDouble"),
+        menu.ExitButtons.Add(Action(card, "GetDouble", Rects.Anchor.Bottom, new Vector2(140, 98), new Vector2(250, 66), T("Txt_RunOver_CollectDouble"),
             menu.OnClickFailGetDouble, UiTheme.Gold, UiTheme.TextOnGold));
 
         var small = new Vector2(170, 50);
-        menu.ExitButtons.Add(Action(card, "BackMenu", Rects.Anchor.Bottom, new Vector2(-185, 30), small, T("Txt_RunOver_Menu"),
-            menu.BackMenu, UiTheme.CardAlt));
-        menu.ExitButtons.Add(Action(card, "NewGame", Rects.Anchor.Bottom, new Vector2(0, 30), small, T("Txt_RunOver_NewRun"),
-            menu.NewGame, UiTheme.CardAlt));
-        var retry = Action(card, "ReTry", Rects.Anchor.Bottom, new Vector2(185, 30), small, T("Txt_RunOver_Retry"),
-            menu.ReTry, UiTheme.CardAlt);
+        menu.ExitButtons.Add(SecondaryAction(card, "BackMenu", Rects.Anchor.Bottom, new Vector2(-185, 30), small, T("Txt_RunOver_Menu"),
+            menu.BackMenu));
+        menu.ExitButtons.Add(SecondaryAction(card, "NewGame", Rects.Anchor.Bottom, new Vector2(0, 30), small, T("Txt_RunOver_NewRun"),
+            menu.NewGame));
+        var retry = SecondaryAction(card, "ReTry", Rects.Anchor.Bottom, new Vector2(185, 30), small, T("Txt_RunOver_Retry"),
+            menu.ReTry);
         menu.ExitButtons.Add(retry);
         menu.RetryButton = retry.SceneObject;
         return card.SceneObject;

@@ -14,15 +14,16 @@ namespace Homeguard.Game.UI;
 
 /// <summary>
 /// The in-run controls laid out for the landscape window: the movement stick over the lower screen, the pause button
-/// and the speed pills at the top right, the tower weapons' cooldown icons along the bottom, and the skill and tower
-/// upgrade buttons in the lower right corner. The middle of the screen stays free for the arena.
+/// and the speed pills at the top right, the tower weapons' cooldown icons along the bottom, and the skill button with the
+/// tower upgrade button above it in the lower right corner. The middle of the screen stays free for the arena.
 /// </summary>
 public static class MenuGameTemplate
 {
     public const float PauseSize = 64f;
     public const float SkillSize = 116f;
     public const float TowerSize = 88f;
-    public const float WeaponIconSize = 64f;
+    public const float WeaponIconSize = 48f;
+    public const float WeaponIconGap = 6f;
 
     public static readonly Color PillOff = new(26, 32, 47, 220);
     public static readonly Color PillOn = UiTheme.Gold;
@@ -66,18 +67,23 @@ public static class MenuGameTemplate
         button.OnClick.AddListener(menu.GamePause);
         pause.Add<ButtonClickSound>();
 
+        // The pills sit in a row packed to the right, so the hidden top speed leaves no gap.
+        var row = Rects.Create("Speeds", wrapper, Rects.Anchor.TopRight, new Vector2(-20 - PauseSize - 14, -28), new Vector2(3 * 70 + 2 * 8, 48));
+        var layout = row.Add<HorizontalLayoutGroup>();
+        layout.Spacing = 8;
+        layout.ChildAlignment = TextAnchor.MiddleRight;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
         var buttons = new UISelectButton[MenuGame.Speeds.Length];
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var x = -20 - PauseSize - 14 - (buttons.Length - 1 - i) * 78f;
-            buttons[i] = SpeedPill(wrapper, i, new Vector2(x, -28), menu);
-        }
+        for (var i = 0; i < buttons.Length; i++) buttons[i] = SpeedPill(row, i, menu);
         menu.BtnsSpeed = buttons;
     }
 
-    private static UISelectButton SpeedPill(RectTransform wrapper, int index, Vector2 position, MenuGame menu)
+    private static UISelectButton SpeedPill(RectTransform row, int index, MenuGame menu)
     {
-        var rect = Rects.Create("Speed" + index.ToString(CultureInfo.InvariantCulture), wrapper, Rects.Anchor.TopRight, position, new Vector2(70, 48));
+        var rect = Rects.Create("Speed" + index.ToString(CultureInfo.InvariantCulture), row, Rects.Anchor.Center, Vector2.Zero, new Vector2(70, 48));
         var caption = "x" + MenuGame.Speeds[index].ToString(CultureInfo.InvariantCulture);
         var button = UiKit.Button(rect, caption, PillOff, UiTheme.TextBright, radius: 24);
         button.OnClick.AddListener(() => menu.AddSpeed(index));
@@ -99,16 +105,16 @@ public static class MenuGameTemplate
     private static void BuildWeapons(RectTransform wrapper, MenuGame menu)
     {
         var numbers = GameData.WeaponsList;
-        var width = numbers.Count * (WeaponIconSize + 10) - 10;
+        var width = numbers.Count * (WeaponIconSize + WeaponIconGap) - WeaponIconGap;
         var row = Rects.Create("Weapons", wrapper, Rects.Anchor.Bottom, new Vector2(0, 16), new Vector2(width, WeaponIconSize));
         for (var i = 0; i < numbers.Count; i++)
         {
             var number = numbers[i];
-            var x = -width / 2 + WeaponIconSize / 2 + i * (WeaponIconSize + 10);
+            var x = -width / 2 + WeaponIconSize / 2 + i * (WeaponIconSize + WeaponIconGap);
             var cell = Rects.Create(number.ToString(CultureInfo.InvariantCulture), row, Rects.Anchor.Center, new Vector2(x, 0),
                 new Vector2(WeaponIconSize, WeaponIconSize));
             UiKit.Panel(cell, new Color(22, 27, 40, 200), radius: 12).RaycastTarget = false;
-            var icon = Rects.CreateStretched("Icon", cell, 8, 8, 8, 8).Add<Image>();
+            var icon = Rects.CreateStretched("Icon", cell, 5, 5, 5, 5).Add<Image>();
             icon.Sprite = UiSprites.Get(SpritePaths.Tower(i + 1));
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
@@ -148,7 +154,8 @@ public static class MenuGameTemplate
         menu.SkillButton = skill.SceneObject;
         skill.SceneObject.SetActive(false);
 
-        var tower = Rects.Create("Tower", wrapper, Rects.Anchor.BottomRight, new Vector2(-36 - SkillSize - 24, 48), new Vector2(TowerSize, TowerSize));
+        var tower = Rects.Create("Tower", wrapper, Rects.Anchor.BottomRight, new Vector2(-36 - (SkillSize - TowerSize) / 2, 40 + SkillSize + 18),
+            new Vector2(TowerSize, TowerSize));
         var towerButton = UiKit.Button(tower, string.Empty, UiTheme.Blue, radius: TowerSize / 2);
         var towerFace = tower.SceneObject.GetComponent<Image>()!;
         towerFace.OutlineWidth = 2;

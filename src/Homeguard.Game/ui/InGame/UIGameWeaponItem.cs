@@ -8,6 +8,8 @@ namespace Homeguard.Game.UI;
 /// <summary>One tower weapon's icon on the in-run menu, its cooldown filling over it. The object is named by the weapon's card number.</summary>
 public sealed class UIGameWeaponItem : Behaviour
 {
+    public const float AbsentAlpha = 0.3f;
+
     public Image? Icon;
     public Image? Cooling;
     public WeaponBase? weapon;
@@ -16,6 +18,8 @@ public sealed class UIGameWeaponItem : Behaviour
     public void Init(WeaponBase? towerWeapon)
     {
         weapon = towerWeapon;
+        // A tower the home has not mounted stays as a dim outline of itself.
+        if (Icon is not null) Icon.Alpha = Live.Is(towerWeapon) ? 1f : AbsentAlpha;
         if (!Live.Is(towerWeapon))
         {
             Cooling?.SceneObject.SetActive(false);

@@ -38,7 +38,7 @@ public static class EndOfRunTemplate
         stats.SceneObject.SetActive(false);
 
         var size = new Vector2(220, 62);
-        Action(card, "BackMenu", Rects.Anchor.Bottom, new Vector2(-240, 30), size, T("Txt_RunOver_Menu"), finish.BackMenu, UiTheme.CardAlt);
+        SecondaryAction(card, "BackMenu", Rects.Anchor.Bottom, new Vector2(-240, 30), size, T("Txt_RunOver_Menu"), finish.BackMenu);
         Action(card, "NewGame", Rects.Anchor.Bottom, new Vector2(0, 30), size, T("Txt_RunOver_NewRun"), finish.NewGame, UiTheme.Blue);
         finish.BtnReTry = Action(card, "ReTry", Rects.Anchor.Bottom, new Vector2(240, 30), size, T("Txt_RunOver_Retry"), finish.ReTry,
             UiTheme.Gold, UiTheme.TextOnGold).SceneObject;

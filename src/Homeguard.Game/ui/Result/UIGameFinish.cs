@@ -23,7 +23,8 @@ public sealed class UIGameFinish : Behaviour
     public Label? TitleText;
     public SceneObject? BtnReTry;
     public RectTransform? ShowPlayer;
-    public int ScaleFactor = 50;
+    // The interface scale at which the body fills its box.
+    public int ScaleFactor = (int)UIArmatureView.ReferenceScale;
     /// <summary>The run's stat list, shown with the result.</summary>
     public SceneObject? AttributesPage;
     public SceneObject? WXReport;
