@@ -43,6 +43,7 @@ public sealed class RunPagesFixture : IDisposable
         Match = (PausingMatch)GameManager.Instance!;
         Run = new RunData();
         RunData.ins = Run;
+        Run.Reset(false);
         GameManager.MatchState = MatchState.Playing;
         RunData.IsEndLessRun = false;
         Engine.Scenes.SceneLoaded += (scene, _) => LoadedScenes.Add(scene.Name);
