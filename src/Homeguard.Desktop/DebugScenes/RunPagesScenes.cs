@@ -88,6 +88,24 @@ public sealed class RunResultScene : IDebugScene
     });
 }
 
+/// <summary>The pass settlement of three minutes of combat on a ten-level ladder, part way through its bar.</summary>
+public sealed class RunSettlementScene : IDebugScene
+{
+    public string Name => "runsettle";
+
+    public string Description => "Pass settlement: 180 s of combat from level 3 on a ladder of 10, the bar filling level by level";
+
+    public void Build(Scene scene, GameEngine engine) => RunPagesStage.Build(engine, stage =>
+    {
+        ClientStaticConfig.Instance.PassDataSwitch = true;
+        GameStoreData.Instance!.PassMaxEX = 1000f;
+        GameManager.GameCombatTime = 180f;
+        SaveManager.Instance!.state!.PassLevel = 3;
+        SaveManager.Instance.state.CurrentPassEx = 250;
+        EndOfRunTemplate.BuildSettlement(stage.Page, () => 10);
+    });
+}
+
 /// <summary>The Cooperation lobby panel filling up.</summary>
 public sealed class RunLobbyScene : IDebugScene
 {

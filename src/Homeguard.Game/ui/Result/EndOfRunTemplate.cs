@@ -76,7 +76,7 @@ public static class EndOfRunTemplate
         fill.RaycastTarget = false;
         panel.SliderValue = fill;
 
-        var star = Rects.Create("LevelUpTip", content, Rects.Anchor.Top, new Vector2(0, -84), new Vector2(56, 56)).Add<Image>();
+        var star = Rects.Create("LevelUpTip", content, Rects.Anchor.Top, new Vector2(0, -40), new Vector2(52, 52)).Add<Image>();
         star.Sprite = UiSprites.Get("Sprites/Fx/star");
         star.Color = UiTheme.Gold;
         star.PreserveAspect = true;
