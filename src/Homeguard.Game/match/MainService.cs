@@ -99,6 +99,7 @@ public partial class MainService : BehaviourBase
     protected override void Awake()
     {
         instance.Value = this;
+        RegisterAsRunMatch();
         base.Awake();
     }
 
@@ -112,6 +113,7 @@ public partial class MainService : BehaviourBase
     {
         base.OnDestroy();
         Unsubscribe();
+        UnregisterAsRunMatch();
         if (ReferenceEquals(instance.Value, this) && Homeguard.Engine.GameEngine.CurrentOrNull is not null) instance.Value = null;
     }
 
