@@ -27,6 +27,7 @@ public sealed class UIPlayerInfo : Behaviour
     public bool IsReady;
 
     private ServerGameConfig.GameMode _mode = ServerGameConfig.GameMode.Single;
+    private int _shownSeconds = -1;
 
     /// <summary>Starts the lobby for <paramref name="page"/> in the current game mode.</summary>
     public void Init(ILobbyPage page)
@@ -38,6 +39,7 @@ public sealed class UIPlayerInfo : Behaviour
         if (single) return;
 
         ReadyTime = ReadySeconds;
+        _shownSeconds = -1;
         PlayerNums = 0;
         InitPlayerTime = Engine.Random.Range(1f, 5f);
         ShowCountdown();
@@ -143,10 +145,13 @@ public sealed class UIPlayerInfo : Behaviour
         return Players.Length > 0;
     }
 
+    // The text changes once a second, not every frame.
     private void ShowCountdown()
     {
-        if (NetWorkTime is not null)
-            NetWorkTime.Text = "(" + ((int)MathF.Max(0f, ReadyTime)).ToString(CultureInfo.InvariantCulture) + ")";
+        var seconds = (int)MathF.Max(0f, ReadyTime);
+        if (NetWorkTime is null || seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        NetWorkTime.Text = "(" + seconds.ToString(CultureInfo.InvariantCulture) + ")";
     }
 
     private void ShowCrowd()
