@@ -26,6 +26,10 @@ public static class MenuTemplates
         [MenuType.UIGameReward] = Homeguard.Game.UI.UIGameRewardTemplate.Build,
         [MenuType.MenuUI] = Homeguard.Game.UI.MenuUITemplate.Build,
         [MenuType.MenuLevelUp] = Homeguard.Game.UI.LevelUpTemplate.Build,
+        [MenuType.MenuGame] = Homeguard.Game.UI.MenuGameTemplate.Build,
+        [MenuType.MenuPause] = Homeguard.Game.UI.MenuPauseTemplate.Build,
+        [MenuType.MenuGameOver] = Homeguard.Game.UI.MenuGameOverTemplate.Build,
+        [MenuType.UIGamePlayerUI] = Homeguard.Game.UI.UIPlayerBankTemplate.Build,
     };
 
     public static void RegisterAll(AssetService assets)

@@ -244,7 +244,7 @@ public static class ChoicePageTemplate
         var crowd = Rects.Create("Crowd", panel, Rects.Anchor.TopRight, new Vector2(-90, -8), new Vector2(120, 20));
         lobby.TxtPlayerNums = UiKit.Text(Rects.CreateStretched("Count", crowd), "0/100", 15, UiTheme.Accent, TextAnchor.MiddleRight, bold: true);
 
-        var rows = new UIPlayerItem[UIPlayerInfo.MaxRosterSize];
+        var rows = new UIPlayerItem[UIPlayerInfo.MaxCooperationPlayers];
         for (var i = 0; i < rows.Length; i++)
         {
             var row = Rects.Create("Player " + i, panel, Rects.Anchor.BottomLeft, new Vector2(6 + i * 128, 6), new Vector2(124, 64));

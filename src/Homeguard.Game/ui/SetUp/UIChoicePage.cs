@@ -19,7 +19,7 @@ namespace Homeguard.Game.UI;
 /// The run record the arena starts with is the one this page keeps built. When shown it also offers, for a rewarded
 /// advert, the gold that an interrupted run left behind.
 /// </summary>
-public sealed partial class UIChoicePage : UIMenuBase
+public sealed partial class UIChoicePage : UIMenuBase, ILobbyPage
 {
     public const int StartIndex = 0;
     public const int ResumeIndex = 1;

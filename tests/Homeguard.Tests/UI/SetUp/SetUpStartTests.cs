@@ -65,7 +65,7 @@ public sealed class SetUpStartTests
 
         var startedAfter = f.RunUntilArena(UIPlayerInfo.ReadySeconds + 1f);
         Assert.InRange(startedAfter, UIPlayerInfo.ReadySeconds - 0.1f, UIPlayerInfo.ReadySeconds + 0.1f);
-        Assert.Equal(UIPlayerInfo.MaxRosterSize, PlayerManager.ins!.players.Count);
+        Assert.Equal(UIPlayerInfo.MaxCooperationPlayers, PlayerManager.ins!.players.Count);
         Assert.True(f.Page.IsReady);
         Assert.Same(f.Data.AllDifficulty[^1], RunData.Difficulty);
         // The difficulty shown before (+10) came off when the last one (+25) went on.

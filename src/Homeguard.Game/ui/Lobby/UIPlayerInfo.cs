@@ -8,65 +8,71 @@ namespace Homeguard.Game.UI;
 
 /// <summary>
 /// The lobby of the set-up page in the Cooperation and Live modes: a 30-second ready countdown, companions that join
-/// one by one (Cooperation) or a crowd counter that grows (Live), and the automatic start. When the countdown runs out
-/// the player is marked ready and the run starts.
+/// one by one (Cooperation) or a growing crowd (Live), and the automatic start once everyone is ready. Its timers run on
+/// game time, so they hold still while the game is paused. Single runs have no lobby.
 /// </summary>
 public sealed class UIPlayerInfo : Behaviour
 {
     public const float ReadySeconds = 30f;
-    public const int MaxRosterSize = 4;
+    public const int MaxCooperationPlayers = 4;
 
     public Label? NetWorkTime;
     public UIPlayerItem[] Players = [];
     public Label? TxtPlayerNums;
     public float ReadyTime;
     public float InitPlayerTime;
-    public UIChoicePage? UIChoicePage;
+    public ILobbyPage? UIChoicePage;
     public int PlayerNums;
     public int PlayerMaxNums = 100;
     public bool IsReady;
 
-    // The countdown text changes once a second; it is written only then, so the lobby allocates nothing per frame.
+    private ServerGameConfig.GameMode _mode = ServerGameConfig.GameMode.Single;
     private int _shownSeconds = -1;
 
-    private ServerGameConfig.GameMode Mode => ServerGameConfig.ins.mGameMode;
-
-    /// <summary>Starts the lobby for <paramref name="page"/>; in Single mode it stays hidden and idle.</summary>
-    public void Init(UIChoicePage page)
+    /// <summary>Starts the lobby for <paramref name="page"/> in the current game mode.</summary>
+    public void Init(ILobbyPage page)
     {
         UIChoicePage = page;
         ReadyTime = 0f;
         InitPlayerTime = 0f;
         IsReady = false;
-        var multi = Mode != ServerGameConfig.GameMode.Single;
-        SceneObject.SetActive(multi);
-        if (!multi) return;
+        _mode = ServerGameConfig.ins.mGameMode;
+        var single = _mode == ServerGameConfig.GameMode.Single;
+        SceneObject.SetActive(!single);
+        NetWorkTime?.SceneObject.SetActive(!single);
+        if (single) return;
 
         ReadyTime = ReadySeconds;
         _shownSeconds = -1;
         PlayerNums = 0;
         InitPlayerTime = Engine.Random.Range(1f, 5f);
         ShowCountdown();
-        TxtPlayerNums?.Transform.Parent?.SceneObject.SetActive(false);
-        if (Mode == ServerGameConfig.GameMode.Live)
+        SetCrowdShown(false);
+        IsReady = false;
+        if (_mode == ServerGameConfig.GameMode.Live)
         {
             InitPlayerTime = Engine.Random.Range(0f, 1f);
-            TxtPlayerNums?.Transform.Parent?.SceneObject.SetActive(true);
+            SetCrowdShown(true);
             ShowCrowd();
         }
         foreach (var row in Players) row.SceneObject.SetActive(false);
         if (PlayerManager.ins?.GetMyPlayer() is { } me) InitPlayer(0, me);
     }
 
-    /// <summary>Shows row <paramref name="index"/> with <paramref name="player"/>; outside Single mode only.</summary>
+    /// <summary>Shows row <paramref name="index"/> filled with <paramref name="player"/>; nothing in single runs.</summary>
     public void InitPlayer(int index, UserInfo player)
     {
-        if (Mode == ServerGameConfig.GameMode.Single || index < 0 || index >= Players.Length) return;
+        if (ServerGameConfig.ins.mGameMode == ServerGameConfig.GameMode.Single) return;
+        if (index < 0 || index >= Players.Length)
+        {
+            Engine.Log.Warning($"Lobby row {index} does not exist; the player is not shown.");
+            return;
+        }
         Players[index].SceneObject.SetActive(true);
         Players[index].Init(player);
     }
 
-    /// <summary>The ready button: the local row is marked.</summary>
+    /// <summary>The ready button: the local player's row is marked.</summary>
     public void SetPlayerReady()
     {
         if (Players.Length > 0) Players[0].SetReady();
@@ -77,11 +83,9 @@ public sealed class UIPlayerInfo : Behaviour
 
     protected override void Update()
     {
-        switch (Mode)
-        {
-            case ServerGameConfig.GameMode.Cooperation: CooperationStep(Engine.Time.DeltaTime); break;
-            case ServerGameConfig.GameMode.Live: LiveStep(Engine.Time.DeltaTime); break;
-        }
+        if (UIChoicePage is null) return;
+        if (_mode == ServerGameConfig.GameMode.Cooperation) CooperationStep(Engine.Time.DeltaTime);
+        else if (_mode == ServerGameConfig.GameMode.Live) LiveStep(Engine.Time.DeltaTime);
     }
 
     private void CooperationStep(float dt)
@@ -90,18 +94,17 @@ public sealed class UIPlayerInfo : Behaviour
         {
             ReadyTime -= dt;
             ShowCountdown();
-            if (ReadyTime < 0f) TimeUp();
-            else if (AllRowsReady())
+            if (ReadyTime < 0f) UIChoicePage!.AutoReady();
+            if (EveryRowReady())
             {
+                UIChoicePage!.AutoGameStart();
                 ReadyTime = 0f;
-                UIChoicePage?.AutoGameStart();
             }
         }
         if (InitPlayerTime > 0f)
         {
             InitPlayerTime -= dt;
-            var roster = PlayerManager.ins;
-            if (InitPlayerTime < 0f && roster is not null && roster.players.Count < MaxRosterSize)
+            if (InitPlayerTime < 0f && PlayerManager.ins is { } roster && roster.players.Count < MaxCooperationPlayers)
             {
                 InitPlayerTime = Engine.Random.Range(1f, 5f);
                 var row = roster.players.Count;
@@ -116,11 +119,15 @@ public sealed class UIPlayerInfo : Behaviour
         {
             ReadyTime -= dt;
             ShowCountdown();
-            if (ReadyTime < 0f) TimeUp();
+            if (ReadyTime < 0f)
+            {
+                UIChoicePage!.AutoReady();
+                UIChoicePage.AutoGameStart();
+            }
             else if (IsReady && PlayerNums >= PlayerMaxNums)
             {
+                UIChoicePage!.AutoGameStart();
                 ReadyTime = 0f;
-                UIChoicePage?.AutoGameStart();
             }
         }
         if (InitPlayerTime > 0f)
@@ -135,21 +142,15 @@ public sealed class UIPlayerInfo : Behaviour
         }
     }
 
-    // Nobody waits longer than the countdown: the player is marked ready and the run starts with whoever joined.
-    private void TimeUp()
+    // Every row must be shown and marked; a hidden row (a seat nobody took yet) is not ready.
+    private bool EveryRowReady()
     {
-        UIChoicePage?.AutoReady();
-        UIChoicePage?.AutoGameStart();
-    }
-
-    private bool AllRowsReady()
-    {
-        if (Players.Length == 0) return false;
         foreach (var row in Players)
-            if (!row.IsReady) return false;
-        return true;
+            if (!row.SceneObject.ActiveSelf || !row.IsReady) return false;
+        return Players.Length > 0;
     }
 
+    // The text changes once a second, not every frame.
     private void ShowCountdown()
     {
         var seconds = (int)MathF.Max(0f, ReadyTime);
@@ -163,4 +164,6 @@ public sealed class UIPlayerInfo : Behaviour
         if (TxtPlayerNums is not null)
             TxtPlayerNums.Text = PlayerNums.ToString(CultureInfo.InvariantCulture) + "/" + PlayerMaxNums.ToString(CultureInfo.InvariantCulture);
     }
+
+    private void SetCrowdShown(bool shown) => TxtPlayerNums?.RectTransform.Parent?.SceneObject.SetActive(shown);
 }
