@@ -18,6 +18,7 @@ namespace Homeguard.Engine.Art;
 /// <item><term>Sprites/Frame/frame_T</term><description>a level frame in tier colour T = 1..4 (white, blue, purple, red)</description></item>
 /// <item><term>Sprites/Icon/Stat/{stat key}</term><description>a stat icon, such as stat_max_hp or stat_armor</description></item>
 /// <item><term>Sprites/Icon/Card/{glyph}_T</term><description>a card icon: a glyph (sword, bow, gun, ...) on a tier T frame</description></item>
+/// <item><term>Sprites/Ground/{look}_{piece}</term><description>the arena floors: look = base, meadow, autumn, desert, snow, swamp; piece = tile, clearing, tuft, stone, bloom</description></item>
 /// <item><term>Sprites/Fx/{name}</term><description>particle and effect pieces: dot, spark, smoke, ring, star, shadow, flash</description></item>
 /// </list>
 /// A path outside this scheme draws a magenta placeholder and is logged once. Content that uses other paths can
@@ -41,6 +42,7 @@ public static class SpritePaths
         new StatIconPictures(),
         new CardIconPictures(),
         new FxPictures(),
+        new GroundPictures(),
     ];
 
     public static string Character(int number) => $"{Root}Character/character_{NameParts.Number3(number)}";

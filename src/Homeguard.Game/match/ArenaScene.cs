@@ -5,6 +5,7 @@ using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Config;
+using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.Match;
 
@@ -42,10 +43,10 @@ public static class ArenaScene
         var tips = TipManager.Create();
 
         var mapContainer = new SceneObject("MapContainer");
-        new SceneObject("Map").AddComponent<MapMananger>().Transform.SetParent(mapContainer.Transform, false);
+        MapMananger.Create(MapNameOf(RunData.Difficulty), mapContainer.Transform);
         if (engine.Scenes.FindObjectOfType<SpawnZone>(true) is null) CreateFallbackZone(mapContainer.Transform);
 
-        var home = new SceneObject(nameof(TowerHome)).AddComponent<TowerHome>();
+        var home = TowerHome.Create();
         MonsterWorld.Home = home;
         ArenaAnchors.Home = home.Transform;
 
@@ -64,6 +65,12 @@ public static class ArenaScene
         tips.LocalPlayerTransform = match.LocalPlayerReferences;
         return match;
     }
+
+    /// <summary>The map a run on <paramref name="difficulty"/> is played on; the base map when it names none.</summary>
+    public static string MapNameOf(DifficultyCard? difficulty) =>
+        difficulty?.DifficultyMapInfor.MapAssetName is { Length: > 0 } name ? name : DefaultMap;
+
+    public const string DefaultMap = "Map_Base";
 
     private static void CreateFallbackZone(Transform parent)
     {

@@ -172,10 +172,19 @@ public partial class GameManager
     /// </summary>
     public virtual void CompleteWork()
     {
+        // The rest can be closed from more than one page; only the first close moves on to the next wave.
+        if (m_CompletingWork)
+        {
+            Engine.Log.Warning("Match: the rest was closed again while the next wave was being prepared; ignored");
+            return;
+        }
+        m_CompletingWork = true;
         RunData.GameWave += 1;
         if (SaveManager.Instance is { } saves && saves.MaxWave < RunData.GameWave) saves.MaxWave = RunData.GameWave;
         StartRoutine(UnloadAllCacheScene());
     }
+
+    private bool m_CompletingWork;
 
     private IEnumerator UnloadAllCacheScene()
     {
@@ -193,6 +202,7 @@ public partial class GameManager
         }
         m_CacheScenes.Clear();
         GC.Collect();
+        m_CompletingWork = false;
         if (MatchState == MatchState.Finish) yield break;
         EnterLevel();
     }

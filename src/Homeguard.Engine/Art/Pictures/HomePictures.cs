@@ -3,10 +3,10 @@ using Homeguard.Engine.Rendering;
 
 namespace Homeguard.Engine.Art.Pictures;
 
-/// <summary>"Home": the defended home with its tower mounts, a spare mount, the two mines and a miner.</summary>
+/// <summary>"Home": the defended home with its tower mounts, a spare mount, the two mines and the two miners (pick and axe).</summary>
 internal sealed class HomePictures : IPictureFamily
 {
-    public static readonly string[] All = ["home", "mount", "gold_mine", "lumber_camp", "miner"];
+    public static readonly string[] All = ["home", "mount", "gold_mine", "lumber_camp", "miner", "miner_wood"];
 
     public string Folder => "Home";
 
@@ -20,7 +20,8 @@ internal sealed class HomePictures : IPictureFamily
             "mount" => Mount(),
             "gold_mine" => GoldMine(),
             "lumber_camp" => LumberCamp(),
-            "miner" => Miner(),
+            "miner" => Miner(wood: false),
+            "miner_wood" => Miner(wood: true),
             _ => null!,
         };
         return picture is not null;
@@ -124,21 +125,24 @@ internal sealed class HomePictures : IPictureFamily
         f.Detail(new Ellipse(leftCenter + new Vector2(length, 0), new Vector2(3, 5)), Palette.Wood);
     }
 
-    private static Picture Miner()
+    private static Picture Miner(bool wood)
     {
         var canvas = new Canvas(96, 104, Picture.Margin);
         var f = new Figure { OutlineWidth = 3f };
         var skin = Palette.Skins[6];
         f.Body(new Capsule(new Vector2(70, 40), new Vector2(88, 86), 3.5f), Palette.WoodDark);
-        f.Body(new Polygon(new(74, 84), new(94, 94), new(96, 86), new(84, 78)), Palette.Steel);
+        if (wood) f.Body(new Polygon(new(84, 96), new(96, 92), new(96, 74), new(84, 78)), Palette.Steel);
+        else f.Body(new Polygon(new(74, 84), new(94, 94), new(96, 86), new(84, 78)), Palette.Steel);
         f.Group();
         f.Body(new Ellipse(new Vector2(36, 10), new Vector2(10, 6)), Palette.Darker(skin, 0.22f));
         f.Body(new Ellipse(new Vector2(60, 10), new Vector2(10, 6)), Palette.Darker(skin, 0.22f));
         f.Group();
         var body = new Ellipse(new Vector2(48, 42), new Vector2(32, 30));
         f.Body(body, skin);
-        f.Body(new Both(new Ellipse(new Vector2(48, 62), new Vector2(30, 20)), new RoundedBox(new Vector2(48, 76), new Vector2(34, 14))), Palette.Gold);
-        f.Detail(new Circle(new Vector2(48, 72), 5), Palette.White);
+        var hat = new Both(new Ellipse(new Vector2(48, 62), new Vector2(30, 20)), new RoundedBox(new Vector2(48, 76), new Vector2(34, 14)));
+        f.Body(hat, wood ? Palette.Hex(0xC0392B) : Palette.Gold);
+        if (wood) f.Detail(new RoundedBox(new Vector2(48, 64), new Vector2(30, 2)), Palette.Hex(0x2A2139));
+        else f.Detail(new Circle(new Vector2(48, 72), 5), Palette.White);
         f.Group();
         Faces.Eyes(f, new Vector2(52, 46), 20f, 7f);
         Faces.Mouth(f, new Vector2(54, 34), 8f);

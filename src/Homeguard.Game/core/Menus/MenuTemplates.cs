@@ -13,12 +13,23 @@ public static class MenuTemplates
     private static readonly Dictionary<MenuType, Func<Transform?, SceneObject>> Builders = new()
     {
         [MenuType.MenuToast] = ToastTemplate.Build,
-        [MenuType.MenuChoicePage] = SetUpPageStandIn.Build,
+        [MenuType.MenuChoicePage] = Homeguard.Game.UI.ChoicePageTemplate.Build,
         [MenuType.MenuSettings] = Homeguard.Game.Config.MenuSettingsTemplate.Build,
         [MenuType.MenuAdTips] = Homeguard.Game.Platform.AdvertPanelTemplates.BuildAdTips,
         [MenuType.MenuGetGoods] = GetGoodsTemplate.Build,
         [MenuType.MenuGift] = GiftTemplate.Build,
         [MenuType.MenuDialog] = Homeguard.Game.Meta.TeachDialogTemplate.Build,
+        [MenuType.MenuPropertyAddition] = Homeguard.Game.Match.MenuPropertyAdditionTemplate.Build,
+        [MenuType.MenuSelectProp] = Homeguard.Game.UI.MenuSelectPropTemplate.Build,
+        [MenuType.UIWarehouse] = Homeguard.Game.UI.WarehouseTemplate.BuildWarehouse,
+        [MenuType.UIShop] = Homeguard.Game.UI.WarehouseTemplate.BuildShop,
+        [MenuType.UIGameReward] = Homeguard.Game.UI.UIGameRewardTemplate.Build,
+        [MenuType.MenuUI] = Homeguard.Game.UI.MenuUITemplate.Build,
+        [MenuType.MenuLevelUp] = Homeguard.Game.UI.LevelUpTemplate.Build,
+        [MenuType.MenuGame] = Homeguard.Game.UI.MenuGameTemplate.Build,
+        [MenuType.MenuPause] = Homeguard.Game.UI.MenuPauseTemplate.Build,
+        [MenuType.MenuGameOver] = Homeguard.Game.UI.MenuGameOverTemplate.Build,
+        [MenuType.UIGamePlayerUI] = Homeguard.Game.UI.UIPlayerBankTemplate.Build,
     };
 
     public static void RegisterAll(AssetService assets)

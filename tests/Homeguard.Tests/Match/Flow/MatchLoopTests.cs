@@ -21,6 +21,8 @@ public sealed class MatchLoopTests : IDisposable
         _states = _arena.RecordStates();
         EventHelper.onEndWaveTimeout += () => _endWaveEvents++;
         _arena.Build();
+        // An unarmed home: the loop is timed by the wave, not by how fast the towers clear it.
+        _arena.Run.RemoveAllWeapons();
     }
 
     public void Dispose() => _arena.Dispose();
@@ -69,9 +71,9 @@ public sealed class MatchLoopTests : IDisposable
         _arena.Seconds(UIMatchInfor.WaveOverBannerSeconds + 0.1f);
         Assert.Equal(1, _endWaveEvents);
 
-        // The rest is over: wave 2 is entered in Shoping and plays once its wait ends.
-        Match.CompleteWork();
-        Assert.Equal(1, RunData.GameWave);
+        // Nothing waits in the rest, so the in-run service goes on at once: wave 2 is entered in Shoping and plays once
+        // its wait ends.
+        Assert.True(_arena.RunUntil(() => RunData.GameWave == 1, 3f));
         Assert.Equal(1, _arena.Saves.MaxWave);
         Assert.True(_arena.RunUntil(() => _arena.Director.GameWaitTime > 0f, 6f));
         Assert.Equal(MatchState.Shoping, GameManager.MatchState);
@@ -94,6 +96,18 @@ public sealed class MatchLoopTests : IDisposable
         Assert.True(_arena.RunUntil(() => !Match.IsEnteringLevel, 2f));
         Assert.NotNull(_arena.Fixture.Engine.Scenes.GetSceneByName(EntitySpawnerManager.UnitsSceneName));
         Assert.Equal(5, _arena.Saves.MaxWave);
+    }
+
+    [Fact]
+    public void Closing_the_rest_twice_moves_on_by_one_wave_only()
+    {
+        Assert.True(_arena.RunUntil(() => GameManager.MatchState == MatchState.Playing, 20f));
+        Match.CompleteWork();
+        Match.CompleteWork();
+        Assert.Equal(1, RunData.GameWave);
+        Assert.True(_arena.RunUntil(() => !Match.IsEnteringLevel && _arena.Director.GameWaitTime > 0f, 5f));
+        Assert.Equal(1, RunData.GameWave);
+        Assert.Equal(0, _arena.Fixture.Engine.Log.ErrorCount);
     }
 
     public static TheoryData<MatchState, string, MatchState, string[]> Pauses => new()

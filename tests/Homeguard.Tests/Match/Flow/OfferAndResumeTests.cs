@@ -81,7 +81,7 @@ public sealed class OfferAndResumeTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_run_continues_in_the_rest_after_its_wave_without_entering_one()
+    public void A_stored_run_continues_in_the_rest_after_its_wave_and_goes_on_to_the_next_when_nothing_waits()
     {
         RunData.GameWave = 4;
         _arena.Run.AddGold(12);
@@ -97,9 +97,8 @@ public sealed class OfferAndResumeTests : IDisposable
         Assert.True(_arena.RunUntil(() => GameManager.MatchState == MatchState.Shoping, 5f));
         Assert.Equal(42f, GameManager.GameCombatTime);
         Assert.True(RunData.IsEndLessRun);
-        _arena.Seconds(3f);
-        Assert.False(_arena.Director.IsSliding);
-        Assert.Equal(0f, _arena.Director.GameWaitTime);
-        Assert.Equal(4, RunData.GameWave);
+        // The rest opens no pick page (nothing waits), so the next wave follows the stored one.
+        Assert.True(_arena.RunUntil(() => RunData.GameWave == 5, 5f));
+        Assert.Equal(42f, GameManager.GameCombatTime);
     }
 }

@@ -133,7 +133,6 @@ public sealed class RunFinishTests
             {
                 Assert.True(arena.RunUntil(() => GameManager.MatchState == MatchState.Shoping, 2f));
                 Assert.True(arena.RunUntil(() => endWave == wave + 1, 3f));
-                arena.Match.CompleteWork();
                 Assert.True(arena.RunUntil(() => !arena.Match.IsEnteringLevel && arena.Director.GameWaitTime > 0f, 5f));
                 Assert.Equal(1 + GameManager.LiveStartCompanions + GameManager.LiveCompanionsPerWave * (wave + 1), roster.players.Count);
             }
