@@ -44,6 +44,10 @@ public sealed class BenchArena : IDisposable
         GameManager.MatchState = MatchState.Playing;
         MonsterTemplates.RegisterAll(Engine);
 
+        // The arena's pools and feedback, as the match builds them.
+        Projectiles = ProjectileTemplates.CreatePool();
+        EffectPoolManager.Create();
+        TipManager.Create();
         Home = BenchHome.Create(2f * HalfWidth);
         var zone = new SceneObject("SpawnZone").AddComponent<SpawnZone>();
         zone.Points = [new(-HalfWidth, -500f), new(HalfWidth, -500f), new(HalfWidth, Top), new(-HalfWidth, Top)];
@@ -57,6 +61,7 @@ public sealed class BenchArena : IDisposable
     public HeadlessHost Host { get; }
     public GameData Data { get; }
     public BenchHome Home { get; }
+    public ProjectilesPool Projectiles { get; }
     public EntitySpawnerManager Spawner { get; }
 
     /// <summary>Enemies that died and came back through the spawn queue.</summary>
@@ -96,6 +101,27 @@ public sealed class BenchArena : IDisposable
     /// <summary>A random point of the field above <paramref name="lowest"/>.</summary>
     public Vector2 FieldPoint(float lowest) =>
         new(((float)m_Random.NextDouble() * 2f - 1f) * (HalfWidth - 50f), lowest + (float)m_Random.NextDouble() * (Top - 50f - lowest));
+
+    /// <summary>A copy of <paramref name="kind"/> with <paramref name="health"/> hit points that do not grow with the waves.</summary>
+    public static UnitStats WithHealth(UnitStats kind, int health) => new()
+    {
+        TemplatePath = kind.TemplatePath,
+        Health = health,
+        HealthIncreaseEachWave = 0f,
+        Speed = kind.Speed,
+        SpeedRandomization = kind.SpeedRandomization,
+        Damage = kind.Damage,
+        DamageIncreaseEachWave = kind.DamageIncreaseEachWave,
+        CoinsDropped = kind.CoinsDropped,
+        BaseDropChance = kind.BaseDropChance,
+        ItemDropChance = kind.ItemDropChance,
+        AttackCD = kind.AttackCD,
+        knockback_resistance = kind.knockback_resistance,
+        can_drop_consumables = kind.can_drop_consumables,
+        always_drop_consumables = kind.always_drop_consumables,
+        Armor = kind.Armor,
+        ArmorIncreaseEachWave = kind.ArmorIncreaseEachWave,
+    };
 
     private void OnEnemyDied(Unit unit) => m_Fallen.Enqueue(unit.Stats);
 

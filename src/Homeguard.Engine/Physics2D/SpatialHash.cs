@@ -276,7 +276,7 @@ internal sealed class SpatialHash
     /// </summary>
     public bool VisitNear<T>(in BroadPhaseItem big, ref T visitor) where T : struct, IPairVisitor
     {
-        if (!_dense) return false;
+        if (!_dense || !float.IsFinite(big.Bounds.Min.X + big.Bounds.Min.Y + big.Bounds.Max.X + big.Bounds.Max.Y)) return false;
         if (_entryCount == 0) return true;
         // An item is filed under the cell of its centre and is no larger than a cell, so half a cell of margin finds all.
         var half = _cellSize * 0.5f;
@@ -284,6 +284,8 @@ internal sealed class SpatialHash
         var x1 = Math.Min(Cell(big.Bounds.Max.X + half) - _gridX0, _gridWidth - 1);
         var y0 = Math.Max(Cell(big.Bounds.Min.Y - half) - _gridY0, 0);
         var y1 = Math.Min(Cell(big.Bounds.Max.Y + half) - _gridY0, _gridHeight - 1);
+        // Wholly beside the occupied grid: nothing filed is near.
+        if (x0 > x1 || y0 > y1) return true;
         var runs = _far;
         for (var gy = y0; gy <= y1; gy++)
         {

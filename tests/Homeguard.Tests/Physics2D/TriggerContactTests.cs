@@ -225,4 +225,24 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Equal($"Enter:{other},Stay:{other},Stay:{other}", log.Take());
         Assert.Equal(1, quiet.Calls);
     }
+
+    [Theory]
+    [InlineData(400f, 0f)]
+    [InlineData(-400f, 0f)]
+    [InlineData(0f, 400f)]
+    [InlineData(0f, -400f)]
+    public void A_large_trigger_beside_every_small_collider_meets_the_one_that_comes_into_it(float x, float y)
+    {
+        var wide = _f.Box("wide", new Vector2(x, y), new Vector2(300f, 300f), trigger: true);
+        var log = wide.SceneObject.AddComponent<TriggerLog>();
+        for (var i = 0; i < 5; i++) _f.Circle("still" + i, new Vector2(i * 3f, 0f), 1f);
+        var mover = _f.Circle("mover", Vector2.Zero, 1f);
+
+        _f.StepOnce();
+        Assert.Equal(string.Empty, log.Take());
+
+        mover.Transform.Position = new Vector2(x, y);
+        _f.StepOnce();
+        Assert.Equal("Enter:mover", log.Take());
+    }
 }
