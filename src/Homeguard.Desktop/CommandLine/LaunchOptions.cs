@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     /// <summary>The debug scene to open ("list" to print them), or null for the start screen.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>From <c>--autoplay</c>: a scripted player agrees, starts a run and presses its pages' buttons, for automated looks.</summary>
+    public bool AutoPlay { get; init; }
+
     public bool ListScenes => Scene == SceneListWord;
 
     public const string SceneListWord = "list";

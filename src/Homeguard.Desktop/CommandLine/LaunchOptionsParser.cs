@@ -16,6 +16,7 @@ public static class LaunchOptionsParser
           --screenshot FILE    render some frames, save the window as a PNG file and exit
           --frames N           frames to render before the screenshot (default 30)
           --window WxH         window size in pixels, such as 640x1136 for an upright window
+          --autoplay           a scripted player presses the buttons through a whole run (for automated looks)
           -h, --help           print this help and exit
         """;
 
@@ -42,6 +43,14 @@ public static class LaunchOptionsParser
             {
                 if (inlineValue is not null) return Fail($"{arg} takes no value.", out error);
                 options = options with { ShowHelp = true };
+                continue;
+            }
+
+            if (arg == "--autoplay")
+            {
+                if (inlineValue is not null) return Fail($"{arg} takes no value.", out error);
+                if (!seen.Add(arg)) return Fail($"{arg} is given more than once.", out error);
+                options = options with { AutoPlay = true };
                 continue;
             }
 

@@ -71,6 +71,12 @@ public static class DesktopApp
         log.Info($"Opening scene '{scene}'");
 
         var loop = new FrameLoop(engine, window, services.Renderer, log);
+        if (options.AutoPlay)
+        {
+            var player = new AutoPlayer(engine, log);
+            loop.BeforeFrame = player.Step;
+            log.Info("Autoplay: a scripted player presses the buttons");
+        }
         if (options.ScreenshotPath is { } screenshot)
         {
             var path = Path.GetFullPath(screenshot);

@@ -56,10 +56,14 @@ public sealed class FrameLoop
         return saved;
     }
 
+    /// <summary>Runs before every frame's update (the scripted player of <c>--autoplay</c>).</summary>
+    public Action? BeforeFrame { get; set; }
+
     private void RunFrame(double seconds)
     {
         try
         {
+            BeforeFrame?.Invoke();
             _engine.Tick(seconds);
         }
         catch (Exception e)
