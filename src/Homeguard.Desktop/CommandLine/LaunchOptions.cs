@@ -18,6 +18,18 @@ public sealed record LaunchOptions
 
     public int Frames { get; init; } = DefaultScreenshotFrames;
 
+    /// <summary>Every frame after which a screenshot is saved, rising; several from <c>--frames 600,1800</c>.</summary>
+    public IReadOnlyList<int> ScreenshotFrames { get; init; } = [DefaultScreenshotFrames];
+
+    /// <summary>The file of each screenshot: the given name for one, the name with "-frame" before ".png" for several.</summary>
+    public IReadOnlyList<(int Frame, string Path)> ScreenshotFiles(string path)
+    {
+        if (ScreenshotFrames.Count <= 1) return [(Frames, path)];
+        var stem = path[..^4];
+        var extension = path[^4..];
+        return ScreenshotFrames.Select(f => (f, stem + "-" + f.ToString(System.Globalization.CultureInfo.InvariantCulture) + extension)).ToList();
+    }
+
     /// <summary>The window's size in pixels from <c>--window WxH</c>, or null for the default landscape window.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 

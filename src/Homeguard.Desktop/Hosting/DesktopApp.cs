@@ -82,7 +82,7 @@ public static class DesktopApp
             var path = Path.GetFullPath(screenshot);
             var folder = Path.GetDirectoryName(path);
             if (folder is not null) Directory.CreateDirectory(folder);
-            return loop.RunForScreenshot(path, options.Frames) ? 0 : 1;
+            return loop.RunForScreenshots(options.ScreenshotFiles(path)) ? 0 : 1;
         }
         loop.RunUntilClosed();
         return 0;
