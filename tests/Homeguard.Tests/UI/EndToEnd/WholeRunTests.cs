@@ -1,0 +1,120 @@
+using Homeguard.Engine.Platform;
+using Homeguard.Engine.UI;
+using Homeguard.Game.Config;
+using Homeguard.Game.Core;
+using Homeguard.Game.Match;
+using Homeguard.Game.Platform;
+using Homeguard.Game.Rules;
+using Homeguard.Game.UI;
+using Xunit.Abstractions;
+
+namespace Homeguard.Tests.UI.EndToEnd;
+
+/// <summary>A whole run as a player plays it, from the first start of the game to the pay-out and the menu again.</summary>
+public sealed class WholeRunTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_first_run_goes_from_the_consent_page_through_the_waves_to_the_pay_out_and_back_to_the_menu()
+    {
+        using var p = new PlayerAtTheScreen();
+
+        // The consent page on the first start.
+        Assert.True(p.PlayUntil(() => p.Shown<PrivacyScene>() is not null, 1), "the consent page shows");
+        p.Press(p.Shown<PrivacyScene>()!, "Agree");
+
+        // The set-up page: a hero from the hero page, then a difficulty.
+        Assert.True(p.PlayUntil(() => p.Top is UIChoicePage, 20), "the set-up page opens");
+        var setUp = (UIChoicePage)p.Top!;
+        p.Press(setUp, "Heroes");
+        Assert.True(p.PlayUntil(() => p.Top is LevelUp, 2), "the hero page opens");
+        var heroes = (LevelUp)p.Top!;
+        var hero = heroes.CharacterItemParent!.GetComponentInChildren<UIItemBase>();
+        Assert.NotNull(hero);
+        p.PressAt(hero);
+        p.Press(heroes, "Back");
+        Assert.True(p.PlayUntil(() => ReferenceEquals(p.Top, setUp), 2), "back on the set-up page");
+        p.Press(setUp, "Next");
+        p.Press(setUp, "Previous");
+        Assert.Same(GameData.Instance!.AllDifficulty[0], RunData.Difficulty);
+        var gold = SaveManager.Instance!.state!.GoldsNumber;
+
+        p.Press(setUp.StartButton[UIChoicePage.StartIndex]!);
+        Assert.True(p.PlayUntil(() => p.SceneName == GameScenes.GameLevel && p.Top is UIPlayerBank, 10), "the arena opens with the bank");
+        var menu = Assert.Single(p.Engine.Scenes.FindObjectsOfType<MenuGame>());
+        Assert.True(menu.SceneObject.ActiveInHierarchy, "the game menu shows in the run");
+
+        // The waves, until the run is lost: the player answers whatever page comes up.
+        var story = new RunStory();
+        Assert.True(p.PlayUntil(() => Answer(p, menu, story), MaxRunSeconds), $"the run ended within {MaxRunSeconds} s; {story}");
+        output.WriteLine(story.ToString());
+        Assert.True(story.WoodSpent > 0, "wood was spent on the home's upgrade page");
+        Assert.True(story.RevivesDeclined > 0, "the home's fall offered a revive");
+
+        // The game-over page pays the run out and the menu comes back.
+        var over = (MenuGameOver)p.Top!;
+        var run = RunData.ins!;
+        var expected = gold + over.GetGold + GameOverGold.WoodGold(run);
+        Assert.Contains(over.GetGold.ToString(System.Globalization.CultureInfo.InvariantCulture), PageTexts(over));
+        p.Press(over, "Get", under: "RunEnd");
+        Assert.True(p.PlayUntil(() => p.SceneName == GameScenes.Menu && p.Top is UIChoicePage, 10), "the set-up page is back");
+        Assert.Equal(expected, SaveManager.Instance!.state!.GoldsNumber);
+        Assert.True(expected > gold, "the run paid something");
+        Assert.Empty(p.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message));
+    }
+
+    private const double MaxRunSeconds = 900;
+
+    // One look at the screen; true once the game-over page is up.
+    private static bool Answer(PlayerAtTheScreen p, MenuGame menu, RunStory story)
+    {
+        switch (p.Top)
+        {
+            case MenuGameOver:
+                return true;
+            case UIMenuAdTips { isClose: true }:
+                return false;
+            case UIMenuAdTips tips:
+                // The miner offer and the home's revive offer: no, thanks.
+                if (TowerHome.Instance?.IsFallPending == true) story.RevivesDeclined++;
+                p.Press(tips, "Close");
+                return false;
+            case MenuSelectProp pick:
+                story.Picks++;
+                if (p.ButtonOn(pick, "Take") is { } take) p.Press(take);
+                else p.Press(p.FirstButtonUnder(pick, "Offers") ?? throw new Xunit.Sdk.XunitException("the pick page shows no offer"));
+                return false;
+            case MenuPropertyAddition upgrades:
+                var wood = RunData.ins!.Wood;
+                if (story.UpgradePagesSeen++ == 0 && p.FirstButtonUnder(upgrades, "Lines") is { } line)
+                {
+                    p.Press(line);
+                    Assert.True(RunData.ins!.Wood < wood, "a bought line costs wood");
+                    story.WoodSpent += wood - RunData.ins!.Wood;
+                }
+                p.Press(upgrades, "Close");
+                return false;
+        }
+        // In the first rest with wood to spend, the player opens the home's upgrade page.
+        if (GameManager.MatchState == MatchState.Shoping && story.UpgradePagesSeen == 0 && RunData.ins!.Wood >= 10)
+            p.Press(menu, "Tower");
+        return false;
+    }
+
+    private static List<string> PageTexts(UIMenuBase page)
+    {
+        var labels = new List<Label>();
+        page.SceneObject.GetComponentsInChildren(labels);
+        return labels.Where(l => l.SceneObject.ActiveInHierarchy).Select(l => l.Text).ToList();
+    }
+
+    private sealed class RunStory
+    {
+        public int Picks;
+        public int UpgradePagesSeen;
+        public float WoodSpent;
+        public int RevivesDeclined;
+
+        public override string ToString() =>
+            $"wave {RunData.GameWave + 1}, picks {Picks}, upgrade pages {UpgradePagesSeen}, wood spent {WoodSpent}, revives declined {RevivesDeclined}";
+    }
+}
