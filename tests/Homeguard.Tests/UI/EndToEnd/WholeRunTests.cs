@@ -84,20 +84,33 @@ public sealed class WholeRunTests(ITestOutputHelper output)
                 else p.Press(p.FirstButtonUnder(pick, "Offers") ?? throw new Xunit.Sdk.XunitException("the pick page shows no offer"));
                 return false;
             case MenuPropertyAddition upgrades:
-                var wood = RunData.ins!.Wood;
-                if (story.UpgradePagesSeen++ == 0 && p.FirstButtonUnder(upgrades, "Lines") is { } line)
-                {
-                    p.Press(line);
-                    Assert.True(RunData.ins!.Wood < wood, "a bought line costs wood");
-                    story.WoodSpent += wood - RunData.ins!.Wood;
-                }
+                BuyALine(p, upgrades, story);
                 p.Press(upgrades, "Close");
                 return false;
         }
-        // In the first rest with wood to spend, the player opens the home's upgrade page.
-        if (GameManager.MatchState == MatchState.Shoping && story.UpgradePagesSeen == 0 && RunData.ins!.Wood >= 10)
+        // With wood to spend, the player opens the home's upgrade page (once the last look found nothing affordable,
+        // only when more wood has come in).
+        if (GameManager.MatchState is MatchState.Playing or MatchState.Shoping && story.WoodSpent == 0 && RunData.ins!.Wood >= story.WoodForNextLook)
+        {
+            story.WoodForNextLook = RunData.ins.Wood + 5;
             p.Press(menu, "Tower");
+            Assert.True(p.PlayUntil(() => p.Top is MenuPropertyAddition, 2), $"the tower button opens the home's upgrade page ({story})");
+        }
         return false;
+    }
+
+    // Presses the cost of the first line the run's wood pays for, if any.
+    private static void BuyALine(PlayerAtTheScreen p, MenuPropertyAddition upgrades, RunStory story)
+    {
+        story.UpgradePagesSeen++;
+        var wood = RunData.ins!.Wood;
+        var lines = new List<UIPropertyItem>();
+        upgrades.SceneObject.GetComponentsInChildren(lines);
+        var line = lines.FirstOrDefault(l => l.SceneObject.ActiveInHierarchy && l.tempParam is { } t && t.curLv < t.maxLv && t.lvUpCost <= wood);
+        if (line is null) return;
+        p.Press(p.FirstButtonUnder(line, "CostPanel") ?? p.ButtonOn(line, "CostPanel")!);
+        Assert.True(RunData.ins!.Wood < wood, "a bought line costs wood");
+        story.WoodSpent += wood - RunData.ins!.Wood;
     }
 
     private static List<string> PageTexts(UIMenuBase page)
@@ -113,6 +126,7 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         public int UpgradePagesSeen;
         public float WoodSpent;
         public int RevivesDeclined;
+        public float WoodForNextLook = 5;
 
         public override string ToString() =>
             $"wave {RunData.GameWave + 1}, picks {Picks}, upgrade pages {UpgradePagesSeen}, wood spent {WoodSpent}, revives declined {RevivesDeclined}";
