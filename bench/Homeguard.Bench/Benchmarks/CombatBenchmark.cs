@@ -1,145 +1,98 @@
-using System.Numerics;
-using Homeguard.Engine;
+using Homeguard.Bench.Arena;
 using Homeguard.Engine.Objects;
-using Homeguard.Engine.Physics2D;
-using Homeguard.Engine.Platform;
 using Homeguard.Game.Combat;
+using Homeguard.Game.Config;
+using Homeguard.Game.Rules;
 
 namespace Homeguard.Bench.Benchmarks;
 
 /// <summary>
-/// Benchmark "combat": a field of units taking a steady stream of piercing shots through the real triggers, each
-/// hit going through the whole damage pipeline (crit roll, knockback, burning), the units' frame step and the
-/// projectile pool's pass, with shots recycled through the pool. One headless frame holds one physics step.
-/// Goals at 400 units and 20 shots a frame (a few hundred live, a few hundred hits a frame): p99 under 2,000
-/// microseconds a frame, nothing allocated per frame.
+/// Benchmark "combat": the home's twelve towers, each at its highest tier, mounted for the hidden local character and
+/// firing through the real weapons at 1,000 enemies of the catalogue's marching kinds that the real spawner places and
+/// drives. The towers' cards are tuned to a storm, about 2,000 shots in the air: fast, wide volleys that pierce
+/// (every third kind), bounce (every third kind) and explode (the mortar's own blast, and the burning kinds set fires),
+/// each hit going through the whole damage pipeline with its numbers and hit effects. The enemies are given enough
+/// hit points that the killing stays below the spawn queue's release rate; every enemy killed comes back through the
+/// spawn queue and a birth marker, so the crowd keeps its size.
+/// Goals: p99 under 3,000 microseconds a step, nothing allocated per steady step.
 /// </summary>
 public sealed class CombatBenchmark : IBenchmark
 {
-    private const int WarmupFrames = 300;
-    private const int MeasuredFrames = 600;
+    private const int WarmupSteps = 600;
+    private const int MeasuredSteps = 1_000;
     private const float Step = 1f / 60f;
-    private const int Columns = 20;
-    private const float Spacing = 60f;
-    private const int ShotsPerFrame = 20;
-    private const float ShotSpeed = 900f;
-
-    private static readonly int[] Fields = [100, 400];
+    private const int Enemies = 1_000;
+    private const int EnemyHealth = 400;
 
     public string Name => "combat";
 
-    public string Description => "100 and 400 units under a stream of piercing, burning shots: frame time and bytes per frame";
+    public string Description => "The home's 12 towers at their highest tier firing about 2,000 piercing, bouncing and exploding shots at 1,000 real enemies: step time and bytes per step";
 
     public void Run(TextWriter output)
     {
-        foreach (var units in Fields)
-        {
-            var sample = Measure(units, out var hits, out var live);
-            output.WriteLine(new ResultLine(Name)
-                .Add("units", units)
-                .Add("frame_us_p50", sample.P50Microseconds, 1)
-                .Add("frame_us_p99", sample.P99Microseconds, 1)
-                .Add("alloc_bytes_per_frame", sample.AllocatedBytesPerFrame, 1)
-                .Add("hits", hits)
-                .Add("live_shots", live));
-        }
+        using var arena = new BenchArena(seed: 11, Step);
+        var local = MountTowers(arena);
+        var kinds = arena.Kinds(UnitsBenchmark.Kinds).ConvertAll(k => BenchArena.WithHealth(k, EnemyHealth));
+        arena.Populate(Enemies, kinds, lowest: 150f);
+
+        var sample = new FrameSampler(WarmupSteps, MeasuredSteps).Run(arena.Step);
+        output.WriteLine(new ResultLine(Name)
+            .Add("towers", local.CurrentWeapons.Count)
+            .Add("enemies", arena.Spawner.Enemies.Count)
+            .Add("step_us_p50", sample.P50Microseconds, 1)
+            .Add("step_us_p99", sample.P99Microseconds, 1)
+            .Add("alloc_bytes_per_step", sample.AllocatedBytesPerFrame, 1)
+            .Add("projectiles_live", arena.Projectiles.UsingProjectiles.Count)
+            .Add("respawned", arena.Respawned));
     }
 
-    private static FrameSample Measure(int count, out long hits, out int live)
+    /// <summary>The hidden local character, its run begun, with one tower of every kind mounted round the home.</summary>
+    private static FirstPlayerController MountTowers(BenchArena arena)
     {
-        using var engine = new GameEngine(new EngineOptions
-        {
-            Seed = 11,
-            Clock = new FixedClock(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero)),
-            Log = new Log(),
-        });
-        engine.Time.FixedDeltaTime = Step;
-        var host = new HeadlessHost(engine, Step);
-        var pool = ProjectileTemplates.CreatePool();
-        var field = new SceneObject("Field").AddComponent<Field>();
-        var rows = (count + Columns - 1) / Columns;
-        for (var i = 0; i < count; i++)
-        {
-            var position = new Vector2((i % Columns) * Spacing, (i / Columns - rows / 2f) * Spacing);
-            field.Units.Add(Dummy.Create(position));
-        }
-        var burn = new BurningData(0.05f, 1f, 4, 0, BurningType.ELEMENTAL);
-        var random = new Random(count);
-        var width = Columns * Spacing;
-        var height = rows * Spacing;
-        host.RunFrame();
+        var roster = new SceneObject("PlayerManager").AddComponent<PlayerManager>();
+        roster.InitMyPlayer();
+        var local = PlayerTemplate.BuildLocal();
+        local.Info = roster.GetMyPlayer();
+        local.Transform.Position = arena.Home.Position;
+        MonsterWorld.LocalPlayerReferences = local.Transform;
+        arena.Spawner.AddPlayer(local);
+        arena.Host.RunFrame();
+        local.Init();
 
-        void FrameOnce()
+        var all = arena.Data.AllWeapon;
+        for (var i = 0; i < GameData.WeaponsList.Count; i++)
         {
-            for (var i = 0; i < ShotsPerFrame; i++)
-            {
-                if (pool.DequeueProjectile(null) is not PlayerProjectile shot) continue;
-                shot.WeaponStats.Piercing = 2;
-                shot.WeaponStats.PiercingDmgReduction = 0.3f;
-                shot.WeaponStats.Bounce = 0;
-                shot.WeaponStats.maxRange = (int)(width * 0.6f);
-                shot.InitData(new Vector2(ShotSpeed, 0f), new Vector2(-100f, (float)(random.NextDouble() - 0.5) * height), null, null);
-                shot.SetDamage(3, 1f, 0.1f, 1.5f, burn, false);
-                shot.SetKnockbackVector(new Vector2(0f, -1f), 2f);
-            }
-            host.RunFrame();
+            var number = GameData.WeaponsList[i];
+            var card = Array.Find(all, w => w?.CardNumber == number) ?? throw new InvalidOperationException($"No tower card {number}.");
+            if (WeaponTemplates.Create(Storm(card.HighestLevel(), i), arena.Home.Transform, local) is { } weapon) local.CurrentWeapons.Add(weapon);
         }
-
-        var sample = new FrameSampler(WarmupFrames, MeasuredFrames).Run(FrameOnce);
-        hits = field.Hits;
-        live = pool.UsingProjectiles.Count;
-        return sample;
+        WeaponService.SetWeaponsPos(local.CurrentWeapons);
+        return local;
     }
 
-    /// <summary>Drives the units' frame step, as the spawner does, and counts what they took.</summary>
-    public sealed class Field : Behaviour
+    /// <summary>A copy of the tower card whose shots come fast, wide and slow enough to fill the air; every third pierces, every third bounces.</summary>
+    private static WeaponCard Storm(WeaponCard card, int index)
     {
-        public readonly List<Dummy> Units = new();
-        public long Hits;
-
-        protected override void Update()
+        var stats = (RangedWeaponStats)((card.Stats as RangedWeaponStats ?? new RangedWeaponStats()).Copy());
+        stats.damage = 1;
+        stats.coolDown = 3;
+        stats.NbProjectiles = 5;
+        stats.ProjectileSpread = 0.6f;
+        stats.ProjectileSpeed = 600;
+        stats.maxRange = 650;
+        stats.RecoilDuration = 0.01f;
+        stats.AdditionalCooldownEveryXShots = -1;
+        if (index % 3 == 0) stats.Piercing = Math.Max(stats.Piercing, 2);
+        if (index % 3 == 1) stats.Bounce = Math.Max(stats.Bounce, 2);
+        return new WeaponCard
         {
-            foreach (var unit in Units)
-            {
-                Hits += unit.TakeHitCount();
-                unit.OnUpdate();
-            }
-        }
-    }
-
-    /// <summary>A unit that never runs out of hit points and counts its hits.</summary>
-    public sealed class Dummy : Unit
-    {
-        private int m_Hits;
-
-        public static Dummy Create(Vector2 position)
-        {
-            var root = new SceneObject("Dummy");
-            root.Transform.Position = position;
-            root.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
-            root.AddComponent<CircleCollider2D>().Radius = 20f;
-            var hurt = new SceneObject("HurtBox");
-            hurt.Transform.SetParent(root.Transform, false);
-            var area = hurt.AddComponent<CircleCollider2D>();
-            area.IsTrigger = true;
-            area.Radius = 24f;
-            hurt.AddComponent<HurtBox>();
-            var dummy = root.AddComponent<Dummy>();
-            // Pinned in place, so the field stays a field: the knockback is still computed every frame.
-            dummy.Stats = new UnitStats { knockback_resistance = 1f };
-            dummy.Init();
-            dummy.CurrentStats.health = dummy.MaxStats.health = int.MaxValue / 2;
-            dummy.OnHealthUpdate += dummy.Count;
-            return dummy;
-        }
-
-        private void Count(float current, float max) => m_Hits++;
-
-        public int TakeHitCount()
-        {
-            var hits = m_Hits;
-            m_Hits = 0;
-            return hits;
-        }
+            CardNumber = card.CardNumber,
+            ItemName = card.ItemName,
+            AttackType = AttackType.SHOOT,
+            InGameSpritePath = card.InGameSpritePath,
+            CardTypes = card.CardTypes,
+            Effects = card.Effects,
+            Stats = stats,
+        };
     }
 }

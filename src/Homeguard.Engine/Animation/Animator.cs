@@ -116,14 +116,17 @@ public sealed class Animator : Behaviour
     {
         var controller = _controller;
         if (controller is null) return;
-        foreach (var t in controller.Transitions)
+        // Index loops: a foreach over the read-only lists would box their enumerators on every frame's check.
+        var transitions = controller.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.From is not null && t.From != state.Name) continue;
             if (t.From is null && t.To == state.Name) continue;
             if (t.ExitTime is { } exit && NormalizedTime < exit) continue;
             if (!Holds(t.Conditions)) continue;
-            foreach (var c in t.Conditions)
-                if (c.Kind == AnimatorConditionKind.Trigger) _triggers.Remove(c.Parameter);
+            for (var k = 0; k < t.Conditions.Count; k++)
+                if (t.Conditions[k].Kind == AnimatorConditionKind.Trigger) _triggers.Remove(t.Conditions[k].Parameter);
             Enter(controller.GetState(t.To)!);
             return;
         }
@@ -131,8 +134,9 @@ public sealed class Animator : Behaviour
 
     private bool Holds(IReadOnlyList<AnimatorCondition> conditions)
     {
-        foreach (var c in conditions)
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             var ok = c.Kind switch
             {
                 AnimatorConditionKind.Trigger => _triggers.Contains(c.Parameter),

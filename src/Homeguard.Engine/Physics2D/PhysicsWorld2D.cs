@@ -194,6 +194,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             d.Body = body?.BodyId ?? 0;
             d.Layer = (byte)(c.SceneObject.Layer & 31);
             d.Flags = flags;
+            d.Meets = unchecked((uint)Layers.MaskMetBy(d.Layer));
             if (hashed) _hash.Add() = d;
             min = Vector2.Min(min, shape.Bounds.Min);
             max = Vector2.Max(max, shape.Bounds.Max);
@@ -227,11 +228,21 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         for (var li = 0; li < large.Length; li++)
         {
             ref readonly var big = ref _data[large[li]];
+            if (_hash.VisitNear(big, ref visitor))
+            {
+                // The filed items are done; the other large ones are not in the grid.
+                for (var lj = li + 1; lj < large.Length; lj++)
+                {
+                    ref readonly var other = ref _data[large[lj]];
+                    if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other);
+                }
+                continue;
+            }
             for (var i = 0; i < _liveCount; i++)
             {
                 ref readonly var other = ref _data[_live[i].Id];
                 if (other.Id == big.Id || ((other.Flags & BroadPhaseFlags.Large) != 0 && other.Id < big.Id)) continue;
-                if (big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other);
+                if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other);
             }
         }
     }
@@ -356,7 +367,11 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
                 if (e.A.Id < 0 || e.B.Id < 0 || e.A.Generation != e.GenerationA || e.B.Generation != e.GenerationB) continue;
                 ref var contact = ref _contacts.Contact(e.Contact);
                 if (contact.State == ContactState.Removed) continue;
-                if (e.Kind == TriggerEventKind.Enter) contact.State = ContactState.Entered;
+                if (e.Kind == TriggerEventKind.Enter)
+                {
+                    contact.State = ContactState.Entered;
+                    contact.WantsStay = StayHandlers.AnyOn(e.A) || StayHandlers.AnyOn(e.B);
+                }
                 Deliver(e.Kind, e.A, e.B);
             }
             DeliverQueuedExits();

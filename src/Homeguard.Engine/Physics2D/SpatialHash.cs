@@ -12,6 +12,18 @@ internal struct BroadPhaseItem
     public int Body;
     public byte Layer;
     public BroadPhaseFlags Flags;
+
+    /// <summary>The layers this item's layer meets, one bit each.</summary>
+    public uint Meets;
+
+    /// <summary>
+    /// Whether a pair of these two may matter at all: their layers meet, they move with different bodies, and one of
+    /// them is a trigger or dynamic. Cheaper than the box test, so a packed crowd of parts that never meet costs little.
+    /// </summary>
+    public static bool MayPair(in BroadPhaseItem a, in BroadPhaseItem b) =>
+        ((a.Meets >> b.Layer) & 1u) != 0
+        && (a.Body == 0 || a.Body != b.Body)
+        && ((a.Flags | b.Flags) & (BroadPhaseFlags.Trigger | BroadPhaseFlags.Dynamic)) != 0;
 }
 
 [Flags]
@@ -64,6 +76,9 @@ internal sealed class SpatialHash
     private int[] _itemX = new int[64];
     private int[] _itemY = new int[64];
     private int[] _itemBucket = new int[64];
+    private int[] _byLayer = new int[64];
+    private readonly int[] _layerStart = new int[33];
+    private Runs _near = new(), _far = new();
     private int _itemCount;
     private int[] _large = new int[16];
     private int _largeCount;
@@ -109,6 +124,7 @@ internal sealed class SpatialHash
             Array.Resize(ref _itemX, size);
             Array.Resize(ref _itemY, size);
             _itemBucket = new int[size];
+            _byLayer = new int[size];
             _entries = new Entry[size];
         }
         return ref _items[_itemCount++];
@@ -180,9 +196,12 @@ internal sealed class SpatialHash
             starts[b + 1]++;
         }
         for (var b = 0; b < _bucketCount; b++) starts[b + 1] += starts[b];
-        // Scatter with each start as the cursor; afterwards every start points at its bucket's end, so shift back by one.
-        for (var i = 0; i < _itemCount; i++)
+        OrderByLayer();
+        // Scatter with each start as the cursor, in layer order, so each cell's items come grouped by layer; afterwards
+        // every start points at its bucket's end, so shift back by one.
+        for (var k = 0; k < _itemCount; k++)
         {
+            var i = _byLayer[k];
             if (_itemX[i] == int.MinValue) continue;
             ref var e = ref _entries[starts[_itemBucket[i]]++];
             e.Item = _items[i];
@@ -191,6 +210,100 @@ internal sealed class SpatialHash
         }
         for (var b = _bucketCount; b > 0; b--) starts[b] = starts[b - 1];
         starts[0] = 0;
+    }
+
+    // The item indexes sorted by layer (a counting sort, stable).
+    private void OrderByLayer()
+    {
+        var starts = _layerStart;
+        Array.Clear(starts);
+        for (var i = 0; i < _itemCount; i++) starts[_items[i].Layer + 1]++;
+        for (var l = 0; l < 32; l++) starts[l + 1] += starts[l];
+        for (var i = 0; i < _itemCount; i++) _byLayer[starts[_items[i].Layer]++] = i;
+    }
+
+    /// <summary>
+    /// The runs of one layer in a stretch of entries: where each starts, its layer, the layers it meets, and whether
+    /// any of its items is a trigger or dynamic. Two runs whose layers never meet, or that hold only solid items at
+    /// rest, are passed over whole, so a packed crowd costs in its size rather than its square.
+    /// </summary>
+    private sealed class Runs
+    {
+        public int[] Start = new int[64];
+        public byte[] Layer = new byte[64];
+        public uint[] Meets = new uint[64];
+        public bool[] Active = new bool[64];
+        public int Count;
+
+        public void Find(Entry[] entries, int start, int end)
+        {
+            Count = 0;
+            for (var i = start; i < end; i++)
+            {
+                ref readonly var item = ref entries[i].Item;
+                if (Count == 0 || item.Layer != Layer[Count - 1])
+                {
+                    if (Count + 1 >= Start.Length) Grow();
+                    Start[Count] = i;
+                    Layer[Count] = item.Layer;
+                    Meets[Count] = item.Meets;
+                    Active[Count] = false;
+                    Count++;
+                }
+                if ((item.Flags & (BroadPhaseFlags.Trigger | BroadPhaseFlags.Dynamic)) != 0) Active[Count - 1] = true;
+            }
+            Start[Count] = end;
+        }
+
+        /// <summary>Whether runs <paramref name="r"/> of these and <paramref name="s"/> of <paramref name="other"/> can hold a pair.</summary>
+        public bool MayPair(int r, Runs other, int s) =>
+            ((Meets[r] >> other.Layer[s]) & 1u) != 0 && (Active[r] || other.Active[s]);
+
+        private void Grow()
+        {
+            var size = Start.Length * 2;
+            Array.Resize(ref Start, size);
+            Array.Resize(ref Layer, size);
+            Array.Resize(ref Meets, size);
+            Array.Resize(ref Active, size);
+        }
+    }
+
+    /// <summary>
+    /// Every filed item whose box overlaps the large item <paramref name="big"/>'s and that may pair with it, each once:
+    /// in a compact grid only the cells under its box are read, whole runs of layers it never meets passed over.
+    /// False (nothing visited) when the grid is hashed, and the caller tests everything.
+    /// </summary>
+    public bool VisitNear<T>(in BroadPhaseItem big, ref T visitor) where T : struct, IPairVisitor
+    {
+        if (!_dense || !float.IsFinite(big.Bounds.Min.X + big.Bounds.Min.Y + big.Bounds.Max.X + big.Bounds.Max.Y)) return false;
+        if (_entryCount == 0) return true;
+        // An item is filed under the cell of its centre and is no larger than a cell, so half a cell of margin finds all.
+        var half = _cellSize * 0.5f;
+        var x0 = Math.Max(Cell(big.Bounds.Min.X - half) - _gridX0, 0);
+        var x1 = Math.Min(Cell(big.Bounds.Max.X + half) - _gridX0, _gridWidth - 1);
+        var y0 = Math.Max(Cell(big.Bounds.Min.Y - half) - _gridY0, 0);
+        var y1 = Math.Min(Cell(big.Bounds.Max.Y + half) - _gridY0, _gridHeight - 1);
+        // Wholly beside the occupied grid: nothing filed is near.
+        if (x0 > x1 || y0 > y1) return true;
+        var runs = _far;
+        for (var gy = y0; gy <= y1; gy++)
+        {
+            var rowStart = _bucketStart[gy * _gridWidth + x0];
+            var rowEnd = _bucketStart[gy * _gridWidth + x1 + 1];
+            if (rowStart >= rowEnd) continue;
+            runs.Find(_entries, rowStart, rowEnd);
+            for (var r = 0; r < runs.Count; r++)
+            {
+                if (((big.Meets >> runs.Layer[r]) & 1u) == 0) continue;
+                for (var j = runs.Start[r]; j < runs.Start[r + 1]; j++)
+                {
+                    ref readonly var other = ref _entries[j].Item;
+                    if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) visitor.Visit(big, other);
+                }
+            }
+        }
+        return true;
     }
 
     /// <summary>Every pair of filed items with overlapping boxes, once.</summary>
@@ -214,7 +327,8 @@ internal sealed class SpatialHash
             var gy = first.Y - _gridY0;
             var b = gy * width + gx;
             var end = starts[b + 1];
-            PairsWithin(i, end, ref visitor);
+            _near.Find(_entries, i, end);
+            PairsWithin(ref visitor);
             if (gx + 1 < width) PairsBetween(i, end, starts[b + 1], starts[b + 2], ref visitor);
             if (gy < lastRow)
             {
@@ -238,7 +352,7 @@ internal sealed class SpatialHash
                 for (var j = i + 1; j < end; j++)
                 {
                     ref readonly var ej = ref entries[j];
-                    if (ej.X == ei.X && ej.Y == ei.Y && ei.Item.Bounds.Overlaps(ej.Item.Bounds)) visitor.Visit(ei.Item, ej.Item);
+                    if (ej.X == ei.X && ej.Y == ei.Y && BroadPhaseItem.MayPair(ei.Item, ej.Item) && ei.Item.Bounds.Overlaps(ej.Item.Bounds)) visitor.Visit(ei.Item, ej.Item);
                 }
                 PairsWithCell(in ei, ei.X + 1, ei.Y, ref visitor);
                 PairsWithCell(in ei, ei.X - 1, ei.Y + 1, ref visitor);
@@ -248,7 +362,32 @@ internal sealed class SpatialHash
         }
     }
 
-    private void PairsWithin<T>(int start, int end, ref T visitor) where T : struct, IPairVisitor
+    // Pairs inside the cell whose runs are in _near.
+    private void PairsWithin<T>(ref T visitor) where T : struct, IPairVisitor
+    {
+        var runs = _near;
+        for (var r = 0; r < runs.Count; r++)
+            for (var s = r; s < runs.Count; s++)
+            {
+                if (!runs.MayPair(r, runs, s)) continue;
+                if (r == s) PairsInRun(runs.Start[r], runs.Start[r + 1], ref visitor);
+                else PairsAcross(runs.Start[r], runs.Start[r + 1], runs.Start[s], runs.Start[s + 1], ref visitor);
+            }
+    }
+
+    // Pairs between the cell whose runs are in _near and the entries [otherStart, otherEnd).
+    private void PairsBetween<T>(int start, int end, int otherStart, int otherEnd, ref T visitor) where T : struct, IPairVisitor
+    {
+        if (start >= end || otherStart >= otherEnd) return;
+        var near = _near;
+        var far = _far;
+        far.Find(_entries, otherStart, otherEnd);
+        for (var r = 0; r < near.Count; r++)
+            for (var s = 0; s < far.Count; s++)
+                if (near.MayPair(r, far, s)) PairsAcross(near.Start[r], near.Start[r + 1], far.Start[s], far.Start[s + 1], ref visitor);
+    }
+
+    private void PairsInRun<T>(int start, int end, ref T visitor) where T : struct, IPairVisitor
     {
         var entries = _entries;
         for (var i = start; i < end - 1; i++)
@@ -257,12 +396,12 @@ internal sealed class SpatialHash
             for (var j = i + 1; j < end; j++)
             {
                 ref readonly var b = ref entries[j].Item;
-                if (a.Bounds.Overlaps(b.Bounds)) visitor.Visit(a, b);
+                if (BroadPhaseItem.MayPair(a, b) && a.Bounds.Overlaps(b.Bounds)) visitor.Visit(a, b);
             }
         }
     }
 
-    private void PairsBetween<T>(int start, int end, int otherStart, int otherEnd, ref T visitor) where T : struct, IPairVisitor
+    private void PairsAcross<T>(int start, int end, int otherStart, int otherEnd, ref T visitor) where T : struct, IPairVisitor
     {
         var entries = _entries;
         for (var i = start; i < end; i++)
@@ -271,7 +410,7 @@ internal sealed class SpatialHash
             for (var j = otherStart; j < otherEnd; j++)
             {
                 ref readonly var b = ref entries[j].Item;
-                if (a.Bounds.Overlaps(b.Bounds)) visitor.Visit(a, b);
+                if (BroadPhaseItem.MayPair(a, b) && a.Bounds.Overlaps(b.Bounds)) visitor.Visit(a, b);
             }
         }
     }
@@ -283,7 +422,7 @@ internal sealed class SpatialHash
         for (var j = _bucketStart[b]; j < end; j++)
         {
             ref readonly var other = ref _entries[j];
-            if (other.X == x && other.Y == y && e.Item.Bounds.Overlaps(other.Item.Bounds)) visitor.Visit(e.Item, other.Item);
+            if (other.X == x && other.Y == y && BroadPhaseItem.MayPair(e.Item, other.Item) && e.Item.Bounds.Overlaps(other.Item.Bounds)) visitor.Visit(e.Item, other.Item);
         }
     }
 

@@ -23,6 +23,9 @@ internal struct TriggerContact
     public Collider2D A;
     public Collider2D B;
     public ContactState State;
+
+    /// <summary>Some handler of either side answers stays (found when the enter is delivered); without one no stay is raised.</summary>
+    public bool WantsStay;
 }
 
 internal struct TriggerEvent
@@ -108,7 +111,9 @@ internal sealed class TriggerContacts
             else
             {
                 next[written] = _contacts[i];
-                AddEvent(next[written].State == ContactState.Entered ? TriggerEventKind.Stay : TriggerEventKind.Enter, next[written].A, next[written].B, written);
+                ref var kept = ref next[written];
+                if (kept.State != ContactState.Entered) AddEvent(TriggerEventKind.Enter, kept.A, kept.B, written);
+                else if (kept.WantsStay) AddEvent(TriggerEventKind.Stay, kept.A, kept.B, written);
                 written++;
                 i++;
                 j++;

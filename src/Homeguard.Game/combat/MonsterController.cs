@@ -178,10 +178,11 @@ public class MonsterController : Unit
     public override void UpdateAnimation(Vector2 movement)
     {
         if (IsDead) return;
-        if (BoneContainer is { } bones)
+        // The armature under the container carries the kind's scale factor; the container only mirrors it.
+        if (BoneContainer is { } bones && movement.X != 0f)
         {
-            if (movement.X > 0f) bones.LocalScale = new Vector2(m_ScaleFactor, m_ScaleFactor);
-            else if (movement.X < 0f) bones.LocalScale = new Vector2(-m_ScaleFactor, m_ScaleFactor);
+            var scale = bones.LocalScale;
+            bones.LocalScale = new Vector2(movement.X > 0f ? MathF.Abs(scale.X) : -MathF.Abs(scale.X), scale.Y);
         }
         var animation = ArmatureAnimation;
         if (animation is null || animation.LastAnimationName == ShootAnimation || !mirro_sprite_with_movement) return;

@@ -44,6 +44,7 @@ public static class ProjectileTemplates
     {
         var obj = new SceneObject("PlayerProjectile");
         if (parent is not null) obj.Transform.SetParent(parent, false);
+        obj.Layer = CombatLayers.Define(obj.Engine).PlayerProjectiles;
         obj.AddComponent(new SpriteRenderer { Sprite = obj.Engine.Art().GetSprite(SpritePaths.Root + "Projectile/bullet"), SortingOrder = 5 });
         var trigger = obj.AddComponent<CircleCollider2D>();
         trigger.IsTrigger = true;
@@ -57,6 +58,7 @@ public static class ProjectileTemplates
     {
         var obj = new SceneObject("PlayerExplosion");
         if (parent is not null) obj.Transform.SetParent(parent, false);
+        obj.Layer = CombatLayers.Define(obj.Engine).PlayerProjectiles;
         var trigger = obj.AddComponent<CircleCollider2D>();
         trigger.IsTrigger = true;
         trigger.Radius = ExplosionRadius;

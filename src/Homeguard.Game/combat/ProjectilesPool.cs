@@ -18,7 +18,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
 {
     public const string CacheSceneName = "ProjectilesScene";
 
-    private static readonly EngineLocal<ProjectilesPool> instance = new();
+    private static readonly SceneInstance<ProjectilesPool> instance = new();
 
     /// <summary>The projectile of a weapon whose stats name none.</summary>
     public SceneTemplate? DefaulPlayerProjectile;
@@ -34,14 +34,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     /// <summary>The pool of the loaded arena; none outside a match.</summary>
     public static ProjectilesPool? Instance
     {
-        get
-        {
-            var cached = Live.OrNull(instance.Value);
-            if (cached is not null) return cached;
-            var found = Homeguard.Engine.GameEngine.CurrentOrNull?.Scenes.FindObjectOfType<ProjectilesPool>();
-            if (found is not null) instance.Value = found;
-            return found;
-        }
+        get => instance.Get();
     }
 
     /// <summary>Live projectiles, in the order they were taken.</summary>
@@ -54,7 +47,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
 
     protected override void Awake()
     {
-        instance.Value = this;
+        instance.Set(this);
         ProjectileWorld.Current = this;
         base.Awake();
     }
@@ -63,7 +56,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     {
         if (Homeguard.Engine.GameEngine.CurrentOrNull is not null)
         {
-            if (ReferenceEquals(instance.Value, this)) instance.Value = null;
+            if (ReferenceEquals(instance.Stored, this)) instance.Set(null);
             if (ReferenceEquals(ProjectileWorld.Current, this)) ProjectileWorld.Current = null;
         }
         base.OnDestroy();

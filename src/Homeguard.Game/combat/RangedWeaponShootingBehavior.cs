@@ -43,9 +43,20 @@ public class RangedWeaponShootingBehavior : WeaponShootingBehavior
             ShootProjectile(angle, -new Vector2(MathF.Cos(radians), MathF.Sin(radians)));
         }
 
-        DoMoveAnimation(start - new Vector2(stats.Recoil, 0f), stats.RecoilDuration,
-            () => DoMoveAnimation(start, stats.RecoilDuration, () => weapon.SetShooting(false), Ease.OutExpo), Ease.OutExpo);
+        m_RecoilStart = start;
+        m_RecoilDuration = stats.RecoilDuration;
+        DoMoveAnimation(start - new Vector2(stats.Recoil, 0f), stats.RecoilDuration, m_OnRecoiled ??= Recoiled, Ease.OutExpo);
     }
+
+    // The recoil's two legs call back through delegates made once, so a shot allocates nothing.
+    private Vector2 m_RecoilStart;
+    private float m_RecoilDuration;
+    private Action? m_OnRecoiled;
+    private Action? m_OnReturned;
+
+    private void Recoiled() => DoMoveAnimation(m_RecoilStart, m_RecoilDuration, m_OnReturned ??= Returned, Ease.OutExpo);
+
+    private void Returned() => Parent?.SetShooting(false);
 
     /// <summary>One projectile at <paramref name="rotationDegrees"/> from the muzzle, credited to this weapon.</summary>
     private void ShootProjectile(float rotationDegrees, Vector2 knockback)

@@ -80,6 +80,7 @@ public static class StructureTemplates
     {
         var (root, turret) = Structure<T>(parent, name, picture);
         var range = Child(root, "Range");
+        range.Layer = CombatLayers.Define(root.Engine).WeaponRange;
         var circle = range.AddComponent<CircleCollider2D>();
         circle.IsTrigger = true;
         circle.Radius = 0f;

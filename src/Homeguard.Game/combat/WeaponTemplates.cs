@@ -73,6 +73,7 @@ public static class WeaponTemplates
         var muzzle = Child(root, "Muzzle");
         var attach = Child(root, "Attach");
         var range = Child(root, "Range");
+        range.Layer = CombatLayers.Define(root.Engine).WeaponRange;
         var circle = range.AddComponent<CircleCollider2D>();
         circle.IsTrigger = true;
         var relay = range.AddComponent<OnTriggerEvent>();

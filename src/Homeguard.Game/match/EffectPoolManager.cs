@@ -30,7 +30,7 @@ public sealed class EffectPoolManager : Behaviour
     /// <summary>Hit particles appear this far along the knockback from the unit's position.</summary>
     public const float HitOffset = 30f;
 
-    private static readonly EngineLocal<EffectPoolManager> _Instance = new();
+    private static readonly SceneInstance<EffectPoolManager> _Instance = new();
 
     /// <summary>Hit particles.</summary>
     public SceneTemplate? HitPartycle;
@@ -65,14 +65,7 @@ public sealed class EffectPoolManager : Behaviour
     /// <summary>The manager of the loaded scenes: the one stored, else the first found.</summary>
     public static EffectPoolManager? Instance
     {
-        get
-        {
-            var stored = Live.OrNull(_Instance.Value);
-            if (stored is not null) return stored;
-            stored = GameEngine.CurrentOrNull?.Scenes.FindObjectOfType<EffectPoolManager>();
-            if (stored is not null) _Instance.Value = stored;
-            return stored;
-        }
+        get => _Instance.Get();
     }
 
     /// <summary>Graphical effects playing now.</summary>
@@ -111,7 +104,7 @@ public sealed class EffectPoolManager : Behaviour
 
     protected override void Awake()
     {
-        _Instance.Value = this;
+        _Instance.Set(this);
         m_Random = new GameRandom(Engine.Random.Seed ^ 0x3C6E);
     }
 
@@ -131,7 +124,7 @@ public sealed class EffectPoolManager : Behaviour
         if (m_OnStatsBoost is not null) EventHelper.onStatsBoosted -= m_OnStatsBoost;
         if (m_OnHealed is not null) EventHelper.onHealed -= m_OnHealed;
         if (m_OnSpeedRemoved is not null) EventHelper.onSpeedRemoved -= m_OnSpeedRemoved;
-        if (ReferenceEquals(_Instance.Value, this) && GameEngine.CurrentOrNull is not null) _Instance.Value = null;
+        if (ReferenceEquals(_Instance.Stored, this)) _Instance.Set(null);
     }
 
     /// <summary>The damage listener every unit joins when it wakes: hit particles and, by chance, a hit animation.</summary>

@@ -168,7 +168,10 @@ public sealed class EntityBirth : Behaviour, ITriggerHandler2D
         if (IsPlayer(other)) m_CollidingWithPlayer = false;
     }
 
-    private static bool IsPlayer(Collider2D other) => other.SceneObject.GetComponentInParent<PlayerController>() is not null;
+    // Only a character's body stands on a marker; its trigger areas (weapon reach, pickup and attract areas, hurt box)
+    // reach far beyond it.
+    private static bool IsPlayer(Collider2D other) =>
+        !other.IsTrigger && other.SceneObject.GetComponentInParent<PlayerController>() is not null;
 
     private void Hide()
     {

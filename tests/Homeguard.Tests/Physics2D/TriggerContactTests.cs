@@ -194,4 +194,55 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Equal(brute, hashed);
         Assert.Contains(hashed, s => s.Contains("Enter:wall", StringComparison.Ordinal));
     }
+
+    /// <summary>Answers enters and exits only: it keeps the interface's empty stay.</summary>
+    private sealed class EnterExitOnly : Homeguard.Engine.Objects.Behaviour, ITriggerHandler2D
+    {
+        public int Calls;
+
+        public void OnTriggerEnter2D(Collider2D other) => Calls++;
+
+        public void OnTriggerExit2D(Collider2D other) => Calls++;
+    }
+
+    [Theory]
+    [InlineData("sensor")]
+    [InlineData("mover")]
+    [InlineData("body")]
+    public void Stays_reach_a_stay_listener_on_either_side_while_the_other_side_answers_enters_only(string where)
+    {
+        var sensor = _f.Circle("sensor", Vector2.Zero, 1f, trigger: true);
+        var mover = _f.Circle("mover", new Vector2(0.5f, 0f), 0.5f);
+        var holder = _f.Make("holder", Vector2.Zero);
+        mover.Transform.SetParent(holder.Transform, false);
+        holder.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
+        var quiet = (where == "sensor" ? mover.SceneObject : sensor.SceneObject).AddComponent<EnterExitOnly>();
+        var log = (where switch { "sensor" => sensor.SceneObject, "mover" => mover.SceneObject, _ => holder }).AddComponent<TriggerLog>();
+
+        for (var i = 0; i < 3; i++) _f.StepOnce();
+
+        var other = where == "sensor" ? "mover" : "sensor";
+        Assert.Equal($"Enter:{other},Stay:{other},Stay:{other}", log.Take());
+        Assert.Equal(1, quiet.Calls);
+    }
+
+    [Theory]
+    [InlineData(400f, 0f)]
+    [InlineData(-400f, 0f)]
+    [InlineData(0f, 400f)]
+    [InlineData(0f, -400f)]
+    public void A_large_trigger_beside_every_small_collider_meets_the_one_that_comes_into_it(float x, float y)
+    {
+        var wide = _f.Box("wide", new Vector2(x, y), new Vector2(300f, 300f), trigger: true);
+        var log = wide.SceneObject.AddComponent<TriggerLog>();
+        for (var i = 0; i < 5; i++) _f.Circle("still" + i, new Vector2(i * 3f, 0f), 1f);
+        var mover = _f.Circle("mover", Vector2.Zero, 1f);
+
+        _f.StepOnce();
+        Assert.Equal(string.Empty, log.Take());
+
+        mover.Transform.Position = new Vector2(x, y);
+        _f.StepOnce();
+        Assert.Equal("Enter:mover", log.Take());
+    }
 }

@@ -5,7 +5,7 @@ namespace Homeguard.Game.Combat;
 
 /// <summary>
 /// The physics layers of the monsters' parts. Monsters never strike each other: their contact hit boxes and
-/// projectiles meet neither monster parts nor trees. The healing and boosting zones meet monster bodies only, so each
+/// projectiles meet neither monster parts nor trees, and their hurt boxes meet no standing part of the crowd. The healing and boosting zones meet monster bodies only, so each
 /// monster enters a zone once, not once per collider.
 /// </summary>
 public static class MonsterLayers
@@ -32,6 +32,9 @@ public static class MonsterLayers
             layers.SetMeets(found.HitBox, part, false);
             layers.SetMeets(found.Projectiles, part, false);
         }
+        // A hurt box answers hit boxes only; the crowd's bodies, hurt boxes and trees touch it all the time.
+        int[] standing = [found.Body, found.HurtBox, found.Neutral];
+        foreach (var part in standing) layers.SetMeets(found.HurtBox, part, false);
         return found;
     }
 }

@@ -30,7 +30,7 @@ public sealed class AudioManager : BehaviourBase
     /// <summary>Lowest pitch a sound is played at, so a wide random spread never reaches a standstill or plays backwards.</summary>
     public const float MinPitch = 0.1f;
 
-    private static readonly EngineLocal<AudioManager> _instance = new();
+    private static readonly SceneInstance<AudioManager> _instance = new();
 
     public AudioClip[] crit_sounds = [];
     public AudioClip[] hurt_sounds = [];
@@ -51,15 +51,8 @@ public sealed class AudioManager : BehaviourBase
     /// <summary>The manager of the loaded scenes: the one cached, else the first found (cached then); null when there is none.</summary>
     public static AudioManager? Instance
     {
-        get
-        {
-            var cached = Live.OrNull(_instance.Value);
-            if (cached is not null) return cached;
-            var found = Homeguard.Engine.GameEngine.CurrentOrNull?.Scenes.FindObjectOfType<AudioManager>();
-            if (found is not null) _instance.Value = found;
-            return found;
-        }
-        set => _instance.Value = value;
+        get => _instance.Get();
+        set => _instance.Set(value);
     }
 
     /// <summary>Sounds waiting for a free source.</summary>
@@ -70,6 +63,13 @@ public sealed class AudioManager : BehaviourBase
 
     /// <summary>A pending sound; <see cref="VolumeMod"/> is added to 1, <see cref="PitchRand"/> is the half-width of the pitch spread.</summary>
     public readonly record struct SoundsToPlay(AudioClip? Clip, float VolumeMod, float PitchRand, Vector2 Pos, bool Is2DSound);
+
+    /// <summary>The first manager to wake is the one handed out.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_instance.Stored is null) _instance.Set(this);
+    }
 
     protected override void Start()
     {

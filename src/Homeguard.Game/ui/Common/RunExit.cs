@@ -34,6 +34,21 @@ public static class RunExit
         engine.Scenes.LoadScene(scene);
     }
 
+    /// <summary>To the menu without pay-out, through the back-to-menu advert.</summary>
+    public static void BackToMenu()
+    {
+        var format = ClientStaticConfig.Instance.EnableBackToGameloginAD;
+        GameEngine.Current.Routines.Start(Advertisement.PlayAD(() => AdMgrHelper.ShowAD(format)));
+        Load(GameScenes.Menu);
+    }
+
+    /// <summary>The same run again, without pay-out.</summary>
+    public static void Retry()
+    {
+        Match.GameManager.GameIsRetry = true;
+        Load(GameScenes.GameLevel);
+    }
+
     /// <summary>The stored game speed, unless the match is paused (a paused match keeps time stopped).</summary>
     public static void ApplyStoredSpeed()
     {

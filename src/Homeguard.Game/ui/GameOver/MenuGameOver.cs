@@ -112,9 +112,7 @@ public sealed class MenuGameOver : UIMenuBase, IGameOverPage
     public void BackMenu()
     {
         if (!StartLeaving()) return;
-        var format = ClientStaticConfig.Instance.EnableBackToGameloginAD;
-        Engine.Routines.Start(Advertisement.PlayAD(() => AdMgrHelper.ShowAD(format)));
-        RunExit.Load(GameScenes.Menu);
+        RunExit.BackToMenu();
     }
 
     /// <summary>To the menu for a new run, without pay-out.</summary>
@@ -128,8 +126,7 @@ public sealed class MenuGameOver : UIMenuBase, IGameOverPage
     public void ReTry()
     {
         if (!StartLeaving()) return;
-        GameManager.GameIsRetry = true;
-        RunExit.Load(GameScenes.GameLevel);
+        RunExit.Retry();
     }
 
     /// <summary>The Enter key: answers the confirm panel's question with yes; nothing on the result panels.</summary>

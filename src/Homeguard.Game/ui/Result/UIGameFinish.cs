@@ -67,9 +67,7 @@ public sealed class UIGameFinish : Behaviour
     public void BackMenu()
     {
         if (!StartLeaving()) return;
-        var format = ClientStaticConfig.Instance.EnableBackToGameloginAD;
-        Engine.Routines.Start(Advertisement.PlayAD(() => AdMgrHelper.ShowAD(format)));
-        RunExit.Load(GameScenes.Menu);
+        RunExit.BackToMenu();
     }
 
     public void NewGame()
@@ -81,8 +79,7 @@ public sealed class UIGameFinish : Behaviour
     public void ReTry()
     {
         if (!StartLeaving()) return;
-        GameManager.GameIsRetry = true;
-        RunExit.Load(GameScenes.GameLevel);
+        RunExit.Retry();
     }
 
     private bool StartLeaving()

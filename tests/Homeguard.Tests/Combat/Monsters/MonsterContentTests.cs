@@ -148,6 +148,19 @@ public sealed class MonsterContentTests : IDisposable
     }
 
     [Fact]
+    public void A_monsters_hurt_box_feels_no_standing_part_of_the_crowd_only_what_strikes()
+    {
+        var found = MonsterLayers.Define(_f.Engine);
+        var layers = _f.Engine.Physics().Layers;
+
+        // Bodies, hurt boxes and trees crowd together all the time; none of them carries a hit box.
+        Assert.False(layers.Meets(found.HurtBox, found.Body));
+        Assert.False(layers.Meets(found.HurtBox, found.HurtBox));
+        Assert.False(layers.Meets(found.HurtBox, found.Neutral));
+        Assert.True(layers.Meets(found.HurtBox, 0));
+    }
+
+    [Fact]
     public void The_kinds_sounds_are_in_the_sound_table()
     {
         MonsterTemplates.RegisterAll(_f.Engine);

@@ -112,17 +112,20 @@ public sealed class MonsterControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5f, 0f, 100f)]
-    [InlineData(-5f, 3f, -100f)]
-    [InlineData(0f, -7f, -100f)] // straight down keeps the facing it had
+    [InlineData(5f, 0f, 1f)]
+    [InlineData(-5f, 3f, -1f)]
+    [InlineData(0f, -7f, -1f)] // straight down keeps the facing it had
     public void The_monster_faces_the_way_it_walks_and_keeps_its_facing_on_the_vertical(float x, float y, float expected)
     {
-        var monster = _f.Place<MonsterController>("Monster");
+        var monster = _f.Place<MonsterController>(new MonsterTemplateData { Kind = "Monster", Armature = "Enemy_Walker", Scale = 100 });
+        var drawn = monster.ArmatureComponent!.Transform.LossyScale;
         monster.UpdateAnimation(new Vector2(-1f, 0f));
 
         monster.UpdateAnimation(new Vector2(x, y));
 
-        Assert.Equal(new Vector2(expected, 100f), monster.BoneContainer!.LocalScale);
+        // Only the facing turns: the armature is drawn at the size it was built at, whichever way it walks.
+        Assert.Equal(new Vector2(expected, 1f), monster.BoneContainer!.LocalScale);
+        Assert.Equal(new Vector2(expected * drawn.X, drawn.Y), monster.ArmatureComponent.Transform.LossyScale);
     }
 
     [Fact]

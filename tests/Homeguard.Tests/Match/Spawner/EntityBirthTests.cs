@@ -110,6 +110,26 @@ public sealed class EntityBirthTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, true)] // the character's body
+    [InlineData(true, false)] // one of its trigger areas: a weapon's reach, the pickup area
+    public void Only_a_player_characters_body_counts_as_standing_on_the_marker(bool isTrigger, bool standsOnIt)
+    {
+        var marker = Shown(EntityType.ENEMY);
+        var player = new SceneObject("Player");
+        player.AddComponent<Homeguard.Engine.Physics2D.Rigidbody2D>().BodyType = Homeguard.Engine.Physics2D.RigidbodyType2D.Kinematic;
+        player.AddComponent<PlayerController>();
+        var part = new SceneObject("Part");
+        part.Transform.SetParent(player.Transform, false);
+        var shape = part.AddComponent<Homeguard.Engine.Physics2D.CircleCollider2D>();
+        shape.Radius = 30f;
+        shape.IsTrigger = isTrigger;
+
+        _f.Frame(3);
+
+        Assert.Equal(standsOnIt, marker.CollidingWithPlayer);
+    }
+
+    [Theory]
     [InlineData(EntityType.NEUTRAL)]
     [InlineData(EntityType.BOSS)]
     [InlineData(EntityType.STRUCTURE)]

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Homeguard.Engine;
+using Homeguard.Engine.Objects;
+using Homeguard.Engine.Platform;
+using Homeguard.Game.Combat;
+using Homeguard.Game.Config;
+using Homeguard.Game.Match;
+
+namespace Homeguard.Bench.Arena;
+
+/// <summary>
+/// A headless match for the arena benchmarks: the game data, the monster templates, a playing match with the
+/// stand-in home at the origin, the spawn zone rising above it, and the real spawner, which places and drives every
+/// unit. The enemies march down to the home's line. Every enemy that dies comes back, as its own kind, through the
+/// spawn queue and a birth marker high in the field, so the crowd keeps its size. One headless frame holds exactly
+/// one physics step.
+/// </summary>
+public sealed class BenchArena : IDisposable
+{
+    /// <summary>Half the width of the field, and its top.</summary>
+    public const float HalfWidth = 1_200f;
+    public const float Top = 2_500f;
+
+    /// <summary>The height above which the fallen come back.</summary>
+    public const float ReturnHeight = 1_800f;
+
+    private readonly Queue<UnitStats> m_Fallen = new(1024);
+    private readonly Action<Unit> m_OnDied;
+    private readonly Random m_Random;
+
+    public BenchArena(int seed, float step)
+    {
+        m_OnDied = OnEnemyDied;
+        m_Random = new Random(seed);
+        Engine = new GameEngine(new EngineOptions
+        {
+            Seed = seed,
+            Clock = new FixedClock(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero)),
+            Log = new Log(),
+        });
+        Engine.Time.FixedDeltaTime = step;
+        Host = new HeadlessHost(Engine, step);
+        Data = GameData.Instance ?? throw new InvalidOperationException("The game data does not load.");
+        GameManager.MatchState = MatchState.Playing;
+        MonsterTemplates.RegisterAll(Engine);
+
+        // The arena's pools and feedback, as the match builds them.
+        Projectiles = ProjectileTemplates.CreatePool();
+        EffectPoolManager.Create();
+        TipManager.Create();
+        Home = BenchHome.Create(2f * HalfWidth);
+        var zone = new SceneObject("SpawnZone").AddComponent<SpawnZone>();
+        zone.Points = [new(-HalfWidth, -500f), new(HalfWidth, -500f), new(HalfWidth, Top), new(-HalfWidth, Top)];
+        Spawner = new SceneObject("Spawner").AddComponent<EntitySpawnerManager>();
+        Spawner.OnEntitySpawn += (unit, kind) => { if (kind == EntityType.ENEMY) unit.AddDeadAction(m_OnDied); };
+        Host.RunFrame();
+        Spawner.EnterWave(null);
+    }
+
+    public GameEngine Engine { get; }
+    public HeadlessHost Host { get; }
+    public GameData Data { get; }
+    public BenchHome Home { get; }
+    public ProjectilesPool Projectiles { get; }
+    public EntitySpawnerManager Spawner { get; }
+
+    /// <summary>Enemies that died and came back through the spawn queue.</summary>
+    public long Respawned { get; private set; }
+
+    /// <summary>The catalogue's kinds of the given names, in that order; a name the catalogue lacks is an error.</summary>
+    public List<UnitStats> Kinds(params string[] names)
+    {
+        var kinds = new List<UnitStats>(names.Length);
+        foreach (var name in names)
+            kinds.Add(MonsterCatalogue.Find(name)?.Settings ?? throw new InvalidOperationException($"The catalogue has no kind '{name}'."));
+        return kinds;
+    }
+
+    /// <summary>Places <paramref name="count"/> enemies at once, the kinds taken in turn, anywhere above <paramref name="lowest"/>.</summary>
+    public void Populate(int count, IReadOnlyList<UnitStats> kinds, float lowest)
+    {
+        var entry = new SpawnData();
+        for (var i = 0; i < count; i++)
+        {
+            entry.InitData(EntityType.ENEMY, FieldPoint(lowest), kinds[i % kinds.Count]);
+            Spawner.SpawnEntity(entry);
+        }
+    }
+
+    /// <summary>One step: the fallen queued again high in the field, then one headless frame.</summary>
+    public void Step()
+    {
+        while (m_Fallen.TryDequeue(out var kind))
+        {
+            Spawner.AddEntityToSpawn(EntityType.ENEMY, FieldPoint(ReturnHeight), kind);
+            Respawned++;
+        }
+        Host.RunFrame();
+    }
+
+    /// <summary>A random point of the field above <paramref name="lowest"/>.</summary>
+    public Vector2 FieldPoint(float lowest) =>
+        new(((float)m_Random.NextDouble() * 2f - 1f) * (HalfWidth - 50f), lowest + (float)m_Random.NextDouble() * (Top - 50f - lowest));
+
+    /// <summary>A copy of <paramref name="kind"/> with <paramref name="health"/> hit points that do not grow with the waves.</summary>
+    public static UnitStats WithHealth(UnitStats kind, int health) => new()
+    {
+        TemplatePath = kind.TemplatePath,
+        Health = health,
+        HealthIncreaseEachWave = 0f,
+        Speed = kind.Speed,
+        SpeedRandomization = kind.SpeedRandomization,
+        Damage = kind.Damage,
+        DamageIncreaseEachWave = kind.DamageIncreaseEachWave,
+        CoinsDropped = kind.CoinsDropped,
+        BaseDropChance = kind.BaseDropChance,
+        ItemDropChance = kind.ItemDropChance,
+        AttackCD = kind.AttackCD,
+        knockback_resistance = kind.knockback_resistance,
+        can_drop_consumables = kind.can_drop_consumables,
+        always_drop_consumables = kind.always_drop_consumables,
+        Armor = kind.Armor,
+        ArmorIncreaseEachWave = kind.ArmorIncreaseEachWave,
+    };
+
+    private void OnEnemyDied(Unit unit) => m_Fallen.Enqueue(unit.Stats);
+
+    public void Dispose() => Engine.Dispose();
+}
