@@ -1,5 +1,6 @@
 using System.Numerics;
 using Homeguard.Engine;
+using Homeguard.Engine.Input;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Platform;
 using Homeguard.Engine.Rendering;
@@ -140,6 +141,22 @@ public sealed class PlayerAtTheScreen : IDisposable
         Frame();
         Engine.Input.Raw.PointerDown = false;
         Frame();
+    }
+
+    /// <summary>Presses <paramref name="key"/> for one frame and lets it go the next, as a keyboard would.</summary>
+    public void Tap(Key key)
+    {
+        Engine.Input.Backend = new KeyTap(key);
+        Frame(2);
+        Engine.Input.Backend = null;
+    }
+
+    // A keyboard that holds one key down on its first poll only.
+    private sealed class KeyTap(Key key) : IInputBackend
+    {
+        private int _polls;
+
+        public void Poll(InputFrame frame) => frame.SetKey(key, _polls++ == 0);
     }
 
     /// <summary>The scene object of type <typeparamref name="T"/> that is shown, or none.</summary>

@@ -1,3 +1,4 @@
+using Homeguard.Engine.Input;
 using Homeguard.Engine.Platform;
 using Homeguard.Engine.UI;
 using Homeguard.Game.Config;
@@ -49,6 +50,7 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         output.WriteLine(story.ToString());
         Assert.True(story.WoodSpent > 0, "wood was spent on the home's upgrade page");
         Assert.True(story.RevivesDeclined > 0, "the home's fall offered a revive");
+        Assert.True(story.Paused, "the run was paused once");
 
         // The game-over page pays the run out and the menu comes back.
         var over = (MenuGameOver)p.Top!;
@@ -87,6 +89,19 @@ public sealed class WholeRunTests(ITestOutputHelper output)
                 BuyALine(p, upgrades, story);
                 p.Press(upgrades, "Close");
                 return false;
+        }
+        // Early in the first wave the player pauses with Escape and plays on from the pause page.
+        if (GameManager.MatchState == MatchState.Playing && !story.Paused && p.Top is UIPlayerBank)
+        {
+            story.Paused = true;
+            p.Tap(Key.Escape);
+            Assert.True(p.PlayUntil(() => p.Top is MenuPause, 2), "Escape opens the pause page");
+            Assert.Equal(MatchState.Pause, GameManager.MatchState);
+            Assert.Equal(0f, p.Engine.Time.TimeScale);
+            p.Press(p.Top!, "Continue");
+            Assert.True(p.PlayUntil(() => GameManager.MatchState == MatchState.Playing, 2), "the pause page's continue plays on");
+            Assert.True(p.Engine.Time.TimeScale > 0f, "the game runs again");
+            return false;
         }
         // With wood to spend, the player opens the home's upgrade page (once the last look found nothing affordable,
         // only when more wood has come in).
@@ -127,6 +142,7 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         public float WoodSpent;
         public int RevivesDeclined;
         public float WoodForNextLook = 5;
+        public bool Paused;
 
         public override string ToString() =>
             $"wave {RunData.GameWave + 1}, picks {Picks}, upgrade pages {UpgradePagesSeen}, wood spent {WoodSpent}, revives declined {RevivesDeclined}";
