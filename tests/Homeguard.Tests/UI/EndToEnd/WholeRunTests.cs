@@ -4,6 +4,7 @@ using Homeguard.Engine.UI;
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
 using Homeguard.Game.Match;
+using Homeguard.Game.Meta;
 using Homeguard.Game.Platform;
 using Homeguard.Game.Rules;
 using Homeguard.Game.UI;
@@ -64,6 +65,35 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         Assert.Empty(p.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message));
     }
 
+    [Fact]
+    public void A_returning_player_with_more_towers_lasts_to_the_pick_page_and_takes_an_offer_there()
+    {
+        using var p = new PlayerAtTheScreen(s => s.SetInt(PrivacyScene.ConsentKey, 1));
+        Assert.True(p.PlayUntil(() => p.Top is UIChoicePage, 20), "the set-up page opens");
+        // Towers bought on earlier visits to the warehouse.
+        var profile = SaveManager.Instance!.state!;
+        for (var i = 0; i < ReturningPlayerTowers; i++) profile.WeaponLocks[i] = 1;
+        SaveManager.Instance.Save();
+        var setUp = (UIChoicePage)p.Top!;
+        p.Press(setUp.StartButton[UIChoicePage.StartIndex]!);
+        Assert.True(p.PlayUntil(() => p.SceneName == GameScenes.GameLevel && p.Top is UIPlayerBank, 10), "the arena opens with the bank");
+        var menu = p.Engine.Scenes.FindObjectOfType<MenuGame>()!;
+        Assert.True(p.PlayUntil(() => TowerHome.Instance!.mInit, 2), "the home mounts its towers");
+        Assert.Equal(ReturningPlayerTowers, TowerHome.Instance!.CurrentWeapons.Count);
+
+        var story = new RunStory();
+        Assert.True(p.PlayUntil(() => story.Picks > 0 || Answer(p, menu, story), MaxRunSeconds), $"a pick page opened; {story}");
+        output.WriteLine(story.ToString());
+        Assert.True(story.Picks > 0, $"the pick page opened; {story}");
+        Assert.True(story.ItemsTaken > 0, "an offer was taken");
+        Assert.True(story.TutorialPages > 0, "the first pick page explained itself");
+        Assert.True(p.PlayUntil(() => !Answer(p, menu, story) && GameManager.MatchState == MatchState.Playing && RunData.GameWave > story.PickWave, 60),
+            $"after the picks the next wave comes; {story}");
+        Assert.Empty(p.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message));
+    }
+
+    private const int ReturningPlayerTowers = 12;
+
     private const double MaxRunSeconds = 900;
 
     // One look at the screen; true once the game-over page is up.
@@ -80,10 +110,21 @@ public sealed class WholeRunTests(ITestOutputHelper output)
                 if (TowerHome.Instance?.IsFallPending == true) story.RevivesDeclined++;
                 p.Press(tips, "Close");
                 return false;
+            case UIMenuTeachDialog dialog:
+                // The first pick page explains itself; the player reads on.
+                // It takes its OK a moment after it opens, and shrinks away after it.
+                if (!p.PlayUntil(() => dialog.CanClose || !ReferenceEquals(p.Top, dialog), 1) || !ReferenceEquals(p.Top, dialog)) return false;
+                story.TutorialPages++;
+                p.Press(dialog, "OK");
+                return false;
             case MenuSelectProp pick:
-                story.Picks++;
+                // The page may bring its tutorial a moment after it opens.
+                if (p.PlayUntil(() => p.Top is not MenuSelectProp, 0.5)) return false;
+                if (story.Picks++ == 0) story.PickWave = RunData.GameWave;
+                var items = RunData.ins!.Items.Count + RunData.ins.Weapons.Count;
                 if (p.ButtonOn(pick, "Take") is { } take) p.Press(take);
                 else p.Press(p.FirstButtonUnder(pick, "Offers") ?? throw new Xunit.Sdk.XunitException("the pick page shows no offer"));
+                if (RunData.ins.Items.Count + RunData.ins.Weapons.Count > items) story.ItemsTaken++;
                 return false;
             case MenuPropertyAddition upgrades:
                 BuyALine(p, upgrades, story);
@@ -138,6 +179,9 @@ public sealed class WholeRunTests(ITestOutputHelper output)
     private sealed class RunStory
     {
         public int Picks;
+        public int ItemsTaken;
+        public int TutorialPages;
+        public int PickWave = -1;
         public int UpgradePagesSeen;
         public float WoodSpent;
         public int RevivesDeclined;
@@ -145,6 +189,6 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         public bool Paused;
 
         public override string ToString() =>
-            $"wave {RunData.GameWave + 1}, picks {Picks}, upgrade pages {UpgradePagesSeen}, wood spent {WoodSpent}, revives declined {RevivesDeclined}";
+            $"wave {RunData.GameWave + 1}, picks {Picks}, items taken {ItemsTaken}, tutorial pages {TutorialPages}, upgrade pages {UpgradePagesSeen}, wood spent {WoodSpent}, revives declined {RevivesDeclined}";
     }
 }
