@@ -50,8 +50,9 @@ public sealed class MatchHud
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
-        var phase = UiKit.Text(Rects.Create("Phase", root, Rects.Anchor.Top, new Vector2(0f, -120f), new Vector2(420f, 30f)),
-            string.Empty, 20f, UiTheme.TextDim);
+        var phase = UiKit.Text(Rects.Create("Phase", root, Rects.Anchor.Top, new Vector2(0f, -114f), new Vector2(420f, 24f)),
+            string.Empty, 18f, UiTheme.TextBright);
+        phase.RectTransform.Add<Outline>().EffectColor = UiTheme.Backdrop;
 
         // The banners.
         var waveBanner = Rects.Create("WaveBanner", root, Rects.Anchor.Center, new Vector2(0f, 120f), new Vector2(420f, 80f));

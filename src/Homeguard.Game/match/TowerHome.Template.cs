@@ -30,7 +30,7 @@ public partial class TowerHome : ITriggerHandler2D
     public const float ContactRadius = 120f;
 
     /// <summary>How high above the home's origin its hit-point bar floats: over the top tower, under the wave HUD.</summary>
-    public const float LifeBarHeight = 228f;
+    public const float LifeBarHeight = 212f;
 
     /// <summary>How much larger a tower's picture is drawn on the home than in a hand, so it reads at arena zoom.</summary>
     public const float TowerPictureScale = 1.7f;
