@@ -5,6 +5,7 @@ using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Config;
+using Homeguard.Game.Core;
 using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.Match;
@@ -38,6 +39,8 @@ public static class ArenaScene
 
         var spawner = new SceneObject(nameof(EntitySpawnerManager)).AddComponent<EntitySpawnerManager>();
         spawner.ViewCamera = camera;
+        AudioManager.Create();
+        MusicManager.Create();
         ProjectileTemplates.CreatePool();
         EffectPoolManager.Create();
         var tips = TipManager.Create();
