@@ -18,11 +18,26 @@ public sealed record LaunchOptions
 
     public int Frames { get; init; } = DefaultScreenshotFrames;
 
+    /// <summary>Every frame after which a screenshot is saved, rising; several from <c>--frames 600,1800</c>.</summary>
+    public IReadOnlyList<int> ScreenshotFrames { get; init; } = [DefaultScreenshotFrames];
+
+    /// <summary>The file of each screenshot: the given name for one, the name with "-frame" before ".png" for several.</summary>
+    public IReadOnlyList<(int Frame, string Path)> ScreenshotFiles(string path)
+    {
+        if (ScreenshotFrames.Count <= 1) return [(Frames, path)];
+        var stem = path[..^4];
+        var extension = path[^4..];
+        return ScreenshotFrames.Select(f => (f, stem + "-" + f.ToString(System.Globalization.CultureInfo.InvariantCulture) + extension)).ToList();
+    }
+
     /// <summary>The window's size in pixels from <c>--window WxH</c>, or null for the default landscape window.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>The debug scene to open ("list" to print them), or null for the start screen.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>From <c>--autoplay</c>: a scripted player agrees, starts a run and presses its pages' buttons, for automated looks.</summary>
+    public bool AutoPlay { get; init; }
 
     public bool ListScenes => Scene == SceneListWord;
 

@@ -14,8 +14,10 @@ public static class LaunchOptionsParser
           --seed N             seed of the game's random generator, for a repeatable run
           --scene NAME         open a debug scene on its own; --scene list prints them
           --screenshot FILE    render some frames, save the window as a PNG file and exit
-          --frames N           frames to render before the screenshot (default 30)
+          --frames N           frames to render before the screenshot (default 30); rising numbers such as
+                               600,1800 save one screenshot after each, named FILE-600.png, FILE-1800.png
           --window WxH         window size in pixels, such as 640x1136 for an upright window
+          --autoplay           a scripted player presses the buttons through a whole run (for automated looks)
           -h, --help           print this help and exit
         """;
 
@@ -42,6 +44,14 @@ public static class LaunchOptionsParser
             {
                 if (inlineValue is not null) return Fail($"{arg} takes no value.", out error);
                 options = options with { ShowHelp = true };
+                continue;
+            }
+
+            if (arg == "--autoplay")
+            {
+                if (inlineValue is not null) return Fail($"{arg} takes no value.", out error);
+                if (!seen.Add(arg)) return Fail($"{arg} is given more than once.", out error);
+                options = options with { AutoPlay = true };
                 continue;
             }
 
@@ -81,9 +91,9 @@ public static class LaunchOptionsParser
                     options = options with { ScreenshotPath = value };
                     break;
                 case "--frames":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
-                        return Fail($"--frames needs a whole number of at least 1, not '{value}'.", out error);
-                    options = options with { Frames = frames };
+                    if (!TryParseFrames(value, out var frames))
+                        return Fail($"--frames needs a whole number of at least 1, or rising numbers such as 600,1800, not '{value}'.", out error);
+                    options = options with { Frames = frames[^1], ScreenshotFrames = frames };
                     framesGiven = true;
                     break;
                 case "--window":
@@ -101,6 +111,18 @@ public static class LaunchOptionsParser
 
     public const int MinWindowSide = 200;
     public const int MaxWindowSide = 8192;
+
+    private static bool TryParseFrames(string value, out int[] frames)
+    {
+        var parts = value.Split(',');
+        frames = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out frames[i]) || frames[i] < 1) return false;
+            if (i > 0 && frames[i] <= frames[i - 1]) return false;
+        }
+        return true;
+    }
 
     private static bool TryParseSize(string value, out (int Width, int Height) size)
     {

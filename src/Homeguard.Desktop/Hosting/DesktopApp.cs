@@ -71,12 +71,18 @@ public static class DesktopApp
         log.Info($"Opening scene '{scene}'");
 
         var loop = new FrameLoop(engine, window, services.Renderer, log);
+        if (options.AutoPlay)
+        {
+            var player = new AutoPlayer(engine, log);
+            loop.BeforeFrame = player.Step;
+            log.Info("Autoplay: a scripted player presses the buttons");
+        }
         if (options.ScreenshotPath is { } screenshot)
         {
             var path = Path.GetFullPath(screenshot);
             var folder = Path.GetDirectoryName(path);
             if (folder is not null) Directory.CreateDirectory(folder);
-            return loop.RunForScreenshot(path, options.Frames) ? 0 : 1;
+            return loop.RunForScreenshots(options.ScreenshotFiles(path)) ? 0 : 1;
         }
         loop.RunUntilClosed();
         return 0;

@@ -39,27 +39,41 @@ public sealed class FrameLoop
         _log.Info(_engine.QuitRequested ? "The game asked to quit." : "The window was closed.");
     }
 
-    /// <summary>Renders <paramref name="frames"/> frames at the fixed frame time and saves the last one; true when the file was written.</summary>
-    public bool RunForScreenshot(string path, int frames)
+    /// <summary>
+    /// Renders frames at the fixed frame time and saves the window after each listed frame (in rising order) to its
+    /// file; true when every file was written.
+    /// </summary>
+    public bool RunForScreenshots(IReadOnlyList<(int Frame, string Path)> shots)
     {
         _window.PaceTo(0);
-        var saved = false;
-        _renderer.ScreenshotSaved += (_, ok) => saved = ok;
-        for (var i = 1; i <= frames; i++)
+        var saved = 0;
+        _renderer.ScreenshotSaved += (_, ok) => saved += ok ? 1 : 0;
+        var next = 0;
+        var last = shots.Count > 0 ? shots[^1].Frame : 0;
+        for (var i = 1; i <= last && next < shots.Count; i++)
         {
-            if (i == frames) _renderer.RequestScreenshot(path);
+            var due = shots[next].Frame == i;
+            if (due) _renderer.RequestScreenshot(shots[next].Path);
             RunFrame(FixedFrameSeconds);
+            if (due)
+            {
+                if (saved > next) _log.Info($"Saved a screenshot after {i} frames to {shots[next].Path}");
+                else _log.Error($"The screenshot could not be saved to {shots[next].Path}.");
+                next++;
+            }
             if (_window.CloseRequested || _engine.QuitRequested) break;
         }
-        if (saved) _log.Info($"Saved a screenshot after {frames} frames to {path}");
-        else _log.Error($"The screenshot could not be saved to {path}.");
-        return saved;
+        return saved == shots.Count;
     }
+
+    /// <summary>Runs before every frame's update (the scripted player of <c>--autoplay</c>).</summary>
+    public Action? BeforeFrame { get; set; }
 
     private void RunFrame(double seconds)
     {
         try
         {
+            BeforeFrame?.Invoke();
             _engine.Tick(seconds);
         }
         catch (Exception e)

@@ -35,8 +35,8 @@ public static class UIJoystickTemplate
         dot.Sprite = UiSprites.Get("Sprites/Fx/dot");
         dot.Color = new Color(255, 255, 255, 210);
 
-        var tip = UiKit.Text(Rects.Create("MoveTip", area, Rects.Anchor.Bottom, new Vector2(0f, 60f), new Vector2(480f, 40f)),
-            ExtensionsStatic.GetTranslation("Txt_GameUI_MoveTip"), 26f, Color.Yellow, bold: true);
+        var tip = UiKit.Text(Rects.Create("MoveTip", area, Rects.Anchor.Bottom, new Vector2(0f, 72f), new Vector2(820f, 40f)),
+            ExtensionsStatic.GetTranslation("Txt_GameUI_MoveTip"), 24f, Color.Yellow, bold: true);
 
         var stick = area.Add<UIJoystick>();
         stick.containerRect = container;

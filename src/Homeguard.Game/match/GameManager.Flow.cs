@@ -71,7 +71,7 @@ public partial class GameManager
     /// <summary>A wave entry is under way (the character is coming down).</summary>
     public bool IsEnteringLevel => m_IsEnteringLevel;
 
-    /// <summary>Raised when miners are called for the run: gold miners, wood miners. The home makes them.</summary>
+    /// <summary>Raised once called miners have joined the home: gold miners, wood miners.</summary>
     public event Action<int, int>? MinersCalled;
 
     /// <summary>
@@ -283,10 +283,15 @@ public partial class GameManager
         }
     }
 
-    /// <summary>A frame later, calls <paramref name="num1"/> gold and <paramref name="num2"/> wood miners.</summary>
+    /// <summary>A frame later, <paramref name="num1"/> gold and <paramref name="num2"/> wood miners join the home.</summary>
     public IEnumerator AddMiner(int num1, int num2)
     {
         yield return null;
+        if (TowerHome.Instance is { } home)
+        {
+            home.AddMiners(MinerType.Gold, num1);
+            home.AddMiners(MinerType.Wood, num2);
+        }
         MinersCalled?.Invoke(num1, num2);
     }
 

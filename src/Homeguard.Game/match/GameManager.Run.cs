@@ -184,10 +184,21 @@ public partial class GameManager
         }
     }
 
-    private IEnumerator GameStart()
+    // The opening shared by a new run and a restart: the home's miners, then the game menu and the HUD page.
+    private IEnumerator PrepareRun()
     {
         yield return WaitEndOfFrame.Instance;
+        InitMiner();
+        if (MainService is { } service) yield return service.SpawnUI();
         yield return WaitEndOfFrame.Instance;
+    }
+
+    /// <summary>The run's miners, as many as the home's miner levels give.</summary>
+    public void InitMiner() => TowerHome.Instance?.MakeMiners();
+
+    private IEnumerator GameStart()
+    {
+        yield return PrepareRun();
         var difficulty = RunData.Difficulty;
         if (difficulty is not null) Director?.InitData(difficulty);
         Reporter.Event("StartGame", RunLabel());
@@ -206,8 +217,7 @@ public partial class GameManager
 
     private IEnumerator GameRestart()
     {
-        yield return WaitEndOfFrame.Instance;
-        yield return WaitEndOfFrame.Instance;
+        yield return PrepareRun();
         GameIsRetry = false;
         RunData.GameWave = TowerHome.Instance?.GetSkipWave() ?? 0;
         if (RunData.Difficulty is { } difficulty) Director?.InitData(difficulty);

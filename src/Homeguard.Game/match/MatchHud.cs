@@ -8,9 +8,9 @@ using Homeguard.Game.Core;
 namespace Homeguard.Game.Match;
 
 /// <summary>
-/// The widgets of the run HUD, built in code: the wave number with its countdown and progress bar at the top, the
-/// run's gold, wood and experience at the top left, and the banners in the middle (the wave sliding in, the wave
-/// cleared, the run won or lost). The director fills them; they own no rules.
+/// The widgets of the wave HUD, built in code: the wave number with its countdown and progress bar at the top and the
+/// banners in the middle (the wave sliding in, the wave cleared, the run won or lost). The director fills them; they
+/// own no rules. The run's gold, wood and experience are the player bank's.
 /// </summary>
 public sealed class MatchHud
 {
@@ -21,10 +21,6 @@ public sealed class MatchHud
     public required Label CountDownTime { get; init; }
     public required Image WaveBar { get; init; }
     public required Label PhaseText { get; init; }
-    public required Label Gold { get; init; }
-    public required Label Wood { get; init; }
-    public required Label Level { get; init; }
-    public required Image XpBar { get; init; }
     public required RectTransform WaveBanner { get; init; }
     public required Label WaveBannerText { get; init; }
     public required RectTransform TipWin { get; init; }
@@ -54,23 +50,9 @@ public sealed class MatchHud
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
-        var phase = UiKit.Text(Rects.Create("Phase", root, Rects.Anchor.Top, new Vector2(0f, -120f), new Vector2(420f, 30f)),
-            string.Empty, 20f, UiTheme.TextDim);
-
-        // The run's currencies and level.
-        var purse = Rects.Create("Purse", root, Rects.Anchor.TopLeft, new Vector2(12f, -12f), new Vector2(220f, 124f));
-        UiKit.Panel(purse, new Color(20, 26, 38, 210), 14f);
-        var gold = Counter(purse, "Gold", -14f, UiTheme.Gold);
-        var wood = Counter(purse, "Wood", -46f, new Color(196, 150, 96));
-        var level = UiKit.Text(Rects.Create("Level", purse, Rects.Anchor.TopLeft, new Vector2(14f, -78f), new Vector2(192f, 24f)),
-            string.Empty, 20f, UiTheme.Text, TextAnchor.MiddleLeft);
-        var xpBack = Rects.Create("XpBack", purse, Rects.Anchor.TopLeft, new Vector2(14f, -106f), new Vector2(192f, 8f));
-        xpBack.Add<Image>().Color = UiTheme.Sunken;
-        var xp = Rects.CreateStretched("Xp", xpBack).Add<Image>();
-        xp.Color = UiTheme.Green;
-        xp.Type = ImageType.Filled;
-        xp.FillMethod = FillMethod.Horizontal;
-        xp.FillAmount = 0f;
+        var phase = UiKit.Text(Rects.Create("Phase", root, Rects.Anchor.Top, new Vector2(0f, -114f), new Vector2(420f, 24f)),
+            string.Empty, 18f, UiTheme.TextBright);
+        phase.RectTransform.Add<Outline>().EffectColor = UiTheme.Backdrop;
 
         // The banners.
         var waveBanner = Rects.Create("WaveBanner", root, Rects.Anchor.Center, new Vector2(0f, 120f), new Vector2(420f, 80f));
@@ -91,21 +73,8 @@ public sealed class MatchHud
         return new MatchHud
         {
             Root = root, WaveName = waveName, CountDownTime = countdown, WaveBar = bar, PhaseText = phase,
-            Gold = gold, Wood = wood, Level = level, XpBar = xp,
             WaveBanner = waveBanner, WaveBannerText = waveBannerText, TipWin = tipWin, PassLevel = passLevel,
             TipFail = tipFail, FailText = failText,
         };
-    }
-
-    private static Label Counter(RectTransform purse, string name, float y, Color color)
-    {
-        var dot = Rects.Create(name + "Icon", purse, Rects.Anchor.TopLeft, new Vector2(14f, y - 6f), new Vector2(18f, 18f));
-        var icon = dot.Add<Image>();
-        icon.Color = color;
-        icon.CornerRadius = 9f;
-        UiKit.Text(Rects.Create(name + "Name", purse, Rects.Anchor.TopLeft, new Vector2(42f, y), new Vector2(80f, 30f)),
-            ExtensionsStatic.GetTranslation("Txt_GameUI_Hud_" + name), 19f, UiTheme.TextDim, TextAnchor.MiddleLeft);
-        return UiKit.Text(Rects.Create(name, purse, Rects.Anchor.TopLeft, new Vector2(106f, y), new Vector2(100f, 30f)),
-            "0", 24f, color, TextAnchor.MiddleRight, bold: true);
     }
 }

@@ -29,6 +29,12 @@ public partial class TowerHome : ITriggerHandler2D
     /// <summary>Radius of the contact circle: monsters within it stand at the home and strike it.</summary>
     public const float ContactRadius = 120f;
 
+    /// <summary>How high above the home's origin its hit-point bar floats: over the top tower, under the wave HUD.</summary>
+    public const float LifeBarHeight = 212f;
+
+    /// <summary>How much larger a tower's picture is drawn on the home than in a hand, so it reads at arena zoom.</summary>
+    public const float TowerPictureScale = 1.7f;
+
     /// <summary>How far the weapon mounts stand from the home's centre.</summary>
     public const float MountRingRadius = 132f;
 
@@ -74,7 +80,7 @@ public partial class TowerHome : ITriggerHandler2D
         }
         if (root.GetComponent<SpriteRenderer>() is null)
             root.AddComponent(new SpriteRenderer { Sprite = art.GetSprite(HomeSpritePath), SortingLayerName = UnitSortingLayer, SortingOrder = -5 });
-        LifeBar ??= WorldBar.Create(Transform, new Vector2(0f, 250f), new Vector2(170f, 14f), new Color(92, 214, 96));
+        LifeBar ??= WorldBar.Create(Transform, new Vector2(0f, LifeBarHeight), new Vector2(170f, 14f), new Color(92, 214, 96));
         if (WeaponContainer.Length == 0) WeaponContainer = BuildMounts(Transform, art);
 
         var position = Transform.Position;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using System.Globalization;
 using Homeguard.Engine.Objects;
@@ -44,6 +45,7 @@ public partial class TowerHome
             var mount = GetWeaponContainer(card.CardNumber);
             var weapon = WeaponTemplates.Create(card, mount, ArenaAnchors.LocalPlayer);
             if (weapon is null) continue;
+            if (weapon.weaponSprite is { } picture) picture.Transform.LocalScale = new Vector2(TowerPictureScale, TowerPictureScale);
             m_Weapons.Add(weapon);
             if (mount?.SceneObject.GetComponent<SpriteRenderer>() is { } pad) pad.Enabled = true;
         }

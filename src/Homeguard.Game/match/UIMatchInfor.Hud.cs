@@ -11,7 +11,7 @@ using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.Match;
 
-// What the director shows: the wave and its countdown, the run's purse, the banners, and the miner offer.
+// What the director shows: the wave and its countdown, the banners, and the miner offer.
 public partial class UIMatchInfor
 {
     public const string WaveTermKey = "Txt_TowerGameUI_Wave";
@@ -20,14 +20,10 @@ public partial class UIMatchInfor
     public const string RunLostTermKey = "Txt_GameUI_Tip_RunLost";
     public const string WaitTermKey = "Txt_GameUI_Hud_Incoming";
     public const string ClearTermKey = "Txt_GameUI_Hud_ClearEnemies";
-    public const string LevelTermKey = "Txt_GameUI_Hud_Level";
     public const float BannerTweenSeconds = 0.5f;
     public const string TickSoundPath = "Sounds/Click";
 
     private static readonly string[] SecondTexts = BuildSecondTexts(200);
-    private int m_ShownGold = int.MinValue;
-    private int m_ShownWood = int.MinValue;
-    private int m_ShownLevel = int.MinValue;
     private int m_ShownWait = int.MinValue;
     private bool m_MinerOfferAnswered;
     private bool m_MinerOfferPaused;
@@ -138,32 +134,6 @@ public partial class UIMatchInfor
         }
     }
 
-    // The purse and level, redrawn only when a number changes.
-    private void HudUpdate()
-    {
-        if (Hud is not { } hud || RunData.ins is not { } run) return;
-        var gold = run.Gold;
-        if (gold != m_ShownGold)
-        {
-            m_ShownGold = gold;
-            hud.Gold.Text = gold.ToString(CultureInfo.InvariantCulture);
-        }
-        var wood = (int)run.Wood;
-        if (wood != m_ShownWood)
-        {
-            m_ShownWood = wood;
-            hud.Wood.Text = wood.ToString(CultureInfo.InvariantCulture);
-        }
-        var level = run.CurrentLevel;
-        if (level != m_ShownLevel)
-        {
-            m_ShownLevel = level;
-            hud.Level.Text = ExtensionsStatic.GetTranslation(LevelTermKey, level);
-        }
-        var needed = run.GetNextLevelXPNeeded();
-        hud.XpBar.FillAmount = needed > 0 ? Math.Clamp(run.CurrentXp / needed, 0f, 1f) : 0f;
-    }
-
     private void ShowWaveOverBanner()
     {
         if (Hud is not { } hud) return;
@@ -244,7 +214,7 @@ public partial class UIMatchInfor
         AdMgrHelper.ShowAD(AdFormatCode.Reward, () =>
         {
             EndMinerOffer();
-            GameManager.Instance?.AddMiner(1, 1);
+            if (GameManager.Instance is { } match) match.StartRoutine(match.AddMiner(1, 1));
         }, EndMinerOffer);
 
     private void EndMinerOffer()

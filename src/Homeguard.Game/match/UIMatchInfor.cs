@@ -246,7 +246,6 @@ public partial class UIMatchInfor : BehaviourBase, IWaveClock
                 GameManager.Instance?.StartPlayGame();
             }
         }
-        HudUpdate();
         CheckGameOver();
     }
 

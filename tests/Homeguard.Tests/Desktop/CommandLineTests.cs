@@ -19,6 +19,10 @@ public sealed class CommandLineTests : IDisposable
         { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
         { ["--frames", "0", "--screenshot", "shot.png"], "--frames needs a whole number of at least 1" },
         { ["--frames", "10"], "--frames only applies together with --screenshot" },
+        { ["--frames", "600,300", "--screenshot", "shot.png"], "rising numbers such as 600,1800" },
+        { ["--frames", "600,,900", "--screenshot", "shot.png"], "rising numbers such as 600,1800" },
+        { ["--autoplay=yes"], "--autoplay takes no value" },
+        { ["--autoplay", "--autoplay"], "--autoplay is given more than once" },
         { ["--screenshot", "shot.bmp"], "ending in .png" },
         { ["--fullscreen"], "unknown option '--fullscreen'" },
         { ["--window", "640"], "--window needs a size such as 640x1136" },
@@ -56,7 +60,7 @@ public sealed class CommandLineTests : IDisposable
         var run = DesktopProcess.RunGame([flag], TimeLimit, NoDisplay());
 
         Assert.True(run.ExitCode == 0, run.Output);
-        foreach (var option in (string[])["--data-dir DIR", "--seed N", "--scene NAME", "--screenshot FILE", "--frames N", "--window WxH"])
+        foreach (var option in (string[])["--data-dir DIR", "--seed N", "--scene NAME", "--screenshot FILE", "--frames N", "--window WxH", "--autoplay"])
             Assert.Contains(option, run.StandardOutput);
     }
 

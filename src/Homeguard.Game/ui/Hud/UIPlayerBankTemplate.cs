@@ -24,7 +24,7 @@ public static class UIPlayerBankTemplate
         bank.MenuID = UIMenuBase.MenuType.UIGamePlayerUI;
         bank.DamageVignette = BuildVignette(root);
 
-        var strip = Rects.Create("PlayerInfor", root, Rects.Anchor.TopLeft, new Vector2(12, -146), StripSize);
+        var strip = Rects.Create("PlayerInfor", root, Rects.Anchor.TopLeft, new Vector2(12, -12), StripSize);
         bank.PlayerInfor = strip.Add<CanvasGroup>();
         bank.PlayerInfor.BlocksRaycasts = false;
         UiKit.Panel(strip, new Color(22, 27, 40, 215)).RaycastTarget = false;

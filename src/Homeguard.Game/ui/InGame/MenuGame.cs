@@ -117,21 +117,25 @@ public sealed class MenuGame : UIMenuBase
         AdMgrHelper.ShowAD(ClientStaticConfig.Instance.EnablePauseButtonAD);
     }
 
-    /// <summary>The tower button opens or closes the upgrade page on its tower side.</summary>
+    /// <summary>
+    /// The tower button opens or closes the upgrade page on its tower side. Whether the page is open is read from the
+    /// menus, so a page closed by its own button opens again at the next press.
+    /// </summary>
     public void OnClickTower()
     {
         var manager = UIManagers.Instance;
         if (manager is null) return;
-        if (isOpenTowerPanel) CloseTowerPanel(manager);
+        var open = manager.IsOverlayMenu(MenuType.MenuPropertyAddition);
+        if (open) CloseTowerPanel(manager);
         else manager.AddOverlayMenu<MenuPropertyAddition>(MenuType.MenuPropertyAddition, page => page.SetPageType(1, true, 1));
-        isOpenTowerPanel = !isOpenTowerPanel;
+        isOpenTowerPanel = !open;
     }
 
     /// <summary>A press beside the controls closes the upgrade page.</summary>
     public void OnClickBg()
     {
-        if (!isOpenTowerPanel) return;
-        if (UIManagers.Instance is { } manager) CloseTowerPanel(manager);
+        if (UIManagers.Instance is not { } manager || !manager.IsOverlayMenu(MenuType.MenuPropertyAddition)) return;
+        CloseTowerPanel(manager);
         isOpenTowerPanel = false;
     }
 

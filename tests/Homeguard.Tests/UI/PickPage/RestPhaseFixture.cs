@@ -29,6 +29,9 @@ public sealed class RestPhaseFixture : IDisposable
     public const int SlotsMissionId = 7002;
     public const int StartingCopyIndex = 7;
 
+    /// <summary>Frames the match's start takes to load its game menu and bank.</summary>
+    public const int StartFrames = 6;
+
     public RestPhaseFixture(int offers = OffersPerPick)
     {
         Ads = new AdvertFixture().Init();
@@ -79,7 +82,8 @@ public sealed class RestPhaseFixture : IDisposable
         var root = Rects.Create("UI Root");
         root.Add<Canvas>();
         Menus = root.Add<UIManagers>();
-        Frame();
+        // The run's start loads the game menu and the bank first, as the arena does long before any rest.
+        Frame(StartFrames);
         GameManager.MatchState = MatchState.Shoping;
         Engine.Time.TimeScale = 1f;
     }

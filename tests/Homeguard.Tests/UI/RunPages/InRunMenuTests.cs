@@ -193,6 +193,23 @@ public sealed class InRunMenuTests : IDisposable
         Assert.Equal(0, _f.Engine.Log.ErrorCount);
     }
 
+    [Fact]
+    public void After_the_upgrade_page_closes_itself_the_tower_button_opens_it_again_at_the_first_press()
+    {
+        var menu = OpenMenu();
+        _f.Press(menu, "Tower");
+        _f.Frame(3);
+        var page = _f.Menus.GetMenu<MenuPropertyAddition>(MenuType.MenuPropertyAddition)!;
+        page.UIResponse_Close();
+        _f.Frame(3);
+        Assert.False(_f.Menus.IsOverlayMenu(page));
+
+        _f.Press(menu, "Tower");
+        _f.Frame(3);
+        Assert.True(_f.Menus.IsOverlayMenu(page));
+        Assert.True(menu.isOpenTowerPanel);
+    }
+
     private sealed class EnemiesOnField(int count) : IRunMatch
     {
         public int LiveEnemyCount => count;
