@@ -16,8 +16,15 @@ public class Transform : Component
     private float _z;
     private Matrix3x2 _world = Matrix3x2.Identity;
     private bool _worldDirty = true;
+    private uint _version;
 
     public Transform? Parent => _parent;
+
+    /// <summary>
+    /// Changes whenever this transform or one above it moves, turns or scales; things cached from the world values
+    /// (a collider's shape) compare it with the value they saw to know whether to build again.
+    /// </summary>
+    internal uint Version => _version;
 
     public int ChildCount => _children.Count;
 
@@ -178,6 +185,7 @@ public class Transform : Component
 
     protected void MarkDirty()
     {
+        _version++;
         // A dirty transform always has dirty children, so the walk down can stop here.
         if (!_worldDirty)
         {

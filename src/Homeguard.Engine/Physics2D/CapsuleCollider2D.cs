@@ -14,9 +14,28 @@ public enum CapsuleDirection2D
 /// </summary>
 public sealed class CapsuleCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = new(0.5f, 1f);
+    private Vector2 _size = new(0.5f, 1f);
+    private CapsuleDirection2D _direction = CapsuleDirection2D.Vertical;
 
-    public CapsuleDirection2D Direction { get; set; } = CapsuleDirection2D.Vertical;
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            MarkShapeStale();
+        }
+    }
+
+    public CapsuleDirection2D Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            MarkShapeStale();
+        }
+    }
 
     internal override void BuildShape(ref WorldShape shape)
     {

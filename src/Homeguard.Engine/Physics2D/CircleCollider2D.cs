@@ -3,7 +3,17 @@ namespace Homeguard.Engine.Physics2D;
 /// <summary>A circle of <see cref="Radius"/> around the offset; the radius grows with the larger scale factor.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            MarkShapeStale();
+        }
+    }
 
     internal override void BuildShape(ref WorldShape shape)
     {

@@ -20,6 +20,8 @@ public abstract class Collider2D : Behaviour
     internal int QueryStamp;
     internal Rigidbody2D? Body;
     internal WorldShape Shape;
+    private uint _shapeVersion;
+    private bool _shapeStale = true;
 
     /// <summary>A trigger reports contacts and pushes nothing.</summary>
     public bool IsTrigger
@@ -32,7 +34,11 @@ public abstract class Collider2D : Behaviour
     public Vector2 Offset
     {
         get => _offset;
-        set => _offset = value;
+        set
+        {
+            _offset = value;
+            MarkShapeStale();
+        }
     }
 
     /// <summary>The body this collider moves with: the nearest <see cref="Rigidbody2D"/> on the object or its parents.</summary>
@@ -69,11 +75,21 @@ public abstract class Collider2D : Behaviour
     /// <summary>Writes the shape where the transform is now.</summary>
     internal abstract void BuildShape(ref WorldShape shape);
 
+    /// <summary>The shape where the transform is now, built again only when the transform or the outline changed.</summary>
     internal ref WorldShape RefreshShape()
     {
-        BuildShape(ref Shape);
+        var version = Transform.Version;
+        if (_shapeStale || version != _shapeVersion)
+        {
+            BuildShape(ref Shape);
+            _shapeVersion = version;
+            _shapeStale = false;
+        }
         return ref Shape;
     }
+
+    /// <summary>Something the shape is made of other than the transform changed (size, radius, outline, offset).</summary>
+    private protected void MarkShapeStale() => _shapeStale = true;
 
     /// <summary>The uniform scale applied to radii: the larger of the object's two scale factors.</summary>
     internal float RadiusScale

@@ -27,6 +27,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private readonly GameEngine _engine;
     private readonly SpatialHash _hash = new();
     private readonly TriggerContacts _contacts = new();
+    private readonly PairKeySort _keySort = new();
     private Collider2D?[] _byId = new Collider2D?[64];
     private BroadPhaseItem[] _data = new BroadPhaseItem[64];
     private readonly Stack<int> _freeIds = new();
@@ -346,7 +347,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             if (_pairKeyCount == _pairKeys.Length) Array.Resize(ref _pairKeys, _pairKeys.Length * 2);
             _pairKeys[_pairKeyCount++] = TriggerContacts.KeyOf(ia, ib);
         }
-        _pairKeys.AsSpan(0, _pairKeyCount).Sort();
+        _keySort.Sort(_pairKeys.AsSpan(0, _pairKeyCount));
     }
 
     // ---- callbacks --------------------------------------------------------------------------------------------

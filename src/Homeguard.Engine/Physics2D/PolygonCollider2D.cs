@@ -22,6 +22,7 @@ public sealed class PolygonCollider2D : Collider2D
         _points = points.ToArray();
         if (_world.Length < _points.Length) _world = new Vector2[_points.Length];
         _convex = ShapeGeometry.IsConvex(_points);
+        MarkShapeStale();
     }
 
     /// <summary>A copy of the outline.</summary>

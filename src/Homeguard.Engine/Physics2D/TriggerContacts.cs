@@ -54,6 +54,12 @@ internal sealed class TriggerContacts
     private int _exitHead;
     private int _exitCount;
 
+    // Each collider's contacts by id, as indices into the contacts (ids in key order), built when first needed after a merge.
+    private int[] _firstOf = new int[65];
+    private int[] _cursor = new int[64];
+    private int[] _indexOf = new int[128];
+    private bool _indexed;
+
     public int Count => _count;
 
     public int EventCount => _eventCount;
@@ -123,15 +129,53 @@ internal sealed class TriggerContacts
         _spare = _contacts;
         _contacts = next;
         _count = written;
+        _indexed = false;
+    }
+
+    /// <summary>The indices of the contacts a collider id had at the last merge, in key order.</summary>
+    private ReadOnlySpan<int> ContactsOf(int id)
+    {
+        if (!_indexed) BuildIndex();
+        return id + 1 < _firstOf.Length ? _indexOf.AsSpan(_firstOf[id], _firstOf[id + 1] - _firstOf[id]) : default;
+    }
+
+    private void BuildIndex()
+    {
+        _indexed = true;
+        var ids = 0;
+        for (var i = 0; i < _count; i++) ids = Math.Max(ids, (int)(uint)_contacts[i].Key + 1);
+        if (_firstOf.Length < ids + 1)
+        {
+            _firstOf = new int[Math.Max(ids + 1, _firstOf.Length * 2)];
+            _cursor = new int[_firstOf.Length - 1];
+        }
+        if (_indexOf.Length < _count * 2) _indexOf = new int[Math.Max(_count * 2, _indexOf.Length * 2)];
+        var first = _firstOf.AsSpan();
+        first.Clear();
+        for (var i = 0; i < _count; i++)
+        {
+            var key = _contacts[i].Key;
+            first[(int)(key >> 32) + 1]++;
+            first[(int)(uint)key + 1]++;
+        }
+        for (var id = 1; id < first.Length; id++) first[id] += first[id - 1];
+        first[..^1].CopyTo(_cursor);
+        for (var i = 0; i < _count; i++)
+        {
+            var key = _contacts[i].Key;
+            _indexOf[_cursor[(int)(key >> 32)]++] = i;
+            _indexOf[_cursor[(int)(uint)key]++] = i;
+        }
     }
 
     /// <summary>Ends every contact of <paramref name="collider"/>; entered ones queue an exit.</summary>
     public void RemoveAll(Collider2D collider)
     {
         if (collider.ContactCount <= 0) return;
-        for (var i = 0; i < _count && collider.ContactCount > 0; i++)
+        var indices = ContactsOf(collider.Id);
+        for (var n = 0; n < indices.Length && collider.ContactCount > 0; n++)
         {
-            ref var c = ref _contacts[i];
+            ref var c = ref _contacts[indices[n]];
             if (c.State == ContactState.Removed || (!ReferenceEquals(c.A, collider) && !ReferenceEquals(c.B, collider))) continue;
             if (c.State == ContactState.Entered) QueueExit(c.A, c.B);
             c.State = ContactState.Removed;
@@ -175,9 +219,11 @@ internal sealed class TriggerContacts
     public int GetContacts(Collider2D collider, List<Collider2D> results)
     {
         var found = 0;
-        for (var i = 0; i < _count && found < collider.ContactCount; i++)
+        if (collider.Id < 0 || collider.ContactCount <= 0) return 0;
+        var indices = ContactsOf(collider.Id);
+        for (var n = 0; n < indices.Length && found < collider.ContactCount; n++)
         {
-            ref var c = ref _contacts[i];
+            ref var c = ref _contacts[indices[n]];
             if (c.State == ContactState.Removed) continue;
             if (ReferenceEquals(c.A, collider)) { results.Add(c.B); found++; }
             else if (ReferenceEquals(c.B, collider)) { results.Add(c.A); found++; }

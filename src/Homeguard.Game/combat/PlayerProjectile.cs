@@ -183,6 +183,13 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         }
     }
 
+    private readonly RangedWeaponStats m_ReusableStats = new();
+    private readonly List<Effect> m_ReusableEffects = new();
+
+    RangedWeaponStats? IPlayerProjectile.ReusableStats => m_ReusableStats;
+
+    List<Effect>? IPlayerProjectile.ReusableEffects => m_ReusableEffects;
+
     void IPlayerProjectile.SetRotation(float degrees, RangedWeaponStats stats)
     {
         CachedTransform.Rotation = degrees;

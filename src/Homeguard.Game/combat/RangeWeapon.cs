@@ -34,8 +34,11 @@ public class RangeWeapon : WeaponBase
     public void OnProjectileShot(IPlayerProjectile? projectile)
     {
         if (projectile is not Projectile { HitBox: { } hitBox }) return;
-        hitBox.OnKilledThins = WeaponStats is { Effects.Count: > 0 } ? OnKilledSomething : null;
+        hitBox.OnKilledThins = WeaponStats is { Effects.Count: > 0 } ? m_OnKilled ??= OnKilledSomething : null;
     }
+
+    // Made once, so a shot hands its projectile the kill callback without a new delegate.
+    private Action<Unit>? m_OnKilled;
 
     /// <summary>The muzzle sits at the barrel's end.</summary>
     protected override void SetMuzzlePos(Sprite? sprite)

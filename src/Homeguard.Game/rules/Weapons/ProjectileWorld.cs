@@ -21,6 +21,15 @@ public interface IPlayerProjectile
     /// <summary>The projectile's rotation about the screen's normal, in degrees, and its own copy of the stats.</summary>
     void SetRotation(float degrees, RangedWeaponStats stats);
 
+    /// <summary>
+    /// A stats object this projectile owns and takes back for every shot, to copy the shot's stats into instead of
+    /// making a new copy; none to be handed a new copy each time.
+    /// </summary>
+    RangedWeaponStats? ReusableStats => null;
+
+    /// <summary>A list this projectile owns and takes back for every shot, to hold the shot's on-hit effects; none to be handed a new list.</summary>
+    List<Effect>? ReusableEffects => null;
+
     void InitData(Vector2 velocity, Vector2 position, SceneTemplate? template);
 
     /// <summary>The on-hit effects (the projectile's own copies) with the shooter's run record.</summary>

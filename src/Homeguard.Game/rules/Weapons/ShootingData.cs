@@ -19,6 +19,13 @@ public abstract class ShootingData
 
     /// <summary>Seconds from the start of an attack until the weapon is back.</summary>
     public abstract float GetShootingTotalDuration();
+
+    /// <summary>Back to the state of a new one, before any <see cref="Init"/>.</summary>
+    public virtual void Clear()
+    {
+        AttackSpeed = 0f;
+        AttackDuration = 0f;
+    }
 }
 
 /// <summary>The timing of a thrust or sweep: faster with attack speed, longer with reach.</summary>
@@ -44,6 +51,14 @@ public sealed class MeleeShootingData : ShootingData
     public float GetAttackDuration() => MathF.Max(0.01f, BASE_ATK_DURATION - 0.1f * AttackSpeed) + 0.15f * RangeFactor;
 
     public override float GetShootingTotalDuration() => 0.5f * AttackDuration + BackDuration + RecoilDuration;
+
+    public override void Clear()
+    {
+        base.Clear();
+        RangeFactor = 0f;
+        RecoilDuration = 0f;
+        BackDuration = 0f;
+    }
 }
 
 /// <summary>The timing of a shot: the recoil there and back.</summary>

@@ -18,14 +18,15 @@ public static partial class WeaponService
     public static IPlayerProjectile? SpawnProjectile(float rotationDegrees, RangedWeaponStats stats, Vector2 position,
         Vector2 knockbackDirection, List<Effect>? onHitEffects, IRunUnit? shooter, bool fromStructure)
     {
-        var effects = new List<Effect>(onHitEffects?.Count ?? 0);
-        if (onHitEffects is not null)
-            foreach (var effect in onHitEffects)
-                if (effect is not null) effects.Add(effect.Clone());
-
         var projectile = ProjectileWorld.Current?.DequeueProjectile(stats.ProjectileScene);
         if (projectile is null) return null;
-        projectile.SetRotation(rotationDegrees, (RangedWeaponStats)stats.Copy());
+        var effects = projectile.ReusableEffects ?? new List<Effect>(onHitEffects?.Count ?? 0);
+        effects.Clear();
+        if (onHitEffects is not null)
+            for (var i = 0; i < onHitEffects.Count; i++)
+                if (onHitEffects[i] is { } effect) effects.Add(effect.Clone());
+
+        projectile.SetRotation(rotationDegrees, OwnCopy(stats, projectile.ReusableStats));
         var radians = rotationDegrees / DegreesPerRadian;
         var velocity = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * stats.ProjectileSpeed;
         projectile.InitData(velocity, position, stats.ProjectileScene);
@@ -35,6 +36,14 @@ public static partial class WeaponService
         projectile.SetDamage(stats.damage, stats.accuracy, stats.critChance, stats.critDamage, stats.BurningData, stats.IsHealing);
         projectile.SetFrom(shooter, fromStructure);
         return projectile;
+    }
+
+    /// <summary>The stats copied into the projectile's own object when it has one of the same kind, else a new copy.</summary>
+    private static RangedWeaponStats OwnCopy(RangedWeaponStats stats, RangedWeaponStats? reusable)
+    {
+        if (reusable is null || reusable.GetType() != stats.GetType() || ReferenceEquals(reusable, stats)) return (RangedWeaponStats)stats.Copy();
+        stats.CopyTo(reusable);
+        return reusable;
     }
 
     /// <summary>

@@ -86,6 +86,52 @@ public partial class WeaponStats
         return copy;
     }
 
+    /// <summary>
+    /// Makes <paramref name="target"/> the same working copy <see cref="Copy"/> would make, reusing its lists, burn
+    /// and timing instead of new ones: for things that keep one copy and take a fresh one again and again (a pooled
+    /// projectile). The target must be of this type and must not share its lists or burn with this one.
+    /// </summary>
+    public virtual void CopyTo(WeaponStats target)
+    {
+        if (target.GetType() != GetType()) throw new ArgumentException($"A {GetType().Name} copies only into another one, not into a {target.GetType().Name}.", nameof(target));
+        if (ReferenceEquals(target, this)) return;
+        target._cooldownSprite = _cooldownSprite;
+        target.coolDown = coolDown;
+        target.damage = damage;
+        target.accuracy = accuracy;
+        target.critChance = critChance;
+        target.critDamage = critDamage;
+        target.minRange = minRange;
+        target.maxRange = maxRange;
+        target.knockback = knockback;
+        target.effectScale = effectScale;
+        target.lifeSteal = lifeSteal;
+        target.Remarks = Remarks;
+        if (!ReferenceEquals(target.ScalingStats, ScalingStats))
+        {
+            target.ScalingStats.Clear();
+            target.ScalingStats.AddRange(ScalingStats);
+        }
+        target.ShootingSoundPaths = ShootingSoundPaths;
+        target.IsHealing = IsHealing;
+        target.CustomOnCooldownSpritePath = CustomOnCooldownSpritePath;
+        target.Recoil = Recoil;
+        target.RecoilDuration = RecoilDuration;
+        target.AdditionalCooldownEveryXShots = AdditionalCooldownEveryXShots;
+        target.AdditionalCooldownMultiplier = AdditionalCooldownMultiplier;
+        if (ReferenceEquals(target.BurningData, BurningData)) target.BurningData = BurningData.Clone();
+        else target.BurningData.CopyFrom(BurningData);
+        target.DamageStack = DamageStack;
+        target.AttackSpeedMod = AttackSpeedMod;
+        target.UpgradeData = null;
+        target.EquipData = null;
+        target.col = col;
+        target.col_neutral = col_neutral;
+        target.col_pos = col_pos;
+        target.col_neg = col_neg;
+        target.init = init;
+    }
+
     /// <summary>One of the shooting sounds, chosen uniformly; none when there are none.</summary>
     public AudioClip? GetRandomShootAudioClip()
     {
@@ -137,6 +183,16 @@ public partial class MeleeWeaponStats : WeaponStats
         copy.MeleeShootingData = new MeleeShootingData();
         return copy;
     }
+
+    public override void CopyTo(WeaponStats target)
+    {
+        base.CopyTo(target);
+        if (ReferenceEquals(target, this)) return;
+        var melee = (MeleeWeaponStats)target;
+        melee.DealDmgOnReturen = DealDmgOnReturen;
+        melee.AlternateAttackType = AlternateAttackType;
+        melee.MeleeShootingData.Clear();
+    }
 }
 
 /// <summary>The numbers of a ranged weapon: projectiles, spread, piercing, bouncing and speed.</summary>
@@ -178,6 +234,24 @@ public partial class RangedWeaponStats : WeaponStats
         var copy = (RangedWeaponStats)base.Copy();
         copy.RangedShootingData = new RangedShootingData();
         return copy;
+    }
+
+    public override void CopyTo(WeaponStats target)
+    {
+        base.CopyTo(target);
+        if (ReferenceEquals(target, this)) return;
+        var ranged = (RangedWeaponStats)target;
+        ranged._projectileScene = _projectileScene;
+        ranged.NbProjectiles = NbProjectiles;
+        ranged.ProjectileSpread = ProjectileSpread;
+        ranged.Piercing = Piercing;
+        ranged.PiercingDmgReduction = PiercingDmgReduction;
+        ranged.Bounce = Bounce;
+        ranged.BounceDmgReduction = BounceDmgReduction;
+        ranged.ProjectileSpeed = ProjectileSpeed;
+        ranged.InCreaseProjectileSpeedWithRange = InCreaseProjectileSpeedWithRange;
+        ranged.ProjectileTemplatePath = ProjectileTemplatePath;
+        ranged.RangedShootingData.Clear();
     }
 
     protected override bool RaiseOwnProperty(string property, float amount)
