@@ -97,9 +97,19 @@ public sealed class UIJoystick : Behaviour, IPointerDownHandler, IInitializePote
         m_KeysDriving = false;
         if (canvasGroup is not null) canvasGroup.Alpha = 1f;
         if (containerRect is not null && CanvasPoint(eventData.Position) is { } point) MoveBaseTo(containerRect, point);
+        DismissFirstPlayHint();
+    }
+
+    /// <summary>The player has found the controls: the hint goes, and later runs do not show it again.</summary>
+    private void DismissFirstPlayHint()
+    {
+        if (m_HintDismissed) return;
+        m_HintDismissed = true;
         Engine.Settings.SetInt(FirstPlayKey, 0);
         if (MoveTip is not null) MoveTip.Text = string.Empty;
     }
+
+    private bool m_HintDismissed;
 
     /// <summary>The drag starts at once, without the usual movement threshold.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
@@ -134,6 +144,8 @@ public sealed class UIJoystick : Behaviour, IPointerDownHandler, IInitializePote
         if (keys != Vector2.Zero)
         {
             MoveInput = ApplyInversionFilter(keys) * magnitudeMultiplier;
+            // On the desktop the keys are a way to move as good as the stick: the first move by key also ends the hint.
+            if (!m_KeysDriving) DismissFirstPlayHint();
             m_KeysDriving = true;
         }
         else if (m_KeysDriving)

@@ -151,6 +151,19 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
+    public void On_a_first_play_the_first_move_by_key_also_ends_the_hint()
+    {
+        GameManager.MatchState = MatchState.Playing;
+        Assert.NotEqual(string.Empty, _stick.MoveTip!.Text);
+
+        _ui.Engine.Input.Raw.SetKey(Key.A, true);
+        _ui.Frame();
+
+        Assert.Equal(0, _ui.Engine.Settings.GetInt(UIJoystick.FirstPlayKey, 1));
+        Assert.Equal(string.Empty, _stick.MoveTip.Text);
+    }
+
+    [Fact]
     public void The_local_character_s_clean_up_lets_go_of_the_stick()
     {
         var at = Press();
