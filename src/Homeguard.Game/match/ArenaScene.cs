@@ -49,9 +49,7 @@ public static class ArenaScene
         MapMananger.Create(MapNameOf(RunData.Difficulty), mapContainer.Transform);
         if (engine.Scenes.FindObjectOfType<SpawnZone>(true) is null) CreateFallbackZone(mapContainer.Transform);
 
-        var home = TowerHome.Create();
-        MonsterWorld.Home = home;
-        ArenaAnchors.Home = home.Transform;
+        TowerHome.Create();
 
         new SceneObject(nameof(MainService)).AddComponent<MainService>();
         var director = UIMatchInfor.Create();
