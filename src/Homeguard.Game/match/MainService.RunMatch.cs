@@ -6,7 +6,8 @@ namespace Homeguard.Game.Match;
 // time): the service stands for the match while it lives.
 public partial class MainService : IRunMatch
 {
-    int IRunMatch.LiveEnemyCount => GameManager.Instance?.EntitySpawnerManager?.GetllAllEnemies().Count ?? 0;
+    // Counted from the spawner's own lists: its shared all-enemies list may be in a caller's hands while a stat is read.
+    int IRunMatch.LiveEnemyCount => GameManager.Instance?.EntitySpawnerManager is { } spawner ? spawner.Enemies.Count + spawner.Bosses.Count : 0;
 
     float IRunMatch.GameCombatTime => GameManager.GameCombatTime;
 
