@@ -59,12 +59,11 @@ public partial class EntitySpawnerManager
         var first = !m_BaseStructuresSpawned;
         m_BaseStructuresSpawned = true;
         var grouped = EffectTable.GetInt(run.Effects, "group_structures") >= 1;
-        var reductions = EffectTable.GetList<Effect>(run.Effects, "structures_cooldown_reduction");
 
         for (var i = 0; i < structures.Count; i++)
         {
             var effect = structures[i];
-            if (effect is null || (!first && !IsDue(run, effect, seconds, reductions))) continue;
+            if (effect is null || !StructureSpawnSchedule.IsDue(effect, seconds, first, run)) continue;
             for (var n = 0; n < effect.value; n++)
             {
                 var position = grouped && effect.CanBeGrouped
@@ -75,15 +74,6 @@ public partial class EntitySpawnerManager
                 AddEntityToSpawn(EntityType.STRUCTURE, position, effect);
             }
         }
-    }
-
-    private static bool IsDue(RunData run, StructureEffect effect, int seconds, List<Effect>? reductions)
-    {
-        if (effect.SpawnCooldown <= 0) return false;
-        var cooldown = reductions is { Count: > 0 }
-            ? (int)WeaponService.ApplyCooldownReduction(run, effect.SpawnCooldown, reductions)
-            : effect.SpawnCooldown;
-        return cooldown > 0 && seconds % cooldown == 0;
     }
 
     /// <summary>
