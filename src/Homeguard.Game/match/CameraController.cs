@@ -20,7 +20,7 @@ public partial class CameraController : Behaviour
     public const float CardSeconds = 10f;
     public const float ReturnSeconds = 1f;
 
-    private static readonly EngineLocal<CameraController> instance = new();
+    private static readonly SceneInstance<CameraController> instance = new();
 
     public VirtualCamera? VirtualCamera;
 
@@ -39,17 +39,7 @@ public partial class CameraController : Behaviour
     private Tween? m_Tweener;
     private Homeguard.Engine.Timers.Timer? m_Timer;
 
-    public static CameraController? Instance
-    {
-        get
-        {
-            var cached = Live.OrNull(instance.Value);
-            if (cached is not null) return cached;
-            var found = Homeguard.Engine.GameEngine.CurrentOrNull?.Scenes.FindObjectOfType<CameraController>();
-            if (found is not null) instance.Value = found;
-            return found;
-        }
-    }
+    public static CameraController? Instance => instance.Get();
 
     public Transform? FollowTarget => m_FollowTrans;
 
@@ -58,7 +48,7 @@ public partial class CameraController : Behaviour
     /// <summary>True from the start of an introduction until the camera is back.</summary>
     public bool IsFocusing { get; private set; }
 
-    protected override void Awake() => instance.Value = this;
+    protected override void Awake() => instance.Set(this);
 
     protected override void Start()
     {
@@ -70,7 +60,7 @@ public partial class CameraController : Behaviour
     {
         m_Tweener?.Kill();
         m_Timer?.Cancel();
-        if (ReferenceEquals(instance.Value, this)) instance.Value = null;
+        if (ReferenceEquals(instance.Stored, this)) instance.Set(null);
     }
 
     /// <summary>Follows <paramref name="target"/> (none stops following) and takes the lens size now as the first size.</summary>

@@ -17,22 +17,12 @@ namespace Homeguard.Game.Match;
 /// </summary>
 public partial class MainService : BehaviourBase
 {
-    private static readonly EngineLocal<MainService> instance = new();
+    private static readonly SceneInstance<MainService> instance = new();
 
     /// <summary>Seconds of the stacking timer.</summary>
     public const float StackingPeriod = 5f;
 
-    public static MainService? Instance
-    {
-        get
-        {
-            var cached = Live.OrNull(instance.Value);
-            if (cached is not null) return cached;
-            var found = Homeguard.Engine.GameEngine.CurrentOrNull?.Scenes.FindObjectOfType<MainService>();
-            if (found is not null) instance.Value = found;
-            return found;
-        }
-    }
+    public static MainService? Instance => instance.Get();
 
     /// <summary>The camera's bounding box, scaled with the map at each wave entry.</summary>
     public Transform? CameraBounds;
@@ -98,7 +88,7 @@ public partial class MainService : BehaviourBase
 
     protected override void Awake()
     {
-        instance.Value = this;
+        instance.Set(this);
         RegisterAsRunMatch();
         base.Awake();
     }
@@ -114,7 +104,7 @@ public partial class MainService : BehaviourBase
         base.OnDestroy();
         Unsubscribe();
         UnregisterAsRunMatch();
-        if (ReferenceEquals(instance.Value, this) && Homeguard.Engine.GameEngine.CurrentOrNull is not null) instance.Value = null;
+        if (ReferenceEquals(instance.Stored, this) && Homeguard.Engine.GameEngine.CurrentOrNull is not null) instance.Set(null);
     }
 
     /// <summary>Joins the player's death list, the spawner, the gardens and the run's events (once).</summary>

@@ -27,19 +27,9 @@ public partial class MapMananger : Behaviour, ILiveModeCircle
     /// <summary>Sides of the circle's polygon.</summary>
     public const int CircleSides = 48;
 
-    private static readonly EngineLocal<MapMananger> instance = new();
+    private static readonly SceneInstance<MapMananger> instance = new();
 
-    public static MapMananger? Instance
-    {
-        get
-        {
-            var cached = Live.OrNull(instance.Value);
-            if (cached is not null) return cached;
-            var found = GameEngine.CurrentOrNull?.Scenes.FindObjectOfType<MapMananger>();
-            if (found is not null) instance.Value = found;
-            return found;
-        }
-    }
+    public static MapMananger? Instance => instance.Get();
 
     public string MapName = string.Empty;
     public SpriteRenderer? background;
@@ -59,7 +49,7 @@ public partial class MapMananger : Behaviour, ILiveModeCircle
     /// <summary>The map's scale for the current wave; the spawn zone's draws use it.</summary>
     public float MapScale { get; protected set; } = 1f;
 
-    protected override void Awake() => instance.Value = this;
+    protected override void Awake() => instance.Set(this);
 
     protected override void Start()
     {
@@ -74,7 +64,7 @@ public partial class MapMananger : Behaviour, ILiveModeCircle
     protected override void OnDestroy()
     {
         if (ReferenceEquals(MonsterWorld.LiveCircle, this)) MonsterWorld.LiveCircle = null;
-        if (ReferenceEquals(instance.Value, this)) instance.Value = null;
+        if (ReferenceEquals(instance.Stored, this)) instance.Set(null);
     }
 
     /// <summary>The map and the spawn zone take <paramref name="size"/>; the circle goes back to its full size.</summary>

@@ -12,7 +12,7 @@ namespace Homeguard.Game.Match;
 /// </summary>
 public partial class TowerHome : BehaviourBase, IDefendedHome
 {
-    private static readonly EngineLocal<TowerHome> instance = new();
+    private static readonly SceneInstance<TowerHome> instance = new();
 
     /// <summary>Maximum hit points; replaced from the upgrade table when the home loads.</summary>
     public float MaxHP = 100f;
@@ -23,17 +23,7 @@ public partial class TowerHome : BehaviourBase, IDefendedHome
     /// <summary>Seconds since the last regeneration step.</summary>
     public float AddHPTime;
 
-    public static TowerHome? Instance
-    {
-        get
-        {
-            var cached = Live.OrNull(instance.Value);
-            if (cached is not null) return cached;
-            var found = Homeguard.Engine.GameEngine.CurrentOrNull?.Scenes.FindObjectOfType<TowerHome>();
-            if (found is not null) instance.Value = found;
-            return found;
-        }
-    }
+    public static TowerHome? Instance => instance.Get();
 
     /// <summary>Current hit points; may fall below 0.</summary>
     public float HP { get; private set; } = 100f;
@@ -42,7 +32,7 @@ public partial class TowerHome : BehaviourBase, IDefendedHome
 
     protected override void Awake()
     {
-        instance.Value = this;
+        instance.Set(this);
         MonsterWorld.Home = this;
         ArenaAnchors.Home = Transform;
         BuildParts();
@@ -55,7 +45,7 @@ public partial class TowerHome : BehaviourBase, IDefendedHome
     {
         if (ReferenceEquals(MonsterWorld.Home, this)) MonsterWorld.Home = null;
         if (ReferenceEquals(ArenaAnchors.Home, Transform)) ArenaAnchors.Home = null;
-        if (ReferenceEquals(instance.Value, this)) instance.Value = null;
+        if (ReferenceEquals(instance.Stored, this)) instance.Set(null);
         base.OnDestroy();
     }
 

@@ -33,7 +33,7 @@ public partial class UIMatchInfor : BehaviourBase, IWaveClock
     /// <summary>From this many seconds left the countdown turns red and ticks.</summary>
     public const int CountdownWarningSeconds = 6;
 
-    private static readonly EngineLocal<UIMatchInfor> instance = new();
+    private static readonly SceneInstance<UIMatchInfor> instance = new();
 
     private EntitySpawnerManager? m_SpawnerManger;
     private readonly List<WaveGroupData> m_CurrentWaveGroupData = new();
@@ -70,20 +70,10 @@ public partial class UIMatchInfor : BehaviourBase, IWaveClock
         m_OnTimeOver = OnTimeOver;
     }
 
-    public static UIMatchInfor? Instance
-    {
-        get
-        {
-            var cached = Live.OrNull(instance.Value);
-            if (cached is not null) return cached;
-            var found = Homeguard.Engine.GameEngine.CurrentOrNull?.Scenes.FindObjectOfType<UIMatchInfor>();
-            if (found is not null) instance.Value = found;
-            return found;
-        }
-    }
+    public static UIMatchInfor? Instance => instance.Get();
 
     /// <summary>Forgets the director of the scene that is being left.</summary>
-    internal static void ClearInstance() => instance.Value = null;
+    internal static void ClearInstance() => instance.Set(null);
 
     /// <summary>The spawner the groups fire into; the match controller's when unset.</summary>
     public EntitySpawnerManager? Spawner
@@ -112,7 +102,7 @@ public partial class UIMatchInfor : BehaviourBase, IWaveClock
 
     protected override void Awake()
     {
-        instance.Value = this;
+        instance.Set(this);
         base.Awake();
         HudAwake();
     }
@@ -121,7 +111,7 @@ public partial class UIMatchInfor : BehaviourBase, IWaveClock
     {
         CancelTimers();
         HudDestroy();
-        if (ReferenceEquals(instance.Value, this) && Homeguard.Engine.GameEngine.CurrentOrNull is not null) instance.Value = null;
+        if (ReferenceEquals(instance.Stored, this) && Homeguard.Engine.GameEngine.CurrentOrNull is not null) instance.Set(null);
         base.OnDestroy();
     }
 
