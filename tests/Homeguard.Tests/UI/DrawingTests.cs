@@ -135,4 +135,32 @@ public sealed class DrawingTests : IDisposable
 
         Assert.Equal(new Color(r, g, b), image.FinalColor(1f));
     }
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(1.1f)]
+    public void A_text_is_drawn_at_the_scale_of_the_card_it_sits_in_so_it_stays_inside_its_box_while_the_card_zooms(float zoom)
+    {
+        using var engine = new GameEngine(new EngineOptions { TextMetrics = new FixedWidthTextMetrics(), Seed = 1 });
+        var backend = (HeadlessRenderBackend)engine.Renderer;
+        backend.RecordCommands = true;
+        var host = new HeadlessHost(engine) { Render = true };
+        var canvas = Rects.Create("Canvas");
+        var root = canvas.Add<Canvas>();
+        var card = Rects.Create("Card", canvas, Rects.Anchor.Center, Vector2.Zero, new Vector2(400, 200));
+        var row = Rects.Create("Row", card, Rects.Anchor.Right, new Vector2(-20, 0), new Vector2(120, 40));
+        var label = row.Add<Label>();
+        label.FontSize = 24;
+        label.Text = "125";
+        card.LocalScale = new Vector2(zoom, zoom);
+
+        host.RunFrames(2);
+
+        var text = backend.Commands.Single(c => c.Kind == DrawKind.Text);
+        var box = row.WorldBounds;
+        var scale = root.ScaleFactor;
+        Assert.Equal(MathF.Round(24 * zoom * scale), text.Value, 3);
+        var width = new FixedWidthTextMetrics().Measure("125", text.Value).X;
+        Assert.InRange(text.P0.X, box.X * scale - 0.5f, (box.X + box.Width) * scale - width + 0.5f);
+    }
 }
