@@ -163,4 +163,30 @@ public sealed class DrawingTests : IDisposable
         var width = new FixedWidthTextMetrics().Measure("125", text.Value).X;
         Assert.InRange(text.P0.X, box.X * scale - 0.5f, (box.X + box.Width) * scale - width + 0.5f);
     }
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    [InlineData(2.5f)]
+    public void A_bold_texts_two_passes_land_on_whole_pixels_one_pixel_apart_wherever_its_box_falls(float shift)
+    {
+        using var engine = new GameEngine(new EngineOptions { TextMetrics = new FixedWidthTextMetrics(), Seed = 1 });
+        var backend = (HeadlessRenderBackend)engine.Renderer;
+        backend.RecordCommands = true;
+        var host = new HeadlessHost(engine) { Render = true };
+        var canvas = Rects.Create("Canvas");
+        canvas.Add<Canvas>();
+        var label = Rects.Create("Label", canvas, Rects.Anchor.Center, new Vector2(shift, 0), new Vector2(176, 50)).Add<Label>();
+        label.FontSize = 20;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Text = "<b>Equipment</b>";
+
+        host.RunFrames(2);
+
+        var passes = backend.Commands.Where(c => c.Kind == DrawKind.Text).ToList();
+        Assert.Equal(2, passes.Count);
+        Assert.All(passes, p => Assert.Equal(MathF.Round(p.P0.X), p.P0.X));
+        Assert.Equal(1f, passes[1].P0.X - passes[0].P0.X);
+        Assert.Equal(passes[0].P0.Y, passes[1].P0.Y);
+    }
 }

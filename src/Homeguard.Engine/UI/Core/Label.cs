@@ -130,10 +130,15 @@ public class Label : Graphic, ILayoutElement
         {
             var run = runs[i];
             var c = flat || run.Color is not { } own ? color : own.MultiplyAlpha(color.Af);
-            var position = new Vector2(screen.X + run.Position.X * scale, screen.Y + run.Position.Y * scale);
+            // On whole pixels, so that the bold run's second pass lands a whole pixel over, never two on a half-pixel
+            // position (which would read as two texts side by side).
+            var position = new Vector2(
+                MathF.Round(screen.X + run.Position.X * scale, MidpointRounding.AwayFromZero),
+                MathF.Round(screen.Y + run.Position.Y * scale, MidpointRounding.AwayFromZero));
             var size = MathF.Max(1f, MathF.Round(run.Size * scale));
             backend.DrawText(run.Text, position, size, c);
-            if (run.Bold) backend.DrawText(run.Text, position + new Vector2(TextLayout.BoldOffset(run.Size) * scale, 0), size, c);
+            if (run.Bold)
+                backend.DrawText(run.Text, position + new Vector2(MathF.Max(1f, MathF.Round(TextLayout.BoldOffset(run.Size) * scale)), 0), size, c);
         }
     }
 
