@@ -58,7 +58,7 @@ public partial class UIMatchInfor
         var title = ExtensionsStatic.GetTranslation(WaveTermKey, wave + 1);
         hud.WaveName.Text = title;
         hud.WaveBannerText.Text = title;
-        hud.PhaseText.Text = string.Empty;
+        hud.SetPhase(string.Empty);
         hud.CountDownTime.Text = string.Empty;
         hud.WaveBar.FillAmount = 0f;
         var banner = hud.WaveBanner;
@@ -83,14 +83,15 @@ public partial class UIMatchInfor
         var seconds = (int)MathF.Ceiling(GameWaitTime);
         if (seconds == m_ShownWait) return;
         m_ShownWait = seconds;
-        hud.PhaseText.Text = ExtensionsStatic.GetTranslation(WaitTermKey, SecondText(seconds));
-        hud.CountDownTime.Text = SecondText((int)GameWaitTime);
+        hud.SetPhase(ExtensionsStatic.GetTranslation(WaitTermKey, SecondText(seconds)));
+        // The big number and the phase line count the same whole seconds.
+        hud.CountDownTime.Text = SecondText(seconds);
     }
 
     private void ShowWaveStart()
     {
         if (Hud is not { } hud) return;
-        hud.PhaseText.Text = string.Empty;
+        hud.SetPhase(string.Empty);
         hud.WaveBar.FillAmount = 1f;
         UpdateCountTimeUI();
     }
@@ -100,7 +101,7 @@ public partial class UIMatchInfor
         if (Hud is not { } hud) return;
         hud.CountDownTime.Text = string.Empty;
         hud.WaveBar.FillAmount = 0f;
-        hud.PhaseText.Text = ExtensionsStatic.GetTranslation(ClearTermKey);
+        hud.SetPhase(ExtensionsStatic.GetTranslation(ClearTermKey));
     }
 
     /// <summary>
@@ -152,7 +153,7 @@ public partial class UIMatchInfor
     private void ShowFinishBanner(bool win)
     {
         if (Hud is not { } hud) return;
-        hud.PhaseText.Text = string.Empty;
+        hud.SetPhase(string.Empty);
         hud.CountDownTime.Text = string.Empty;
         if (win)
         {

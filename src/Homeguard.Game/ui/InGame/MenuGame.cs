@@ -94,7 +94,7 @@ public sealed class MenuGame : UIMenuBase
             match?.GamePause(false);
             return;
         }
-        manager.ShowAdToast(index == 2 ? AdType.Speed4 : AdType.Speed2, null,
+        var opened = manager.ShowAdToast(index == 2 ? AdType.Speed4 : AdType.Speed2, null,
             okCall: () => AdMgrHelper.ShowAD(AdFormatCode.Reward,
                 successCall: () =>
                 {
@@ -103,6 +103,8 @@ public sealed class MenuGame : UIMenuBase
                 },
                 failCall: () => GameManager.Instance?.GamePause(false)),
             cancelCall: () => GameManager.Instance?.GamePause(false));
+        // Another offer is opening: this one is not shown, so nothing would lift its pause.
+        if (!opened) match?.GamePause(false);
     }
 
     /// <summary>The pause button: does nothing once the run is over or while the match is already paused.</summary>
@@ -207,6 +209,8 @@ public sealed class MenuGame : UIMenuBase
     private void OnMatchStateChange(MatchState state, bool isContinue)
     {
         if (state == MatchState.Playing && !isContinue && RunData.GameWave >= 1) ShowSkillBtn();
+        // The first-play hint has had its wave; it does not stay over the rest of the run.
+        if (state == MatchState.Shoping && !isContinue) Live.OrNull(UIMoveJoystick)?.HideFirstPlayHint();
     }
 
     private void ApplySpeed(int index)
