@@ -202,6 +202,8 @@ public partial class UIMatchInfor
         {
             if (ui.IsOverlayMenu(MenuType.MenuAdTips))
             {
+                // A pause already in place (the player opened the pause page meanwhile) is not the offer's to lift.
+                if (GameManager.MatchState == MatchState.Pause) yield break;
                 m_MinerOfferPaused = true;
                 GameManager.Instance?.GamePause(true);
                 yield break;

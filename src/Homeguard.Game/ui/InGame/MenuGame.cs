@@ -86,25 +86,26 @@ public sealed class MenuGame : UIMenuBase
             ApplySpeed(index);
             return;
         }
-        var match = GameManager.Instance;
-        match?.GamePause(true);
         var manager = UIManagers.Instance;
-        if (manager is null)
+        if (manager is null) return;
+        // The offer lifts only a pause it took itself: one already in place belongs to whoever took it.
+        var ownPause = GameManager.MatchState != MatchState.Pause;
+        void Resume()
         {
-            match?.GamePause(false);
-            return;
+            if (ownPause) GameManager.Instance?.GamePause(false);
         }
+        if (ownPause) GameManager.Instance?.GamePause(true);
         var opened = manager.ShowAdToast(index == 2 ? AdType.Speed4 : AdType.Speed2, null,
             okCall: () => AdMgrHelper.ShowAD(AdFormatCode.Reward,
                 successCall: () =>
                 {
                     UnlockSpeed(index);
-                    GameManager.Instance?.GamePause(false);
+                    Resume();
                 },
-                failCall: () => GameManager.Instance?.GamePause(false)),
-            cancelCall: () => GameManager.Instance?.GamePause(false));
+                failCall: Resume),
+            cancelCall: Resume);
         // Another offer is opening: this one is not shown, so nothing would lift its pause.
-        if (!opened) match?.GamePause(false);
+        if (!opened) Resume();
     }
 
     /// <summary>The pause button: does nothing once the run is over or while the match is already paused.</summary>

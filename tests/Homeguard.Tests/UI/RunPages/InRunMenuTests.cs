@@ -249,4 +249,19 @@ public sealed class InRunMenuTests : IDisposable
         // Nobody moved: the next run shows the hint again.
         Assert.Equal(1, _f.Engine.Settings.GetInt(Homeguard.Game.Combat.UIJoystick.FirstPlayKey, 1));
     }
+    [Fact]
+    public void A_speed_offer_made_during_a_pause_leaves_that_pause_in_place_when_it_is_declined()
+    {
+        var menu = OpenMenu([1, 0, 0]);
+        GameManager.Instance!.GamePause(true);
+
+        menu.AddSpeed(1);
+        _f.Frame(3);
+        var offer = _f.Menus.GetMenu<UIMenuAdTips>(MenuType.MenuAdTips)!;
+        offer.onClickClose(offer.typeId);
+        _f.Frame(2);
+
+        Assert.Equal(MatchState.Pause, GameManager.MatchState);
+        Assert.Equal(0f, _f.Engine.Time.TimeScale);
+    }
 }
