@@ -125,7 +125,10 @@ public static class MenuGameTemplate
             face.OutlineWidth = 2;
             face.OutlineColor = UiTheme.CardEdge;
             face.RaycastTarget = false;
-            var icon = Rects.CreateStretched("Icon", cell, 6, 6, 6, 6).Add<Image>();
+            var frame = Rects.CreateStretched("Frame", cell, 3, 3, 3, 3).Add<Image>();
+            frame.Sprite = ItemArt.GetLevelSprite(true, 0);
+            frame.RaycastTarget = false;
+            var icon = Rects.CreateStretched("Icon", cell, 7, 7, 7, 7).Add<Image>();
             icon.Sprite = UiSprites.Get(SpritePaths.Tower(i + 1));
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
@@ -138,6 +141,7 @@ public static class MenuGameTemplate
             cooling.RaycastTarget = false;
             var item = cell.Add<UIGameWeaponItem>();
             item.Icon = icon;
+            item.Frame = frame;
             item.Cooling = cooling;
             menu.Weapons.Add(item);
             // Hidden until the home says which towers it has mounted.

@@ -12,6 +12,9 @@ namespace Homeguard.Game.UI;
 public sealed class UIGameWeaponItem : Behaviour
 {
     public Image? Icon;
+
+    /// <summary>The tier frame behind the icon.</summary>
+    public Image? Frame;
     public Image? Cooling;
     public WeaponBase? weapon;
 
@@ -23,7 +26,9 @@ public sealed class UIGameWeaponItem : Behaviour
         SceneObject.SetActive(mounted);
         if (!mounted) return;
         if (Cooling is not null) Cooling.FillAmount = 0f;
-        if (Icon is not null && towerWeapon!.WeaponStats is { } card) Icon.Sprite = ItemArt.IconOf(card);
+        if (towerWeapon!.WeaponStats is not { } card) return;
+        if (Icon is not null) Icon.Sprite = ItemArt.IconOf(card);
+        if (Frame is not null) Frame.Sprite = ItemArt.GetLevelSprite(true, card.Level - 1);
     }
 
     protected override void Update()
