@@ -108,11 +108,15 @@ public sealed class MenuGame : UIMenuBase
         if (!opened) Resume();
     }
 
-    /// <summary>The pause button: does nothing once the run is over or while the match is already paused.</summary>
+    /// <summary>
+    /// The pause button: does nothing once the run is over, while the match is already paused, or while an offer holds
+    /// the arena still (the revive offer stops time itself; the pause page's resume would set it running under it).
+    /// </summary>
     public void GamePause()
     {
         var state = GameManager.MatchState;
         if (state is MatchState.Finish or MatchState.Pause) return;
+        if (Engine.Time.TimeScale == 0f) return;
         var manager = UIManagers.Instance;
         if (manager is null || manager.IsOverlayMenu(MenuType.MenuPause)) return;
         GameManager.Instance?.GamePause(true);

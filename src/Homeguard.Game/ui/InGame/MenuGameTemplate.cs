@@ -180,7 +180,7 @@ public static class MenuGameTemplate
         towerFace.OutlineColor = UiTheme.CardEdge;
         towerButton.OnClick.AddListener(menu.OnClickTower);
         tower.Add<ButtonClickSound>();
-        var glyph = Rects.CreateStretched("Glyph", tower, 18, 26, 18, 10).Add<Image>();
+        var glyph = Rects.CreateStretched("Glyph", tower, 10, 26, 10, 4).Add<Image>();
         glyph.Sprite = UiSprites.Get(SpritePaths.Tower(1));
         glyph.PreserveAspect = true;
         glyph.RaycastTarget = false;

@@ -264,4 +264,18 @@ public sealed class InRunMenuTests : IDisposable
         Assert.Equal(MatchState.Pause, GameManager.MatchState);
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
     }
+    [Fact]
+    public void The_pause_key_does_nothing_while_an_offer_holds_the_arena_still()
+    {
+        OpenMenu();
+        GameManager.MatchState = MatchState.Playing;
+        _f.Engine.Time.TimeScale = 0f;
+
+        _f.Tap(Key.Escape);
+        _f.Frame(3);
+
+        Assert.False(_f.Menus.IsOverlayMenu(MenuType.MenuPause));
+        Assert.Equal(MatchState.Playing, GameManager.MatchState);
+        Assert.Equal(0f, _f.Engine.Time.TimeScale);
+    }
 }
