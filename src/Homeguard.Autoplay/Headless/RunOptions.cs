@@ -1,0 +1,27 @@
+namespace Homeguard.Autoplay.Headless;
+
+/// <summary>One headless run: the seed of the game's random generator, the choices, and the limits.</summary>
+public sealed record RunOptions
+{
+    /// <summary>Simulated seconds after which a run that never ends is stopped: 40 minutes.</summary>
+    public const double DefaultMaxSimulatedSeconds = 40 * 60;
+
+    /// <summary>Game seconds per frame: one physics step each.</summary>
+    public const double DefaultFrameSeconds = 0.02;
+
+    public int Seed { get; init; } = 1;
+
+    public int Difficulty { get; init; }
+
+    public int Character { get; init; } = AutoplayPolicy.DefaultCharacter;
+
+    public AdvertAnswer Adverts { get; init; } = AdvertAnswer.Decline;
+
+    public float WoodStep { get; init; } = AutoplayPolicy.DefaultWoodStep;
+
+    public double MaxSimulatedSeconds { get; init; } = DefaultMaxSimulatedSeconds;
+
+    public double FrameSeconds { get; init; } = DefaultFrameSeconds;
+
+    public AutoplayPolicy Policy => new() { Character = Character, Difficulty = Difficulty, Adverts = Adverts, WoodStep = WoodStep };
+}
