@@ -2,6 +2,7 @@ using System.Globalization;
 using Homeguard.Engine.UI;
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
+using Homeguard.Game.Rules;
 using Homeguard.Game.UI;
 
 namespace Homeguard.Autoplay;
@@ -50,6 +51,8 @@ public sealed partial class RunBot
         var start = Shown(setUp.StartButton[UIChoicePage.StartIndex]) ?? Shown(setUp.StartButton[UIChoicePage.ResumeIndex]);
         if (start is null) return GiveUp("the set-up page offers no start (the difficulty is locked)");
         story.GoldAtStart = ProfileGold();
+        story.CharacterPlayed = RunData.ins?.CurrentCharacter?.CardNumber ?? -1;
+        story.DifficultyPlayed = setUp.CurLevelIndex;
         return Press(start, "the set-up page's start");
     }
 

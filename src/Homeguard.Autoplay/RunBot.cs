@@ -87,6 +87,8 @@ public sealed partial class RunBot
                 return false;
             case UIMenuAdTips tips:
                 return AnswerAdvertOffer(tips);
+            case UIMenuGift gift:
+                return AnswerGiftOffer(gift);
             case UIMenuTeachDialog dialog:
                 return dialog.CanClose && Counted(Press(_buttons.Named(dialog.SceneObject, "OK"), "a tutorial page"), ref Story.TutorialPages);
             case MenuSelectProp pick:
@@ -110,6 +112,7 @@ public sealed partial class RunBot
     {
         if (page is MenuPropertyAddition) BeginUpgradeVisit();
         else if (page is MenuSelectProp) _takeAllTried = -1;
+        else if (page is UIMenuGift) _giftTried = false;
     }
 
     // A page with no rule of its own: the first of its closing buttons, so that the run never waits on it.
@@ -127,7 +130,7 @@ public sealed partial class RunBot
         return false;
     }
 
-    private static readonly string[] ClosingButtons = ["OK", "Close", "Back", "Continue", "No"];
+    private static readonly string[] ClosingButtons = ["OK", "Close", "Back", "Continue", "No", "Later", "Leave"];
 
     private bool AnswerAdvertOffer(UIMenuAdTips tips)
     {
@@ -137,6 +140,21 @@ public sealed partial class RunBot
             return Counted(Press(_buttons.Named(variant, "OK"), "an advert offer"), ref Story.AdvertsAccepted);
         return Counted(Press(_buttons.Named(variant, "Close"), "an advert offer"), ref Story.AdvertsDeclined);
     }
+
+    // A gift for a rewarded advert: taken once when adverts are accepted (a failed advert leaves the offer up); else
+    // put off, and the question that follows answered with leave.
+    private bool AnswerGiftOffer(UIMenuGift gift)
+    {
+        if (_policy.Adverts == AdvertAnswer.Accept && !_giftTried && _buttons.Named(gift.SceneObject, "Take") is { } take)
+        {
+            _giftTried = true;
+            return Counted(Press(take, "a gift offer"), ref Story.AdvertsAccepted);
+        }
+        if (_buttons.Named(gift.SceneObject, "Leave") is { } leave) return Press(leave, "a gift offer's question");
+        return Counted(Press(_buttons.Named(gift.SceneObject, "Later"), "a gift offer"), ref Story.AdvertsDeclined);
+    }
+
+    private bool _giftTried;
 
     private bool AnswerReviveOffer(ADBuyUI revive)
     {

@@ -21,6 +21,10 @@ public sealed class RunStory
     /// <summary>Profile gold when the start button was pressed; null before the run started.</summary>
     public int? GoldAtStart;
 
+    /// <summary>The character card and difficulty (from 0) of the run record when the start was pressed; -1 before.</summary>
+    public int CharacterPlayed = -1;
+    public int DifficultyPlayed = -1;
+
     /// <summary>Whether the game-over page was seen, with what it showed.</summary>
     public bool GameOverSeen;
     public bool Won;
