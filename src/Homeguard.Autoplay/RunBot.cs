@@ -195,7 +195,7 @@ public sealed partial class RunBot
     private bool Press(Button? button, string where)
     {
         if (button is null || !ScreenButtons.IsPressable(button)) return false;
-        if (_pace.PressSeconds >= 1.0) _engine.Log.Info($"Autoplay: pressing '{button.SceneObject.Name}' on {where}");
+        if (_pace.LogPresses) _engine.Log.Info($"Autoplay: pressing '{button.SceneObject.Name}' on {where}");
         button.Press();
         return true;
     }
