@@ -53,6 +53,7 @@ public sealed partial class RunBot
             _upgradePagePending = false;
             for (var i = 0; i < upgrades.TowerBtns.Length; i++)
                 if (IsShown(upgrades.TowerBtns[i].SceneObject)) _views.Add(upgrades.TowerBtns[i].SceneObject.Name);
+            Story.TowersOnUpgradePage = _views.Count;
             _views.Add(MinersTab);
             _views.Add(HomeTab);
         }

@@ -11,6 +11,9 @@ public sealed class RunStory
     public int OffersTaken;
     public int TakeAllPressed;
     public int UpgradePagesOpened;
+
+    /// <summary>Tower buttons on the upgrade page when it was last opened: the towers of the run; -1 before.</summary>
+    public int TowersOnUpgradePage = -1;
     public int LinesBought;
     public float WoodSpent;
     public int TutorialPages;

@@ -6,13 +6,13 @@ using Homeguard.Autoplay.Headless;
 namespace Homeguard.Bench.Autoplay;
 
 /// <summary>
-/// <c>autoplay-table [--seeds 20] [--character C] [--adverts accept|decline] [--threads T]</c>: seeds 1..N on every
+/// <c>autoplay-table [--seeds 20] [--character C] [--towers 1..12] [--adverts accept|decline] [--threads T]</c>: seeds 1..N on every
 /// difficulty with the default character and the stated policy; after the header lines (starting with '#'), one line per
 /// difficulty: <c>DIFFICULTY MEDIAN MIN MAX</c> of the waves reached, the difficulty counted from 0.
 /// </summary>
 public sealed class AutoplayTableCommand : IBenchCommand
 {
-    private static readonly string[] Options = ["seeds", "character", "adverts", "max-minutes", "threads"];
+    private static readonly string[] Options = ["seeds", "character", "towers", "adverts", "max-minutes", "threads"];
 
     public string Name => "autoplay-table";
 
@@ -26,6 +26,7 @@ public sealed class AutoplayTableCommand : IBenchCommand
         if (parsed is null
             || !parsed.TryInt("seeds", 20, 1, 10_000, out var seeds, out problem)
             || !parsed.TryInt("character", AutoplayPolicy.DefaultCharacter, 0, int.MaxValue, out var character, out problem)
+            || !parsed.TryInt("towers", RunOptions.FreshProfileTowers, 1, 12, out var towers, out problem)
             || !parsed.TryInt("max-minutes", (int)(RunOptions.DefaultMaxSimulatedSeconds / 60), 1, 24 * 60, out var minutes, out problem)
             || !parsed.TryInt("threads", AutoplayBatch.DefaultThreads, 1, 1024, out var threads, out problem)
             || !parsed.TryAdverts(out var adverts, out problem))
@@ -40,7 +41,7 @@ public sealed class AutoplayTableCommand : IBenchCommand
             errors.WriteLine("autoplay-table: the game data holds no difficulty");
             return 1;
         }
-        var template = new RunOptions { Character = character, Adverts = adverts, MaxSimulatedSeconds = minutes * 60.0 };
+        var template = new RunOptions { Character = character, Towers = towers, Adverts = adverts, MaxSimulatedSeconds = minutes * 60.0 };
         var runs = DifficultyTable.Runs(difficulties, seeds, template);
         var wall = Stopwatch.StartNew();
         var done = 0;
@@ -51,7 +52,7 @@ public sealed class AutoplayTableCommand : IBenchCommand
         var waveSpeeds = results.Where(r => r.WaveSpeed > 0).Select(r => r.WaveSpeed).Order().ToArray();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"# autoplay-table: seeds 1..{seeds} on {difficulties} difficulties, {runs.Count} runs on {threads} threads in {wall.Elapsed.TotalSeconds:0.0} s wall ({simulated:0} simulated s)"));
-        output.WriteLine("# policy: " + (template.Policy with { Difficulty = null }).Describe());
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# profile: towers 1..{towers} owned; policy: {(template.Policy with { Difficulty = null }).Describe()}"));
         if (waveSpeeds.Length > 0)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"# in-wave simulated s per wall s, per run: median {waveSpeeds[waveSpeeds.Length / 2]:0} min {waveSpeeds[0]:0} max {waveSpeeds[^1]:0}"));

@@ -21,7 +21,7 @@ public static class AutoplayRun
         var bot = new RunBot(game.Engine, options.Policy, BotPace.Quick);
         var meter = new RunMeter();
         var outcome = RunOutcome.Capped;
-        var opened = false;
+        var prepared = false;
         try
         {
             game.Start();
@@ -38,7 +38,7 @@ public static class AutoplayRun
                     outcome = RunOutcome.Stuck;
                     break;
                 }
-                if (!opened) opened = OpenDifficulty(options.Difficulty, game.Engine.Log);
+                if (!prepared) prepared = PrepareProfile(options, game.Engine.Log);
                 bot.Step();
                 meter.BeforeFrame();
                 game.Host.RunFrame();
@@ -57,6 +57,7 @@ public static class AutoplayRun
             Seed = options.Seed,
             Difficulty = options.Difficulty,
             Character = options.Character,
+            Towers = options.Towers,
             Adverts = options.Adverts,
             Outcome = outcome,
             WavesReached = last.GameOverSeen ? last.WavesReached : Homeguard.Game.Rules.RunData.GameWave + (last.GoldAtStart is null ? 0 : 1),
@@ -76,17 +77,24 @@ public static class AutoplayRun
     }
 
     /// <summary>
-    /// A difficulty above the first opens only once the one before it is passed; the player of a table run has passed
-    /// it, so the set-up page's own unlock mark is stored for it before the page is used. True once done.
+    /// The profile the player brings, written once the set-up page is first up and before it is used: a difficulty above
+    /// the first opens only once the one before it is passed, and the player of a table run has passed it, so the
+    /// game's own unlock mark is stored for it; the towers the options name are owned. True once done.
     /// </summary>
-    private static bool OpenDifficulty(int difficulty, Log log)
+    private static bool PrepareProfile(RunOptions options, Log log)
     {
         if (UIManagers.Instance?.GetCurrentMenu() is not UIChoicePage || SaveManager.Instance is not { } saves) return false;
         var all = GameData.Instance?.AllDifficulty ?? [];
+        var difficulty = options.Difficulty;
         if (difficulty > 0 && difficulty < all.Length && all[difficulty] is { } card && card.IsLock)
         {
             saves.UpdateLockState(card.ItemName, 1);
             log.Info($"Autoplay: difficulty {difficulty} opened in the profile");
+        }
+        if (saves.state is { } profile && options.Towers > RunOptions.FreshProfileTowers)
+        {
+            for (var i = 0; i < options.Towers && i < profile.WeaponLocks.Length; i++) profile.WeaponLocks[i] = 1;
+            saves.Save();
         }
         return true;
     }

@@ -17,6 +17,11 @@ public sealed record RunOptions
 
     public AdvertAnswer Adverts { get; init; } = AdvertAnswer.Decline;
 
+    /// <summary>Towers the profile owns (bought in the warehouse on earlier visits), from the first: 1 (a fresh profile) to 12.</summary>
+    public int Towers { get; init; } = FreshProfileTowers;
+
+    public const int FreshProfileTowers = 1;
+
     public float WoodStep { get; init; } = AutoplayPolicy.DefaultWoodStep;
 
     public double MaxSimulatedSeconds { get; init; } = DefaultMaxSimulatedSeconds;

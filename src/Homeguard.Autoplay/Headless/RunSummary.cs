@@ -10,6 +10,7 @@ public sealed record RunSummary
     public int Seed { get; init; }
     public int Difficulty { get; init; }
     public int Character { get; init; }
+    public int Towers { get; init; } = RunOptions.FreshProfileTowers;
     public AdvertAnswer Adverts { get; init; }
     public RunOutcome Outcome { get; init; }
 
@@ -44,6 +45,7 @@ public sealed record RunSummary
             json.WriteNumber("seed", Seed);
             json.WriteNumber("difficulty", Difficulty);
             json.WriteNumber("character", Character);
+            json.WriteNumber("towers", Towers);
             json.WriteString("adverts", Adverts == AdvertAnswer.Accept ? "accept" : "decline");
             json.WriteString("outcome", Outcome.ToString().ToLowerInvariant());
             json.WriteNumber("wavesReached", WavesReached);

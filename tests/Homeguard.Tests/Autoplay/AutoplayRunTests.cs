@@ -28,6 +28,7 @@ public sealed class AutoplayRunTests(ITestOutputHelper output)
         Assert.True(story.LinesBought > 0 && story.UpgradePagesOpened > 0, "the upgrade page sold lines");
         Assert.InRange(summary.SimulatedSeconds, summary.Frames * 0.0199, summary.Frames * 0.0201);
         Assert.Equal(AutoplayPolicy.DefaultCharacter, story.CharacterPlayed);
+        Assert.Equal(RunOptions.FreshProfileTowers, story.TowersOnUpgradePage);
         Assert.Equal(0, story.DifficultyPlayed);
 
         // Every advert offer is answered by the policy alone, and the fall of the home brought its revive offer.
@@ -64,16 +65,17 @@ public sealed class AutoplayRunTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_locked_character_is_unlocked_with_the_hero_page_adverts_and_a_higher_difficulty_chosen_with_the_arrows()
+    public void A_returning_player_plays_a_locked_character_unlocked_by_adverts_on_a_higher_difficulty_with_the_towers_owned()
     {
-        // Long enough for the set-up and the first seconds of the arena, not for the run.
-        var summary = AutoplayRun.Play(new RunOptions { Seed = 2, Character = 1002, Difficulty = 2, MaxSimulatedSeconds = 40 });
+        // Long enough for the set-up and the first look at the upgrade page, not for the run.
+        var summary = AutoplayRun.Play(new RunOptions { Seed = 2, Character = 1002, Difficulty = 2, Towers = 12, MaxSimulatedSeconds = 75 });
         var story = summary.Story!;
 
         Assert.True(summary.Problem is null, summary.Problem);
         Assert.Equal(1002, story.CharacterPlayed);
         Assert.Equal(2, story.DifficultyPlayed);
         Assert.True(story.CharacterAdverts > 0, "the locked character took adverts to unlock");
+        Assert.Equal(12, story.TowersOnUpgradePage);
         Assert.Equal(0, summary.ExceptionsLogged);
     }
 
