@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Homeguard.Engine.Platform;
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
+using Homeguard.Game.Rules;
 using Homeguard.Game.UI;
 
 namespace Homeguard.Autoplay.Headless;
@@ -25,7 +26,7 @@ public static class AutoplayRun
         try
         {
             game.Start();
-            while (meter.SimulatedSeconds < options.MaxSimulatedSeconds)
+            while (true)
             {
                 var story = bot.Story;
                 if (story.Finished)
@@ -38,6 +39,7 @@ public static class AutoplayRun
                     outcome = RunOutcome.Stuck;
                     break;
                 }
+                if (meter.SimulatedSeconds >= options.MaxSimulatedSeconds) break;
                 if (!prepared) prepared = PrepareProfile(options, game.Engine.Log);
                 bot.Step();
                 meter.BeforeFrame();
@@ -60,8 +62,9 @@ public static class AutoplayRun
             Towers = options.Towers,
             Adverts = options.Adverts,
             Outcome = outcome,
-            WavesReached = last.GameOverSeen ? last.WavesReached : Homeguard.Game.Rules.RunData.GameWave + (last.GoldAtStart is null ? 0 : 1),
-            Kills = last.GameOverSeen ? last.Kills : Homeguard.Game.Rules.RunData.ins?.KillEnemy ?? 0,
+            // A run stopped before its end counts the wave it was in.
+            WavesReached = last.GameOverSeen ? last.WavesReached : last.GoldAtStart is null ? 0 : RunData.GameWave + 1,
+            Kills = last.GameOverSeen ? last.Kills : last.GoldAtStart is null ? 0 : RunData.ins?.KillEnemy ?? 0,
             WoodEarned = meter.WoodEarned,
             GoldPaidOut = last.GoldPaidOut,
             Frames = meter.Frames,
