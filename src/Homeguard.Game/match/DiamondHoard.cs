@@ -1,4 +1,6 @@
 using Homeguard.Engine;
+using Homeguard.Engine.Art;
+using Homeguard.Game.Combat;
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
 using static Homeguard.Game.Core.UIMenuBase;
@@ -16,7 +18,8 @@ public interface IDiamondCollectPage
 /// The profile's diamond hoard in the wave loop. Every wave the player survives puts <see cref="PerWave"/> diamonds
 /// aside; they wait in the profile (so they carry over from run to run) until the hoard is full. The rest that fills
 /// it opens the diamond collect page in place of the usual hand-over: the page shows the bar filling, runs its lottery
-/// and then hands over to the pick page or the next wave itself.
+/// and then hands over to the pick page or the next wave itself. A share that does not fill it rises from the home as
+/// a "+2" with a diamond.
 /// </summary>
 public static class DiamondHoard
 {
@@ -44,6 +47,8 @@ public static class DiamondHoard
         if (share == 0) return false;
         profile.DiamondCollect += share;
         saves.Save();
+        // The player sees the share go aside: "+2" with a diamond rising from the home.
+        TipManager.Instance?.ShowTipPromote(share, ArenaAnchors.HomePosition(null), GameEngine.Current.Art().GetSprite(ItemArt.DiamondPath));
         return false;
     }
 
