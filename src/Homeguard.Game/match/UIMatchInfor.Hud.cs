@@ -24,7 +24,11 @@ public partial class UIMatchInfor
     public const string TickSoundPath = "Sounds/Click";
 
     private static readonly string[] SecondTexts = BuildSecondTexts(200);
+    private const string EnemiesLeftOpen = "<color=#FF8A80>";
+    private const string EnemiesLeftClose = "</color>";
+
     private int m_ShownWait = int.MinValue;
+    private int m_ShownLeft = -1;
     private bool m_MinerOfferAnswered;
     private bool m_MinerOfferPaused;
     private Homeguard.Engine.Audio.AudioClip? m_TickSound;
@@ -99,6 +103,7 @@ public partial class UIMatchInfor
     private void ShowTimeOver()
     {
         if (Hud is not { } hud) return;
+        m_ShownLeft = -1;
         hud.CountDownTime.Text = string.Empty;
         hud.WaveBar.FillAmount = 0f;
         hud.SetPhase(ExtensionsStatic.GetTranslation(ClearTermKey));
@@ -133,6 +138,14 @@ public partial class UIMatchInfor
             var list = EffectTable.GetList<ConvertStatEffect>(record.Effects, "convert_stats_half_wave");
             if (list is { Count: > 0 }) ExtensionsStatic.ConvertStats(record, list, false);
         }
+    }
+
+    /// <summary>While the last enemies are cleared, the panel's number counts them (written only when it changes).</summary>
+    private void ShowEnemiesLeft(int count)
+    {
+        if (Hud is not { } hud || count == m_ShownLeft) return;
+        m_ShownLeft = count;
+        hud.CountDownTime.Text = count > 0 ? EnemiesLeftOpen + SecondText(count) + EnemiesLeftClose : string.Empty;
     }
 
     private void ShowWaveOverBanner()
