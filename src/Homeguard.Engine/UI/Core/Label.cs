@@ -142,12 +142,13 @@ public class Label : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>Below this many screen pixels per layout unit (a card just starting to zoom in) the text is not drawn.</summary>
+    private const float MinDrawScale = 0.02f;
+
     /// <summary>
     /// Screen pixels per layout unit: the canvas scale times any scale of the text's parents (a card zooming in), read
     /// from how large the box is drawn, so the text shrinks and grows with the box it sits in.
     /// </summary>
-    private const float MinDrawScale = 0.02f;
-
     private static float DrawScale(float canvasScale, Vector2 box, RectF screen)
     {
         if (box.X <= 0f || box.Y <= 0f) return canvasScale;
