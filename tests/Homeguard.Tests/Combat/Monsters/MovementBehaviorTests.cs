@@ -91,12 +91,23 @@ public sealed class MovementBehaviorTests : IDisposable
     }
 
     [Fact]
-    public void Patrol_moves_along_the_vector_from_the_player_to_the_origin()
+    public void Patrol_circles_the_aimed_at_point_on_its_ring_until_it_comes_within_detection_range()
     {
-        _f.Player.Position = new Vector2(300f, -120f);
-        var monster = _f.Place<MonsterController>("Monster", Behavior("PatrolEdgesOfMap"), at: new Vector2(900f, 900f));
+        _f.Player.Position = new Vector2(100f, 50f);
+        var monster = _f.Place<MonsterController>("Monster",
+            Behavior("PatrolEdgesOfMap", new { EdgeDistance = 600, EdgeRandomization = 0, DetectionRange = 250, MaxTargetDistance = 200 }),
+            at: new Vector2(900f, 50f));
+        var patrol = (PatrolEdgesOfMapMovementBehavior)monster.MovementBehavior!;
 
-        Assert.Equal(new Vector2(-300f, 120f), monster.GetMovement());
+        monster.GetMovement();
+        var target = patrol.CurrentTarget;
+        Assert.Equal(600f, Vector2.Distance(target, _f.Player.Position), 1);
+        Assert.InRange(Vector2.Distance(target, monster.Transform.Position), 0f, 400f); // a step along the ring, not across
+        Assert.False(patrol.DetectedPlayer);
+
+        monster.Transform.Position = _f.Player.Position + new Vector2(200f, 0f);
+        Assert.Equal(new Vector2(-200f, 0f), monster.GetMovement());
+        Assert.True(patrol.DetectedPlayer);
     }
 
     [Fact]
