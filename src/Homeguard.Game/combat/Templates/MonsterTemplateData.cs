@@ -56,6 +56,19 @@ public sealed class MonsterTemplateData
 
     /// <summary>A boss's states, in order.</summary>
     public List<BossStateData> States = new();
+
+    /// <summary>The projectiles the pivot of the kinds that have one carries round the unit.</summary>
+    public OrbiterData? Orbiters;
+}
+
+/// <summary>A ring of orbiting projectiles: how many, which template, and the values of their fields.</summary>
+public sealed class OrbiterData
+{
+    public int Count = 4;
+
+    public string Projectile = EnemyProjectileTemplates.OrbiterPath;
+
+    public Dictionary<string, JsonElement> Fields = new(StringComparer.OrdinalIgnoreCase);
 }
 
 /// <summary>One behaviour: its class by data name and the values of its fields.</summary>

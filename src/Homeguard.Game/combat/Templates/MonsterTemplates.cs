@@ -101,10 +101,10 @@ public static class MonsterTemplates
                 buffer.OnTriggerEvent = Zone(root, data.ZoneRadius, zoneLayer);
                 break;
             case Predator predator:
-                predator.Pivot = NewPivot(root, data.PivotSpeed);
+                predator.Pivot = NewPivot(root, data, log);
                 break;
             case CorruptedTree tree:
-                tree.Pivot = NewPivot(root, data.PivotSpeed);
+                tree.Pivot = NewPivot(root, data, log);
                 break;
         }
 
@@ -188,10 +188,34 @@ public static class MonsterTemplates
         return zone.AddComponent<OnTriggerEvent>();
     }
 
-    private static Pivot NewPivot(SceneObject root, float speed)
+    /// <summary>
+    /// The pivot and its ring: each orbiter sits on an arm of its own, the arms spread evenly round the pivot, so that
+    /// every orbiter moving out along its local x leaves in its own direction.
+    /// </summary>
+    private static Pivot NewPivot(SceneObject root, MonsterTemplateData data, Homeguard.Engine.Platform.Log log)
     {
-        var pivot = Child(root, "Pivot", root.Layer).AddComponent<Pivot>();
-        pivot.RotationSpeed = speed;
+        var holder = Child(root, "Pivot", root.Layer);
+        var pivot = holder.AddComponent<Pivot>();
+        pivot.RotationSpeed = data.PivotSpeed;
+        if (data.Orbiters is not { Count: > 0 } ring) return pivot;
+        var assets = root.Engine.Assets;
+        var orbiters = new List<IOrbitingProjectile>(ring.Count);
+        for (var i = 0; i < ring.Count; i++)
+        {
+            var arm = Child(holder, "Arm_" + i, root.Layer);
+            arm.Transform.LocalRotation = 360f * i / ring.Count;
+            var made = assets.Instantiate(ring.Projectile, arm.Transform);
+            if (made?.GetComponent<EnemyProjectileRotating>() is not { } orbiter)
+            {
+                log.Warning($"Monster templates: {data.Path} orbits '{ring.Projectile}', which is no rotating enemy projectile");
+                if (made is not null) root.Engine.Destroy(made);
+                break;
+            }
+            made.Transform.LocalPosition = Vector2.Zero;
+            DataFields.Apply(orbiter, ring.Fields, data.Path + " orbiter", log);
+            orbiters.Add(orbiter);
+        }
+        pivot.Projectiles = orbiters.ToArray();
         return pivot;
     }
 
