@@ -39,6 +39,9 @@ public sealed class MonsterTemplateData
     /// <summary>Turn speed, radians a second, of the pivot of the kinds that have one.</summary>
     public float PivotSpeed = 2f;
 
+    /// <summary>How high above a boss its life bar floats (from its body's size when 0).</summary>
+    public float LifeBarHeight;
+
     /// <summary>Values of the unit's own fields.</summary>
     public Dictionary<string, JsonElement> Fields = new(StringComparer.OrdinalIgnoreCase);
 

@@ -14,6 +14,10 @@ namespace Homeguard.Game.Combat;
 /// </summary>
 public static class MonsterTemplates
 {
+    /// <summary>Size of a boss's life bar in world units: wide enough to read across the arena.</summary>
+    public const float BossBarWidth = 300f;
+    public const float BossBarHeight = 20f;
+
     /// <summary>Registers every template of the table that is not registered yet; returns how many the table holds.</summary>
     public static int RegisterAll(GameEngine engine)
     {
@@ -119,6 +123,11 @@ public static class MonsterTemplates
             rhino.CharginShootProjectilesBehavior_2 = volleys.Count > 1 ? volleys[1] : volleys[0];
         }
 
+        if (unit is Boss boss)
+        {
+            var height = data.LifeBarHeight > 0f ? data.LifeBarHeight : 2f * data.BodyRadius + 60f;
+            boss.Banner = BossLifeBar.Create(root.Transform, height, new Vector2(BossBarWidth, BossBarHeight));
+        }
         if (unit is not Boss)
         {
             if (data.States.Count > 0) log.Warning($"Monster templates: {data.Path} is no boss; its states are left out");
