@@ -1,5 +1,6 @@
 using System.Numerics;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
 using Homeguard.Game.Core;
 
@@ -8,7 +9,9 @@ namespace Homeguard.Game.Combat;
 /// <summary>
 /// The wide life bar over a boss: its name on a plate above a framed bar whose red fill shrinks from the right and
 /// leaves a pale trail that catches up a moment later, so a big hit reads at a glance. A drop flashes the fill white
-/// for a tenth of a second (never the first fill). Shown while the boss lives, hidden at its death.
+/// for a tenth of a second (never the first fill). Shown while the boss lives, hidden at its death. It floats over
+/// the boss but never leaves the view: a boss at the top edge or a side of the screen keeps its bar readable just
+/// inside it, below the band the run's wave panel takes.
 /// </summary>
 public sealed class BossLifeBar : Behaviour
 {
@@ -21,6 +24,12 @@ public sealed class BossLifeBar : Behaviour
     public const float TrailSpeed = 0.6f;
 
     public const string SortingLayer = "Tips";
+
+    /// <summary>Share of the view's height, from its top, that the bar keeps clear of (the wave panel's band).</summary>
+    public const float TopBandShare = 0.2f;
+
+    /// <summary>World units the bar keeps from the view's sides.</summary>
+    public const float SideMargin = 16f;
 
     public static readonly Color FillColor = new(222, 58, 70);
     public static readonly Color TrailColor = new(255, 214, 150);
@@ -35,6 +44,7 @@ public sealed class BossLifeBar : Behaviour
     private TextRenderer2D? m_NameShadow;
     private TextRenderer2D? m_Numbers;
     private Vector2 m_Size;
+    private float m_Height;
     private bool m_Shown;
     private bool m_Initialized;
     private float m_FlashTime;
@@ -62,6 +72,7 @@ public sealed class BossLifeBar : Behaviour
         obj.Transform.LocalPosition = new Vector2(0f, height);
         var bar = obj.AddComponent<BossLifeBar>();
         bar.m_Size = size;
+        bar.m_Height = height;
         bar.m_Frame = Rect(obj.Transform, "Frame", size + new Vector2(10f, 10f), new Color(22, 16, 26, 240), 20);
         bar.m_Frame.OutlineColor = new Color(255, 214, 120, 255);
         bar.m_Frame.OutlineWidth = 2f;
@@ -144,6 +155,32 @@ public sealed class BossLifeBar : Behaviour
         TrailRatio = MathF.Max(Ratio, TrailRatio - TrailSpeed * deltaTime);
         Place();
     }
+
+    protected override void LateUpdate()
+    {
+        if (m_Shown && Engine.RenderWorld().MainCamera is { } camera) KeepInView(camera.ViewBounds);
+    }
+
+    /// <summary>
+    /// Puts the bar over its boss, moved down and sideways as far as needed to stay inside <paramref name="view"/>
+    /// below its top band.
+    /// </summary>
+    public void KeepInView(Bounds2D view)
+    {
+        var owner = Transform.Parent;
+        if (owner is null) return;
+        var at = owner.Position + new Vector2(0f, m_Height);
+        var half = 0.5f * m_Size.X + 6f;
+        var top = view.Max.Y - TopBandShare * (view.Max.Y - view.Min.Y) - NameRise - 0.5f * m_Size.Y;
+        var left = view.Min.X + half + SideMargin;
+        var right = view.Max.X - half - SideMargin;
+        at.Y = MathF.Min(at.Y, top);
+        at.X = left <= right ? Math.Clamp(at.X, left, right) : 0.5f * (view.Min.X + view.Max.X);
+        Transform.Position = at;
+    }
+
+    // How far above the bar's middle the name stands, and so how much room above the bar it needs.
+    private float NameRise => 0.5f * m_Size.Y + 22f + 14f;
 
     private void Place()
     {

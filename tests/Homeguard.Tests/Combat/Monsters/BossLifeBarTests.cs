@@ -72,4 +72,19 @@ public sealed class BossLifeBarTests : IDisposable
 
         Assert.Equal(expected, boss.Banner.Ratio);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 180f)]        // mid-view: right over the boss
+    [InlineData(0f, 380f, 0f, 184f)]      // at the top edge: held down below the top band
+    [InlineData(700f, 0f, 528f, 180f)]    // at a side: held inside it
+    public void The_bar_floats_over_its_boss_but_stays_inside_the_view(float x, float y, float barX, float barY)
+    {
+        var boss = _f.Place<MonkBoss>(new MonsterTemplateData { Kind = "MonkBoss", BodyRadius = 60f }, at: new Vector2(x, y));
+        var view = new Homeguard.Engine.Physics2D.Bounds2D(new Vector2(-700f, -400f), new Vector2(700f, 400f));
+
+        boss.Banner!.KeepInView(view);
+
+        Assert.Equal(barX, boss.Banner.Transform.Position.X, 0);
+        Assert.Equal(barY, boss.Banner.Transform.Position.Y, 0);
+    }
 }
