@@ -9,18 +9,24 @@ namespace Homeguard.Desktop.Backends;
 
 /// <summary>
 /// Draws the game into the Raylib window. Outlines of rectangles and circles lie inside the shape's edge;
-/// rotations are in degrees, positive turning clockwise on screen (y points down).
+/// rotations are in degrees, positive turning clockwise on screen (y points down). Raylib gathers consecutive quads
+/// of one texture into one draw call, so the game keeps its pictures on few atlas pages and this backend counts the
+/// calls with the same rule as the headless one (<see cref="DrawBatchCounter"/>).
 /// </summary>
 public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBackend, IDisposable
 {
     private readonly Dictionary<int, Texture2D> _textures = new();
     private readonly ClipStack _clips = new();
+    private readonly DrawBatchCounter _batches = new();
     private int _nextTexture = 1;
     private string? _screenshotPath;
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
-    public int DrawCalls { get; private set; }
+    public int DrawCalls => _batches.Batches;
+
+    /// <summary>Draw requests of the current or last frame.</summary>
+    public int DrawRequests => _batches.Requests;
 
     /// <summary>True between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
     public bool InFrame { get; private set; }
@@ -38,7 +44,7 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
 
     public void BeginFrame(Color clear)
     {
-        DrawCalls = 0;
+        _batches.Reset();
         _clips.Clear();
         Raylib.BeginDrawing();
         InFrame = true;
@@ -65,25 +71,25 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
 
     public void FillRect(RectF rect, Color color)
     {
-        DrawCalls++;
+        _batches.Add(BatchState.Shape);
         Raylib.DrawRectangleRec(ToRaylib(rect), ToRaylib(color));
     }
 
     public void DrawRectLines(RectF rect, float thickness, Color color)
     {
-        DrawCalls++;
+        _batches.Add(BatchState.Shape);
         Raylib.DrawRectangleLinesEx(ToRaylib(rect), Math.Max(thickness, 1f), ToRaylib(color));
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
-        DrawCalls++;
+        _batches.Add(BatchState.Shape);
         if (radius > 0f) Raylib.DrawCircleV(center, radius, ToRaylib(color));
     }
 
     public void DrawCircleLines(Vector2 center, float radius, float thickness, Color color)
     {
-        DrawCalls++;
+        _batches.Add(BatchState.Shape);
         if (radius <= 0f) return;
         var inner = Math.Max(0f, radius - Math.Max(thickness, 1f));
         // Zero segments lets Raylib pick enough for a smooth edge at this radius.
@@ -92,13 +98,13 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
-        DrawCalls++;
+        _batches.Add(BatchState.Shape);
         Raylib.DrawLineEx(from, to, Math.Max(thickness, 1f), ToRaylib(color));
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        DrawCalls++;
+        _batches.Add(BatchState.Shape);
         // Raylib culls triangles wound clockwise on screen; either winding is accepted here.
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0f) (b, c) = (c, b);
@@ -107,7 +113,7 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
 
     public void FillRoundedRect(RectF rect, float radius, Color color)
     {
-        DrawCalls++;
+        _batches.Add(BatchState.Shape);
         if (rect.Width <= 0f || rect.Height <= 0f) return;
         // Zero segments lets Raylib pick enough for a smooth corner at this radius.
         Raylib.DrawRectangleRounded(ToRaylib(rect), Roundness(rect, radius), 0, ToRaylib(color));
@@ -115,7 +121,7 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
 
     public void DrawRoundedRectLines(RectF rect, float radius, float thickness, Color color)
     {
-        DrawCalls++;
+        _batches.Add(BatchState.Shape);
         thickness = Math.Max(thickness, 1f);
         // Raylib draws the outline outside its rectangle; move it in so that it lies inside ours.
         var inner = new RectF(rect.X + thickness, rect.Y + thickness, rect.Width - 2f * thickness, rect.Height - 2f * thickness);
@@ -125,7 +131,7 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
 
     public void DrawTextureNineSlice(TextureId texture, RectF source, Vector4 borders, RectF destination, Color tint)
     {
-        DrawCalls++;
+        _batches.Add(BatchState.Texture, texture.Value);
         if (!_textures.TryGetValue(texture.Value, out var tex)) return;
         var patch = new NPatchInfo
         {
@@ -168,6 +174,15 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
         return new TextureId(id);
     }
 
+    public unsafe bool UpdateTexture(TextureId texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (!_textures.TryGetValue(texture.Value, out var tex)) return false;
+        if (x < 0 || y < 0 || width <= 0 || height <= 0 || x + width > tex.Width || y + height > tex.Height) return false;
+        if (rgba.Length != width * height * 4) return false;
+        fixed (byte* pixels = rgba) Raylib.UpdateTextureRec(tex, new Rectangle(x, y, width, height), pixels);
+        return true;
+    }
+
     public void ReleaseTexture(TextureId texture)
     {
         if (_textures.Remove(texture.Value, out var released)) Raylib.UnloadTexture(released);
@@ -175,7 +190,7 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
 
     public void DrawTexture(TextureId texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint)
     {
-        DrawCalls++;
+        _batches.Add(BatchState.Texture, texture.Value);
         if (!_textures.TryGetValue(texture.Value, out var tex)) return;
         // Raylib puts the origin point at the destination's position; ours puts the destination's top-left there.
         var placed = new Rectangle(destination.X + origin.X, destination.Y + origin.Y, destination.Width, destination.Height);
@@ -184,18 +199,20 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
 
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
-        DrawCalls++;
+        _batches.Add(BatchState.Text, fonts.TextureKey(size));
         fonts.Draw(text, position, size, ToRaylib(color));
     }
 
     public void BeginClip(RectF rect)
     {
+        _batches.Break();
         ApplyScissor(_clips.Push(rect));
     }
 
     public void EndClip()
     {
         if (!_clips.Pop()) return;
+        _batches.Break();
         if (_clips.Depth > 0) ApplyScissor(_clips.Top);
         else Raylib.EndScissorMode();
     }

@@ -52,6 +52,12 @@ public interface IRenderBackend
     TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
     void ReleaseTexture(TextureId texture);
 
+    /// <summary>
+    /// Replaces the pixels of a rectangle of <paramref name="texture"/> with tightly packed RGBA rows. False when the
+    /// backend cannot (the caller then keeps a texture of its own for the picture) or the rectangle leaves the texture.
+    /// </summary>
+    bool UpdateTexture(TextureId texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba) => false;
+
     /// <summary>Draws part of a texture into <paramref name="destination"/>, turned by <paramref name="rotationDegrees"/> about <paramref name="origin"/> (relative to the destination's top-left). A negative source width or height mirrors the picture.</summary>
     void DrawTexture(TextureId texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint);
 
