@@ -19,6 +19,9 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
     private readonly ClipStack _clips = new();
     private readonly DrawBatchCounter _batches = new();
     private int _nextTexture = 1;
+    private int _shapesTexture;
+    private Texture2D _shapesPage;
+    private Rectangle _shapesWhite;
     private string? _screenshotPath;
 
     public int Width => Raylib.GetScreenWidth();
@@ -71,25 +74,25 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
 
     public void FillRect(RectF rect, Color color)
     {
-        _batches.Add(BatchState.Shape);
+        AddShape();
         Raylib.DrawRectangleRec(ToRaylib(rect), ToRaylib(color));
     }
 
     public void DrawRectLines(RectF rect, float thickness, Color color)
     {
-        _batches.Add(BatchState.Shape);
+        AddShape();
         Raylib.DrawRectangleLinesEx(ToRaylib(rect), Math.Max(thickness, 1f), ToRaylib(color));
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
-        _batches.Add(BatchState.Shape);
+        AddShape();
         if (radius > 0f) Raylib.DrawCircleV(center, radius, ToRaylib(color));
     }
 
     public void DrawCircleLines(Vector2 center, float radius, float thickness, Color color)
     {
-        _batches.Add(BatchState.Shape);
+        AddShape();
         if (radius <= 0f) return;
         var inner = Math.Max(0f, radius - Math.Max(thickness, 1f));
         // Zero segments lets Raylib pick enough for a smooth edge at this radius.
@@ -98,13 +101,24 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
-        _batches.Add(BatchState.Shape);
-        Raylib.DrawLineEx(from, to, Math.Max(thickness, 1f), ToRaylib(color));
+        AddShape();
+        thickness = Math.Max(thickness, 1f);
+        if (_shapesTexture == 0)
+        {
+            Raylib.DrawLineEx(from, to, thickness, ToRaylib(color));
+            return;
+        }
+        // Raylib draws thick lines as triangles, which would end the batch; a turned quad of white pixels keeps it.
+        var along = to - from;
+        var length = along.Length();
+        if (length <= 0f) return;
+        var angle = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
+        Raylib.DrawTexturePro(_shapesPage, _shapesWhite, new Rectangle(from.X, from.Y, length, thickness), new Vector2(0f, thickness / 2f), angle, ToRaylib(color));
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        _batches.Add(BatchState.Shape);
+        AddShape();
         // Raylib culls triangles wound clockwise on screen; either winding is accepted here.
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0f) (b, c) = (c, b);
@@ -113,7 +127,7 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
 
     public void FillRoundedRect(RectF rect, float radius, Color color)
     {
-        _batches.Add(BatchState.Shape);
+        AddShape();
         if (rect.Width <= 0f || rect.Height <= 0f) return;
         // Zero segments lets Raylib pick enough for a smooth corner at this radius.
         Raylib.DrawRectangleRounded(ToRaylib(rect), Roundness(rect, radius), 0, ToRaylib(color));
@@ -121,7 +135,7 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
 
     public void DrawRoundedRectLines(RectF rect, float radius, float thickness, Color color)
     {
-        _batches.Add(BatchState.Shape);
+        AddShape();
         thickness = Math.Max(thickness, 1f);
         // Raylib draws the outline outside its rectangle; move it in so that it lies inside ours.
         var inner = new RectF(rect.X + thickness, rect.Y + thickness, rect.Width - 2f * thickness, rect.Height - 2f * thickness);
@@ -183,8 +197,32 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
         return true;
     }
 
+    public void UseShapesTexture(TextureId texture, RectF white)
+    {
+        if (_textures.TryGetValue(texture.Value, out var page))
+        {
+            _shapesTexture = texture.Value;
+            _shapesPage = page;
+            _shapesWhite = ToRaylib(white);
+            Raylib.SetShapesTexture(page, _shapesWhite);
+            return;
+        }
+        _shapesTexture = 0;
+        // Raylib's own one-pixel white texture.
+        Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            new Rectangle(0f, 0f, 1f, 1f));
+    }
+
+    // Shapes drawn from an atlas page's white pixels join the batch of that page.
+    private void AddShape()
+    {
+        if (_shapesTexture != 0) _batches.Add(BatchState.Texture, _shapesTexture);
+        else _batches.Add(BatchState.Shape);
+    }
+
     public void ReleaseTexture(TextureId texture)
     {
+        if (texture.Value == _shapesTexture && texture.IsValid) UseShapesTexture(default, default);
         if (_textures.Remove(texture.Value, out var released)) Raylib.UnloadTexture(released);
     }
 

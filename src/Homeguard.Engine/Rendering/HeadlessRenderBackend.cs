@@ -30,6 +30,7 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
     private readonly Dictionary<int, (int Width, int Height)> _textureSizes = new();
     private readonly DrawBatchCounter _batches = new();
     private int _clipDepth;
+    private int _shapesTexture;
 
     public int Width { get; set; } = width;
     public int Height { get; set; } = height;
@@ -96,6 +97,7 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
     public void ReleaseTexture(TextureId texture)
     {
         if (!texture.IsValid || !_textureSizes.Remove(texture.Value)) return;
+        if (_shapesTexture == texture.Value) _shapesTexture = 0;
         LiveTextures--;
     }
 
@@ -131,8 +133,15 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
         _batches.Break();
     }
 
+    /// <summary>The texture flat shapes are drawn from (see <see cref="UseShapesTexture"/>); none for the backend's own.</summary>
+    public TextureId ShapesTexture => new(_shapesTexture);
+
+    public void UseShapesTexture(TextureId texture, RectF white) => _shapesTexture = _textureSizes.ContainsKey(texture.Value) ? texture.Value : 0;
+
     private void Record(in DrawCommand command, BatchState state = BatchState.Shape, int texture = 0)
     {
+        // Shapes drawn from an atlas page's white pixels join the batch of that page.
+        if (state == BatchState.Shape && _shapesTexture != 0) (state, texture) = (BatchState.Texture, _shapesTexture);
         _batches.Add(state, texture);
         if (RecordCommands) _commands.Add(command);
     }

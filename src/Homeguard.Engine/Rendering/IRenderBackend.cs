@@ -58,6 +58,13 @@ public interface IRenderBackend
     /// </summary>
     bool UpdateTexture(TextureId texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba) => false;
 
+    /// <summary>
+    /// Flat shapes are drawn from here on with the white pixels at <paramref name="white"/> of <paramref name="texture"/>
+    /// (an atlas page), so shapes and the pictures of that page go to the graphics card in one batch; an invalid
+    /// texture goes back to the backend's own white texture.
+    /// </summary>
+    void UseShapesTexture(TextureId texture, RectF white) { }
+
     /// <summary>Draws part of a texture into <paramref name="destination"/>, turned by <paramref name="rotationDegrees"/> about <paramref name="origin"/> (relative to the destination's top-left). A negative source width or height mirrors the picture.</summary>
     void DrawTexture(TextureId texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint);
 

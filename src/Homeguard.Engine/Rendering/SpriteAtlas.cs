@@ -18,6 +18,9 @@ public sealed class SpriteAtlas
     /// <summary>A side above this keeps a texture of its own.</summary>
     public const int MaxPackedSide = 512;
 
+    /// <summary>The white block in the corner of the first page that flat shapes are drawn from.</summary>
+    public const int WhiteSide = 4;
+
     /// <summary>Empty pixels between neighbours, so filtering never reads into the next picture.</summary>
     public const int Gap = 2;
 
@@ -63,8 +66,26 @@ public sealed class SpriteAtlas
         }
         var made = new Page(texture);
         _pages.Add(made);
+        if (_pages.Count == 1 && !ShareWithShapes(made, backend)) return false;
         made.TryPlace(w, h, out var nx, out var ny);
         return Copy(made, sprite, nx, ny, backend, out region);
+    }
+
+    // Paints the white block on the first page and has the backend draw its shapes from it, so that shapes and
+    // pictures between them batch together.
+    private bool ShareWithShapes(Page page, IRenderBackend backend)
+    {
+        page.TryPlace(WhiteSide + Gap, WhiteSide + Gap, out var x, out var y);
+        var white = new byte[WhiteSide * WhiteSide * 4];
+        white.AsSpan().Fill(255);
+        if (!backend.UpdateTexture(page.Texture, x, y, WhiteSide, WhiteSide, white))
+        {
+            _unsupported = true;
+            return false;
+        }
+        // The middle of the block: filtering there reads only white.
+        backend.UseShapesTexture(page.Texture, new RectF(x + 1, y + 1, WhiteSide - 2, WhiteSide - 2));
+        return true;
     }
 
     private bool Copy(Page page, Sprite sprite, int x, int y, IRenderBackend backend, out AtlasRegion region)
@@ -83,9 +104,7 @@ public sealed class SpriteAtlas
 
     private void Restart(IRenderBackend backend)
     {
-        if (_backend is not null)
-            foreach (var page in _pages) _backend.ReleaseTexture(page.Texture);
-        _pages.Clear();
+        DropPages();
         _backend = backend;
         _unsupported = false;
         PackedCount = 0;
@@ -95,12 +114,20 @@ public sealed class SpriteAtlas
     /// <summary>Gives the pages back to the backend; sprites drawn later are packed again.</summary>
     public void Release()
     {
-        if (_backend is not null)
-            foreach (var page in _pages) _backend.ReleaseTexture(page.Texture);
-        _pages.Clear();
+        DropPages();
         _backend = null;
         PackedCount = 0;
         Generation++;
+    }
+
+    private void DropPages()
+    {
+        if (_backend is not null && _pages.Count > 0)
+        {
+            _backend.UseShapesTexture(default, default);
+            foreach (var page in _pages) _backend.ReleaseTexture(page.Texture);
+        }
+        _pages.Clear();
     }
 
     private sealed class Page(TextureId texture)

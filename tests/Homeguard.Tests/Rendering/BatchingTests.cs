@@ -1,4 +1,5 @@
 using System.Numerics;
+using Homeguard.Engine.Objects;
 using Homeguard.Engine.Rendering;
 
 namespace Homeguard.Tests.Rendering;
@@ -72,6 +73,25 @@ public sealed class SpriteAtlasTests : IDisposable
         Assert.Equal(1, _f.Backend.DrawCalls);
         Assert.Equal(1, _f.World.Atlas.PageCount);
         Assert.Equal(60, _f.World.Atlas.PackedCount);
+    }
+
+    [Fact]
+    public void Shapes_between_pictures_draw_from_the_first_page_and_keep_its_batch()
+    {
+        _f.SpriteAt("back", new Vector2(-20f, 0f), RenderFixture.Square("back", 10, Color.White), order: 0);
+        var ring = new SceneObject("ring").AddComponent(new ShapeRenderer { Shape = ShapeKind.Circle, Size = new Vector2(8f), SortingOrder = 1 });
+        ring.OutlineColor = Color.Red;
+        new SceneObject("bar").AddComponent(new ShapeRenderer { Shape = ShapeKind.Line, Size = new Vector2(10f, 1f), SortingOrder = 2 });
+        _f.SpriteAt("front", new Vector2(20f, 0f), RenderFixture.Square("front", 10, Color.White), order: 3);
+
+        _f.Engine.Render();
+
+        Assert.Equal(5, _f.Backend.DrawRequests);
+        Assert.Equal(1, _f.Backend.DrawCalls);
+        Assert.Equal(_f.World.Atlas.PageTexture(0), _f.Backend.ShapesTexture);
+
+        _f.World.Atlas.Release();
+        Assert.False(_f.Backend.ShapesTexture.IsValid, "without pages shapes go back to their own white texture");
     }
 
     [Fact]

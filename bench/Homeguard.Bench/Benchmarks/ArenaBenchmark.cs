@@ -1,0 +1,68 @@
+using Homeguard.Bench.Arena;
+
+namespace Homeguard.Bench.Benchmarks;
+
+/// <summary>
+/// Benchmark "arena": the real arena scene of a run started from the set-up page, with the home's twelve towers at
+/// their highest levels, held in an endless wave at 500, 1,000, 2,000 and 5,000 live enemies (the enemy cap raised to
+/// match, a seeded generator). Each frame is whole: update, fixed steps and drawing into the headless renderer, whose
+/// draw calls are counted as the window would batch them. Goals at 2,000 enemies: p99 under 8,000 microseconds,
+/// nothing allocated per steady frame, p50 under 2.5 times that of 1,000, and under 50 draw calls.
+/// </summary>
+public sealed class ArenaBenchmark : IBenchmark
+{
+    private const int SettleFrames = 300;
+    private const int WarmupFrames = 300;
+    private const int MeasuredFrames = 600;
+
+    private static readonly int[] Crowds = [500, 1_000, 2_000, 5_000];
+
+    public string Name => "arena";
+
+    public string Description => "the real arena in an endless wave at 500 to 5,000 enemies with 12 top towers: whole frame time, bytes, projectiles, draw calls";
+
+    public void Run(TextWriter output)
+    {
+        foreach (var crowd in Crowds)
+        {
+            using var arena = new RealArena(seed: 11);
+            arena.HoldCrowd(crowd);
+            arena.Fill();
+            for (var i = 0; i < SettleFrames; i++) arena.Step();
+
+            if (Environment.GetEnvironmentVariable("ARENA_DUMP") is not null)
+            {
+                arena.Renderer.RecordCommands = true;
+                arena.Step();
+                var c = arena.Renderer.Commands;
+                var text = new System.Text.StringBuilder();
+                for (var i = 0; i < c.Count; i++)
+                {
+                    var run = 1;
+                    while (i + 1 < c.Count && c[i + 1].Kind == c[i].Kind && c[i + 1].Texture == c[i].Texture) { i++; run++; }
+                    text.Append(c[i].Kind).Append(':').Append(c[i].Texture.Value).Append('x').Append(run).Append(' ');
+                }
+                output.WriteLine(text.ToString());
+                arena.Renderer.RecordCommands = false;
+            }
+            var projectiles = 0L;
+            var drawCalls = 0L;
+            var frames = 0;
+            var sample = new FrameSampler(WarmupFrames, MeasuredFrames).Run(() =>
+            {
+                arena.Step();
+                projectiles += arena.LiveProjectiles;
+                drawCalls += arena.Renderer.DrawCalls;
+                frames++;
+            });
+            output.WriteLine(new ResultLine(Name)
+                .Add("enemies", crowd)
+                .Add("frame_us_p50", sample.P50Microseconds, 1)
+                .Add("frame_us_p99", sample.P99Microseconds, 1)
+                .Add("alloc_bytes_per_frame", sample.AllocatedBytesPerFrame, 1)
+                .Add("projectiles_live", projectiles / Math.Max(1, frames))
+                .Add("draw_calls", drawCalls / Math.Max(1, frames))
+                .Add("live", arena.Spawner.Enemies.Count));
+        }
+    }
+}
