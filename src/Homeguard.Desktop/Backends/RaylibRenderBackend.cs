@@ -241,6 +241,12 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
         fonts.Draw(text, position, size, ToRaylib(color));
     }
 
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        _batches.Add(BatchState.Text, fonts.TextureKey(size));
+        fonts.Draw(text, position, size, ToRaylib(color));
+    }
+
     public void BeginClip(RectF rect)
     {
         _batches.Break();

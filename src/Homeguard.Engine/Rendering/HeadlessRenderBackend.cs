@@ -121,6 +121,13 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
         Record(new DrawCommand(DrawKind.Text, color, P0: position, Value: size, Text: text), BatchState.Text);
     }
 
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        // Only a recording run pays for a copy of the text.
+        if (RecordTexts || RecordCommands) DrawText(text.ToString(), position, size, color);
+        else Record(new DrawCommand(DrawKind.Text, color, P0: position, Value: size), BatchState.Text);
+    }
+
     public void BeginClip(RectF rect)
     {
         _clipDepth++;

@@ -78,6 +78,9 @@ public interface IRenderBackend
     /// <summary>Draws one line of text with its top-left at <paramref name="position"/>.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
 
+    /// <summary>Draws one line of text held in a buffer (for texts rewritten in place, such as frame statistics).</summary>
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) => DrawText(text.ToString(), position, size, color);
+
     /// <summary>Limits drawing to <paramref name="rect"/> until <see cref="EndClip"/>; clips nest by intersection.</summary>
     void BeginClip(RectF rect);
     void EndClip();
