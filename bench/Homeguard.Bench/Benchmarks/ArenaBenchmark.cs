@@ -15,6 +15,9 @@ public sealed class ArenaBenchmark : IBenchmark
     private const int WarmupFrames = 300;
     private const int MeasuredFrames = 600;
 
+    /// <summary>Set (to anything) to print, before each size, one frame's draw requests as runs of one kind and texture.</summary>
+    public const string TraceVariable = "HOMEGUARD_BATCH_TRACE";
+
     private static readonly int[] Crowds = [500, 1_000, 2_000, 5_000];
 
     public string Name => "arena";
@@ -30,29 +33,17 @@ public sealed class ArenaBenchmark : IBenchmark
             arena.Fill();
             for (var i = 0; i < SettleFrames; i++) arena.Step();
 
-            if (Environment.GetEnvironmentVariable("ARENA_DUMP") is not null)
-            {
-                arena.Renderer.RecordCommands = true;
-                arena.Step();
-                var c = arena.Renderer.Commands;
-                var text = new System.Text.StringBuilder();
-                for (var i = 0; i < c.Count; i++)
-                {
-                    var run = 1;
-                    while (i + 1 < c.Count && c[i + 1].Kind == c[i].Kind && c[i + 1].Texture == c[i].Texture) { i++; run++; }
-                    text.Append(c[i].Kind).Append(':').Append(c[i].Texture.Value).Append('x').Append(run).Append(' ');
-                }
-                output.WriteLine(text.ToString());
-                arena.Renderer.RecordCommands = false;
-            }
+            if (Environment.GetEnvironmentVariable(TraceVariable) is { Length: > 0 }) output.WriteLine(BatchTrace(arena));
             var projectiles = 0L;
             var drawCalls = 0L;
+            var mostDrawCalls = 0;
             var frames = 0;
             var sample = new FrameSampler(WarmupFrames, MeasuredFrames).Run(() =>
             {
                 arena.Step();
                 projectiles += arena.LiveProjectiles;
                 drawCalls += arena.Renderer.DrawCalls;
+                mostDrawCalls = Math.Max(mostDrawCalls, arena.Renderer.DrawCalls);
                 frames++;
             });
             output.WriteLine(new ResultLine(Name)
@@ -62,7 +53,30 @@ public sealed class ArenaBenchmark : IBenchmark
                 .Add("alloc_bytes_per_frame", sample.AllocatedBytesPerFrame, 1)
                 .Add("projectiles_live", projectiles / Math.Max(1, frames))
                 .Add("draw_calls", drawCalls / Math.Max(1, frames))
+                .Add("draw_calls_max", mostDrawCalls)
                 .Add("live", arena.Spawner.Enemies.Count));
         }
+    }
+
+    // One frame's requests as "Kind:texture x count" runs, to see what breaks the batches.
+    private static string BatchTrace(RealArena arena)
+    {
+        arena.Renderer.RecordCommands = true;
+        arena.Step();
+        arena.Renderer.RecordCommands = false;
+        var commands = arena.Renderer.Commands;
+        var text = new System.Text.StringBuilder("batches:");
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var run = 1;
+            while (i + 1 < commands.Count && commands[i + 1].Kind == commands[i].Kind && commands[i + 1].Texture == commands[i].Texture)
+            {
+                i++;
+                run++;
+            }
+            text.Append(' ').Append(commands[i].Kind).Append(':').Append(commands[i].Texture.Value.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                .Append('x').Append(run.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return text.ToString();
     }
 }

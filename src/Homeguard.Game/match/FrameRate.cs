@@ -30,10 +30,13 @@ public sealed class FrameRate : BehaviourBase
     public const float LineHeight = 18f;
     public const float Margin = 6f;
 
+    /// <summary>The panel's top, below the corner panels of the arena's and the menus' headers.</summary>
+    public const float PanelTop = 140f;
+
     private static readonly EngineLocal<OverlayFlag> overlay = new();
 
     private static readonly Color TextColor = new(235, 240, 250, 230);
-    private static readonly Color Shade = new(8, 10, 16, 170);
+    private static readonly Color Shade = new(8, 10, 16, 200);
 
     private readonly FrameStats _stats = new();
     private readonly TextLine _rate = new();
@@ -126,9 +129,9 @@ public sealed class FrameRate : BehaviourBase
         {
             var width = 0f;
             foreach (var line in _lines) width = MathF.Max(width, metrics.Measure(line.Text, TextSize).X);
-            backend.FillRoundedRect(new RectF(Margin, Margin, width + 2 * Margin, _lines.Length * LineHeight + Margin), 4f, Shade);
+            backend.FillRoundedRect(new RectF(Margin, PanelTop, width + 2 * Margin, _lines.Length * LineHeight + Margin), 4f, Shade);
             for (var i = 0; i < _lines.Length; i++)
-                backend.DrawText(_lines[i].Text, new Vector2(2 * Margin, Margin + Margin / 2 + i * LineHeight), TextSize, TextColor);
+                backend.DrawText(_lines[i].Text, new Vector2(2 * Margin, PanelTop + Margin / 2 + i * LineHeight), TextSize, TextColor);
         }
         if (ShowText && _rate.Length > 0)
         {
