@@ -94,8 +94,19 @@ public sealed class RealArena : IDisposable
     public void Step()
     {
         for (var i = Spawner.Enemies.Count; i < Crowd; i++) Spawn(m_Zone.GetRandPosAtEdge(EntitySpawnerManager.EDGE_MAP_DIST));
-        Host.RunFrame();
+        Engine.Tick(FrameSeconds);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Engine.Render();
+        LastDrawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        LastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
+
+    /// <summary>Stopwatch ticks the drawing of the last frame took.</summary>
+    public long LastDrawTicks { get; private set; }
+
+    /// <summary>Bytes the drawing of the last frame allocated.</summary>
+    public long LastDrawBytes { get; private set; }
 
     private readonly SpawnData m_Entry = new();
 

@@ -34,9 +34,12 @@ public sealed class ArenaBenchmark : IBenchmark
             for (var i = 0; i < SettleFrames; i++) arena.Step();
 
             if (Environment.GetEnvironmentVariable(TraceVariable) is { Length: > 0 }) output.WriteLine(BatchTrace(arena));
+            // Averages over the warm-up and the measured frames alike (all after the crowd has settled).
             var projectiles = 0L;
             var drawCalls = 0L;
             var mostDrawCalls = 0;
+            var drawTicks = 0L;
+            var drawBytes = 0L;
             var frames = 0;
             var sample = new FrameSampler(WarmupFrames, MeasuredFrames).Run(() =>
             {
@@ -44,6 +47,8 @@ public sealed class ArenaBenchmark : IBenchmark
                 projectiles += arena.LiveProjectiles;
                 drawCalls += arena.Renderer.DrawCalls;
                 mostDrawCalls = Math.Max(mostDrawCalls, arena.Renderer.DrawCalls);
+                drawTicks += arena.LastDrawTicks;
+                drawBytes += arena.LastDrawBytes;
                 frames++;
             });
             output.WriteLine(new ResultLine(Name)
@@ -54,6 +59,8 @@ public sealed class ArenaBenchmark : IBenchmark
                 .Add("projectiles_live", projectiles / Math.Max(1, frames))
                 .Add("draw_calls", drawCalls / Math.Max(1, frames))
                 .Add("draw_calls_max", mostDrawCalls)
+                .Add("draw_us_mean", drawTicks * 1_000_000.0 / System.Diagnostics.Stopwatch.Frequency / Math.Max(1, frames), 1)
+                .Add("draw_alloc_bytes_per_frame", (double)drawBytes / Math.Max(1, frames), 1)
                 .Add("live", arena.Spawner.Enemies.Count));
         }
     }
