@@ -176,6 +176,11 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
+        return Register(texture, width, height);
+    }
+
+    private TextureId Register(Texture2D texture, int width, int height)
+    {
         if (texture.Id == 0)
         {
             log.Error($"A {width}x{height} texture could not be made on the graphics card.");
@@ -186,6 +191,21 @@ public sealed class RaylibRenderBackend(FontLibrary fonts, Log log) : IRenderBac
         var id = _nextTexture++;
         _textures.Add(id, texture);
         return new TextureId(id);
+    }
+
+    public TextureId CreateBlankTexture(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        // The blank pixels live in native memory only for the upload.
+        var image = Raylib.GenImageColor(width, height, new RlColor(0, 0, 0, 0));
+        try
+        {
+            return Register(Raylib.LoadTextureFromImage(image), width, height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public unsafe bool UpdateTexture(TextureId texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)

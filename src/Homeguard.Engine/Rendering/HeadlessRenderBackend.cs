@@ -94,6 +94,16 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
         return new TextureId(id);
     }
 
+    /// <summary>Headless textures keep no pixels, so a blank one costs nothing.</summary>
+    public TextureId CreateBlankTexture(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        LiveTextures++;
+        var id = _nextTexture++;
+        _textureSizes[id] = (width, height);
+        return new TextureId(id);
+    }
+
     public void ReleaseTexture(TextureId texture)
     {
         if (!texture.IsValid || !_textureSizes.Remove(texture.Value)) return;

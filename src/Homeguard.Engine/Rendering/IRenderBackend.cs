@@ -52,6 +52,9 @@ public interface IRenderBackend
     TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
     void ReleaseTexture(TextureId texture);
 
+    /// <summary>Makes a fully transparent texture (an atlas page to be filled with <see cref="UpdateTexture"/>).</summary>
+    TextureId CreateBlankTexture(int width, int height) => CreateTexture(width, height, new byte[width * height * 4]);
+
     /// <summary>
     /// Replaces the pixels of a rectangle of <paramref name="texture"/> with tightly packed RGBA rows. False when the
     /// backend cannot (the caller then keeps a texture of its own for the picture) or the rectangle leaves the texture.

@@ -58,7 +58,7 @@ public sealed class SpriteAtlas
         int w = sprite.Width + Gap, h = sprite.Height + Gap;
         foreach (var page in _pages)
             if (page.TryPlace(w, h, out var x, out var y)) return Copy(page, sprite, x, y, backend, out region);
-        var texture = backend.CreateTexture(PageSize, PageSize, new byte[PageSize * PageSize * 4]);
+        var texture = backend.CreateBlankTexture(PageSize, PageSize);
         if (!texture.IsValid)
         {
             _unsupported = true;
