@@ -93,7 +93,7 @@ public sealed class SpriteAtlas
         region = default;
         if (!backend.UpdateTexture(page.Texture, x, y, sprite.Width, sprite.Height, sprite.Pixels))
         {
-            // A backend that cannot update part of a texture can never pack; say so once and draw as before.
+            // A backend that cannot update part of a texture can never pack: remember it, and draw as before.
             _unsupported = true;
             return false;
         }
