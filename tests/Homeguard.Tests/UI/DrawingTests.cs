@@ -64,7 +64,7 @@ public sealed class DrawingTests : IDisposable
 
         _ui.Engine.Render();
 
-        Assert.Equal(1, _ui.Renderer.DrawCalls);
+        Assert.Equal(1, _ui.Renderer.DrawRequests);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class DrawingTests : IDisposable
 
         _ui.Engine.Render();
 
-        Assert.Equal(calls, _ui.Renderer.DrawCalls);
+        Assert.Equal(calls, _ui.Renderer.DrawRequests);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class DrawingTests : IDisposable
 
         _ui.Engine.Render();
 
-        Assert.InRange(_ui.Renderer.DrawCalls, 20, 80);
+        Assert.InRange(_ui.Renderer.DrawRequests, 20, 80);
     }
 
     [Theory]
