@@ -47,6 +47,10 @@ public class Projectile : Behaviour, IOrbitingProjectile
     /// <summary>The pool that made this projectile; it goes back there.</summary>
     internal ProjectilesPool? Pool;
 
+    /// <summary>Where the pool keeps it in its live list (-1 while idle), and the pool's update pass it was taken in.</summary>
+    internal int LiveSlot = -1;
+    internal int TakenInPass = -1;
+
     public HitBox? HitBox
     {
         get => m_HitBox ??= SceneObject.GetComponentInChildren<HitBox>(includeInactive: true);
@@ -111,7 +115,7 @@ public class Projectile : Behaviour, IOrbitingProjectile
             m_HideTime -= deltaTime;
             if (m_HideTime <= 0f) SetTobeDisabled();
         }
-        else if (DestroyOnLeavingScreen && ExtensionsStatic.OutCamera(position))
+        else if (DestroyOnLeavingScreen && (Pool?.IsOutOfView(position) ?? ExtensionsStatic.OutCamera(position)))
         {
             m_IsHiding = true;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Homeguard.Engine.Assets;
 using Homeguard.Engine.Audio;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Scenes;
 using Homeguard.Game.Core;
 using Homeguard.Game.Match;
@@ -28,6 +29,11 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     private readonly Dictionary<SceneTemplate, Queue<Projectile>> m_AllProjectilesPool = new();
     private readonly Queue<PlayerExplosion> m_AllExplosionsPool = new();
     private readonly List<Projectile> m_UsingProjectile = new();
+    private Projectile[] m_Driven = new Projectile[64];
+    private bool m_Driving;
+    private int m_Pass;
+    private bool m_HasView;
+    private Bounds2D m_View;
     private Queue<Projectile>? m_Projectiles;
     private Scene? m_ProjectilesScene;
 
@@ -37,13 +43,22 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         get => instance.Get();
     }
 
-    /// <summary>Live projectiles, in the order they were taken.</summary>
+    /// <summary>Live projectiles, in no particular order (one that ends hands its place to the last).</summary>
     public IReadOnlyList<Projectile> UsingProjectiles => m_UsingProjectile;
+
+    /// <summary>
+    /// The world rectangle a projectile leaves when the match has no camera (a headless arena); none: without a camera
+    /// no projectile ever leaves the view. With a camera, the camera's view counts.
+    /// </summary>
+    public Bounds2D? ViewWithoutCamera { get; set; }
 
     /// <summary>Idle projectiles of <paramref name="template"/>.</summary>
     public int IdleCount(SceneTemplate template) => m_AllProjectilesPool.TryGetValue(template, out var queue) ? queue.Count : 0;
 
     public int IdleExplosionCount => m_AllExplosionsPool.Count;
+
+    /// <summary>Projectiles this pool has made since it woke (a steady arena makes none: it reuses idle ones).</summary>
+    public int MadeCount { get; private set; }
 
     protected override void Awake()
     {
@@ -94,7 +109,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         {
             var idle = queue.Dequeue();
             if (Live.IsEmpty(idle)) continue;
-            m_UsingProjectile.Add(idle);
+            TakeLive(idle);
             return idle;
         }
 
@@ -108,16 +123,17 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             return null;
         }
         MoveToCache(made);
+        MadeCount++;
         projectile.Template = key;
         projectile.Pool = this;
-        m_UsingProjectile.Add(projectile);
+        TakeLive(projectile);
         return projectile;
     }
 
     /// <summary>Takes a projectile off the live list and queues it under its template (one without a template is only dropped).</summary>
     public virtual void EnqueueProjectile(Projectile projectile)
     {
-        m_UsingProjectile.Remove(projectile);
+        DropLive(projectile);
         var key = projectile.Template;
         if (key is null) return;
         if (!m_AllProjectilesPool.TryGetValue(key, out var queue))
@@ -161,16 +177,93 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
 
     public void EnqueueExplosion(PlayerExplosion explosion) => m_AllExplosionsPool.Enqueue(explosion);
 
-    /// <summary>Advances every live projectile, last to first; those added meanwhile wait for the next frame.</summary>
+    /// <summary>
+    /// Advances every projectile live when the frame's update began, last to first; those added meanwhile wait for the
+    /// next frame, and one that ended meanwhile is skipped. The view is read once for the whole pass.
+    /// </summary>
     public override void OnUpdate()
     {
         base.OnUpdate();
         var dt = Time.DeltaTime;
-        for (var i = m_UsingProjectile.Count - 1; i >= 0; i--)
+        var count = m_UsingProjectile.Count;
+        if (m_Driven.Length < count) m_Driven = new Projectile[Math.Max(count, 2 * m_Driven.Length)];
+        m_UsingProjectile.CopyTo(m_Driven);
+        ReadView();
+        m_Pass++;
+        m_Driving = true;
+        try
         {
-            if (i >= m_UsingProjectile.Count) continue;
-            m_UsingProjectile[i].OnUpdate(dt);
+            for (var i = count - 1; i >= 0; i--)
+            {
+                var projectile = m_Driven[i];
+                if (projectile.IsDisabled || projectile.TakenInPass == m_Pass) continue;
+                projectile.OnUpdate(dt);
+            }
         }
+        finally
+        {
+            m_Driving = false;
+            Array.Clear(m_Driven, 0, count);
+        }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="position"/> is outside the view: during the pool's own pass the view read once for
+    /// the frame, otherwise the camera asked now.
+    /// </summary>
+    public bool IsOutOfView(Vector2 position)
+    {
+        if (!m_Driving) return OutOfViewNow(position);
+        if (!m_HasView) return false;
+        return position.X < m_View.Min.X || position.X > m_View.Max.X || position.Y < m_View.Min.Y || position.Y > m_View.Max.Y;
+    }
+
+    private bool OutOfViewNow(Vector2 position)
+    {
+        if (HasMatchCamera()) return ExtensionsStatic.OutCamera(position);
+        if (ViewWithoutCamera is not { } view) return false;
+        return position.X < view.Min.X || position.X > view.Max.X || position.Y < view.Min.Y || position.Y > view.Max.Y;
+    }
+
+    private void ReadView()
+    {
+        if (GameManager.Instance?.MainRenderCamera is { IsDestroyed: false } camera)
+        {
+            m_View = camera.ViewBounds;
+            m_HasView = true;
+            return;
+        }
+        m_HasView = ViewWithoutCamera.HasValue;
+        if (ViewWithoutCamera is { } view) m_View = view;
+    }
+
+    private static bool HasMatchCamera() => GameManager.Instance?.MainRenderCamera is { IsDestroyed: false };
+
+    private void TakeLive(Projectile projectile)
+    {
+        projectile.LiveSlot = m_UsingProjectile.Count;
+        projectile.TakenInPass = m_Driving ? m_Pass : -1;
+        m_UsingProjectile.Add(projectile);
+    }
+
+    /// <summary>Off the live list at once: the last live projectile takes its place.</summary>
+    private void DropLive(Projectile projectile)
+    {
+        var slot = projectile.LiveSlot;
+        projectile.LiveSlot = -1;
+        var last = m_UsingProjectile.Count - 1;
+        if (slot < 0 || slot > last || !ReferenceEquals(m_UsingProjectile[slot], projectile))
+        {
+            m_UsingProjectile.Remove(projectile);
+            return;
+        }
+        if (slot != last)
+        {
+            var moved = m_UsingProjectile[last];
+            m_UsingProjectile[slot] = moved;
+            moved.LiveSlot = slot;
+        }
+        m_UsingProjectile.RemoveAt(last);
     }
 
     private void MoveToCache(SceneObject made)

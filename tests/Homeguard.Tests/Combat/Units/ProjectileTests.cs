@@ -361,4 +361,40 @@ public sealed class ProjectileTests : IDisposable
         _f.Unit(health: 100).OnHurtBoxAreaEntered(shot.HitBox!);
         Assert.Equal(ends, shot.IsDisabled);
     }
+
+    [Theory]
+    [InlineData(false, 5, false)]
+    [InlineData(true, 5, false)] // gone from the view, not yet for its last seconds
+    [InlineData(true, 60 + 150 + 2, true)] // out after a second, then 2.5 s more
+    public void Without_a_camera_a_shot_leaves_only_the_pools_field_view_and_ends_its_last_seconds_later(bool view, int frames, bool ends)
+    {
+        if (view) _f.Pool.ViewWithoutCamera = new Bounds2D(new Vector2(-100f, -100f), new Vector2(100f, 100f));
+        var stats = Stats(speed: 600);
+        stats.maxRange = 100_000;
+        var shot = Fire(stats);
+
+        _f.Frame(frames);
+
+        Assert.Equal(view && frames > 5, shot.IsHiding || shot.IsDisabled);
+        Assert.Equal(ends, shot.IsDisabled);
+        Assert.Equal(!ends, _f.Pool.UsingProjectiles.Contains(shot));
+    }
+
+    [Fact]
+    public void A_shot_that_ends_hands_its_place_in_the_live_list_and_every_other_live_shot_still_flies()
+    {
+        var shots = Enumerable.Range(0, 4).Select(_ => Fire(Stats(speed: 60))).ToArray();
+        shots[1].SetTobeDisabled();
+        shots[3].SetTobeDisabled();
+        var again = Fire(Stats(speed: 60));
+
+        _f.Frame(60);
+
+        Assert.Same(shots[1], again);
+        Assert.Equal(new Projectile[] { shots[0], shots[2], again }.ToHashSet(), _f.Pool.UsingProjectiles.ToHashSet());
+        Assert.All(_f.Pool.UsingProjectiles, p => Assert.InRange(p.Transform.Position.X, 59f, 61f));
+        Assert.Equal(Vector2.Zero, shots[3].Transform.Position);
+        foreach (var p in _f.Pool.UsingProjectiles.ToArray()) p.SetTobeDisabled();
+        Assert.Empty(_f.Pool.UsingProjectiles);
+    }
 }
