@@ -186,9 +186,45 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     private readonly RangedWeaponStats m_ReusableStats = new();
     private readonly List<Effect> m_ReusableEffects = new();
 
+    /// <summary>Every effect copy this projectile has made, to be copied over again by later shots of the same classes.</summary>
+    private readonly List<Effect> m_EffectCopies = new();
+
     RangedWeaponStats? IPlayerProjectile.ReusableStats => m_ReusableStats;
 
     List<Effect>? IPlayerProjectile.ReusableEffects => m_ReusableEffects;
+
+    /// <summary>The shot's own copies, made by copying over the copies of earlier shots of the same classes (new ones only when short of one).</summary>
+    void IPlayerProjectile.CopyEffects(List<Effect>? effects, List<Effect> into)
+    {
+        into.Clear();
+        if (effects is null) return;
+        var copies = m_EffectCopies;
+        // Copies [0, taken) serve this shot already.
+        var taken = 0;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            if (effects[i] is not { } effect) continue;
+            var type = effect.GetType();
+            var found = -1;
+            for (var k = taken; k < copies.Count && found < 0; k++)
+                if (copies[k].GetType() == type) found = k;
+            Effect copy;
+            if (found < 0)
+            {
+                copy = effect.Clone();
+                copies.Add(copy);
+                found = copies.Count - 1;
+            }
+            else
+            {
+                copy = copies[found];
+                EffectCopier.CopyInto(effect, copy);
+            }
+            copies[found] = copies[taken];
+            copies[taken++] = copy;
+            into.Add(copy);
+        }
+    }
 
     void IPlayerProjectile.SetRotation(float degrees, RangedWeaponStats stats)
     {

@@ -152,6 +152,31 @@ public sealed class ProjectileTests : IDisposable
     }
 
     [Fact]
+    public void A_reused_shot_copies_its_next_cards_effects_over_its_own_copies_and_spent_charges_come_back()
+    {
+        var bounceOnCrit = new Effect(PlayerProjectile.BounceOnCritKey, 2);
+        var exploding = new ExplodingEffect { Chance = 0f, Scale = 2f };
+        var first = Fire(Stats(), effects: [bounceOnCrit, exploding]);
+        first.OnHitboxCriticallyHitSomething(_f.Unit());
+        first.OnHitboxCriticallyHitSomething(_f.Unit());
+        var copies = first.HitBox!.Effects.ToArray();
+        first.SetTobeDisabled();
+
+        var second = Fire(Stats(), effects: [exploding, bounceOnCrit, new Effect(PlayerProjectile.PierceOnCritKey, 1)]);
+
+        Assert.Same(first, second);
+        var effects = second.HitBox!.Effects;
+        Assert.Equal([typeof(ExplodingEffect), typeof(Effect), typeof(Effect)], effects.Select(e => e.GetType()));
+        Assert.Equal([(PlayerProjectile.BounceOnCritKey, 2), (PlayerProjectile.PierceOnCritKey, 1)], effects.Skip(1).Select(e => (e.Key, e.value)));
+        Assert.Equal(2f, ((ExplodingEffect)effects[0]).Scale);
+        Assert.Same(copies.Single(), effects[0]); // the copy the spent charge left in the list is copied over again
+        Assert.DoesNotContain(bounceOnCrit, effects);
+        Assert.DoesNotContain(exploding, effects);
+        Assert.Equal(3, effects.Distinct().Count());
+        Assert.Equal(2, bounceOnCrit.value);
+    }
+
+    [Fact]
     public void A_crit_on_a_unit_spends_a_pierce_charge_before_the_hit_decides()
     {
         var unit = _f.Unit(health: 100);
