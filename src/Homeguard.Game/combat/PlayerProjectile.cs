@@ -175,12 +175,42 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         hitBox.ProjectilesOnHit = null;
         var run = runData ?? RunData.ins;
         if (run is null) return;
+        ProjectilesOnHitEffect? last = null;
         for (var i = 0; i < effects.Count; i++)
+            if (effects[i] is ProjectilesOnHitEffect onHit) last = onHit;
+        if (last is null) return;
+        var stats = OnHitStats(run, last.weaponStats);
+        if (m_OnHit is { } reused)
         {
-            if (effects[i] is not ProjectilesOnHitEffect onHit) continue;
-            var stats = WeaponService.InitRangedStats(run, onHit.weaponStats, -1, -1, -1, null, null, false);
-            hitBox.ProjectilesOnHit = new ProjectilesOnHit(onHit.value, stats, onHit.AutoTargetEnemy);
+            reused.Number = last.value;
+            reused.WeaponData = stats;
+            reused.AutoTargetEnemy = last.AutoTargetEnemy;
         }
+        else
+        {
+            m_OnHit = new ProjectilesOnHit(last.value, stats, last.AutoTargetEnemy);
+        }
+        hitBox.ProjectilesOnHit = m_OnHit;
+    }
+
+    // What this projectile's hits spawn, worked out again for every shot into objects it keeps. The spawned shots
+    // copy the stats at once but keep a reference to the burn, so a burn once handed out is never changed: the burn
+    // is worked out in a record of its own and a new one is handed out only when the numbers differ.
+    private ProjectilesOnHit? m_OnHit;
+    private readonly RangedWeaponStats m_OnHitStats = new();
+    private readonly BurningData m_OnHitBurnWork = new();
+    private BurningData? m_OnHitBurn;
+
+    /// <summary>The stats of the projectiles a hit spawns, as <see cref="WeaponService.InitRangedStats"/> gives them.</summary>
+    private RangedWeaponStats OnHitStats(RunData run, RangedWeaponStats? asset)
+    {
+        if (asset is null || ReferenceEquals(asset, m_OnHitStats)) return WeaponService.InitRangedStats(run, asset, -1, -1, -1, null, null, false);
+        var stats = m_OnHitStats;
+        stats.BurningData = m_OnHitBurnWork;
+        WeaponService.InitRangedStatsInto(run, asset, stats, -1, null, null, false);
+        if (m_OnHitBurn is null || !m_OnHitBurn.SameAs(stats.BurningData)) m_OnHitBurn = stats.BurningData.Clone();
+        stats.BurningData = m_OnHitBurn;
+        return stats;
     }
 
     private readonly RangedWeaponStats m_ReusableStats = new();

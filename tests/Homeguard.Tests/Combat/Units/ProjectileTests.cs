@@ -288,6 +288,35 @@ public sealed class ProjectileTests : IDisposable
         Assert.Equal([again], _f.Pool.UsingProjectiles);
     }
 
+    [Fact]
+    public void The_burn_a_hit_hands_to_the_shots_it_spawns_stays_as_it_was_when_the_shot_is_fired_again_with_other_on_hit_shots()
+    {
+        ProjectilesOnHitEffect OnHit(float chance, float damage) => new()
+        {
+            value = 1,
+            weaponStats = new RangedWeaponStats { damage = 3, BurningData = new BurningData(chance, damage, 2, 0, BurningType.ELEMENTAL) },
+        };
+        var shot = Fire(Stats(piercing: 5), effects: [OnHit(0.5f, 2f)]);
+        _f.Frame();
+        _f.Unit(health: 1000).OnHurtBoxAreaEntered(shot.HitBox!);
+        var firstBurn = _f.Pool.UsingProjectiles.Single(p => p != shot).HitBox!.Burning_data!;
+        foreach (var p in _f.Pool.UsingProjectiles.ToArray()) p.SetTobeDisabled();
+
+        var again = Fire(Stats(piercing: 5), effects: [OnHit(0.9f, 5f)]);
+        var same = again.HitBox!.ProjectilesOnHit!.WeaponData.BurningData;
+        _f.Unit(new Vector2(50f, 0f), health: 1000).OnHurtBoxAreaEntered(again.HitBox!);
+        var secondBurn = _f.Pool.UsingProjectiles.First(p => p != again).HitBox!.Burning_data!;
+
+        Assert.Same(shot, again);
+        Assert.Equal((0.5f, 2f), (firstBurn.Chance, firstBurn.Damage));
+        Assert.Equal((0.9f, 5f), (secondBurn.Chance, secondBurn.Damage));
+        Assert.NotSame(firstBurn, secondBurn);
+        again.SetTobeDisabled();
+        var third = Fire(Stats(piercing: 5), effects: [OnHit(0.9f, 5f)]);
+        Assert.Same(again, third);
+        Assert.Same(same, third.HitBox!.ProjectilesOnHit!.WeaponData.BurningData); // the same numbers keep the burn handed out
+    }
+
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]
