@@ -57,6 +57,14 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
 
     public int IdleExplosionCount => m_AllExplosionsPool.Count;
 
+    /// <summary>Idle projectiles of every template.</summary>
+    public int IdleCount()
+    {
+        var count = 0;
+        foreach (var queue in m_AllProjectilesPool.Values) count += queue.Count;
+        return count;
+    }
+
     /// <summary>Projectiles this pool has made since it woke (a steady arena makes none: it reuses idle ones).</summary>
     public int MadeCount { get; private set; }
 
@@ -86,6 +94,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     {
         m_AllExplosionsPool.Clear();
         m_AllProjectilesPool.Clear();
+        foreach (var projectile in m_UsingProjectile) projectile.LiveSlot = -1;
         m_UsingProjectile.Clear();
         m_Projectiles = null;
     }
@@ -113,6 +122,15 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             return idle;
         }
 
+        var projectile = MakeProjectile(key);
+        if (projectile is null) return null;
+        TakeLive(projectile);
+        return projectile;
+    }
+
+    /// <summary>A new projectile of <paramref name="key"/>, in the cache scene and keyed to this pool, not yet live.</summary>
+    private Projectile? MakeProjectile(SceneTemplate key)
+    {
         var made = key.Instantiate();
         if (made is null) return null;
         var projectile = made.GetComponentInChildren<Projectile>(includeInactive: true);
@@ -126,8 +144,25 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         MadeCount++;
         projectile.Template = key;
         projectile.Pool = this;
-        TakeLive(projectile);
         return projectile;
+    }
+
+    /// <summary>
+    /// Makes idle projectiles of <paramref name="template"/> (none is the default player projectile) until at least
+    /// <paramref name="idle"/> wait in its queue, so a level can make its shots before the fight instead of during
+    /// it. They are made as any other and put away at once, as if they had flown and come back. Returns how many it made.
+    /// </summary>
+    public int Prewarm(SceneTemplate? template, int idle)
+    {
+        var key = template ?? DefaulPlayerProjectile;
+        if (key is null || idle <= 0) return 0;
+        var made = 0;
+        while (IdleCount(key) < idle && MakeProjectile(key) is { } projectile)
+        {
+            projectile.SetTobeDisabled();
+            made++;
+        }
+        return made;
     }
 
     /// <summary>Takes a projectile off the live list and queues it under its template (one without a template is only dropped).</summary>
@@ -246,13 +281,14 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         m_UsingProjectile.Add(projectile);
     }
 
-    /// <summary>Off the live list at once: the last live projectile takes its place.</summary>
+    /// <summary>Off the live list at once: the last live projectile takes its place. Only what this pool took live is on it.</summary>
     private void DropLive(Projectile projectile)
     {
         var slot = projectile.LiveSlot;
+        if (slot < 0) return; // never taken live, or already put away
         projectile.LiveSlot = -1;
         var last = m_UsingProjectile.Count - 1;
-        if (slot < 0 || slot > last || !ReferenceEquals(m_UsingProjectile[slot], projectile))
+        if (slot > last || !ReferenceEquals(m_UsingProjectile[slot], projectile))
         {
             m_UsingProjectile.Remove(projectile);
             return;

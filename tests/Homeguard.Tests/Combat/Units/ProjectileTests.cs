@@ -451,4 +451,23 @@ public sealed class ProjectileTests : IDisposable
         foreach (var p in _f.Pool.UsingProjectiles.ToArray()) p.SetTobeDisabled();
         Assert.Empty(_f.Pool.UsingProjectiles);
     }
+
+    [Fact]
+    public void Prewarmed_shots_wait_idle_as_if_they_had_flown_and_are_taken_before_any_new_one_is_made()
+    {
+        var template = Fire(Stats()).Template!;
+        var made = _f.Pool.MadeCount;
+
+        Assert.Equal(3, _f.Pool.Prewarm(template, 3));
+        Assert.Equal(0, _f.Pool.Prewarm(template, 2));
+        Assert.Equal(0, _f.Pool.Prewarm(null, -1));
+        var idle = _f.Pool.IdleCount(template);
+        var shots = Enumerable.Range(0, 3).Select(_ => Fire(Stats(speed: 60))).ToArray();
+        _f.Frame(60);
+
+        Assert.Equal((3, made + 3), (idle, _f.Pool.MadeCount));
+        Assert.All(shots, s => Assert.InRange(s.Transform.Position.X, 59f, 61f));
+        Assert.All(shots, s => Assert.True(s.HitBox!.Active && !s.HitBox.ColliderIsDisabled()));
+        Assert.Equal(0, _f.Pool.IdleCount(template));
+    }
 }
