@@ -99,6 +99,12 @@ public class BurningParticles : Behaviour, ITriggerHandler2D
         if (Collider is not null) Collider.Enabled = false;
     }
 
+    /// <summary>
+    /// Put away (its unit fell): the exits of the units standing in the area reach no one now, so the list is dropped;
+    /// when the area is back, everyone in it enters again.
+    /// </summary>
+    protected override void OnDisable() => m_Bodies.Clear();
+
     public void OnTriggerEnter2D(Collider2D other)
     {
         var unit = other.SceneObject.GetComponentInParent<Unit>();

@@ -133,6 +133,12 @@ public class WeaponBase : Behaviour, IRingWeapon
         }
     }
 
+    /// <summary>
+    /// Put away: the detection circle goes with it, so the exits of the units inside reach no one now; they are
+    /// forgotten, and enter again when the weapon is back.
+    /// </summary>
+    protected override void OnDisable() => CleanUp();
+
     /// <summary>Arms the weapon for <paramref name="unit"/> with the card <paramref name="property"/>.</summary>
     public virtual void WeaponEnable(PlayerController? unit, WeaponCard property)
     {
