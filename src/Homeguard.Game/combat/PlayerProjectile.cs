@@ -214,10 +214,13 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     }
 
     private readonly RangedWeaponStats m_ReusableStats = new();
-    private readonly List<Effect> m_ReusableEffects = new();
+    private readonly List<Effect> m_ReusableEffects = new(EffectRoom);
 
     /// <summary>Every effect copy this projectile has made, to be copied over again by later shots of the same classes.</summary>
-    private readonly List<Effect> m_EffectCopies = new();
+    private readonly List<Effect> m_EffectCopies = new(EffectRoom);
+
+    /// <summary>Room for a card's on-hit effects, so a pooled shot's first flights grow no list.</summary>
+    private const int EffectRoom = 8;
 
     RangedWeaponStats? IPlayerProjectile.ReusableStats => m_ReusableStats;
 

@@ -41,7 +41,8 @@ public class Projectile : Behaviour, IOrbitingProjectile
     private HitBox? m_HitBox;
     private Transform? m_CachedTransform;
     private Action<Unit>? m_OwnerDied;
-    private readonly List<Unit> m_Ignored = new();
+    // Room for the units one piercing or bouncing flight usually strikes, so a pooled shot's first flights grow nothing.
+    private readonly List<Unit> m_Ignored = new(8);
     private bool m_LayerKept;
 
     /// <summary>The pool that made this projectile; it goes back there.</summary>
@@ -77,6 +78,8 @@ public class Projectile : Behaviour, IOrbitingProjectile
         if (m_LayerKept) return;
         m_LayerKept = true;
         m_Layer = HitBox?.SceneObject.Layer ?? SceneObject.Layer;
+        // The hit box's ignore list is this projectile's own from the first flight on (as after every return).
+        if (HitBox is { IgnoredObjects.Count: 0 } hitBox) hitBox.IgnoredObjects = m_Ignored;
     }
 
     /// <summary>
