@@ -19,7 +19,8 @@ namespace Homeguard.Bench.Benchmarks;
 /// spawn queue and a birth marker, so the crowd keeps its size. The headless arena has no camera, so the field is the
 /// view: a shot that leaves it (the enemies' shots, bounced shots) ends 2.5 s later, as it would off screen. The
 /// figures also tell how many live shots are the enemies' and how many shots the pool had to make while measuring
-/// (none once the air is steady).
+/// (none once the air is steady), and how many of the physics world's trigger contacts are the towers' detection
+/// circles' (one per enemy collider inside each circle).
 /// Goals: p99 under 3,000 microseconds a step, nothing allocated per steady step.
 /// </summary>
 public sealed class CombatBenchmark : IBenchmark
@@ -55,6 +56,8 @@ public sealed class CombatBenchmark : IBenchmark
             madeBefore[steps++ % MeasuredSteps] = arena.Projectiles.MadeCount;
             arena.Step();
         });
+        var rangeContacts = 0;
+        foreach (var weapon in local.CurrentWeapons) rangeContacts += weapon.TargetsInRange.Count;
         var enemyShots = 0;
         foreach (var projectile in arena.Projectiles.UsingProjectiles)
             if (projectile is EnemyProjectile) enemyShots++;
@@ -67,7 +70,9 @@ public sealed class CombatBenchmark : IBenchmark
             .Add("projectiles_live", arena.Projectiles.UsingProjectiles.Count)
             .Add("enemy_projectiles_live", enemyShots)
             .Add("projectiles_made", arena.Projectiles.MadeCount - madeBefore[steps % MeasuredSteps])
-            .Add("respawned", arena.Respawned));
+            .Add("respawned", arena.Respawned)
+            .Add("trigger_contacts", arena.Engine.Physics().ContactCount)
+            .Add("detection_contacts", rangeContacts));
     }
 
     /// <summary>

@@ -78,8 +78,8 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         if (!m_EnableUpdate) return;
         base.OnUpdate(deltaTime);
         if (m_ToBeDetroy) return;
-        var margin = ServerGameConfig.ins.OpenManualAim ? MANUAL_AIM_ADDITIONAL_DISTANCE : PROJECTILE_ADDITIONAL_DISTANCE;
-        if (Vector2.Distance(CachedTransform.Position, SpawnPosition) > margin + 2f * WeaponStats.maxRange)
+        var margin = (Pool?.ManualAim ?? ServerGameConfig.ins.OpenManualAim) ? MANUAL_AIM_ADDITIONAL_DISTANCE : PROJECTILE_ADDITIONAL_DISTANCE;
+        if (Vector2.Distance(m_FlownTo, SpawnPosition) > margin + 2f * WeaponStats.maxRange)
         {
             SetTobeDisabled();
             return;

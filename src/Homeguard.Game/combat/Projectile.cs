@@ -38,6 +38,9 @@ public class Projectile : Behaviour, IOrbitingProjectile
     /// <summary>The hit box's layer as the template made it.</summary>
     protected int m_Layer;
 
+    /// <summary>Where the last frame's flight put the projectile (read back without working the transform out again).</summary>
+    protected Vector2 m_FlownTo;
+
     private HitBox? m_HitBox;
     private Transform? m_CachedTransform;
     private Action<Unit>? m_OwnerDied;
@@ -113,6 +116,7 @@ public class Projectile : Behaviour, IOrbitingProjectile
         var transform = CachedTransform;
         var position = transform.Position + m_Velocity * deltaTime;
         transform.Position = position;
+        m_FlownTo = position;
         if (m_IsHiding)
         {
             m_HideTime -= deltaTime;

@@ -4,6 +4,7 @@ using Homeguard.Engine.Audio;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Scenes;
+using Homeguard.Game.Config;
 using Homeguard.Game.Core;
 using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
@@ -33,6 +34,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     private bool m_Driving;
     private int m_Pass;
     private bool m_HasView;
+    private bool m_ManualAim;
     private Bounds2D m_View;
     private Queue<Projectile>? m_Projectiles;
     private Scene? m_ProjectilesScene;
@@ -260,8 +262,12 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         return position.X < view.Min.X || position.X > view.Max.X || position.Y < view.Min.Y || position.Y > view.Max.Y;
     }
 
+    /// <summary>Whether manual aim is on: read once for the pool's pass; none outside it (ask the configuration then).</summary>
+    internal bool? ManualAim => m_Driving ? m_ManualAim : null;
+
     private void ReadView()
     {
+        m_ManualAim = ServerGameConfig.ins.OpenManualAim;
         if (GameManager.Instance?.MainRenderCamera is { IsDestroyed: false } camera)
         {
             m_View = camera.ViewBounds;
