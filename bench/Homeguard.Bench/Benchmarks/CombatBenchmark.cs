@@ -31,7 +31,7 @@ public sealed class CombatBenchmark : IBenchmark
     private const int Enemies = 1_000;
     private const int EnemyHealth = 400;
 
-    /// <summary>Steps of the warm-up after which the pool makes as many idle shots of each kind as are flying.</summary>
+    /// <summary>Steps of the warm-up after which the pool makes half as many idle shots again of each kind as are flying.</summary>
     private const int ReserveAfterSteps = 900;
 
     public string Name => "combat";
@@ -76,7 +76,7 @@ public sealed class CombatBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// Once the air is full, as many idle shots of each kind as are flying, as a level would make them before the
+    /// Once the air is full, idle shots of each kind, half as many again as are flying, as a level would make them before the
     /// fight: the crowd of each kind still rises to new peaks now and then, and a peak should not make shots while
     /// measuring.
     /// </summary>
@@ -85,7 +85,7 @@ public sealed class CombatBenchmark : IBenchmark
         var flying = new Dictionary<SceneTemplate, int>();
         foreach (var projectile in pool.UsingProjectiles)
             if (projectile.Template is { } template) flying[template] = flying.GetValueOrDefault(template) + 1;
-        foreach (var (template, count) in flying) pool.Prewarm(template, count);
+        foreach (var (template, count) in flying) pool.Prewarm(template, count + count / 2);
     }
 
     /// <summary>The hidden local character, its run begun, with one tower of every kind mounted round the home.</summary>
