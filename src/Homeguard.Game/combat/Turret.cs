@@ -191,11 +191,13 @@ public class Turret : Structure
         unit.RemoveUnitDead(m_OnTargetDied);
     }
 
+    /// <summary>A unit in range died: dropped at once, with this turret's death listener on it.</summary>
     public void OnTargetDied(Unit unit, Unit? killer)
     {
         for (var i = m_TargetsInRange.Count - 1; i >= 0; i--)
             if (ReferenceEquals(m_TargetsInRange[i], unit)) m_TargetsInRange.RemoveAt(i);
         if (ReferenceEquals(m_CurrentTarget, unit)) m_CurrentTarget = null;
+        unit.RemoveUnitDead(m_OnTargetDied);
     }
 
     protected override void OnVolleyEvent()

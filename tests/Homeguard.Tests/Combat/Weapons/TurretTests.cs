@@ -103,6 +103,18 @@ public sealed class TurretTests : IDisposable
     }
 
     [Fact]
+    public void A_target_that_dies_no_longer_carries_the_turrets_death_listener()
+    {
+        var turret = Turret(Effect(coolDown: 100));
+        var enemy = InRange(turret, new Vector2(-100f, 0f));
+
+        enemy.Kill();
+
+        Assert.Empty(turret.TargetsInRange);
+        Assert.Equal(0, enemy.DeathListeners);
+    }
+
+    [Fact]
     public void A_turret_put_away_forgets_the_units_in_its_range_and_stops_listening_for_their_deaths()
     {
         var turret = Turret(Effect(coolDown: 100));
