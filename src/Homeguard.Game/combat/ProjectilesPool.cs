@@ -215,13 +215,15 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     public void EnqueueExplosion(PlayerExplosion explosion) => m_AllExplosionsPool.Enqueue(explosion);
 
     /// <summary>
-    /// Advances every projectile live when the frame's update began, last to first; those added meanwhile wait for the
-    /// next frame, and one that ended meanwhile is skipped. The view is read once for the whole pass.
+    /// Advances every projectile live when the step began, last to first, once per physics step; those added meanwhile
+    /// wait for the next step, and one that ended meanwhile is skipped. The view is read once for the whole pass.
+    /// Moving in step with the physics means a shot is tested against the hurt boxes at every step, so a fast shot
+    /// cannot jump over a near target between two slow frames.
     /// </summary>
-    public override void OnUpdate()
+    public override void OnFixedUpdate()
     {
-        base.OnUpdate();
-        var dt = Time.DeltaTime;
+        base.OnFixedUpdate();
+        var dt = Time.FixedDeltaTime;
         var count = m_UsingProjectile.Count;
         if (m_Driven.Length < count) m_Driven = new Projectile[Math.Max(count, 2 * m_Driven.Length)];
         m_UsingProjectile.CopyTo(m_Driven);
