@@ -308,7 +308,8 @@ public partial class Unit : Entity, IRunUnit
         var dt = Time.DeltaTime;
         Flash(dt);
         BurningTimer(dt);
-        m_BurningParticles?.OnUpdate();
+        // The spread step does nothing without a burn to pass on; the test here spares a crowd of unburnt units the call.
+        if (m_BurningParticles is { BurningData: not null } burning) burning.OnUpdate();
         CurrentMovement = CanMove ? GetMovement() : Vector2.Zero;
         var velocity = GetMoveInput() - GetKnockBackValue();
         m_KnockbackVector = Vector2.Lerp(m_KnockbackVector, Vector2.Zero, 0.1f);
