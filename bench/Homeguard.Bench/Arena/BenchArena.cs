@@ -13,7 +13,8 @@ namespace Homeguard.Bench.Arena;
 /// stand-in home at the origin, the spawn zone rising above it, and the real spawner, which places and drives every
 /// unit. The enemies march down to the home's line. Every enemy that dies comes back, as its own kind, through the
 /// spawn queue and a birth marker high in the field, so the crowd keeps its size. One headless frame holds exactly
-/// one physics step.
+/// one physics step. The arena has no camera, so the field's edge stands in for the screen's: a projectile that
+/// leaves the field goes back to its pool, as one that leaves the screen does in a match.
 /// </summary>
 public sealed class BenchArena : IDisposable
 {
@@ -21,10 +22,20 @@ public sealed class BenchArena : IDisposable
     public const float HalfWidth = 1_200f;
     public const float Top = 2_500f;
 
+    /// <summary>The bottom of the field (the spawn zone reaches below the home).</summary>
+    public const float Bottom = -500f;
+
+    /// <summary>How far beyond the field a projectile flies before it goes back to its pool.</summary>
+    public const float ProjectileMargin = 200f;
+
     /// <summary>The height above which the fallen come back.</summary>
     public const float ReturnHeight = 1_800f;
 
+    /// <summary>Steps over which every live projectile is checked once for having left the field.</summary>
+    private const int StrayCheckSteps = 8;
+
     private readonly Queue<UnitStats> m_Fallen = new(1024);
+    private int m_StrayCursor;
     private readonly Action<Unit> m_OnDied;
     private readonly Random m_Random;
 
@@ -50,7 +61,7 @@ public sealed class BenchArena : IDisposable
         TipManager.Create();
         Home = BenchHome.Create(2f * HalfWidth);
         var zone = new SceneObject("SpawnZone").AddComponent<SpawnZone>();
-        zone.Points = [new(-HalfWidth, -500f), new(HalfWidth, -500f), new(HalfWidth, Top), new(-HalfWidth, Top)];
+        zone.Points = [new(-HalfWidth, Bottom), new(HalfWidth, Bottom), new(HalfWidth, Top), new(-HalfWidth, Top)];
         Spawner = new SceneObject("Spawner").AddComponent<EntitySpawnerManager>();
         Spawner.OnEntitySpawn += (unit, kind) => { if (kind == EntityType.ENEMY) unit.AddDeadAction(m_OnDied); };
         Host.RunFrame();
@@ -87,7 +98,10 @@ public sealed class BenchArena : IDisposable
         }
     }
 
-    /// <summary>One step: the fallen queued again high in the field, then one headless frame.</summary>
+    /// <summary>Projectiles that left the field and went back to their pool.</summary>
+    public long ProjectilesRecycled { get; private set; }
+
+    /// <summary>One step: the fallen queued again high in the field, the strays recycled, then one headless frame.</summary>
     public void Step()
     {
         while (m_Fallen.TryDequeue(out var kind))
@@ -95,7 +109,25 @@ public sealed class BenchArena : IDisposable
             Spawner.AddEntityToSpawn(EntityType.ENEMY, FieldPoint(ReturnHeight), kind);
             Respawned++;
         }
+        RecycleStrayProjectiles();
         Host.RunFrame();
+    }
+
+    // A slice of the live list a step, last to first (a recycled projectile leaves the list at once), so the check
+    // costs the step little; a stray is caught within a few steps of crossing the edge.
+    private void RecycleStrayProjectiles()
+    {
+        var live = Projectiles.UsingProjectiles;
+        var slice = live.Count / StrayCheckSteps + 1;
+        for (var n = 0; n < slice && live.Count > 0; n++)
+        {
+            if (--m_StrayCursor < 0 || m_StrayCursor >= live.Count) m_StrayCursor = live.Count - 1;
+            var projectile = live[m_StrayCursor];
+            var p = projectile.CachedTransform.Position;
+            if (MathF.Abs(p.X) <= HalfWidth + ProjectileMargin && p.Y >= Bottom - ProjectileMargin && p.Y <= Top + ProjectileMargin) continue;
+            projectile.SetTobeDisabled();
+            ProjectilesRecycled++;
+        }
     }
 
     /// <summary>A random point of the field above <paramref name="lowest"/>.</summary>

@@ -16,7 +16,9 @@ public sealed class SpawnerBenchmark : IBenchmark
     private const int Queued = 2_000;
     private const int Cap = 300;
     private const int StepsPerSecond = 60;
-    private const int WarmupSteps = 1_500;
+    // The crowd reaches the cap after about 17 seconds; the idle queues of the six kinds and the projectile pools go
+    // on growing for about a minute after that, until every kind has seen its most at once.
+    private const int WarmupSteps = 4_500;
     private const int MeasuredSteps = 1_000;
     private const float Step = 1f / StepsPerSecond;
 
