@@ -38,6 +38,9 @@ public partial class Unit : Entity, IRunUnit
     /// <summary>A unit whose armature cannot report the end of its death finishes dying at its next frame.</summary>
     private bool m_DeathFinishPending;
 
+    /// <summary>Set at the first placement, which looks once more for parts added after the unit woke.</summary>
+    private bool m_PartsLookedUpAtPlacement;
+
     /// <summary>Name of the unit's armature data.</summary>
     public string DataName = string.Empty;
 
@@ -211,8 +214,10 @@ public partial class Unit : Entity, IRunUnit
     {
         base.Init();
         m_DeathFinishPending = false;
-        // A unit whose parts were added after it woke finds them at its first placement.
-        if (m_SelfColliders.Length == 0 || m_HurtBox is null) FindParts();
+        // A unit whose parts were added after it woke finds them at its first placement (only then: a kind that has
+        // no hurt box would otherwise search its children again at every placement).
+        if (!m_PartsLookedUpAtPlacement && (m_SelfColliders.Length == 0 || m_HurtBox is null)) FindParts();
+        m_PartsLookedUpAtPlacement = true;
         FindHitFeedback();
         m_FlashTime = -1f;
         m_KnockbackVector = Vector2.Zero;
