@@ -1,5 +1,6 @@
 using System.Numerics;
 using Homeguard.Engine;
+using Homeguard.Engine.Assets;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Platform;
 using Homeguard.Game.Combat;
@@ -100,6 +101,34 @@ public sealed class BenchArena : IDisposable
 
     /// <summary>Projectiles that left the field and went back to their pool.</summary>
     public long ProjectilesRecycled { get; private set; }
+
+    /// <summary>
+    /// Gives every projectile pool in use <paramref name="headroom"/> (a fraction of its live projectiles) of idle ones
+    /// more than it has now, as a match would make them while it loads. The live count of a crowd's volleys wanders,
+    /// and each new high makes a few more (and grows the physics world's tables); topped up after the warm-up, the
+    /// pools hold their steady state's highs. One step runs with the spares out.
+    /// </summary>
+    public void TopUpProjectilePools(float headroom)
+    {
+        var live = new Dictionary<SceneTemplate, int>(ReferenceEqualityComparer.Instance);
+        foreach (var projectile in Projectiles.UsingProjectiles)
+            if (projectile.Template is { } template) live[template] = live.GetValueOrDefault(template) + 1;
+        var spare = new List<Projectile>();
+        foreach (var (template, count) in live)
+        {
+            var extra = (int)MathF.Ceiling(count * headroom);
+            for (var i = 0; i < extra; i++)
+            {
+                if (Projectiles.DequeueProjectile(template) is not { } projectile) continue;
+                // Set off once, far beyond the field, so its parts wake and register now rather than at its first shot.
+                projectile.InitData(Vector2.Zero, new Vector2(0f, Top + 10f * ProjectileMargin), template, null);
+                spare.Add(projectile);
+            }
+        }
+        // One step with them all out, so the physics world too has made room for that many at once.
+        Step();
+        foreach (var projectile in spare) projectile.SetTobeDisabled();
+    }
 
     /// <summary>One step: the fallen queued again high in the field, the strays recycled, then one headless frame.</summary>
     public void Step()

@@ -16,9 +16,13 @@ public sealed class SpawnerBenchmark : IBenchmark
     private const int Queued = 2_000;
     private const int Cap = 300;
     private const int StepsPerSecond = 60;
-    // The crowd reaches the cap after about 17 seconds; the idle queues of the six kinds and the projectile pools go
-    // on growing for about a minute after that, until every kind has seen its most at once.
-    private const int WarmupSteps = 4_500;
+    // The crowd reaches the cap after about 17 seconds. The cap's random picks make each kind's share of the crowd
+    // wander, so each kind's idle queue grows whenever its share reaches a new high: often in the first minute, then
+    // ever more rarely (one enemy in some 3,000 steps after two minutes). The projectile pools are then topped up and
+    // the timing warm-up runs.
+    private const int FillSteps = 12_000;
+    private const int WarmupSteps = 300;
+    private const float ProjectileHeadroom = 0.25f;
     private const int MeasuredSteps = 1_000;
     private const float Step = 1f / StepsPerSecond;
 
@@ -41,6 +45,8 @@ public sealed class SpawnerBenchmark : IBenchmark
             arena.Step();
         }
 
+        for (var i = 0; i < FillSteps; i++) StepOnce();
+        arena.TopUpProjectilePools(ProjectileHeadroom);
         var sample = new FrameSampler(WarmupSteps, MeasuredSteps).Run(StepOnce);
         output.WriteLine(new ResultLine(Name)
             .Add("queued", Queued)

@@ -15,8 +15,10 @@ namespace Homeguard.Bench.Benchmarks;
 public sealed class UnitsBenchmark : IBenchmark
 {
     // The farthest of the crowd take about half a minute to reach the home's line; only then do the shooters' volleys,
-    // and so the projectile pools, reach their steady size.
-    private const int WarmupSteps = 2_400;
+    // and so the projectile pools, reach their steady size. The pools are then topped up and the timing warm-up runs.
+    private const int ArrivalSteps = 2_400;
+    private const int WarmupSteps = 300;
+    private const float ProjectileHeadroom = 0.25f;
     private const int MeasuredSteps = 1_000;
     private const float Step = 1f / 60f;
     private const int FinishedPerSecond = 5;
@@ -52,6 +54,8 @@ public sealed class UnitsBenchmark : IBenchmark
         arena.Home.FinishEvery = Math.Max(1, (int)(crowd / MonsterController.HomeAttackInterval / FinishedPerSecond));
         arena.Populate(crowd, arena.Kinds(Kinds), lowest: 150f);
 
+        for (var i = 0; i < ArrivalSteps; i++) arena.Step();
+        arena.TopUpProjectilePools(ProjectileHeadroom);
         var sample = new FrameSampler(WarmupSteps, MeasuredSteps).Run(arena.Step);
         live = arena.Spawner.Enemies.Count;
         recycled = arena.Respawned;
