@@ -35,7 +35,11 @@ public sealed class BenchArena : IDisposable
     /// <summary>Steps over which every live projectile is checked once for having left the field.</summary>
     private const int StrayCheckSteps = 8;
 
+    /// <summary>The most steps a top-up waits for its spares' deaths to play.</summary>
+    private const int MaxDeathSteps = 600;
+
     private readonly Queue<UnitStats> m_Fallen = new(1024);
+    private readonly HashSet<Unit> m_Spares = new(ReferenceEqualityComparer.Instance);
     private int m_StrayCursor;
     private readonly Action<Unit> m_OnDied;
     private readonly Random m_Random;
@@ -184,7 +188,40 @@ public sealed class BenchArena : IDisposable
         ArmorIncreaseEachWave = kind.ArmorIncreaseEachWave,
     };
 
-    private void OnEnemyDied(Unit unit) => m_Fallen.Enqueue(unit.Stats);
+    /// <summary>
+    /// Gives each kind's idle queue <paramref name="perKind"/> more enemies, as a match could make them while it loads:
+    /// placed far beyond the field, they die at once without a kill or loot and join their queue when the death has
+    /// played (they are not sent back through the spawn queue). Under a cap each kind's share of the crowd wanders, and
+    /// each new high made an enemy (~11 KB) during measurement.
+    /// </summary>
+    public void TopUpEnemyPools(IReadOnlyList<UnitStats> kinds, int perKind)
+    {
+        var entry = new SpawnData();
+        var spares = new List<Unit>();
+        foreach (var kind in kinds)
+        {
+            // The idle ones come out first; the rest are new.
+            var idle = kind.CachedTemplate is SceneTemplate template ? Spawner.IdleEnemyCount(template) : 0;
+            for (var i = 0; i < idle + perKind; i++)
+            {
+                entry.InitData(EntityType.ENEMY, new Vector2(0f, Top + 10f * ProjectileMargin), kind);
+                if (Spawner.SpawnEntity(entry) is Unit unit) spares.Add(unit);
+            }
+        }
+        foreach (var unit in spares)
+        {
+            m_Spares.Add(unit);
+            unit.CanDropLoot = false;
+            unit.Die(null, Vector2.Zero, true);
+        }
+        for (var i = 0; i < MaxDeathSteps && m_Spares.Count > 0; i++) Step();
+    }
+
+    private void OnEnemyDied(Unit unit)
+    {
+        if (m_Spares.Remove(unit)) return;
+        m_Fallen.Enqueue(unit.Stats);
+    }
 
     public void Dispose() => Engine.Dispose();
 }
