@@ -21,13 +21,17 @@ public sealed class RenderWorld
     internal RenderWorld(GameEngine engine)
     {
         _engine = engine;
+        DrawList = new DrawList { Atlas = Atlas };
         engine.AddDrawPass(new WorldPass(this));
     }
 
     public SortingLayers SortingLayers { get; } = new();
 
+    /// <summary>The pages the world's sprites are packed into, so a crowd draws in few batches.</summary>
+    public SpriteAtlas Atlas { get; } = new();
+
     /// <summary>The draw list of the last camera drawn (for tests and statistics).</summary>
-    public DrawList DrawList { get; } = new();
+    public DrawList DrawList { get; }
 
     public IReadOnlyList<Camera2D> Cameras => _cameras;
 

@@ -103,7 +103,27 @@ public partial class MainService
         return ADBuyUI;
     }
 
-    private void RestoreTime() => Engine.Time.TimeScale = 1f;
+    /// <summary>
+    /// The revive a share buys, for the share button of the open offer: only while the local player lies dead. It
+    /// spends a revive like the adverts do, brings the player back, closes the offer and counts the share.
+    /// </summary>
+    public void ShareRevive()
+    {
+        if (Live.OrNull(Player) is not { IsDead: true } || RunData.RebirthNumber <= 0) return;
+        _reviveOffer?.Close();
+        RestoreTime();
+        RunData.RebirthNumber -= 1;
+        RevivePlayer();
+        if (Live.OrNull(ADBuyUI) is { } panel) panel.SceneObject.SetActive(false);
+        RunData.ShareReviveCount += 1;
+    }
+
+    /// <summary>The arena runs again at the speed the player chose, not at plain speed.</summary>
+    private void RestoreTime()
+    {
+        if (GameManager.Instance is { } match && GameManager.MatchState != MatchState.Pause) match.ResetTimeScale();
+        else Engine.Time.TimeScale = 1f;
+    }
 
     private void RevivePlayerSoon() => StartRoutine(ReviveRoutine());
 

@@ -155,7 +155,7 @@ public sealed class ArmatureTests : IDisposable
 
         var drawn = backend.Commands.Where(c => c.Kind == DrawKind.Texture).ToList();
         Assert.Equal(3, drawn.Count); // body, hand, hand flash
-        Assert.Equal(a.GetSlot("Body")!.CurrentSprite!.GetTexture(backend), drawn[0].Texture);
+        Assert.Equal(_f.Engine.RenderWorld().Atlas.RegionOf(a.GetSlot("Body")!.CurrentSprite!, backend), new AtlasRegion(drawn[0].Texture, drawn[0].Source));
         a.GetSlot("Hand")!.Visible = false;
         _f.Engine.Render();
         Assert.Single(backend.Commands, c => c.Kind == DrawKind.Texture);
