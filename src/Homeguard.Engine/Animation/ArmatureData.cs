@@ -38,8 +38,10 @@ public sealed record ArmatureData(string Name, float PixelScale, IReadOnlyList<S
     public AnimationData? FindAnimation(string? name)
     {
         if (name is null) return null;
-        foreach (var a in Animations)
-            if (a.Name == name) return a;
+        // An index loop: a foreach over the read-only list would box its enumerator at every play.
+        var animations = Animations;
+        for (var i = 0; i < animations.Count; i++)
+            if (animations[i].Name == name) return animations[i];
         return null;
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Homeguard.Engine.Animation;
 using Homeguard.Engine.Audio;
@@ -38,6 +39,9 @@ public partial class Unit : Entity, IRunUnit
     /// <summary>A unit whose armature cannot report the end of its death finishes dying at its next frame.</summary>
     private bool m_DeathFinishPending;
 
+    /// <summary>Set at the first placement, which looks once more for parts added after the unit woke.</summary>
+    private bool m_PartsLookedUpAtPlacement;
+
     /// <summary>Name of the unit's armature data.</summary>
     public string DataName = string.Empty;
 
@@ -61,8 +65,11 @@ public partial class Unit : Entity, IRunUnit
     protected Collider2D[] m_SelfColliders = [];
     protected ArmatureComponent? m_ArmatureComponent;
 
-    /// <summary>Run when the death animation finishes.</summary>
-    protected Action<Unit>? m_OnDead;
+    /// <summary>
+    /// Run when the death animation finishes, in the order they were added. A list rather than a multicast delegate:
+    /// an enemy's projectiles join and leave its dead actions at every volley, and combining delegates allocates.
+    /// </summary>
+    private readonly List<Action<Unit>> m_DeadActions = new();
 
     /// <summary>Raised after every applied hit with the current and maximum hit points.</summary>
     public Action<float, float>? OnHealthUpdate;
@@ -211,8 +218,10 @@ public partial class Unit : Entity, IRunUnit
     {
         base.Init();
         m_DeathFinishPending = false;
-        // A unit whose parts were added after it woke finds them at its first placement.
-        if (m_SelfColliders.Length == 0 || m_HurtBox is null) FindParts();
+        // A unit whose parts were added after it woke finds them at its first placement (only then: a kind that has
+        // no hurt box would otherwise search its children again at every placement).
+        if (!m_PartsLookedUpAtPlacement && (m_SelfColliders.Length == 0 || m_HurtBox is null)) FindParts();
+        m_PartsLookedUpAtPlacement = true;
         FindHitFeedback();
         m_FlashTime = -1f;
         m_KnockbackVector = Vector2.Zero;
@@ -308,7 +317,8 @@ public partial class Unit : Entity, IRunUnit
         var dt = Time.DeltaTime;
         Flash(dt);
         BurningTimer(dt);
-        m_BurningParticles?.OnUpdate();
+        // The spread step does nothing without a burn to pass on; the test here spares a crowd of unburnt units the call.
+        if (m_BurningParticles is { BurningData: not null } burning) burning.OnUpdate();
         CurrentMovement = CanMove ? GetMovement() : Vector2.Zero;
         var velocity = GetMoveInput() - GetKnockBackValue();
         m_KnockbackVector = Vector2.Lerp(m_KnockbackVector, Vector2.Zero, 0.1f);
@@ -416,7 +426,7 @@ public partial class Unit : Entity, IRunUnit
     /// <summary>The death animation is over: the death actions run (the spawner pools the unit), then it leaves.</summary>
     public override void DeathAniamtionFinished()
     {
-        m_OnDead?.Invoke(this);
+        RunDeadActions();
         base.DeathAniamtionFinished();
     }
 
@@ -432,9 +442,39 @@ public partial class Unit : Entity, IRunUnit
 
     public void RemoveUnitDead(Action<Unit, Unit?> callback) => m_UnitDeadList.Remove(callback);
 
-    public void AddDeadAction(Action<Unit> callback) => m_OnDead += callback;
+    public void AddDeadAction(Action<Unit> callback)
+    {
+        if (callback is not null) m_DeadActions.Add(callback);
+    }
 
-    public void RemoveDeadAction(Action<Unit> callback) => m_OnDead -= callback;
+    /// <summary>Removes the last added equal action, as taking a delegate away would.</summary>
+    public void RemoveDeadAction(Action<Unit> callback)
+    {
+        var index = m_DeadActions.LastIndexOf(callback);
+        if (index >= 0) m_DeadActions.RemoveAt(index);
+    }
+
+    /// <summary>
+    /// Runs the dead actions on a snapshot, as a delegate would: an action that adds or removes actions (a projectile
+    /// leaving its dead owner) changes the list for the next death, not this one.
+    /// </summary>
+    protected void RunDeadActions()
+    {
+        var count = m_DeadActions.Count;
+        if (count == 0) return;
+        var pool = ArrayPool<Action<Unit>>.Shared;
+        var snapshot = pool.Rent(count);
+        m_DeadActions.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++) snapshot[i](this);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            pool.Return(snapshot);
+        }
+    }
 
     /// <summary>Whether this unit is the local player's character (its hit sounds are the player's own).</summary>
     protected bool IsLocalPlayer => PlayerRun is { IsLocalControl: true };

@@ -104,6 +104,44 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal(4, e.ParticleCount);
     }
 
+    // An idle emitter leaves the frame's hooks; whatever wakes it (play, a single emit, being enabled again) must put it
+    // back, or its particles would freeze where they are.
+    [Fact]
+    public void An_idle_emitter_rests_off_the_frame_hooks_and_frames_drive_it_again_once_woken()
+    {
+        var lifecycle = _f.Engine.Lifecycle;
+        var e = Make(x =>
+        {
+            x.Looping = false;
+            x.Duration = 0.2f;
+            x.RateOverTime = 0f;
+            x.Lifetime = new FloatRange(0.25f);
+            x.Bursts.Add(new ParticleBurst(0f, 3));
+        });
+        _f.Frame();
+        var resting = lifecycle.UpdateCount;
+
+        e.Play();
+        Assert.Equal(resting + 1, lifecycle.UpdateCount);
+        Assert.Equal(3, e.ParticleCount);
+        _f.Frame(30);
+        Assert.False(e.IsAlive);
+        Assert.Equal(resting, lifecycle.UpdateCount);
+
+        e.Emit(2);
+        Assert.Equal(resting + 1, lifecycle.UpdateCount);
+        _f.Frame(30);
+        Assert.Equal(0, e.ParticleCount);
+        Assert.Equal(resting, lifecycle.UpdateCount);
+
+        e.SceneObject.SetActive(false);
+        e.SceneObject.SetActive(true);
+        e.Emit(2);
+        _f.Frame(30);
+        Assert.Equal(0, e.ParticleCount);
+        Assert.Equal(resting, lifecycle.UpdateCount);
+    }
+
     [Fact]
     public void Particles_move_with_speed_and_gravity_and_shrink_and_fade_over_life()
     {
