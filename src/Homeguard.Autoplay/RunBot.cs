@@ -99,6 +99,8 @@ public sealed partial class RunBot
                 return InRunStep();
             case MenuGameOver over:
                 return !over.IsLeaving && GameOverStep(over);
+            case UIGameReward diamonds:
+                return AnswerDiamondPage(diamonds);
             case MenuPause pause:
                 return Press(_buttons.Named(pause.SceneObject, "Continue"), "the pause page");
             case null:
@@ -155,6 +157,17 @@ public sealed partial class RunBot
     }
 
     private bool _giftTried;
+
+    // The diamond page of the rest: its button goes on (a full hoard opens the lottery first); the lottery's advert
+    // multiplies the hoard when adverts are accepted, else its decline (shown after a moment) takes the hoard as it is.
+    private bool AnswerDiamondPage(UIGameReward diamonds)
+    {
+        if (!diamonds.IsLotteryOpen) return Press(_buttons.Named(diamonds.SceneObject, "Open"), "the diamond page");
+        if (diamonds.GotReward) return false;
+        if (_policy.Adverts == AdvertAnswer.Accept)
+            return Counted(Press(_buttons.Named(diamonds.SceneObject, "LookAD"), "the diamond lottery"), ref Story.AdvertsAccepted);
+        return Counted(Press(_buttons.Named(diamonds.SceneObject, "NoThanks"), "the diamond lottery"), ref Story.AdvertsDeclined);
+    }
 
     private bool AnswerReviveOffer(ADBuyUI revive)
     {

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Homeguard.Autoplay.Headless;
+using Homeguard.Game.Match;
+using Homeguard.Game.Rules;
+
+namespace Homeguard.Autoplay.Soak;
+
+/// <summary>The samples of a session, their summary, and why it stopped early (null when it ran its length).</summary>
+public sealed record SoakResult(IReadOnlyList<MemorySample> Samples, SoakSummary Summary, IReadOnlyList<RunStory> Runs, string? Problem);
+
+/// <summary>
+/// A long session in one process and one game: the scripted player plays run after run on the same profile, without
+/// a restart, until the session's time is up. After every wave (when the shop opens) and after every run (when the
+/// set-up page is back after the pay-out) the garbage collector is run to the end and the working set, the managed
+/// heap and an <see cref="EngineCensus"/> are sampled, so memory kept from wave to wave or from run to run shows as
+/// growth.
+/// </summary>
+public static class SoakSession
+{
+    public static SoakResult Play(SoakOptions options, Action<MemorySample>? sampled = null)
+    {
+        var wall = Stopwatch.StartNew();
+        var run = options.Run;
+        var limit = options.Minutes * 60.0;
+        using var game = new HeadlessGame(run.Seed, run.FrameSeconds);
+        var bot = new RunBot(game.Engine, run.Policy, BotPace.Quick);
+        var samples = new List<MemorySample>();
+        var stories = new List<RunStory>();
+        var simulated = 0.0;
+        var prepared = false;
+        var fought = false;
+        string? problem = null;
+
+        void Sample(SampleMoment moment, int runNumber, int wave)
+        {
+            var sample = Measure(game, samples.Count + 1, moment, runNumber, wave, simulated, wall.Elapsed.TotalSeconds);
+            samples.Add(sample);
+            sampled?.Invoke(sample);
+        }
+
+        try
+        {
+            game.Start();
+            while ((options.Clock == SoakClock.Simulated ? simulated : wall.Elapsed.TotalSeconds) < limit)
+            {
+                if (bot.Story.Problem is { } stuck)
+                {
+                    problem = stuck;
+                    break;
+                }
+                if (!prepared) prepared = AutoplayRun.PrepareProfile(run, game.Engine.Log);
+                bot.Step();
+                game.Host.RunFrame();
+                simulated += run.FrameSeconds;
+
+                // A wave was fought and the shop is open: it is over (the shop also comes back when a page over it closes).
+                var state = GameManager.MatchState;
+                fought |= state == MatchState.Playing;
+                if (fought && state == MatchState.Shoping)
+                {
+                    fought = false;
+                    Sample(SampleMoment.WaveOver, stories.Count + 1, RunData.GameWave + 1);
+                }
+                // The pay-out is in and the set-up page is back: the run's last sample, before the next run begins.
+                if (bot.Story.Finished && (stories.Count == 0 || !ReferenceEquals(stories[^1], bot.Story)))
+                {
+                    fought = false;
+                    stories.Add(bot.Story);
+                    Sample(SampleMoment.RunOver, stories.Count, bot.Story.WavesReached);
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            game.Engine.Log.Error($"Autoplay: the session stopped on an exception: {e}");
+            problem = "an exception left the frame: " + e.GetType().Name;
+        }
+
+        var summary = SoakSummary.Of(samples, stories.Count, simulated, wall.Elapsed.TotalSeconds, game.LogCounter.Errors, game.LogCounter.FirstError);
+        return new SoakResult(samples, summary, stories, problem);
+    }
+
+    private static MemorySample Measure(HeadlessGame game, int index, SampleMoment moment, int run, int wave, double simulated, double wall)
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return new MemorySample
+        {
+            Index = index,
+            Moment = moment,
+            Run = run,
+            Wave = wave,
+            SimulatedSeconds = simulated,
+            WallSeconds = wall,
+            WorkingSetMb = Environment.WorkingSet / (1024.0 * 1024.0),
+            ManagedHeapMb = GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0),
+            Census = EngineCensus.Take(game.Engine),
+        };
+    }
+}
