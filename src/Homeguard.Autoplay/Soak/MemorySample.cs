@@ -26,11 +26,13 @@ public sealed record MemorySample
     public int Wave { get; init; }
     public double SimulatedSeconds { get; init; }
     public double WallSeconds { get; init; }
+    /// <summary>Simulated seconds per wall second over the frames of fighting since the last sample; 0 when there were none.</summary>
+    public double WaveSpeed { get; init; }
     public double WorkingSetMb { get; init; }
     public double ManagedHeapMb { get; init; }
     public required EngineCensus Census { get; init; }
 
     public string ToLine() => string.Create(CultureInfo.InvariantCulture,
         $"sample={Index} moment={(Moment == SampleMoment.WaveOver ? "wave" : "run-end")} run={Run} wave={Wave} "
-        + $"sim_s={SimulatedSeconds:0.0} wall_s={WallSeconds:0.0} working_set_mb={WorkingSetMb:0.0} managed_mb={ManagedHeapMb:0.00} {Census.ToPairs()}");
+        + $"sim_s={SimulatedSeconds:0.0} wall_s={WallSeconds:0.0} wave_speed={WaveSpeed:0} working_set_mb={WorkingSetMb:0.0} managed_mb={ManagedHeapMb:0.00} {Census.ToPairs()}");
 }

@@ -29,11 +29,14 @@ public static class SoakSession
         var simulated = 0.0;
         var prepared = false;
         var fought = false;
+        double waveSimulated = 0, waveWall = 0;
         string? problem = null;
 
         void Sample(SampleMoment moment, int runNumber, int wave)
         {
-            var sample = Measure(game, samples.Count + 1, moment, runNumber, wave, simulated, wall.Elapsed.TotalSeconds);
+            var sample = Measure(game, samples.Count + 1, moment, runNumber, wave, simulated, wall.Elapsed.TotalSeconds)
+                with { WaveSpeed = waveWall > 0 ? waveSimulated / waveWall : 0 };
+            waveSimulated = waveWall = 0;
             samples.Add(sample);
             sampled?.Invoke(sample);
         }
@@ -50,8 +53,14 @@ public static class SoakSession
                 }
                 if (!prepared) prepared = AutoplayRun.PrepareProfile(run, game.Engine.Log);
                 bot.Step();
+                var frameStart = Stopwatch.GetTimestamp();
                 game.Host.RunFrame();
                 simulated += run.FrameSeconds;
+                if (GameManager.MatchState == MatchState.Playing)
+                {
+                    waveSimulated += run.FrameSeconds;
+                    waveWall += Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+                }
 
                 // A wave was fought and the shop is open: it is over (the shop also comes back when a page over it closes).
                 var state = GameManager.MatchState;
