@@ -26,6 +26,38 @@ public class Transform : Component
     /// </summary>
     internal uint Version => _version;
 
+    /// <summary>The watches told of every change to this transform's world values or its object's layer.</summary>
+    internal ChangeWatch? Watches;
+
+    internal void AddWatch(ChangeWatch watch)
+    {
+        watch.Next = Watches;
+        Watches = watch;
+    }
+
+    internal void RemoveWatch(ChangeWatch watch)
+    {
+        if (ReferenceEquals(Watches, watch))
+        {
+            Watches = watch.Next;
+        }
+        else
+        {
+            for (var w = Watches; w is not null; w = w.Next)
+            {
+                if (!ReferenceEquals(w.Next, watch)) continue;
+                w.Next = watch.Next;
+                break;
+            }
+        }
+        watch.Next = null;
+    }
+
+    internal void TellWatches()
+    {
+        for (var w = Watches; w is not null; w = w.Next) w.Changed();
+    }
+
     public int ChildCount => _children.Count;
 
     public Transform GetChild(int index) => _children[index];
@@ -186,6 +218,7 @@ public class Transform : Component
     protected void MarkDirty()
     {
         _version++;
+        TellWatches();
         // A dirty transform always has dirty children, so the walk down can stop here.
         if (!_worldDirty)
         {

@@ -23,11 +23,25 @@ public abstract class Collider2D : Behaviour
     private uint _shapeVersion;
     private bool _shapeStale = true;
 
+    /// <summary>The world this collider is simulated in, while it is.</summary>
+    internal PhysicsWorld2D? SimulatedIn;
+
+    /// <summary>Waiting in the world's list of colliders whose broad-phase entry is refreshed at the next step.</summary>
+    internal bool Queued;
+
+    /// <summary>Hung on the transform while simulated: a move, turn, scale or layer change queues a refresh.</summary>
+    internal ColliderWatch? Watch;
+
     /// <summary>A trigger reports contacts and pushes nothing.</summary>
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            QueueRefresh();
+        }
     }
 
     /// <summary>Centre of the shape relative to the object, in the object's own units.</summary>
@@ -89,7 +103,18 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>Something the shape is made of other than the transform changed (size, radius, outline, offset).</summary>
-    private protected void MarkShapeStale() => _shapeStale = true;
+    private protected void MarkShapeStale()
+    {
+        _shapeStale = true;
+        QueueRefresh();
+    }
+
+    /// <summary>Something the world keeps of this collider (shape, layer, trigger flag, body) changed: it refreshes its entry at the next step.</summary>
+    internal void QueueRefresh()
+    {
+        if (Queued || SimulatedIn is null) return;
+        SimulatedIn.Queue(this);
+    }
 
     /// <summary>The uniform scale applied to radii: the larger of the object's two scale factors.</summary>
     internal float RadiusScale

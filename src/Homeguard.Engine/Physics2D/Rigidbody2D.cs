@@ -26,8 +26,19 @@ public sealed class Rigidbody2D : Behaviour
     internal int BodyId;
     private Vector2 _moveTarget;
     private bool _hasMoveTarget;
+    private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
+    private bool _simulated = true;
 
-    public RigidbodyType2D BodyType { get; set; } = RigidbodyType2D.Dynamic;
+    public RigidbodyType2D BodyType
+    {
+        get => _bodyType;
+        set
+        {
+            if (_bodyType == value) return;
+            _bodyType = value;
+            QueueColliders();
+        }
+    }
 
     /// <summary>World units per second.</summary>
     public Vector2 Velocity { get; set; }
@@ -45,7 +56,16 @@ public sealed class Rigidbody2D : Behaviour
     public float LinearDamping { get; set; }
 
     /// <summary>False takes the body out of the simulation without disabling it.</summary>
-    public bool Simulated { get; set; } = true;
+    public bool Simulated
+    {
+        get => _simulated;
+        set
+        {
+            if (_simulated == value) return;
+            _simulated = value;
+            QueueColliders();
+        }
+    }
 
     public Vector2 Position
     {
@@ -107,7 +127,21 @@ public sealed class Rigidbody2D : Behaviour
 
     protected internal override void OnDetached() => Engine.Physics().OnBodiesChanged();
 
-    protected internal override void OnEnable() => Engine.Physics().Register(this);
+    /// <summary>Whether the body is dynamic changed: its colliders refresh their broad-phase entries.</summary>
+    private void QueueColliders()
+    {
+        for (var i = 0; i < Colliders.Count; i++) Colliders[i].QueueRefresh();
+    }
 
-    protected internal override void OnDisable() => Engine.Physics().Unregister(this);
+    protected internal override void OnEnable()
+    {
+        Engine.Physics().Register(this);
+        QueueColliders();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Engine.Physics().Unregister(this);
+        QueueColliders();
+    }
 }
