@@ -9,5 +9,9 @@ internal abstract class ChangeWatch
 {
     internal ChangeWatch? Next;
 
-    internal abstract void Changed();
+    /// <summary>The transform or one above it moved, turned or scaled.</summary>
+    internal abstract void Moved();
+
+    /// <summary>The object's layer changed.</summary>
+    internal abstract void LayerChanged();
 }

@@ -49,7 +49,7 @@ public sealed class SceneObject : EngineObject
         {
             if (_layer == value) return;
             _layer = value;
-            Transform.TellWatches();
+            Transform.TellLayerChanged();
         }
     }
 

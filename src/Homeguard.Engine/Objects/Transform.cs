@@ -53,9 +53,9 @@ public class Transform : Component
         watch.Next = null;
     }
 
-    internal void TellWatches()
+    internal void TellLayerChanged()
     {
-        for (var w = Watches; w is not null; w = w.Next) w.Changed();
+        for (var w = Watches; w is not null; w = w.Next) w.LayerChanged();
     }
 
     public int ChildCount => _children.Count;
@@ -218,7 +218,7 @@ public class Transform : Component
     protected void MarkDirty()
     {
         _version++;
-        TellWatches();
+        for (var w = Watches; w is not null; w = w.Next) w.Moved();
         // A dirty transform always has dirty children, so the walk down can stop here.
         if (!_worldDirty)
         {

@@ -29,6 +29,10 @@ public abstract class Collider2D : Behaviour
     /// <summary>Waiting in the world's list of colliders whose broad-phase entry is refreshed at the next step.</summary>
     internal bool Queued;
 
+    /// <summary>The parts of the broad-phase entry to refresh.</summary>
+    internal ColliderParts Stale;
+    private Transform? _transform;
+
     /// <summary>Hung on the transform while simulated: a move, turn, scale or layer change queues a refresh.</summary>
     internal ColliderWatch? Watch;
 
@@ -40,7 +44,7 @@ public abstract class Collider2D : Behaviour
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            QueueRefresh();
+            QueueRefresh(ColliderParts.Role);
         }
     }
 
@@ -92,7 +96,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>The shape where the transform is now, built again only when the transform or the outline changed.</summary>
     internal ref WorldShape RefreshShape()
     {
-        var version = Transform.Version;
+        var version = OwnTransform.Version;
         if (_shapeStale || version != _shapeVersion)
         {
             BuildShape(ref Shape);
@@ -106,22 +110,26 @@ public abstract class Collider2D : Behaviour
     private protected void MarkShapeStale()
     {
         _shapeStale = true;
-        QueueRefresh();
+        QueueRefresh(ColliderParts.Shape);
     }
 
-    /// <summary>Something the world keeps of this collider (shape, layer, trigger flag, body) changed: it refreshes its entry at the next step.</summary>
-    internal void QueueRefresh()
+    /// <summary>Something the world keeps of this collider changed: it refreshes those parts of its entry at the next step.</summary>
+    internal void QueueRefresh(ColliderParts parts)
     {
+        Stale |= parts;
         if (Queued || SimulatedIn is null) return;
         SimulatedIn.Queue(this);
     }
+
+    /// <summary>The object's transform, kept so the step's refresh does not go through the object.</summary>
+    private protected Transform OwnTransform => _transform ??= Transform;
 
     /// <summary>The uniform scale applied to radii: the larger of the object's two scale factors.</summary>
     internal float RadiusScale
     {
         get
         {
-            var s = Transform.LossyScale;
+            var s = OwnTransform.LossyScale;
             return MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
         }
     }

@@ -20,5 +20,25 @@ internal sealed class ColliderWatch(Collider2D collider) : ChangeWatch
         _on = null;
     }
 
-    internal override void Changed() => collider.QueueRefresh();
+    internal override void Moved() => collider.QueueRefresh(ColliderParts.Shape);
+
+    internal override void LayerChanged() => collider.QueueRefresh(ColliderParts.Layer);
+}
+
+/// <summary>The parts of a collider's broad-phase entry, refreshed separately so a move reads only the transform.</summary>
+[Flags]
+internal enum ColliderParts : byte
+{
+    None = 0,
+
+    /// <summary>The world shape and its box.</summary>
+    Shape = 1,
+
+    /// <summary>The layer and the layers it meets.</summary>
+    Layer = 2,
+
+    /// <summary>Trigger or solid, and the body it moves with (and whether that is dynamic).</summary>
+    Role = 4,
+
+    All = Shape | Layer | Role,
 }

@@ -114,7 +114,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         c.Watch ??= new ColliderWatch(c);
         c.Watch.Hang(c.Transform);
         AttachToBody(c);
-        c.QueueRefresh();
+        c.QueueRefresh(ColliderParts.All);
         _needsSync = true;
     }
 
@@ -167,7 +167,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         c.Body?.Colliders.Remove(c);
         c.Body = body;
         body?.Colliders.Add(c);
-        c.QueueRefresh();
+        c.QueueRefresh(ColliderParts.Role);
     }
 
     /// <summary>Puts a simulated collider on the list of those whose entry is refreshed at the next sync.</summary>
@@ -207,7 +207,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         if (_needsSync)
         {
             _needsSync = false;
-            for (var i = 0; i < _liveCount; i++) _live[i].QueueRefresh();
+            for (var i = 0; i < _liveCount; i++) _live[i].QueueRefresh(ColliderParts.All);
         }
         if (_layersVersion != Layers.Version)
         {
@@ -235,23 +235,34 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _queuedCount = 0;
     }
 
-    /// <summary>Writes the broad-phase entry of one collider from where its object is now.</summary>
+    /// <summary>Writes the stale parts of one collider's broad-phase entry from where its object is now.</summary>
     private void Refresh(Collider2D c)
     {
-        ref var shape = ref c.RefreshShape();
-        var body = c.Body;
-        var flags = BroadPhaseFlags.None;
-        if (c.IsTrigger) flags |= BroadPhaseFlags.Trigger;
-        if (body is { IsDynamic: true }) flags |= BroadPhaseFlags.Dynamic;
-        if (shape.Core == ShapeCore.Point) flags |= BroadPhaseFlags.Circle;
-        else if (IsUprightRectangle(shape)) flags |= BroadPhaseFlags.Rectangle;
+        var parts = c.Stale;
+        c.Stale = ColliderParts.None;
         ref var d = ref _data[c.Id];
-        d.Bounds = shape.Bounds;
         d.Id = c.Id;
-        d.Body = body?.BodyId ?? 0;
-        d.Layer = (byte)(c.SceneObject.Layer & 31);
-        d.Flags = flags;
-        d.Meets = unchecked((uint)Layers.MaskMetBy(d.Layer));
+        if ((parts & ColliderParts.Shape) != 0)
+        {
+            ref var shape = ref c.RefreshShape();
+            d.Bounds = shape.Bounds;
+            d.Flags &= ~(BroadPhaseFlags.Circle | BroadPhaseFlags.Rectangle);
+            if (shape.Core == ShapeCore.Point) d.Flags |= BroadPhaseFlags.Circle;
+            else if (IsUprightRectangle(shape)) d.Flags |= BroadPhaseFlags.Rectangle;
+        }
+        if ((parts & ColliderParts.Layer) != 0)
+        {
+            d.Layer = (byte)(c.SceneObject.Layer & 31);
+            d.Meets = unchecked((uint)Layers.MaskMetBy(d.Layer));
+        }
+        if ((parts & ColliderParts.Role) != 0)
+        {
+            var body = c.Body;
+            d.Body = body?.BodyId ?? 0;
+            d.Flags &= ~(BroadPhaseFlags.Trigger | BroadPhaseFlags.Dynamic);
+            if (c.IsTrigger) d.Flags |= BroadPhaseFlags.Trigger;
+            if (body is { IsDynamic: true }) d.Flags |= BroadPhaseFlags.Dynamic;
+        }
     }
 
     /// <summary>A polygon of four corners whose edges run along the axes: it is its own box, so pairs with it are measured from the boxes alone.</summary>

@@ -130,7 +130,7 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Whether the body is dynamic changed: its colliders refresh their broad-phase entries.</summary>
     private void QueueColliders()
     {
-        for (var i = 0; i < Colliders.Count; i++) Colliders[i].QueueRefresh();
+        for (var i = 0; i < Colliders.Count; i++) Colliders[i].QueueRefresh(ColliderParts.Role);
     }
 
     protected internal override void OnEnable()
