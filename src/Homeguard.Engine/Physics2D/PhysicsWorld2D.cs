@@ -39,6 +39,9 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private int _queuedCount;
     private int _layersVersion;
     private readonly List<Rigidbody2D> _bodies = new();
+    private Rigidbody2D[] _moving = new Rigidbody2D[64];
+    private int _movingCount;
+    private Vector2 _gravity;
     private ulong[] _pairKeys = new ulong[256];
     private int _pairKeyCount;
     private int[] _triggerPairs = new int[256];
@@ -60,7 +63,16 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     public PhysicsLayers Layers { get; } = new();
 
     /// <summary>Acceleration of dynamic bodies in world units per second squared; none by default (a top-down arena).</summary>
-    public Vector2 Gravity { get; set; }
+    public Vector2 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            if (_gravity == value) return;
+            _gravity = value;
+            for (var i = 0; i < _bodies.Count; i++) _bodies[i].Wake();
+        }
+    }
 
     /// <summary>Whether ray casts and overlap queries report trigger colliders.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -143,11 +155,29 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         if (body.LiveIndex >= 0) return;
         body.LiveIndex = _bodies.Count;
         _bodies.Add(body);
+        Wake(body);
+    }
+
+    /// <summary>Puts a body on the list of those integrated each step.</summary>
+    internal void Wake(Rigidbody2D body)
+    {
+        if (body.MovingIndex >= 0 || body.LiveIndex < 0) return;
+        if (_movingCount == _moving.Length) Array.Resize(ref _moving, _moving.Length * 2);
+        body.MovingIndex = _movingCount;
+        _moving[_movingCount++] = body;
     }
 
     internal void Unregister(Rigidbody2D body)
     {
         if (body.LiveIndex < 0) return;
+        if (body.MovingIndex >= 0)
+        {
+            var lastMoving = _moving[--_movingCount];
+            _moving[body.MovingIndex] = lastMoving;
+            lastMoving.MovingIndex = body.MovingIndex;
+            _moving[_movingCount] = null!;
+            body.MovingIndex = -1;
+        }
         var last = _bodies[^1];
         _bodies[body.LiveIndex] = last;
         last.LiveIndex = body.LiveIndex;
@@ -188,13 +218,34 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             _bodiesChanged = false;
             for (var i = 0; i < _liveCount; i++) AttachToBody(_live[i]);
         }
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(deltaTime, Gravity);
+        Integrate(deltaTime);
         SyncTransforms();
         FindPairs();
         ResolveSolids();
         FindTriggerContacts();
         _contacts.Merge(_pairKeys.AsSpan(0, _pairKeyCount), _byId);
         Dispatch();
+    }
+
+    /// <summary>Moves the bodies that are not at rest; a body at rest leaves the list until something sets it moving.</summary>
+    private void Integrate(float deltaTime)
+    {
+        var kept = 0;
+        for (var i = 0; i < _movingCount; i++)
+        {
+            var body = _moving[i];
+            if (body.Integrate(deltaTime, _gravity))
+            {
+                body.MovingIndex = kept;
+                _moving[kept++] = body;
+            }
+            else
+            {
+                body.MovingIndex = -1;
+            }
+        }
+        Array.Clear(_moving, kept, _movingCount - kept);
+        _movingCount = kept;
     }
 
     /// <summary>
