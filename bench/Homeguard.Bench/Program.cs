@@ -7,9 +7,18 @@ public static class Program
         var registry = new BenchmarkRegistry(typeof(Program).Assembly);
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Homeguard.Bench -- NAME [NAME ...]");
+            Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Homeguard.Bench -- NAME [NAME ...] | COMMAND [--option value ...]");
             PrintList(registry);
             return 2;
+        }
+
+        // A command takes the arguments after its name.
+        if (registry.Find(args[0]) is IBenchCommand command && args.Length > 1)
+        {
+#if DEBUG
+            Console.Error.WriteLine("note: this is a Debug build; run with -c Release for figures worth comparing.");
+#endif
+            return command.Run(args[1..], Console.Out, Console.Error);
         }
 
         var chosen = new List<IBenchmark>();

@@ -18,6 +18,9 @@ public sealed class FontLibrary : IDisposable
 
     private readonly FontAtlas?[] _atlases = new FontAtlas?[LadderSizes.Length];
     private byte[]? _fontFile;
+    private readonly byte[]? _shippedFile;
+    private readonly string _shippedPath;
+    private byte[]? _extraFile;
     private int[] _codepoints = CharacterSet.Codepoints();
     private readonly Log _log;
     private FontAtlas? _builtIn;
@@ -35,6 +38,8 @@ public sealed class FontLibrary : IDisposable
         {
             _log.Error($"Font '{fontPath}' could not be read ({e.Message}); text falls back to the built-in pixel font.");
         }
+        _shippedFile = _fontFile;
+        _shippedPath = fontPath;
     }
 
     /// <summary>Width and height of one line of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
@@ -78,7 +83,9 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>
     /// Draws from another font file from now on, with the usual characters plus <paramref name="extraCodepoints"/>
-    /// (the glyphs a language's texts use). Keeps the current font when the new one cannot be read.
+    /// (the glyphs a language's texts use). Keeps the current font when the new one cannot be read. A font other than the
+    /// shipped one only adds the glyphs the shipped font lacks: Latin letters, digits and signs keep their usual look,
+    /// and a fallback font without Latin glyphs (as many Chinese system fonts are) still shows numbers.
     /// </summary>
     public bool UseFont(string fontPath, IEnumerable<int> extraCodepoints)
     {
@@ -96,7 +103,9 @@ public sealed class FontLibrary : IDisposable
         foreach (var c in extraCodepoints)
             if (c >= ' ') codepoints.Add(c);
         Dispose();
-        _fontFile = file;
+        var shipped = string.Equals(Path.GetFullPath(fontPath), Path.GetFullPath(_shippedPath), StringComparison.Ordinal);
+        _fontFile = shipped || _shippedFile is null ? file : _shippedFile;
+        _extraFile = shipped || _shippedFile is null ? null : file;
         _codepoints = [.. codepoints];
         FontPath = fontPath;
         _log.Info($"Text is drawn with '{fontPath}' ({_codepoints.Length} characters).");
@@ -153,7 +162,9 @@ public sealed class FontLibrary : IDisposable
 
     private FontAtlas Load(int pixelSize)
     {
-        var font = Raylib.LoadFontFromMemory(".ttf", _fontFile!, pixelSize, _codepoints, _codepoints.Length);
+        var font = _extraFile is null
+            ? Raylib.LoadFontFromMemory(".ttf", _fontFile!, pixelSize, _codepoints, _codepoints.Length)
+            : MergedFont.Load(_fontFile!, _extraFile, pixelSize, _codepoints);
         if (font.GlyphCount <= 0 || font.Texture.Id == 0)
         {
             _log.Error($"The font could not be rasterised at {pixelSize} px; that size uses the built-in pixel font.");

@@ -28,6 +28,9 @@ public sealed class SystemFontLocator
         var lang = FontconfigLanguage(languageCode);
         if (_found.TryGetValue(lang, out var cached)) return cached;
         var path = Query(lang);
+        // A font that fontconfig does not count as complete for a Chinese variant still draws everyday text well
+        // (the fallback fonts of many systems); take one that has Chinese glyphs at all before giving up.
+        if (path is null && lang.StartsWith("zh-", StringComparison.Ordinal)) path = Query("zh");
         _found[lang] = path;
         if (path is null) _log.Warning($"No installed font has glyphs for '{languageCode}' (fontconfig :lang={lang}); its text falls back to the shipped font.");
         else _log.Info($"Font for '{languageCode}': {path}");

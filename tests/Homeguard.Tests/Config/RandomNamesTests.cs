@@ -25,6 +25,7 @@ public sealed class RandomNamesTests : IDisposable
     [Fact]
     public void An_index_wraps_round_the_table()
     {
+        _f.Engine.Localization.CurrentLanguage = "zh-CN";
         var count = RandomNames.RandomNameArray.Count;
         var first = RandomNames.RandomNameArray[0];
 
@@ -34,13 +35,20 @@ public sealed class RandomNamesTests : IDisposable
         Assert.Equal(RandomNames.RandomNameArray[count - 1], RandomNames.GetRandomName(-1));
     }
 
-    [Fact]
-    public void Random_names_come_from_the_Chinese_table_only_and_spread_over_it()
+    [Theory]
+    [InlineData("zh-CN", true)]
+    [InlineData("zh-TW", true)]
+    [InlineData("ja", true)]
+    [InlineData("en", false)]
+    [InlineData("fr", false)]
+    public void Random_names_come_from_the_table_the_language_can_show_and_spread_over_it(string language, bool chineseTable)
     {
-        var chinese = RandomNames.RandomNameArray.ToHashSet();
+        _f.Engine.Localization.CurrentLanguage = language;
+        var table = (chineseTable ? RandomNames.RandomNameArray : RandomNames.RandomNameArray_En).ToHashSet();
         var drawn = Enumerable.Range(0, 2000).Select(_ => RandomNames.GetRandomName()).ToList();
 
-        Assert.All(drawn, name => Assert.Contains(name, chinese));
-        Assert.True(drawn.Distinct().Count() > chinese.Count / 2);
+        Assert.All(drawn, name => Assert.Contains(name, table));
+        Assert.True(drawn.Distinct().Count() > Math.Min(table.Count, 2000) / 2);
+        Assert.Contains(RandomNames.GetRandomName(3), table);
     }
 }

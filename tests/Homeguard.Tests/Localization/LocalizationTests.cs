@@ -42,6 +42,7 @@ public sealed class LocalizationTests : IDisposable
     public void A_term_missing_from_a_partial_table_falls_back_to_english()
     {
         Localization.CurrentLanguage = "zh-CN";
+        Localization.SetTable(new TermTable("zh-CN", new Dictionary<string, string> { ["Txt_Demo_Settings"] = "设置" }));
 
         Assert.Equal("设置", Localization.GetTerm("Txt_Demo_Settings"));
         Assert.Equal("Before you play", Localization.GetTerm("Txt_Privacy_Title"));

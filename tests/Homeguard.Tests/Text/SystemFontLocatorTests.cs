@@ -68,4 +68,15 @@ public sealed class SystemFontLocatorTests : IDisposable
         Assert.Equal(cjk, fonts.FontFor(Languages.TraditionalChinese));
         Assert.Equal(fonts.PrimaryFont, fonts.FontFor(Languages.Korean));
     }
+
+    [Fact]
+    public void A_chinese_variant_without_a_complete_font_takes_one_with_chinese_glyphs()
+    {
+        var fallback = FakeFont("fallback.ttf");
+        var locator = new SystemFontLocator(_log, (tool, args) =>
+            tool == "fc-list" && args.EndsWith(":lang=zh", StringComparison.Ordinal) ? fallback + "\n" : null);
+
+        Assert.Equal(fallback, locator.FindFontFor(Languages.SimplifiedChinese));
+        Assert.Null(locator.FindFontFor(Languages.Japanese));
+    }
 }
