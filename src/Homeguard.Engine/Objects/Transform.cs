@@ -27,35 +27,35 @@ public class Transform : Component
     internal uint Version => _version;
 
     /// <summary>The watches told of every change to this transform's world values or its object's layer.</summary>
-    internal ChangeWatch? Watches;
+    internal IChangeWatch? Watches;
 
-    internal void AddWatch(ChangeWatch watch)
+    internal void AddWatch(IChangeWatch watch)
     {
-        watch.Next = Watches;
+        watch.NextWatch = Watches;
         Watches = watch;
     }
 
-    internal void RemoveWatch(ChangeWatch watch)
+    internal void RemoveWatch(IChangeWatch watch)
     {
         if (ReferenceEquals(Watches, watch))
         {
-            Watches = watch.Next;
+            Watches = watch.NextWatch;
         }
         else
         {
-            for (var w = Watches; w is not null; w = w.Next)
+            for (var w = Watches; w is not null; w = w.NextWatch)
             {
-                if (!ReferenceEquals(w.Next, watch)) continue;
-                w.Next = watch.Next;
+                if (!ReferenceEquals(w.NextWatch, watch)) continue;
+                w.NextWatch = watch.NextWatch;
                 break;
             }
         }
-        watch.Next = null;
+        watch.NextWatch = null;
     }
 
     internal void TellLayerChanged()
     {
-        for (var w = Watches; w is not null; w = w.Next) w.LayerChanged();
+        for (var w = Watches; w is not null; w = w.NextWatch) w.LayerChanged();
     }
 
     public int ChildCount => _children.Count;
@@ -218,7 +218,7 @@ public class Transform : Component
     protected void MarkDirty()
     {
         _version++;
-        for (var w = Watches; w is not null; w = w.Next) w.Moved();
+        for (var w = Watches; w is not null; w = w.NextWatch) w.Moved();
         // A dirty transform always has dirty children, so the walk down can stop here.
         if (!_worldDirty)
         {

@@ -8,7 +8,7 @@ namespace Homeguard.Engine.Physics2D;
 /// solid colliders push dynamic bodies apart, triggers report enter, stay and exit to <see cref="ITriggerHandler2D"/>
 /// behaviours. Its layer is the object's <see cref="SceneObject.Layer"/>. Disabling it ends its contacts (exits follow).
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, IChangeWatch
 {
     private Vector2 _offset;
     private bool _isTrigger;
@@ -33,8 +33,9 @@ public abstract class Collider2D : Behaviour
     internal ColliderParts Stale;
     private Transform? _transform;
 
-    /// <summary>Hung on the transform while simulated: a move, turn, scale or layer change queues a refresh.</summary>
-    internal ColliderWatch? Watch;
+    // While simulated the collider watches its transform: a move, turn, scale or layer change queues a refresh.
+    private bool _watching;
+    private IChangeWatch? _nextWatch;
 
     /// <summary>A trigger reports contacts and pushes nothing.</summary>
     public bool IsTrigger
@@ -119,6 +120,25 @@ public abstract class Collider2D : Behaviour
         Stale |= parts;
         if (Queued || SimulatedIn is null) return;
         SimulatedIn.Queue(this);
+    }
+
+    IChangeWatch? IChangeWatch.NextWatch
+    {
+        get => _nextWatch;
+        set => _nextWatch = value;
+    }
+
+    void IChangeWatch.Moved() => QueueRefresh(ColliderParts.Shape);
+
+    void IChangeWatch.LayerChanged() => QueueRefresh(ColliderParts.Layer);
+
+    /// <summary>Starts or stops watching the transform (while the collider is simulated).</summary>
+    internal void Watch(bool on)
+    {
+        if (on == _watching) return;
+        _watching = on;
+        if (on) OwnTransform.AddWatch(this);
+        else OwnTransform.RemoveWatch(this);
     }
 
     /// <summary>The object's transform, kept so the step's refresh does not go through the object.</summary>

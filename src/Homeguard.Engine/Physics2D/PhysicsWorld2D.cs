@@ -123,8 +123,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         c.Generation++;
         c.ContactCount = 0;
         c.SimulatedIn = this;
-        c.Watch ??= new ColliderWatch(c);
-        c.Watch.Hang(c.Transform);
+        c.Watch(true);
         AttachToBody(c);
         c.QueueRefresh(ColliderParts.All);
         _needsSync = true;
@@ -136,7 +135,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _contacts.RemoveAll(c);
         c.Body?.Colliders.Remove(c);
         c.Body = null;
-        c.Watch!.TakeDown();
+        c.Watch(false);
         c.SimulatedIn = null;
         var last = _live[--_liveCount];
         _live[c.LiveIndex] = last;
