@@ -12,7 +12,7 @@ namespace Homeguard.Desktop.DebugScenes;
 
 /// <summary>
 /// The whole fight at once: the home low in its arena carrying its twelve towers at their highest tier, every enemy
-/// kind of the catalogue streaming down from the top through the spawner, both bosses taking turns, two computer
+/// kind of the catalogue streaming down from the top through the spawner, the bosses taking turns two at a time, two computer
 /// companions fighting beside the home, turrets and land mines, with damage numbers and hit effects.
 /// </summary>
 public sealed class ArenaShowcaseScene : IDebugScene
@@ -26,7 +26,7 @@ public sealed class ArenaShowcaseScene : IDebugScene
 
     public string Name => "arena";
 
-    public string Description => "The whole fight: the home with twelve towers, every enemy kind and both bosses, companions, turrets, mines, numbers and effects";
+    public string Description => "The whole fight: the home with twelve towers, every enemy kind and every boss, companions, turrets, mines, numbers and effects";
 
     public void Build(Scene scene, GameEngine engine)
     {

@@ -55,6 +55,7 @@ public class MonsterController : Unit
     protected override void Awake()
     {
         base.Awake();
+        MonsterLayers.KeepBurnSpreadOffTheRange(this);
         m_CachedBoneContainerTransform = BoneContainer;
         m_CurrentMoveMentBehavior ??= GetComponentInChildren<MovementBehavior>(true);
         m_FirstMovementBehavior = m_CurrentMoveMentBehavior;

@@ -161,11 +161,15 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
 
     public void EnqueueExplosion(PlayerExplosion explosion) => m_AllExplosionsPool.Enqueue(explosion);
 
-    /// <summary>Advances every live projectile, last to first; those added meanwhile wait for the next frame.</summary>
-    public override void OnUpdate()
+    /// <summary>
+    /// Advances every live projectile, last to first, once per physics step; those added meanwhile wait for the next
+    /// step. Moving in step with the physics means a shot is tested against the hurt boxes at every step, so a fast
+    /// shot cannot jump over a near target between two slow frames.
+    /// </summary>
+    public override void OnFixedUpdate()
     {
-        base.OnUpdate();
-        var dt = Time.DeltaTime;
+        base.OnFixedUpdate();
+        var dt = Time.FixedDeltaTime;
         for (var i = m_UsingProjectile.Count - 1; i >= 0; i--)
         {
             if (i >= m_UsingProjectile.Count) continue;

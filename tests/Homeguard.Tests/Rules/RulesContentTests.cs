@@ -72,7 +72,7 @@ public sealed class RulesContentTests : IDisposable
     {
         var items = ItemService.Instance!;
 
-        Assert.Equal(["Spitter", "Bramble"], items.Elites.Select(m => m.Name));
+        Assert.Equal(["Brute", "Gunner", "Juggernaut", "Bramble"], items.Elites.Select(m => m.Name));
         Assert.NotNull(items.GetSet(CardType.Precise));
         Assert.Null(items.GetSet(CardType.Medieval));
         Assert.Equal(5, items.GetSet(CardType.Heavy)!.SetBonuses.Length);

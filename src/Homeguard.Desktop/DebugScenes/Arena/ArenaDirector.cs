@@ -12,14 +12,16 @@ namespace Homeguard.Desktop.DebugScenes.Arena;
 /// <summary>
 /// Runs the showcase once its objects have woken: the local character's wave entry and the home's towers, the
 /// companions' wave entry, the structures, and then a steady stream of every enemy kind of the catalogue from the top
-/// of the arena through the spawner, both bosses taking turns with a pause after each falls, and fresh land mines
-/// while the old ones go off. A line at the top counts what is on the field.
+/// of the arena through the spawner, the bosses coming in turn (two on the field at most, the next a few seconds
+/// after a place comes free, the newest kinds first), and fresh land mines while the old ones go off. A line at the
+/// top counts what is on the field.
 /// </summary>
 public sealed class ArenaDirector : Behaviour
 {
     public const int LiveEnemies = 60;
     public const float StreamInterval = 0.2f;
     public const float BossPause = 6f;
+    public const int MaxBosses = 2;
     public const int Mines = 3;
     public const float MineInterval = 4f;
     public const float StatusInterval = 0.5f;
@@ -53,6 +55,7 @@ public sealed class ArenaDirector : Behaviour
 
     private int m_NextKind;
     private int m_NextBoss;
+    private int m_BossesComing;
     private float m_NextStream;
     private float m_BossDue;
     private float m_NextMine;
@@ -85,7 +88,7 @@ public sealed class ArenaDirector : Behaviour
             Spawner.AddEntityToSpawn(EntityType.NEUTRAL, new Vector2(-560f, -40f), m_NeutralKinds[i]);
             Spawner.AddEntityToSpawn(EntityType.NEUTRAL, new Vector2(560f, -60f), m_NeutralKinds[i]);
         }
-        m_BossDue = 2f;
+        m_BossDue = 1f;
     }
 
     protected override void Update()
@@ -98,10 +101,11 @@ public sealed class ArenaDirector : Behaviour
                 Spawner.AddEntityToSpawn(EntityType.ENEMY, EdgePoint(), m_EnemyKinds[m_NextKind++ % m_EnemyKinds.Count]);
         }
 
-        if (Spawner.Bosses.Count > 0) m_BossDue = now + BossPause;
+        if (Spawner.Bosses.Count + m_BossesComing >= MaxBosses) m_BossDue = MathF.Max(m_BossDue, now + 1f);
         else if (now >= m_BossDue && m_BossKinds.Count > 0)
         {
-            m_BossDue = float.MaxValue;
+            m_BossDue = now + BossPause;
+            m_BossesComing++;
             Spawner.AddEntityToSpawn(EntityType.BOSS, EdgePoint(), m_BossKinds[m_NextBoss++ % m_BossKinds.Count]);
         }
 
@@ -134,12 +138,17 @@ public sealed class ArenaDirector : Behaviour
                 : m_EnemyKinds;
             kinds.Add(stats);
         }
+        m_BossKinds.Reverse(); // the newest bosses first
         foreach (var weapon in GameData.Instance?.AllWeapon ?? [])
             foreach (var effect in weapon?.Effects ?? [])
                 if (m_Turret is null && effect is TurretEffect turret && turret.TemplatePath == StructureTemplates.TurretPath) m_Turret = turret;
     }
 
-    private void CountDeathsOf(Unit unit, EntityType kind) => unit.AddDeadAction(OnUnitDied);
+    private void CountDeathsOf(Unit unit, EntityType kind)
+    {
+        if (kind == EntityType.BOSS && m_BossesComing > 0) m_BossesComing--;
+        unit.AddDeadAction(OnUnitDied);
+    }
 
     private void OnUnitDied(Unit unit) => m_Deaths++;
 

@@ -20,9 +20,19 @@ public abstract class Behavior : Behaviour
     /// <summary>The owner when it is a monster.</summary>
     protected MonsterController? m_Monster => m_Parent as MonsterController;
 
-    /// <summary>Where the aimed-at character stands; the home's position without one, the origin without either.</summary>
-    public Vector2 PlayerPosition =>
-        Live.OrNull(m_LocalPlayerRef)?.Position ?? MonsterWorld.Home?.Position ?? Vector2.Zero;
+    /// <summary>
+    /// The point the behaviour closes in on: the aimed-at character while it is shown in the arena, else the defended
+    /// home, else the origin. The local character of a run is hidden (it holds the run's stats and is parked off screen
+    /// between waves), so against it every monster goes for the home instead of chasing a point nobody can see.
+    /// </summary>
+    public Vector2 PlayerPosition => AimPoint(m_LocalPlayerRef);
+
+    /// <summary>The character's position while its object is shown; the home's (or the origin) otherwise.</summary>
+    public static Vector2 AimPoint(Transform? character)
+    {
+        if (Live.OrNull(character) is { } shown && shown.SceneObject.ActiveInHierarchy) return shown.Position;
+        return MonsterWorld.Home?.Position ?? Vector2.Zero;
+    }
 
     /// <summary>Binds the behaviour to <paramref name="parent"/> and resets what it counts.</summary>
     public virtual void Init(Unit parent)

@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Homeguard.Game.Combat;
 
 /// <summary>
-/// Walks straight down the arena toward the home, whatever the player does, until the home's trigger stops it; it
-/// stands once it is within 5 of the home.
+/// Walks straight at the defended home until the home's trigger stops it; it stands once it is within 5 of the home.
+/// The home stands in the middle of the arena and monsters come in from every side, so the walk aims at the home
+/// itself: a monster that came in off to one side would otherwise pass the home by and walk out of every tower's
+/// reach. Without a home it walks down the arena.
 /// </summary>
 public sealed class FollowPlayerMovementBehavior : MovementBehavior
 {
@@ -14,6 +16,6 @@ public sealed class FollowPlayerMovementBehavior : MovementBehavior
     {
         if (MonsterWorld.Home is not { } home) return Down;
         var toHome = home.Position - ParentPosition;
-        return toHome.LengthSquared() < 25f ? Vector2.Zero : Down;
+        return toHome.LengthSquared() < 25f ? Vector2.Zero : toHome;
     }
 }

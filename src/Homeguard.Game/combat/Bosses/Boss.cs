@@ -18,6 +18,12 @@ public class Boss : MonsterController
     public AudioClip? ChangeStateSound;
     public UIProgressBar? LifeBar;
 
+    /// <summary>The wide bar with the boss's name drawn over it in the arena.</summary>
+    public BossLifeBar? Banner;
+
+    /// <summary>Text key of the name the banner shows.</summary>
+    public string DisplayName = string.Empty;
+
     protected BossState[] m_BossStates = [];
     protected float m_ElapsedTime;
     protected int m_CurrentState = -1;
@@ -41,6 +47,7 @@ public class Boss : MonsterController
 
     public void OnHealthUpdated(float curretn_value, float max_value)
     {
+        Banner?.UpdateValue(curretn_value, max_value);
         if (LifeBar is null) return;
         if (LifeBar.CanvasGroup is { Alpha: 0f }) LifeBar.SetShowState(true);
         LifeBar.UpdateValue(curretn_value, max_value);
@@ -56,6 +63,11 @@ public class Boss : MonsterController
         var levels = RunData.Difficulty?.LevelTime.Length ?? 0;
         MaxStats.health = ReducedHealth(MaxStats.health, RunData.GameWave, levels, doubleBoss);
         CurrentStats.health = MaxStats.health;
+        if (Banner is not null)
+        {
+            if (DisplayName.Length > 0) Banner.SetTitle(ExtensionsStatic.GetTranslation(DisplayName));
+            Banner.Init(CurrentStats.health, MaxStats.health);
+        }
 
         SceneObject.GetComponentsInChildren(m_StateSearch, true);
         if (m_BossStates.Length != m_StateSearch.Count) m_BossStates = new BossState[m_StateSearch.Count];
@@ -83,6 +95,7 @@ public class Boss : MonsterController
     {
         base.OnUpdate();
         LifeBar?.FlashTime(Time.DeltaTime);
+        Banner?.Tick(Time.DeltaTime);
         CheckState();
     }
 
@@ -127,6 +140,7 @@ public class Boss : MonsterController
     {
         base.Die(Killer, knockback_vector, isClearUp);
         LifeBar?.SetShowState(false);
+        Banner?.SetShowState(false);
     }
 
     public override float GetGiantFactor() => LocalRunEffects.Int("giant_crit_damage") / 1000f;

@@ -23,6 +23,7 @@ public sealed class Predator : Boss
         if (float.IsNaN(m_BaseRotationSpeed)) m_BaseRotationSpeed = Pivot.RotationSpeed;
         Pivot.RotationSpeed = m_BaseRotationSpeed;
         Pivot.SceneObject.SetActive(true);
+        OrbitRing.Arm(Pivot, this);
     }
 
     public override void OnUpdate()

@@ -7,6 +7,12 @@ public sealed class CorruptedTree : MonsterController
 {
     public Pivot? Pivot;
 
+    public override void Init()
+    {
+        base.Init();
+        OrbitRing.Arm(Pivot, this);
+    }
+
     public override void OnUpdate()
     {
         base.OnUpdate();

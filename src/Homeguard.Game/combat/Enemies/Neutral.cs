@@ -18,6 +18,12 @@ public sealed class Neutral : Unit
 
     public int Hits => m_CurrentNumberOfHits;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        MonsterLayers.KeepBurnSpreadOffTheRange(this);
+    }
+
     public override void Init()
     {
         base.Init();

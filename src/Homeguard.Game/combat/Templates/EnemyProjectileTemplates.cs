@@ -9,13 +9,15 @@ namespace Homeguard.Game.Combat;
 
 /// <summary>
 /// The projectiles the monsters fire, made in code: a bullet, an orb and a spike, each an enemy projectile with a
-/// small trigger on the enemy projectiles' layer, which meets neither monsters nor trees.
+/// small trigger on the enemy projectiles' layer, which meets neither monsters nor trees; and the orbiter, a rotating
+/// enemy projectile that a pivot carries round its monster.
 /// </summary>
 public static class EnemyProjectileTemplates
 {
     public const string BulletPath = "Projectiles/EnemyBullet";
     public const string OrbPath = "Projectiles/EnemyOrb";
     public const string SpikePath = "Projectiles/EnemySpike";
+    public const string OrbiterPath = "Projectiles/EnemyOrbiter";
 
     private static readonly (string Path, string Sprite, float Radius)[] Kinds =
     [
@@ -29,9 +31,10 @@ public static class EnemyProjectileTemplates
     {
         foreach (var (path, sprite, radius) in Kinds)
             if (!assets.HasTemplate(path)) assets.RegisterTemplate(path, parent => Build(parent, path, sprite, radius));
+        if (!assets.HasTemplate(OrbiterPath)) assets.RegisterTemplate(OrbiterPath, parent => Build(parent, OrbiterPath, "enemy_orb", 16f, orbiting: true));
     }
 
-    private static SceneObject Build(Transform? parent, string path, string sprite, float radius)
+    private static SceneObject Build(Transform? parent, string path, string sprite, float radius, bool orbiting = false)
     {
         var engine = GameEngine.Current;
         var obj = new SceneObject(path);
@@ -42,7 +45,8 @@ public static class EnemyProjectileTemplates
         trigger.IsTrigger = true;
         trigger.Radius = radius;
         obj.AddComponent<HitBox>();
-        obj.AddComponent<EnemyProjectile>();
+        if (orbiting) obj.AddComponent<EnemyProjectileRotating>();
+        else obj.AddComponent<EnemyProjectile>();
         return obj;
     }
 }

@@ -39,6 +39,9 @@ public sealed class MonsterTemplateData
     /// <summary>Turn speed, radians a second, of the pivot of the kinds that have one.</summary>
     public float PivotSpeed = 2f;
 
+    /// <summary>How high above a boss its life bar floats (from its body's size when 0).</summary>
+    public float LifeBarHeight;
+
     /// <summary>Values of the unit's own fields.</summary>
     public Dictionary<string, JsonElement> Fields = new(StringComparer.OrdinalIgnoreCase);
 
@@ -56,6 +59,19 @@ public sealed class MonsterTemplateData
 
     /// <summary>A boss's states, in order.</summary>
     public List<BossStateData> States = new();
+
+    /// <summary>The projectiles the pivot of the kinds that have one carries round the unit.</summary>
+    public OrbiterData? Orbiters;
+}
+
+/// <summary>A ring of orbiting projectiles: how many, which template, and the values of their fields.</summary>
+public sealed class OrbiterData
+{
+    public int Count = 4;
+
+    public string Projectile = EnemyProjectileTemplates.OrbiterPath;
+
+    public Dictionary<string, JsonElement> Fields = new(StringComparer.OrdinalIgnoreCase);
 }
 
 /// <summary>One behaviour: its class by data name and the values of its fields.</summary>

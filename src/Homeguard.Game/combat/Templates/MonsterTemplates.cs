@@ -14,6 +14,10 @@ namespace Homeguard.Game.Combat;
 /// </summary>
 public static class MonsterTemplates
 {
+    /// <summary>Size of a boss's life bar in world units: wide enough to read across the arena.</summary>
+    public const float BossBarWidth = 300f;
+    public const float BossBarHeight = 20f;
+
     /// <summary>Registers every template of the table that is not registered yet; returns how many the table holds.</summary>
     public static int RegisterAll(GameEngine engine)
     {
@@ -101,10 +105,10 @@ public static class MonsterTemplates
                 buffer.OnTriggerEvent = Zone(root, data.ZoneRadius, zoneLayer);
                 break;
             case Predator predator:
-                predator.Pivot = NewPivot(root, data.PivotSpeed);
+                predator.Pivot = NewPivot(root, data, log);
                 break;
             case CorruptedTree tree:
-                tree.Pivot = NewPivot(root, data.PivotSpeed);
+                tree.Pivot = NewPivot(root, data, log);
                 break;
         }
 
@@ -119,6 +123,11 @@ public static class MonsterTemplates
             rhino.CharginShootProjectilesBehavior_2 = volleys.Count > 1 ? volleys[1] : volleys[0];
         }
 
+        if (unit is Boss boss)
+        {
+            var height = data.LifeBarHeight > 0f ? data.LifeBarHeight : 2f * data.BodyRadius + 60f;
+            boss.Banner = BossLifeBar.Create(root.Transform, height, new Vector2(BossBarWidth, BossBarHeight));
+        }
         if (unit is not Boss)
         {
             if (data.States.Count > 0) log.Warning($"Monster templates: {data.Path} is no boss; its states are left out");
@@ -188,10 +197,34 @@ public static class MonsterTemplates
         return zone.AddComponent<OnTriggerEvent>();
     }
 
-    private static Pivot NewPivot(SceneObject root, float speed)
+    /// <summary>
+    /// The pivot and its ring: each orbiter sits on an arm of its own, the arms spread evenly round the pivot, so that
+    /// every orbiter moving out along its local x leaves in its own direction.
+    /// </summary>
+    private static Pivot NewPivot(SceneObject root, MonsterTemplateData data, Homeguard.Engine.Platform.Log log)
     {
-        var pivot = Child(root, "Pivot", root.Layer).AddComponent<Pivot>();
-        pivot.RotationSpeed = speed;
+        var holder = Child(root, "Pivot", root.Layer);
+        var pivot = holder.AddComponent<Pivot>();
+        pivot.RotationSpeed = data.PivotSpeed;
+        if (data.Orbiters is not { Count: > 0 } ring) return pivot;
+        var assets = root.Engine.Assets;
+        var orbiters = new List<IOrbitingProjectile>(ring.Count);
+        for (var i = 0; i < ring.Count; i++)
+        {
+            var arm = Child(holder, "Arm_" + i, root.Layer);
+            arm.Transform.LocalRotation = 360f * i / ring.Count;
+            var made = assets.Instantiate(ring.Projectile, arm.Transform);
+            if (made?.GetComponent<EnemyProjectileRotating>() is not { } orbiter)
+            {
+                log.Warning($"Monster templates: {data.Path} orbits '{ring.Projectile}', which is no rotating enemy projectile");
+                if (made is not null) root.Engine.Destroy(made);
+                break;
+            }
+            made.Transform.LocalPosition = Vector2.Zero;
+            DataFields.Apply(orbiter, ring.Fields, data.Path + " orbiter", log);
+            orbiters.Add(orbiter);
+        }
+        pivot.Projectiles = orbiters.ToArray();
         return pivot;
     }
 

@@ -12,15 +12,20 @@ public sealed class MovementBehaviorTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Theory]
-    [InlineData(0f, 600f, 0f, -1f)]    // above the home: straight down
-    [InlineData(400f, 600f, 0f, -1f)]  // off to the side: still straight down, not toward the home
-    [InlineData(3f, 3f, 0f, 0f)]       // within 5 of the home: stands
-    public void Follow_player_walks_straight_down_until_it_reaches_the_home(float x, float y, float mx, float my)
+    [InlineData(0f, 600f, 0f, -1f)]      // above the home: straight down to it
+    [InlineData(400f, 600f, -0.5547f, -0.8321f)] // off to the side: toward the home, not down past it
+    [InlineData(-900f, -200f, 0.9762f, 0.2169f)] // below and left: up and right, to the home
+    [InlineData(3f, 3f, 0f, 0f)]         // within 5 of the home: stands
+    public void Follow_player_walks_at_the_home_until_it_reaches_it(float x, float y, float mx, float my)
     {
         _f.Player.Position = new Vector2(-800f, 900f); // wherever the player stands, it plays no part
         var monster = _f.Place<MonsterController>("Monster", Behavior("FollowPlayer"), at: new Vector2(x, y));
 
-        Assert.Equal(new Vector2(mx, my), monster.GetMovement());
+        var movement = monster.GetMovement();
+
+        var direction = movement == Vector2.Zero ? movement : Vector2.Normalize(movement);
+        Assert.Equal(mx, direction.X, 3);
+        Assert.Equal(my, direction.Y, 3);
     }
 
     [Fact]
@@ -91,12 +96,23 @@ public sealed class MovementBehaviorTests : IDisposable
     }
 
     [Fact]
-    public void Patrol_moves_along_the_vector_from_the_player_to_the_origin()
+    public void Patrol_circles_the_aimed_at_point_on_its_ring_until_it_comes_within_detection_range()
     {
-        _f.Player.Position = new Vector2(300f, -120f);
-        var monster = _f.Place<MonsterController>("Monster", Behavior("PatrolEdgesOfMap"), at: new Vector2(900f, 900f));
+        _f.Player.Position = new Vector2(100f, 50f);
+        var monster = _f.Place<MonsterController>("Monster",
+            Behavior("PatrolEdgesOfMap", new { EdgeDistance = 600, EdgeRandomization = 0, DetectionRange = 250, MaxTargetDistance = 200 }),
+            at: new Vector2(900f, 50f));
+        var patrol = (PatrolEdgesOfMapMovementBehavior)monster.MovementBehavior!;
 
-        Assert.Equal(new Vector2(-300f, 120f), monster.GetMovement());
+        monster.GetMovement();
+        var target = patrol.CurrentTarget;
+        Assert.Equal(600f, Vector2.Distance(target, _f.Player.Position), 1);
+        Assert.InRange(Vector2.Distance(target, monster.Transform.Position), 0f, 400f); // a step along the ring, not across
+        Assert.False(patrol.DetectedPlayer);
+
+        monster.Transform.Position = _f.Player.Position + new Vector2(200f, 0f);
+        Assert.Equal(new Vector2(-200f, 0f), monster.GetMovement());
+        Assert.True(patrol.DetectedPlayer);
     }
 
     [Fact]

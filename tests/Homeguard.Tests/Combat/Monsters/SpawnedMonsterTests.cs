@@ -55,7 +55,7 @@ public sealed class SpawnedMonsterTests : IDisposable
     public void A_driven_walker_heads_for_the_home_and_strikes_it_while_it_touches_it()
     {
         var walker = Spawn<MonsterController>(EntityType.ENEMY, "Sprout", new Vector2(0f, 900f));
-        Assert.Equal(new Vector2(0f, -1f), walker.GetMovement());
+        Assert.Equal(new Vector2(0f, -1f), Vector2.Normalize(walker.GetMovement()));
 
         walker.AttackHome = true;
         walker.CanMove = false;

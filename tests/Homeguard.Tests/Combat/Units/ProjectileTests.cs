@@ -124,9 +124,9 @@ public sealed class ProjectileTests : IDisposable
         stats.maxRange = 100000;
         var shot = Fire(stats, camera.ViewBounds.Max + new Vector2(10f, 10f));
 
-        _f.Frame();
+        _f.Frame(2); // shots move with the physics steps, and the first frame may hold none
         Assert.True(shot.IsHiding);
-        _f.Frame(145);
+        _f.Frame(143);
         Assert.False(shot.IsDisabled);
         _f.Frame(10);
         Assert.True(shot.IsDisabled);
@@ -180,7 +180,9 @@ public sealed class ProjectileTests : IDisposable
 
         again.EnableUpdate();
         _f.Frame(10);
-        Assert.Equal(105f, again.Transform.Position.X, 2);
+        // Ten frames are a sixth of a second: about eight physics steps of flight at 600 a second.
+        Assert.InRange(again.Transform.Position.X, 5f + 600f * 0.14f, 5f + 600f * 0.18f);
+        Assert.Equal(5f, again.Transform.Position.Y, 2);
     }
 
     [Fact]

@@ -145,8 +145,8 @@ public sealed class WholeRunTests(ITestOutputHelper output)
             return false;
         }
         // With wood to spend, the player opens the home's upgrade page (once the last look found nothing affordable,
-        // only when more wood has come in).
-        if (GameManager.MatchState is MatchState.Playing or MatchState.Shoping && story.WoodSpent == 0 && RunData.ins!.Wood >= story.WoodForNextLook)
+        // only when more wood has come in). Not between waves: the miner offer may open over the button as it is pressed.
+        if (GameManager.MatchState == MatchState.Playing && story.WoodSpent == 0 && RunData.ins!.Wood >= story.WoodForNextLook)
         {
             story.WoodForNextLook = RunData.ins.Wood + 5;
             p.Press(menu, "Tower");

@@ -61,8 +61,8 @@ public sealed class SetUpChoiceTests
     [Theory]
     [InlineData(0, 0, false, true)]
     [InlineData(1, 1, true, true)]
-    [InlineData(2, 2, true, false)]
-    [InlineData(5, 2, true, false)]
+    [InlineData(5, 5, true, false)]
+    [InlineData(8, 5, true, false)]
     public void The_arrows_show_only_where_there_is_a_difficulty_to_go_to(int stepsRight, int index, bool previous, bool next)
     {
         using var f = new SetUpFixture();

@@ -34,8 +34,7 @@ public sealed class SetUpStartTests
     public void In_the_shared_modes_start_marks_the_player_ready_once_and_loads_nothing(ServerGameConfig.GameMode mode)
     {
         using var f = new SetUpFixture();
-        var prop = new PropCard { CardNumber = UIChoicePage.LivePropNumber, ItemName = "Prop_LiveCrowd" };
-        f.Data.AllProp = [.. f.Data.AllProp, prop];
+        var prop = Array.Find(f.Data.AllProp, p => p.CardNumber == UIChoicePage.LivePropNumber)!;
         ServerGameConfig.ins.SetMatch(false, false, mode);
         f.ReopenPage();
         var health = EffectTable.GetInt(f.Run.Effects, "stat_max_hp");
@@ -68,8 +67,9 @@ public sealed class SetUpStartTests
         Assert.Equal(UIPlayerInfo.MaxCooperationPlayers, PlayerManager.ins!.players.Count);
         Assert.True(f.Page.IsReady);
         Assert.Same(f.Data.AllDifficulty[^1], RunData.Difficulty);
-        // The difficulty shown before (+10) came off when the last one (+25) went on.
-        Assert.Equal(health + 25, EffectTable.GetInt(f.Run.Effects, "enemy_health"));
+        // The difficulty shown before came off when the last one went on.
+        var last = f.Data.AllDifficulty[^1].Effects.Where(e => e.Key == "enemy_health").Sum(e => e.value);
+        Assert.Equal(health + last, EffectTable.GetInt(f.Run.Effects, "enemy_health"));
     }
 
     [Fact]
