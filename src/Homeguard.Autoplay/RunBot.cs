@@ -115,6 +115,7 @@ public sealed partial class RunBot
         if (page is MenuPropertyAddition) BeginUpgradeVisit();
         else if (page is MenuSelectProp) _takeAllTried = -1;
         else if (page is UIMenuGift) _giftTried = false;
+        else if (page is UIGameReward) _diamondLotterySeen = false;
     }
 
     // A page with no rule of its own: the first of its closing buttons, so that the run never waits on it.
@@ -162,12 +163,17 @@ public sealed partial class RunBot
     // multiplies the hoard when adverts are accepted, else its decline (shown after a moment) takes the hoard as it is.
     private bool AnswerDiamondPage(UIGameReward diamonds)
     {
-        if (!diamonds.IsLotteryOpen) return Press(_buttons.Named(diamonds.SceneObject, "Open"), "the diamond page");
+        // Once its lottery has been up, the page closes by itself: its button is not pressed again.
+        _diamondLotterySeen |= diamonds.IsLotteryOpen;
+        if (!diamonds.IsLotteryOpen)
+            return !_diamondLotterySeen && Press(_buttons.Named(diamonds.SceneObject, "Open"), "the diamond page");
         if (diamonds.GotReward) return false;
         if (_policy.Adverts == AdvertAnswer.Accept)
             return Counted(Press(_buttons.Named(diamonds.SceneObject, "LookAD"), "the diamond lottery"), ref Story.AdvertsAccepted);
         return Counted(Press(_buttons.Named(diamonds.SceneObject, "NoThanks"), "the diamond lottery"), ref Story.AdvertsDeclined);
     }
+
+    private bool _diamondLotterySeen;
 
     private bool AnswerReviveOffer(ADBuyUI revive)
     {

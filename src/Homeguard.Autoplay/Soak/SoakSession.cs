@@ -28,7 +28,7 @@ public static class SoakSession
         var stories = new List<RunStory>();
         var simulated = 0.0;
         var prepared = false;
-        var fought = false;
+        var fought = 0; // the wave being fought, from 1; 0 between waves
         double waveSimulated = 0, waveWall = 0;
         string? problem = null;
 
@@ -62,18 +62,19 @@ public static class SoakSession
                     waveWall += Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
                 }
 
-                // A wave was fought and the shop is open: it is over (the shop also comes back when a page over it closes).
+                // A wave was fought and the shop is open, or the wave counter has moved on (a page of the rest, such as
+                // the diamond lottery, can hand over to the next wave before the shop shows): that wave is over.
                 var state = GameManager.MatchState;
-                fought |= state == MatchState.Playing;
-                if (fought && state == MatchState.Shoping)
+                if (fought == 0 && state == MatchState.Playing) fought = RunData.GameWave + 1;
+                if (fought > 0 && (state == MatchState.Shoping || RunData.GameWave + 1 > fought))
                 {
-                    fought = false;
-                    Sample(SampleMoment.WaveOver, stories.Count + 1, RunData.GameWave + 1);
+                    Sample(SampleMoment.WaveOver, stories.Count + 1, fought);
+                    fought = 0;
                 }
                 // The pay-out is in and the set-up page is back: the run's last sample, before the next run begins.
                 if (bot.Story.Finished && (stories.Count == 0 || !ReferenceEquals(stories[^1], bot.Story)))
                 {
-                    fought = false;
+                    fought = 0;
                     stories.Add(bot.Story);
                     Sample(SampleMoment.RunOver, stories.Count, bot.Story.WavesReached);
                 }
