@@ -18,7 +18,15 @@ public sealed class ArenaBenchmark : IBenchmark
     /// <summary>Set (to anything) to print, before each size, one frame's draw requests as runs of one kind and texture.</summary>
     public const string TraceVariable = "HOMEGUARD_BATCH_TRACE";
 
-    private static readonly int[] Crowds = [500, 1_000, 2_000, 5_000];
+    /// <summary>Set to a comma-separated list of crowd sizes (e.g. "2000") to run only those (for tracing one size).</summary>
+    public const string CrowdsVariable = "HOMEGUARD_ARENA_CROWDS";
+
+    private static readonly int[] DefaultCrowds = [500, 1_000, 2_000, 5_000];
+
+    private static int[] Crowds => Environment.GetEnvironmentVariable(CrowdsVariable) is { Length: > 0 } chosen
+        ? Array.ConvertAll(chosen.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            text => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture))
+        : DefaultCrowds;
 
     public string Name => "arena";
 
