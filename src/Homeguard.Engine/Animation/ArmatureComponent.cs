@@ -131,7 +131,7 @@ public sealed class ArmatureComponent : Renderer2D
             return;
         }
         var current = Animation.Current;
-        var pose = current is null ? ArmaturePose.Rest : Motions.Evaluate(current.Motion, Animation.NormalizedTime, BodyHeight, current.Strength);
+        var pose = current is null ? ArmaturePose.Rest : Motions.Evaluate(current.MotionIndex, Animation.NormalizedTime, BodyHeight, current.Strength);
         Pose = pose;
         var t = Transform;
         var lossy = t.LossyScale;
