@@ -15,6 +15,9 @@ public sealed class ArenaBenchmark : IBenchmark
     private const int WarmupFrames = 300;
     private const int MeasuredFrames = 600;
 
+    /// <summary>Spare idle enemies of each kind (a share of its part of the crowd) and projectiles (of those flying), made before measuring.</summary>
+    private const float PoolHeadroom = 0.25f;
+
     /// <summary>Set (to anything) to print, before each size, one frame's draw requests as runs of one kind and texture.</summary>
     public const string TraceVariable = "HOMEGUARD_BATCH_TRACE";
 
@@ -40,6 +43,7 @@ public sealed class ArenaBenchmark : IBenchmark
             arena.HoldCrowd(crowd);
             arena.Fill();
             for (var i = 0; i < SettleFrames; i++) arena.Step();
+            arena.TopUpPools(PoolHeadroom);
 
             if (Environment.GetEnvironmentVariable(TraceVariable) is { Length: > 0 }) output.WriteLine(BatchTrace(arena));
             // Averages over the warm-up and the measured frames alike (all after the crowd has settled).

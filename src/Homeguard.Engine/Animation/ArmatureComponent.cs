@@ -141,6 +141,7 @@ public sealed class ArmatureComponent : Renderer2D
         var (sin, cos) = MathF.SinCos(pose.BodyRotation * MathF.PI / 180f);
         var baseScale = new Vector2(lossy.X * (FlipX ? -1f : 1f), lossy.Y) * (DataScale * _data.PixelScale);
         var backend = Engine.Renderer;
+        var worldRotation = t.Rotation;
 
         foreach (var slot in _slots)
         {
@@ -181,7 +182,7 @@ public sealed class ArmatureComponent : Renderer2D
             var tint = Color * slot.Color;
             if (alpha < 1f) tint = tint.MultiplyAlpha(Math.Clamp(alpha, 0f, 1f));
             var spriteScale = baseScale * scale * sprite.PixelsPerUnit;
-            list.AddSprite(sprite, world, t.Rotation + rotation * turn, spriteScale, tint, false, false, slot.Material, view, backend);
+            list.AddSprite(sprite, world, worldRotation + rotation * turn, spriteScale, tint, false, false, slot.Material, view, backend);
         }
     }
 }
