@@ -118,12 +118,8 @@ public partial class MainService
         RunData.ShareReviveCount += 1;
     }
 
-    /// <summary>The arena runs again at the speed the player chose, not at plain speed.</summary>
-    private void RestoreTime()
-    {
-        if (GameManager.Instance is { } match && GameManager.MatchState != MatchState.Pause) match.ResetTimeScale();
-        else Engine.Time.TimeScale = 1f;
-    }
+    /// <summary>The arena runs again at plain speed once the offer is answered, whatever speed was chosen before.</summary>
+    private void RestoreTime() => Engine.Time.TimeScale = 1f;
 
     private void RevivePlayerSoon() => StartRoutine(ReviveRoutine());
 

@@ -139,7 +139,7 @@ public sealed class ReviveTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_arena_runs_again_at_the_chosen_game_speed_after_a_revive_or_a_refusal(bool revive)
+    public void The_arena_runs_again_at_plain_speed_after_a_revive_or_a_refusal(bool revive)
     {
         new SceneObject("SaveManager").AddComponent<SaveManager>().GameSpeed = 2f;
         Die();
@@ -148,7 +148,7 @@ public sealed class ReviveTests : IDisposable
         if (revive) WatchOne();
         else _panel.OnClickNo();
 
-        Assert.Equal(2f, TimeScale);
+        Assert.Equal(1f, TimeScale);
     }
 
     [Fact]
