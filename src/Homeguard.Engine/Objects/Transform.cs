@@ -23,6 +23,11 @@ public class Transform : Component
     private uint _worldStamp;
     private uint _parentStampSeen;
 
+    // The same for Version, kept apart so reading the version never builds a matrix.
+    private bool _versionDirty = true;
+    private uint _version;
+    private uint _parentVersionSeen;
+
     // Watches on this transform, and on it and everything below it.
     private int _ownWatches;
     private int _watchesBelow;
@@ -37,9 +42,22 @@ public class Transform : Component
     {
         get
         {
-            _ = LocalToWorld;
-            return _worldStamp;
+            if (_parent is null)
+            {
+                if (_versionDirty) Restamp(0u);
+                return _version;
+            }
+            var parentVersion = _parent.Version;
+            if (_versionDirty || parentVersion != _parentVersionSeen) Restamp(parentVersion);
+            return _version;
         }
+    }
+
+    private void Restamp(uint parentVersion)
+    {
+        _version++;
+        _parentVersionSeen = parentVersion;
+        _versionDirty = false;
     }
 
     /// <summary>The watches told of every change to this transform's world values or its object's layer.</summary>
@@ -151,9 +169,11 @@ public class Transform : Component
 
     private void MakeWorld(in Matrix3x2 parentWorld, uint parentStamp, bool hasParent)
     {
-        var local = Matrix3x2.CreateScale(_localScale)
-            * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
-            * Matrix3x2.CreateTranslation(_localPosition);
+        var local = _localRotation == 0f && _localScale == Vector2.One
+            ? Matrix3x2.CreateTranslation(_localPosition)
+            : Matrix3x2.CreateScale(_localScale)
+                * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+                * Matrix3x2.CreateTranslation(_localPosition);
         _world = hasParent ? local * parentWorld : local;
         _parentStampSeen = parentStamp;
         _localDirty = false;
@@ -278,6 +298,7 @@ public class Transform : Component
     protected void MarkDirty()
     {
         _localDirty = true;
+        _versionDirty = true;
         if (_watchesBelow > 0) TellMoved();
         OnTransformChanged();
     }
@@ -291,5 +312,6 @@ public class Transform : Component
         _parent?._children.Remove(this);
         _parent = null;
         _localDirty = true;
+        _versionDirty = true;
     }
 }
