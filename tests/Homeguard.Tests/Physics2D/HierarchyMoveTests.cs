@@ -138,4 +138,25 @@ public sealed class HierarchyMoveTests : IDisposable
         _f.StepOnce();
         Assert.Equal("Enter:shape", Calls(log));
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(90f, 1f)]
+    [InlineData(30f, 2f)]
+    public void A_body_under_a_parent_moves_by_its_velocity_in_world_space_however_the_parent_is_turned_or_scaled(float turn, float scale)
+    {
+        var parent = _f.Make("parent", new Vector2(3f, -2f));
+        parent.Transform.LocalRotation = turn;
+        parent.Transform.LocalScale = new Vector2(scale, scale);
+        var circle = _f.Circle("ball", new Vector2(1f, 1f), 0.5f);
+        circle.Transform.SetParent(parent.Transform);
+        var body = _f.Body(circle, RigidbodyType2D.Kinematic);
+        body.Velocity = new Vector2(10f, 5f);
+
+        _f.StepOnce();
+
+        var expected = new Vector2(1f, 1f) + body.Velocity * PhysicsFixture.Step;
+        Assert.Equal(expected.X, circle.Transform.Position.X, 3);
+        Assert.Equal(expected.Y, circle.Transform.Position.Y, 3);
+    }
 }
