@@ -13,7 +13,10 @@ namespace Homeguard.Bench.Arena;
 /// A headless match for the arena benchmarks: the game data, the monster templates, a playing match with the
 /// stand-in home at the origin, the spawn zone rising above it, and the real spawner, which places and drives every
 /// unit. The enemies march down to the home's line. Every enemy that dies comes back, as its own kind, through the
-/// spawn queue and a birth marker high in the field, so the crowd keeps its size. One headless frame holds exactly
+/// spawn queue and a birth marker high in the field, so the crowd keeps its size. The queue lets out one entry every
+/// few steps; when a crowd placed with <see cref="Populate"/> loses enemies faster than that (the towers mow down a
+/// crowd gathered round the home), the fallen beyond a short backlog are placed at once at the field's far edge, as
+/// the real arena benchmark brings its fallen back, so the crowd holds at the size it was filled to. One headless frame holds exactly
 /// one physics step. The arena has no camera, so the field's edge stands in for the screen's: a projectile that
 /// leaves the field goes back to its pool, as one that leaves the screen does in a match.
 /// </summary>
@@ -37,6 +40,12 @@ public sealed class BenchArena : IDisposable
 
     /// <summary>The most steps a top-up waits for its spares' deaths to play.</summary>
     private const int MaxDeathSteps = 600;
+
+    /// <summary>Returns waiting in the spawn queue beyond which the fallen of a populated crowd are placed at once.</summary>
+    public const int MaxQueuedReturns = 30;
+
+    // The size the crowd was populated to; 0 while no crowd is held (every return goes through the queue).
+    private int m_HeldCrowd;
 
     private readonly Queue<UnitStats> m_Fallen = new(1024);
     private readonly HashSet<Unit> m_Spares = new(ReferenceEqualityComparer.Instance);
@@ -101,7 +110,13 @@ public sealed class BenchArena : IDisposable
             entry.InitData(EntityType.ENEMY, FieldPoint(lowest), kinds[i % kinds.Count]);
             Spawner.SpawnEntity(entry);
         }
+        m_HeldCrowd = Spawner.Enemies.Count;
     }
+
+    /// <summary>Fallen enemies placed straight back at the far edge because the spawn queue was backed up.</summary>
+    public long PlacedDirectly { get; private set; }
+
+    private readonly SpawnData m_Return = new();
 
     /// <summary>Projectiles that left the field and went back to their pool.</summary>
     public long ProjectilesRecycled { get; private set; }
@@ -139,8 +154,15 @@ public sealed class BenchArena : IDisposable
     {
         while (m_Fallen.TryDequeue(out var kind))
         {
-            Spawner.AddEntityToSpawn(EntityType.ENEMY, FieldPoint(ReturnHeight), kind);
             Respawned++;
+            if (m_HeldCrowd > 0 && Spawner.QueuedCount >= MaxQueuedReturns && Spawner.Enemies.Count < m_HeldCrowd)
+            {
+                m_Return.InitData(EntityType.ENEMY, FieldPoint(ReturnHeight), kind);
+                Spawner.SpawnEntity(m_Return);
+                PlacedDirectly++;
+                continue;
+            }
+            Spawner.AddEntityToSpawn(EntityType.ENEMY, FieldPoint(ReturnHeight), kind);
         }
         RecycleStrayProjectiles();
         Host.RunFrame();

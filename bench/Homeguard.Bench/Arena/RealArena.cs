@@ -102,6 +102,50 @@ public sealed class RealArena : IDisposable
         LastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
+    /// <summary>
+    /// Gives the spawner's idle queues and the projectile pools the spares a match would make while it loads, so that
+    /// measuring does not catch them growing: each kind's idle enemies reach <paramref name="enemyHeadroom"/> of its
+    /// share of the crowd (spares placed far beyond the field die at once, without a kill or loot, and join their queue
+    /// when the death has played), and each kind of projectile flying now gets that share again of idle ones. Under a
+    /// cap each kind's share of the crowd wanders, and each new high made an enemy (about 11 KB) while measuring.
+    /// </summary>
+    public void TopUpPools(float enemyHeadroom)
+    {
+        var spares = new List<Unit>();
+        var perKind = (int)MathF.Ceiling(enemyHeadroom * Crowd / m_Kinds.Count);
+        foreach (var kind in m_Kinds)
+        {
+            var idle = kind.CachedTemplate is Homeguard.Engine.Assets.SceneTemplate template ? Spawner.IdleEnemyCount(template) : 0;
+            for (var i = 0; i < idle + perKind; i++)
+            {
+                m_Entry.InitData(EntityType.ENEMY, new System.Numerics.Vector2(0f, 1e5f), kind);
+                if (Spawner.SpawnEntity(m_Entry) is Unit unit) spares.Add(unit);
+            }
+        }
+        foreach (var unit in spares)
+        {
+            unit.CanDropLoot = false;
+            unit.Die(null, System.Numerics.Vector2.Zero, true);
+        }
+        // The deaths play out (the crowd is held, so the spares' places are not refilled while they die).
+        for (var i = 0; i < MaxDeathFrames && AnyStillDying(spares); i++) Step();
+
+        if (ProjectilesPool.Instance is not { } pool) return;
+        var flying = new Dictionary<Homeguard.Engine.Assets.SceneTemplate, int>(ReferenceEqualityComparer.Instance);
+        foreach (var projectile in pool.UsingProjectiles)
+            if (projectile.Template is { } shot) flying[shot] = flying.GetValueOrDefault(shot) + 1;
+        foreach (var (shot, count) in flying) pool.Prewarm(shot, count + (int)MathF.Ceiling(count * enemyHeadroom));
+    }
+
+    private const int MaxDeathFrames = 600;
+
+    private bool AnyStillDying(List<Unit> spares)
+    {
+        foreach (var unit in spares)
+            if (Spawner.Enemies.Contains(unit)) return true;
+        return false;
+    }
+
     /// <summary>Stopwatch ticks the drawing of the last frame took.</summary>
     public long LastDrawTicks { get; private set; }
 

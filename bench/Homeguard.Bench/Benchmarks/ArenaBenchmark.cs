@@ -15,10 +15,21 @@ public sealed class ArenaBenchmark : IBenchmark
     private const int WarmupFrames = 300;
     private const int MeasuredFrames = 600;
 
+    /// <summary>Spare idle enemies of each kind (a share of its part of the crowd) and projectiles (of those flying), made before measuring.</summary>
+    private const float PoolHeadroom = 0.25f;
+
     /// <summary>Set (to anything) to print, before each size, one frame's draw requests as runs of one kind and texture.</summary>
     public const string TraceVariable = "HOMEGUARD_BATCH_TRACE";
 
-    private static readonly int[] Crowds = [500, 1_000, 2_000, 5_000];
+    /// <summary>Set to a comma-separated list of crowd sizes (e.g. "2000") to run only those (for tracing one size).</summary>
+    public const string CrowdsVariable = "HOMEGUARD_ARENA_CROWDS";
+
+    private static readonly int[] DefaultCrowds = [500, 1_000, 2_000, 5_000];
+
+    private static int[] Crowds => Environment.GetEnvironmentVariable(CrowdsVariable) is { Length: > 0 } chosen
+        ? Array.ConvertAll(chosen.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            text => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture))
+        : DefaultCrowds;
 
     public string Name => "arena";
 
@@ -32,6 +43,7 @@ public sealed class ArenaBenchmark : IBenchmark
             arena.HoldCrowd(crowd);
             arena.Fill();
             for (var i = 0; i < SettleFrames; i++) arena.Step();
+            arena.TopUpPools(PoolHeadroom);
 
             if (Environment.GetEnvironmentVariable(TraceVariable) is { Length: > 0 }) output.WriteLine(BatchTrace(arena));
             // Averages over the warm-up and the measured frames alike (all after the crowd has settled).

@@ -23,7 +23,15 @@ public sealed class UnitsBenchmark : IBenchmark
     private const float Step = 1f / 60f;
     private const int FinishedPerSecond = 5;
 
-    private static readonly int[] Crowds = [1_000, 5_000];
+    /// <summary>Set to a comma-separated list of crowd sizes (e.g. "5000") to run only those (for tracing one size).</summary>
+    public const string CrowdsVariable = "HOMEGUARD_UNITS_CROWDS";
+
+    private static readonly int[] DefaultCrowds = [1_000, 5_000];
+
+    private static int[] Crowds => Environment.GetEnvironmentVariable(CrowdsVariable) is { Length: > 0 } chosen
+        ? Array.ConvertAll(chosen.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            text => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture))
+        : DefaultCrowds;
 
     public static readonly string[] Kinds = ["Sprout", "Burrower", "Bramble", "Hatchling", "Dasher", "Eel"];
 

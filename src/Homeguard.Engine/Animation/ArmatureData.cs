@@ -23,6 +23,9 @@ public sealed record FrameEventData(string Name, float Time);
 /// <summary>One animation of an armature: its length, how often it plays by default (0 = loops), its frame events and its pose.</summary>
 public sealed record AnimationData(string Name, float Length, int PlayTimes, IReadOnlyList<FrameEventData> Events, string Motion, float Strength)
 {
+    /// <summary>The motion's place in <see cref="Motions.Names"/>, found once.</summary>
+    public int MotionIndex { get; } = Motions.IndexOf(Motion);
+
     public bool Loops => PlayTimes == 0;
 }
 

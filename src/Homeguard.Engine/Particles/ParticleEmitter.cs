@@ -216,11 +216,14 @@ public sealed class ParticleEmitter : Renderer2D
         if (!IsAlive) Rest();
     }
 
-    // Off the Update hooks while idle; Play and Emit put it back.
+    // Off the Update hooks and out of the draw pass while idle (a crowd's unlit flames cost nothing); Play and Emit
+    // put it back. Coming back it draws after the renderers of its own sorting layer and order that stayed in.
     private void Rest()
     {
-        if (!_resting) Engine.Lifecycle.PauseUpdate(this);
+        if (_resting) return;
         _resting = true;
+        Engine.Lifecycle.PauseUpdate(this);
+        Engine.RenderWorld().Unregister(this);
     }
 
     private void Wake()
@@ -228,6 +231,7 @@ public sealed class ParticleEmitter : Renderer2D
         if (!_resting) return;
         _resting = false;
         Engine.Lifecycle.ResumeUpdate(this);
+        if (IsActiveAndEnabled) Engine.RenderWorld().Register(this);
     }
 
     private void AdvanceCycle(float dt)

@@ -1,3 +1,5 @@
+using Homeguard.Engine.Physics2D;
+
 namespace Homeguard.Engine.Rendering;
 
 /// <summary>
@@ -156,10 +158,13 @@ public sealed class RenderWorld
     {
         var list = DrawList;
         list.Clear();
+        // A camera that sees every layer (the usual case) need not look up each renderer's object.
+        var mask = view.CullingMask;
+        var everyLayer = mask == PhysicsLayers.AllLayers;
         for (var i = 0; i < _rendererEnd; i++)
         {
             var r = _renderers[i];
-            if (r is null || ((view.CullingMask >> (r.SceneObject.Layer & 31)) & 1) == 0) continue;
+            if (r is null || (!everyLayer && ((mask >> (r.SceneObject.Layer & 31)) & 1) == 0)) continue;
             list.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
             try
             {

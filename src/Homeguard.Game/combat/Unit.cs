@@ -315,19 +315,31 @@ public partial class Unit : Entity, IRunUnit
             return;
         }
         var dt = Time.DeltaTime;
-        Flash(dt);
-        BurningTimer(dt);
-        // The spread step does nothing without a burn to pass on; the test here spares a crowd of unburnt units the call.
+        // A crowd runs this for every unit every frame, so each step is skipped when it has nothing to do: no flash,
+        // no burn tick, no burn to spread, no knockback left, no speed change to decay.
+        if (m_FlashTime >= 0f) Flash(dt);
+        if (m_BurningTimer > 0f) BurningTimer(dt);
         if (m_BurningParticles is { BurningData: not null } burning) burning.OnUpdate();
-        CurrentMovement = CanMove ? GetMovement() : Vector2.Zero;
-        var velocity = GetMoveInput() - GetKnockBackValue();
-        m_KnockbackVector = Vector2.Lerp(m_KnockbackVector, Vector2.Zero, 0.1f);
-        if (Rigidbody is not null) Rigidbody.Velocity = velocity;
+        var movement = CanMove ? GetMovement() : Vector2.Zero;
+        CurrentMovement = movement;
+        var velocity = GetMoveInput();
+        if (m_KnockbackVector != Vector2.Zero)
+        {
+            velocity -= GetKnockBackValue();
+            m_KnockbackVector *= 0.9f;
+            // The knockback fades by a tenth a frame; below a hundredth of a unit it is gone.
+            if (m_KnockbackVector.LengthSquared() < KnockbackRestSquared) m_KnockbackVector = Vector2.Zero;
+        }
+        if (Rigidbody is { } body) body.Velocity = velocity;
         var transform = CachedTransform;
-        if (transform.Position.Y < LOWEST_Y) transform.Position = Vector2.Zero;
-        UpdateAnimation(CurrentMovement);
-        DecaySpeed(dt);
+        var y = transform.Parent is null ? transform.LocalPosition.Y : transform.Position.Y;
+        if (y < LOWEST_Y) transform.Position = Vector2.Zero;
+        UpdateAnimation(movement);
+        if (m_DecayingBonusSpeed != 0f) DecaySpeed(dt);
     }
+
+    /// <summary>The knockback left below which it stops (squared, in units per frame).</summary>
+    private const float KnockbackRestSquared = 1e-4f;
 
     /// <summary>The temporary speed change moves 60 a second toward 0 and stops there.</summary>
     private void DecaySpeed(float dt)
