@@ -10,6 +10,8 @@ namespace Homeguard.Bench;
 /// Benchmark "physics": 2,000 dynamic enemy circles and 2,000 small trigger projectiles moving through an arena
 /// 4,000 units wide, stepped 1,000 times with the spatial hash, then the same step with brute-force pairs.
 /// Goals: the hash at least 20 times faster than brute force, p99 under 2,000 microseconds, nothing allocated per step.
+/// A third run stops three enemies in four where they stand (a crowd at the home): the world refreshes only what
+/// moves, so that step should cost well under the moving crowd's.
 /// </summary>
 public sealed class PhysicsBenchmark : IBenchmark
 {
@@ -20,6 +22,7 @@ public sealed class PhysicsBenchmark : IBenchmark
     private const int MeasuredSteps = 1_000;
     private const int BruteSteps = 30;
     private const float Step = 0.02f;
+    private const float RestingShare = 0.75f;
 
     public string Name => "physics";
 
@@ -27,8 +30,9 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var hashed = Measure(BroadPhaseMode.SpatialHash, MeasuredSteps, out var allocPerStep, out var hits);
-        var brute = Measure(BroadPhaseMode.BruteForce, BruteSteps, out _, out _);
+        var hashed = Measure(BroadPhaseMode.SpatialHash, MeasuredSteps, 0f, out var allocPerStep, out var hits);
+        var brute = Measure(BroadPhaseMode.BruteForce, BruteSteps, 0f, out _, out _);
+        var resting = Measure(BroadPhaseMode.SpatialHash, MeasuredSteps, RestingShare, out var restingAlloc, out _);
         var p50 = Percentile(hashed, 0.5);
         var bruteP50 = Percentile(brute, 0.5);
         output.WriteLine(new ResultLine(Name)
@@ -37,7 +41,10 @@ public sealed class PhysicsBenchmark : IBenchmark
             .Add("alloc_bytes_per_step", allocPerStep, 1)
             .Add("brute_step_us_p50", bruteP50, 1)
             .Add("speedup", bruteP50 / p50, 1)
-            .Add("trigger_calls", hits));
+            .Add("trigger_calls", hits)
+            .Add("resting_step_us_p50", Percentile(resting, 0.5), 1)
+            .Add("resting_step_us_p99", Percentile(resting, 0.99), 1)
+            .Add("resting_alloc_bytes_per_step", restingAlloc, 1));
     }
 
     private static double Percentile(double[] samples, double fraction)
@@ -47,7 +54,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         return sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 
-    private static double[] Measure(BroadPhaseMode mode, int steps, out double allocPerStep, out long triggerCalls)
+    private static double[] Measure(BroadPhaseMode mode, int steps, float restingShare, out double allocPerStep, out long triggerCalls)
     {
         using var engine = new GameEngine(new EngineOptions { Seed = 42 });
         var world = engine.Physics();
@@ -68,7 +75,8 @@ public sealed class PhysicsBenchmark : IBenchmark
             obj.Transform.Position = new Vector2((float)random.NextDouble() * ArenaSize, (float)random.NextDouble() * ArenaSize);
             var angle = random.NextDouble() * Math.PI * 2;
             var speed = enemy ? 100f + (float)random.NextDouble() * 150f : 600f;
-            var body = obj.AddComponent(new Rigidbody2D { BodyType = enemy ? RigidbodyType2D.Dynamic : RigidbodyType2D.Kinematic });
+            if (enemy && i < Enemies * restingShare) speed = 0f;
+            var body = obj.AddComponent(new Rigidbody2D { BodyType = enemy && speed > 0f ? RigidbodyType2D.Dynamic : RigidbodyType2D.Kinematic });
             body.Velocity = new Vector2((float)Math.Cos(angle), (float)Math.Sin(angle)) * speed;
             obj.AddComponent(new CircleCollider2D { Radius = enemy ? 24f : 6f, IsTrigger = !enemy });
             if (!enemy) obj.AddComponent(new ShotHandler { Counter = counter });

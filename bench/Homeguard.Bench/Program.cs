@@ -4,6 +4,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The start-up benchmark's child: boot to the menu as fast as a fresh process can, and say so.
+        if (args is [Benchmarks.StartupBenchmark.ChildFlag]) return Benchmarks.StartupBenchmark.RunAsChild();
+
         var registry = new BenchmarkRegistry(typeof(Program).Assembly);
         if (args.Length == 0)
         {

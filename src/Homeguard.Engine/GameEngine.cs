@@ -156,6 +156,25 @@ public sealed class GameEngine : IDisposable
 
     internal void SetLocal(object key, object? value) => _locals[key] = value;
 
+    // Engine-local values by slot: each EngineLocal takes a slot number once, so reading one (a game singleton, per
+    // unit per frame) is an array index rather than a dictionary look-up.
+    private static int _localSlotsTaken;
+    private object?[] _localSlots = [];
+
+    internal static int TakeLocalSlot() => Interlocked.Increment(ref _localSlotsTaken) - 1;
+
+    internal object? GetLocalSlot(int slot)
+    {
+        var slots = _localSlots;
+        return (uint)slot < (uint)slots.Length ? slots[slot] : null;
+    }
+
+    internal void SetLocalSlot(int slot, object? value)
+    {
+        if (slot >= _localSlots.Length) Array.Resize(ref _localSlots, Math.Max(slot + 1, _localSlots.Length * 2));
+        _localSlots[slot] = value;
+    }
+
     /// <summary>Destroys an object or component at the end of the frame.</summary>
     public void Destroy(EngineObject? target)
     {

@@ -15,7 +15,12 @@ public sealed class BenchHome : Behaviour, IDefendedHome, ITriggerHandler2D
     public const string YardLayer = "BenchHomeYard";
     public const float YardDepth = 60f;
 
-    private readonly List<MonsterController> m_Strikers = new(1024);
+    // Strikers in the order they came, and those still in the yard: a set, so that entering and leaving cost the same
+    // with 5,000 strikers as with 50. An arrival of one that has left is passed over when it comes up; the arrivals are
+    // compacted once most of them are such, so monsters that step in and out of the yard do not grow the list.
+    private readonly List<MonsterController> m_Arrivals = new(1024);
+    private readonly HashSet<MonsterController> m_Strikers = new(1024, ReferenceEqualityComparer.Instance);
+    private int m_NextArrival;
 
     /// <summary>Blows between two strikers finished; 0 finishes none.</summary>
     public int FinishEvery;
@@ -48,11 +53,10 @@ public sealed class BenchHome : Behaviour, IDefendedHome, ITriggerHandler2D
     {
         Blows++;
         if (FinishEvery <= 0 || Blows % FinishEvery != 0) return;
-        for (var i = 0; i < m_Strikers.Count; i++)
+        while (m_NextArrival < m_Arrivals.Count)
         {
-            var striker = m_Strikers[i];
-            if (striker.IsDead) continue;
-            m_Strikers.RemoveAt(i);
+            var striker = m_Arrivals[m_NextArrival++];
+            if (!m_Strikers.Remove(striker) || striker.IsDead) continue;
             Finished++;
             striker.Die(null, Vector2.Zero, false);
             return;
@@ -64,7 +68,9 @@ public sealed class BenchHome : Behaviour, IDefendedHome, ITriggerHandler2D
         if (MonsterOf(other) is not { IsDead: false } monster) return;
         monster.AttackHome = true;
         monster.CanMove = false;
-        if (!m_Strikers.Contains(monster)) m_Strikers.Add(monster);
+        if (!m_Strikers.Add(monster) || FinishEvery <= 0) return;
+        if (m_Arrivals.Count > 2 * m_Strikers.Count + 64) CompactArrivals();
+        m_Arrivals.Add(monster);
     }
 
     void ITriggerHandler2D.OnTriggerExit2D(Collider2D other)
@@ -73,6 +79,16 @@ public sealed class BenchHome : Behaviour, IDefendedHome, ITriggerHandler2D
         monster.AttackHome = false;
         if (!monster.IsDead) monster.CanMove = true;
         m_Strikers.Remove(monster);
+    }
+
+    // Keeps, in order, the arrivals not yet come up of monsters still in the yard.
+    private void CompactArrivals()
+    {
+        var write = 0;
+        for (var read = m_NextArrival; read < m_Arrivals.Count; read++)
+            if (m_Strikers.Contains(m_Arrivals[read])) m_Arrivals[write++] = m_Arrivals[read];
+        m_Arrivals.RemoveRange(write, m_Arrivals.Count - write);
+        m_NextArrival = 0;
     }
 
     private static MonsterController? MonsterOf(Collider2D collider) =>

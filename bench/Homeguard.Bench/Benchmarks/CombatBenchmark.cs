@@ -1,4 +1,7 @@
+using System.Numerics;
 using Homeguard.Bench.Arena;
+using Homeguard.Engine.Assets;
+using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Objects;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Config;
@@ -9,20 +12,27 @@ namespace Homeguard.Bench.Benchmarks;
 /// <summary>
 /// Benchmark "combat": the home's twelve towers, each at its highest tier, mounted for the hidden local character and
 /// firing through the real weapons at 1,000 enemies of the catalogue's marching kinds that the real spawner places and
-/// drives. The towers' cards are tuned to a storm, about 2,000 shots in the air: fast, wide volleys that pierce
+/// drives. The towers' cards are tuned to a storm, about 2,000 shots in the air: wide volleys of eight that pierce
 /// (every third kind), bounce (every third kind) and explode (the mortar's own blast, and the burning kinds set fires),
 /// each hit going through the whole damage pipeline with its numbers and hit effects. The enemies are given enough
 /// hit points that the killing stays below the spawn queue's release rate; every enemy killed comes back through the
-/// spawn queue and a birth marker, so the crowd keeps its size.
+/// spawn queue and a birth marker, so the crowd keeps its size. The headless arena has no camera, so the field is the
+/// view: a shot that leaves it (the enemies' shots, bounced shots) ends 2.5 s later, as it would off screen. The
+/// figures also tell how many live shots are the enemies' and how many shots the pool had to make while measuring
+/// (none once the air is steady), and how many of the physics world's trigger contacts are the towers' detection
+/// circles' (one per enemy collider inside each circle).
 /// Goals: p99 under 3,000 microseconds a step, nothing allocated per steady step.
 /// </summary>
 public sealed class CombatBenchmark : IBenchmark
 {
-    private const int WarmupSteps = 600;
+    private const int WarmupSteps = 1_500;
     private const int MeasuredSteps = 1_000;
     private const float Step = 1f / 60f;
     private const int Enemies = 1_000;
     private const int EnemyHealth = 400;
+
+    /// <summary>Steps of the warm-up after which the pool makes half as many idle shots again of each kind as are flying.</summary>
+    private const int ReserveAfterSteps = 900;
 
     public string Name => "combat";
 
@@ -31,11 +41,26 @@ public sealed class CombatBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         using var arena = new BenchArena(seed: 11, Step);
+        // The headless arena has no camera: the field is the view that shots leave (and end 2.5 s later).
+        arena.Projectiles.ViewWithoutCamera = new Bounds2D(new Vector2(-BenchArena.HalfWidth, -600f), new Vector2(BenchArena.HalfWidth, BenchArena.Top));
         var local = MountTowers(arena);
         var kinds = arena.Kinds(UnitsBenchmark.Kinds).ConvertAll(k => BenchArena.WithHealth(k, EnemyHealth));
         arena.Populate(Enemies, kinds, lowest: 150f);
 
-        var sample = new FrameSampler(WarmupSteps, MeasuredSteps).Run(arena.Step);
+        // The pool's made count before each of the last measured-many steps, so the figure covers the measured steps.
+        var madeBefore = new int[MeasuredSteps];
+        var steps = 0;
+        var sample = new FrameSampler(WarmupSteps, MeasuredSteps).Run(() =>
+        {
+            if (steps == ReserveAfterSteps) ReserveShots(arena.Projectiles);
+            madeBefore[steps++ % MeasuredSteps] = arena.Projectiles.MadeCount;
+            arena.Step();
+        });
+        var rangeContacts = 0;
+        foreach (var weapon in local.CurrentWeapons) rangeContacts += weapon.TargetsInRange.Count;
+        var enemyShots = 0;
+        foreach (var projectile in arena.Projectiles.UsingProjectiles)
+            if (projectile is EnemyProjectile) enemyShots++;
         output.WriteLine(new ResultLine(Name)
             .Add("towers", local.CurrentWeapons.Count)
             .Add("enemies", arena.Spawner.Enemies.Count)
@@ -43,7 +68,24 @@ public sealed class CombatBenchmark : IBenchmark
             .Add("step_us_p99", sample.P99Microseconds, 1)
             .Add("alloc_bytes_per_step", sample.AllocatedBytesPerFrame, 1)
             .Add("projectiles_live", arena.Projectiles.UsingProjectiles.Count)
-            .Add("respawned", arena.Respawned));
+            .Add("enemy_projectiles_live", enemyShots)
+            .Add("projectiles_made", arena.Projectiles.MadeCount - madeBefore[steps % MeasuredSteps])
+            .Add("respawned", arena.Respawned)
+            .Add("trigger_contacts", arena.Engine.Physics().ContactCount)
+            .Add("detection_contacts", rangeContacts));
+    }
+
+    /// <summary>
+    /// Once the air is full, idle shots of each kind, half as many again as are flying, as a level would make them before the
+    /// fight: the crowd of each kind still rises to new peaks now and then, and a peak should not make shots while
+    /// measuring.
+    /// </summary>
+    private static void ReserveShots(ProjectilesPool pool)
+    {
+        var flying = new Dictionary<SceneTemplate, int>();
+        foreach (var projectile in pool.UsingProjectiles)
+            if (projectile.Template is { } template) flying[template] = flying.GetValueOrDefault(template) + 1;
+        foreach (var (template, count) in flying) pool.Prewarm(template, count + count / 2);
     }
 
     /// <summary>The hidden local character, its run begun, with one tower of every kind mounted round the home.</summary>
@@ -76,9 +118,9 @@ public sealed class CombatBenchmark : IBenchmark
         var stats = (RangedWeaponStats)((card.Stats as RangedWeaponStats ?? new RangedWeaponStats()).Copy());
         stats.damage = 1;
         stats.coolDown = 3;
-        stats.NbProjectiles = 5;
+        stats.NbProjectiles = 8;
         stats.ProjectileSpread = 0.6f;
-        stats.ProjectileSpeed = 600;
+        stats.ProjectileSpeed = 400;
         stats.maxRange = 650;
         stats.RecoilDuration = 0.01f;
         stats.AdditionalCooldownEveryXShots = -1;

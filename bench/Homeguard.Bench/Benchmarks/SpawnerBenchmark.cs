@@ -16,7 +16,16 @@ public sealed class SpawnerBenchmark : IBenchmark
     private const int Queued = 2_000;
     private const int Cap = 300;
     private const int StepsPerSecond = 60;
-    private const int WarmupSteps = 1_500;
+    // The crowd reaches the cap after about 17 seconds. The cap's random picks make each kind's share of the crowd
+    // wander, so each kind's idle queue grows whenever its share reaches a new high: often in the first minute, then
+    // ever more rarely (one enemy in a thousand steps or so after three minutes). The idle queues and the projectile
+    // pools are then topped up and the timing warm-up runs.
+    private const int FillSteps = 12_000;
+    private const int WarmupSteps = 300;
+    private const float ProjectileHeadroom = 0.25f;
+
+    // Spare idle enemies of each kind: a quarter of its share of the cap.
+    private const float SpareShare = 0.25f;
     private const int MeasuredSteps = 1_000;
     private const float Step = 1f / StepsPerSecond;
 
@@ -39,6 +48,9 @@ public sealed class SpawnerBenchmark : IBenchmark
             arena.Step();
         }
 
+        for (var i = 0; i < FillSteps; i++) StepOnce();
+        arena.TopUpEnemyPools(kinds, (int)MathF.Ceiling(SpareShare * Cap / kinds.Count));
+        arena.TopUpProjectilePools(ProjectileHeadroom);
         var sample = new FrameSampler(WarmupSteps, MeasuredSteps).Run(StepOnce);
         output.WriteLine(new ResultLine(Name)
             .Add("queued", Queued)

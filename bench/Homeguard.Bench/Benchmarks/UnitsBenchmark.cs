@@ -14,12 +14,24 @@ namespace Homeguard.Bench.Benchmarks;
 /// </summary>
 public sealed class UnitsBenchmark : IBenchmark
 {
-    private const int WarmupSteps = 600;
+    // The farthest of the crowd take about half a minute to reach the home's line; only then do the shooters' volleys,
+    // and so the projectile pools, reach their steady size. The pools are then topped up and the timing warm-up runs.
+    private const int ArrivalSteps = 2_400;
+    private const int WarmupSteps = 300;
+    private const float ProjectileHeadroom = 0.25f;
     private const int MeasuredSteps = 1_000;
     private const float Step = 1f / 60f;
     private const int FinishedPerSecond = 5;
 
-    private static readonly int[] Crowds = [1_000, 5_000];
+    /// <summary>Set to a comma-separated list of crowd sizes (e.g. "5000") to run only those (for tracing one size).</summary>
+    public const string CrowdsVariable = "HOMEGUARD_UNITS_CROWDS";
+
+    private static readonly int[] DefaultCrowds = [1_000, 5_000];
+
+    private static int[] Crowds => Environment.GetEnvironmentVariable(CrowdsVariable) is { Length: > 0 } chosen
+        ? Array.ConvertAll(chosen.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            text => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture))
+        : DefaultCrowds;
 
     public static readonly string[] Kinds = ["Sprout", "Burrower", "Bramble", "Hatchling", "Dasher", "Eel"];
 
@@ -31,27 +43,31 @@ public sealed class UnitsBenchmark : IBenchmark
     {
         foreach (var crowd in Crowds)
         {
-            var sample = Measure(crowd, out var live, out var recycled);
+            var sample = Measure(crowd, out var live, out var recycled, out var projectiles);
             output.WriteLine(new ResultLine(Name)
                 .Add("enemies", crowd)
                 .Add("step_us_p50", sample.P50Microseconds, 1)
                 .Add("step_us_p99", sample.P99Microseconds, 1)
                 .Add("alloc_bytes_per_step", sample.AllocatedBytesPerFrame, 1)
                 .Add("live", live)
-                .Add("recycled", recycled));
+                .Add("recycled", recycled)
+                .Add("projectiles", projectiles));
         }
     }
 
-    private static FrameSample Measure(int crowd, out int live, out long recycled)
+    private static FrameSample Measure(int crowd, out int live, out long recycled, out int projectiles)
     {
         using var arena = new BenchArena(seed: 7, Step);
         // Each striker strikes once per interval; finishing one in so many blows keeps the finishing rate steady.
         arena.Home.FinishEvery = Math.Max(1, (int)(crowd / MonsterController.HomeAttackInterval / FinishedPerSecond));
         arena.Populate(crowd, arena.Kinds(Kinds), lowest: 150f);
 
+        for (var i = 0; i < ArrivalSteps; i++) arena.Step();
+        arena.TopUpProjectilePools(ProjectileHeadroom);
         var sample = new FrameSampler(WarmupSteps, MeasuredSteps).Run(arena.Step);
         live = arena.Spawner.Enemies.Count;
         recycled = arena.Respawned;
+        projectiles = arena.Projectiles.UsingProjectiles.Count;
         return sample;
     }
 }

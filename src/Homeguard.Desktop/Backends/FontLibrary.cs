@@ -78,6 +78,9 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>The texture that text of <paramref name="size"/> pixels is drawn from (a batch of text ends when it changes).</summary>
+    public int TextureKey(float size) => size <= 0f ? 0 : (int)AtlasFor(size).Font.Texture.Id;
+
     /// <summary>The file the glyphs come from now.</summary>
     public string FontPath { get; private set; } = string.Empty;
 

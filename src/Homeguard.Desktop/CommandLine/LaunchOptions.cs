@@ -39,6 +39,9 @@ public sealed record LaunchOptions
     /// <summary>From <c>--autoplay</c>: a scripted player agrees, starts a run and presses its pages' buttons, for automated looks.</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>From <c>--debug-overlay</c>: the frame statistics panel (F3) shows from the start.</summary>
+    public bool DebugOverlay { get; init; }
+
     public bool ListScenes => Scene == SceneListWord;
 
     public const string SceneListWord = "list";

@@ -18,6 +18,7 @@ public static class LaunchOptionsParser
                                600,1800 save one screenshot after each, named FILE-600.png, FILE-1800.png
           --window WxH         window size in pixels, such as 640x1136 for an upright window
           --autoplay           a scripted player presses the buttons through a whole run (for automated looks)
+          --debug-overlay      start with the frame statistics panel shown (F3 toggles it)
           -h, --help           print this help and exit
         """;
 
@@ -52,6 +53,14 @@ public static class LaunchOptionsParser
                 if (inlineValue is not null) return Fail($"{arg} takes no value.", out error);
                 if (!seen.Add(arg)) return Fail($"{arg} is given more than once.", out error);
                 options = options with { AutoPlay = true };
+                continue;
+            }
+
+            if (arg == "--debug-overlay")
+            {
+                if (inlineValue is not null) return Fail($"{arg} takes no value.", out error);
+                if (!seen.Add(arg)) return Fail($"{arg} is given more than once.", out error);
+                options = options with { DebugOverlay = true };
                 continue;
             }
 

@@ -13,7 +13,7 @@ using static Homeguard.Game.Core.UIMenuBase;
 
 namespace Homeguard.Desktop.DebugScenes;
 
-/// <summary>The in-run controls and the HUD bank over an empty arena, mid-run: speeds, skill, tower button, weapon icons.</summary>
+/// <summary>The in-run controls and the HUD bank over an empty arena, mid-run: speeds, skill, tower button, four weapon cells.</summary>
 public sealed class RunHudScene : IDebugScene
 {
     public string Name => "runhud";
@@ -27,6 +27,8 @@ public sealed class RunHudScene : IDebugScene
         {
             manager.PushMenu(menu, true);
             menu.ShowSkillBtn();
+            // No home here to mount towers: the bar shows its first four cells as the home would.
+            for (var i = 0; i < 4 && i < menu.Weapons.Count; i++) menu.Weapons[i].SceneObject.SetActive(true);
         });
         manager.AddOverlayMenu<UIPlayerBank>(MenuType.UIGamePlayerUI, bank => bank.UpdateFromHp(40, 100));
     });

@@ -4,6 +4,7 @@ using Homeguard.Desktop.Scenes;
 using Homeguard.Engine.Platform;
 
 using Homeguard.Game.Core;
+using Homeguard.Game.Match;
 
 namespace Homeguard.Desktop.Hosting;
 
@@ -69,6 +70,8 @@ public static class DesktopApp
         var scene = options.Scene ?? StartScene;
         engine.Scenes.LoadScene(scene);
         log.Info($"Opening scene '{scene}'");
+
+        if (options.DebugOverlay) FrameRate.OverlayShown = true;
 
         var loop = new FrameLoop(engine, window, services.Renderer, log);
         if (options.AutoPlay)

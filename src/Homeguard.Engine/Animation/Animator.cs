@@ -100,8 +100,10 @@ public sealed class Animator : Behaviour
         var lastPass = (int)MathF.Floor(to / length);
         for (var pass = firstPass; pass <= lastPass; pass++)
         {
-            foreach (var e in state.Events)
+            var events = state.Events;
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var at = (pass + e.NormalizedTime) * length;
                 if (at <= from) continue;
                 if (at > to) break;
@@ -158,23 +160,27 @@ public sealed class Animator : Behaviour
         _changes++;
         _state = state;
         _time = Math.Clamp(normalizedTime, 0f, state.Loop ? float.MaxValue : 1f) * state.Length;
-        if (old is not null) Guard(() => StateExited?.Invoke(this, old.Name));
-        Guard(() => StateEntered?.Invoke(this, state.Name));
+        if (old is not null) RaiseStateChange(StateExited, old.Name);
+        RaiseStateChange(StateEntered, state.Name);
         if (normalizedTime != 0f) return;
         var changes = _changes;
-        foreach (var e in state.Events)
+        var events = state.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.NormalizedTime > 0f) break;
             EventRaised?.Invoke(this, e);
             if (changes != _changes) return;
         }
     }
 
-    private void Guard(Action call)
+    // The listener and the state name are passed in rather than captured, so entering a state allocates nothing.
+    private void RaiseStateChange(Action<Animator, string>? listeners, string stateName)
     {
+        if (listeners is null) return;
         try
         {
-            call();
+            listeners(this, stateName);
         }
         catch (Exception e) when (!Engine.RethrowHookExceptions)
         {

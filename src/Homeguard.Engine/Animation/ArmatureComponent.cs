@@ -16,6 +16,9 @@ public sealed class ArmatureComponent : Renderer2D
     private ArmatureData _data = ArmatureLibrary.Empty;
     private ArmatureSlot? _body;
 
+    // The farthest any part can reach from the origin in any pose, in data pixels; below 0 until first needed.
+    private float _reach = -1f;
+
     public ArmatureComponent() => Animation = new ArmatureAnimation(this);
 
     public ArmatureData Data => _data;
@@ -83,6 +86,30 @@ public sealed class ArmatureComponent : Renderer2D
         _body = null;
         foreach (var s in _slots)
             if (s.Part == SlotPart.Body) { _body = s; break; }
+        _reach = -1f;
+    }
+
+    /// <summary>
+    /// How far from the object's origin, in world units, any part of the armature can be drawn in any pose: the parts'
+    /// rest reach grown by the poses' largest squash and swing (a quarter), the hands' and body's moves (half the
+    /// body's height) and the turn of the parts about the body's pivot (twice the pivot's distance).
+    /// </summary>
+    public float WorldReach
+    {
+        get
+        {
+            if (_reach < 0f) _reach = RestReachOfParts();
+            var lossy = Transform.LossyScale;
+            return _reach * DataScale * MathF.Max(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+        }
+    }
+
+    private float RestReachOfParts()
+    {
+        var farthest = 0f;
+        foreach (var s in _slots) farthest = MathF.Max(farthest, s.RestReach(_data.PixelScale));
+        var pivot = _body?.Offset.Length() ?? 0f;
+        return 1.25f * (farthest + 2f * pivot) + 0.5f * BodyHeight;
     }
 
     internal void ReportMissingAnimation(string name)
@@ -92,10 +119,19 @@ public sealed class ArmatureComponent : Renderer2D
 
     protected internal override void Update() => Animation.Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
+    /// <summary>
+    /// Poses the parts and adds them to the list; an armature whose whole reach lies outside the view is passed over
+    /// before any posing (its clock still runs in <see cref="Update"/>, so its events still fire off screen).
+    /// </summary>
     protected internal override void Collect(DrawList list, in CameraView view)
     {
+        if (!view.CanSee(Transform.Position, WorldReach))
+        {
+            list.Culled++;
+            return;
+        }
         var current = Animation.Current;
-        var pose = current is null ? ArmaturePose.Rest : Motions.Evaluate(current.Motion, Animation.NormalizedTime, BodyHeight, current.Strength);
+        var pose = current is null ? ArmaturePose.Rest : Motions.Evaluate(current.MotionIndex, Animation.NormalizedTime, BodyHeight, current.Strength);
         Pose = pose;
         var t = Transform;
         var lossy = t.LossyScale;
@@ -105,6 +141,7 @@ public sealed class ArmatureComponent : Renderer2D
         var (sin, cos) = MathF.SinCos(pose.BodyRotation * MathF.PI / 180f);
         var baseScale = new Vector2(lossy.X * (FlipX ? -1f : 1f), lossy.Y) * (DataScale * _data.PixelScale);
         var backend = Engine.Renderer;
+        var worldRotation = t.Rotation;
 
         foreach (var slot in _slots)
         {
@@ -145,7 +182,7 @@ public sealed class ArmatureComponent : Renderer2D
             var tint = Color * slot.Color;
             if (alpha < 1f) tint = tint.MultiplyAlpha(Math.Clamp(alpha, 0f, 1f));
             var spriteScale = baseScale * scale * sprite.PixelsPerUnit;
-            list.AddSprite(sprite, world, t.Rotation + rotation * turn, spriteScale, tint, false, false, slot.Material, view, backend);
+            list.AddSprite(sprite, world, worldRotation + rotation * turn, spriteScale, tint, false, false, slot.Material, view, backend);
         }
     }
 }

@@ -23,6 +23,9 @@ public sealed record FrameEventData(string Name, float Time);
 /// <summary>One animation of an armature: its length, how often it plays by default (0 = loops), its frame events and its pose.</summary>
 public sealed record AnimationData(string Name, float Length, int PlayTimes, IReadOnlyList<FrameEventData> Events, string Motion, float Strength)
 {
+    /// <summary>The motion's place in <see cref="Motions.Names"/>, found once.</summary>
+    public int MotionIndex { get; } = Motions.IndexOf(Motion);
+
     public bool Loops => PlayTimes == 0;
 }
 
@@ -38,8 +41,10 @@ public sealed record ArmatureData(string Name, float PixelScale, IReadOnlyList<S
     public AnimationData? FindAnimation(string? name)
     {
         if (name is null) return null;
-        foreach (var a in Animations)
-            if (a.Name == name) return a;
+        // An index loop: a foreach over the read-only list would box its enumerator at every play.
+        var animations = Animations;
+        for (var i = 0; i < animations.Count; i++)
+            if (animations[i].Name == name) return animations[i];
         return null;
     }
 

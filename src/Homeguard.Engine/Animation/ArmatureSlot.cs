@@ -69,6 +69,22 @@ public sealed class ArmatureSlot
         }
     }
 
+    /// <summary>
+    /// The farthest any of the slot's displays reaches from the armature's origin at rest, in data pixels: its offset
+    /// and the whole diagonal of its largest picture (whatever the picture's pivot).
+    /// </summary>
+    internal float RestReach(float pixelScale)
+    {
+        var largest = 0f;
+        for (var i = 0; i < _sprites.Length; i++)
+        {
+            if (string.IsNullOrEmpty(Data.Displays[i])) continue;
+            var sprite = _sprites[i] ??= _art.GetSprite(Data.Displays[i]);
+            largest = MathF.Max(largest, MathF.Sqrt((float)sprite.Width * sprite.Width + (float)sprite.Height * sprite.Height));
+        }
+        return Offset.Length() + largest * pixelScale;
+    }
+
     /// <summary>Where the slot sits, in data pixels from the armature's origin.</summary>
     public Vector2 Offset => Data.Offset;
 }

@@ -26,16 +26,26 @@ public static class Motions
 {
     public static readonly string[] Names = ["none", "idle", "walk", "float", "shoot", "hit", "die", "spawn", "win", "wave", "cheer", "fail", "chop", "pulse"];
 
+    /// <summary>The place of <paramref name="motion"/> in <see cref="Names"/>; 0 (none) for an unknown name.</summary>
+    public static int IndexOf(string? motion)
+    {
+        var index = motion is null ? -1 : Array.IndexOf(Names, motion);
+        return index < 0 ? 0 : index;
+    }
+
     /// <param name="t">Position in the current loop, 0..1.</param>
     /// <param name="height">The body's height in data pixels.</param>
-    public static ArmaturePose Evaluate(string motion, float t, float height, float strength)
+    public static ArmaturePose Evaluate(string motion, float t, float height, float strength) => Evaluate(IndexOf(motion), t, height, strength);
+
+    /// <summary>The pose of the motion at <paramref name="motion"/> in <see cref="Names"/> (looked up once per animation, not per frame).</summary>
+    public static ArmaturePose Evaluate(int motion, float t, float height, float strength)
     {
         var p = ArmaturePose.Rest;
         var h = height * strength;
         var tau = MathF.PI * 2f;
         switch (motion)
         {
-            case "idle":
+            case 1: // idle
             {
                 var s = MathF.Sin(tau * t);
                 p.BodyOffset.Y = h * 0.012f * (1f + s);
@@ -44,7 +54,7 @@ public static class Motions
                 p.ShadowScale = 1f - 0.04f * s;
                 break;
             }
-            case "walk":
+            case 2: // walk
             {
                 var u = Frac(t * 2f);
                 var hop = MathF.Sin(MathF.PI * u);
@@ -58,7 +68,7 @@ public static class Motions
                 p.ShadowScale = 1f - 0.2f * hop;
                 break;
             }
-            case "float":
+            case 3: // float
             {
                 var s = MathF.Sin(tau * t);
                 p.BodyOffset.Y = h * 0.08f * s;
@@ -67,7 +77,7 @@ public static class Motions
                 p.ShadowScale = 0.8f - 0.15f * s;
                 break;
             }
-            case "shoot":
+            case 4: // shoot
             {
                 if (t < 0.35f)
                 {
@@ -94,7 +104,7 @@ public static class Motions
                 }
                 break;
             }
-            case "hit":
+            case 5: // hit
             {
                 var k = MathF.Sin(MathF.PI * t);
                 p.BodyScale = new Vector2(1f + 0.12f * k, 1f - 0.1f * k);
@@ -102,7 +112,7 @@ public static class Motions
                 p.BodyOffset.X = -h * 0.04f * k;
                 break;
             }
-            case "die":
+            case 6: // die
             {
                 if (t < 0.25f)
                 {
@@ -123,7 +133,7 @@ public static class Motions
                 p.ShadowScale = 1f - 0.7f * Math.Clamp(t, 0f, 1f);
                 break;
             }
-            case "spawn":
+            case 7: // spawn
             {
                 // A pop into place: a short drop, a grow with overshoot and a squash as it lands.
                 var k = Bounce(t);
@@ -136,7 +146,7 @@ public static class Motions
                 p.ShadowScale = 0.3f + 0.7f * k;
                 break;
             }
-            case "win":
+            case 8: // win
             {
                 var hop = MathF.Abs(MathF.Sin(tau * t));
                 p.BodyOffset.Y = h * 0.1f * hop;
@@ -147,7 +157,7 @@ public static class Motions
                 p.ShadowScale = 1f - 0.2f * hop;
                 break;
             }
-            case "wave":
+            case 9: // wave
             {
                 var s = MathF.Sin(tau * t * 2f);
                 p.BodyOffset.Y = h * 0.015f * (1f + MathF.Sin(tau * t));
@@ -155,7 +165,7 @@ public static class Motions
                 p.FrontHand = new Vector2(h * (0.06f + 0.08f * s), h * 0.4f);
                 break;
             }
-            case "cheer":
+            case 10: // cheer
             {
                 var s = MathF.Sin(tau * t * 2f);
                 p.BodyOffset.Y = h * 0.05f * MathF.Max(0f, s);
@@ -163,7 +173,7 @@ public static class Motions
                 p.BackHand = new Vector2(-h * 0.04f, h * (0.2f - 0.15f * s));
                 break;
             }
-            case "fail":
+            case 11: // fail
             {
                 var s = MathF.Sin(tau * t);
                 p.BodyScale = new Vector2(1.06f, 0.9f + 0.015f * s);
@@ -173,14 +183,14 @@ public static class Motions
                 p.BackHand = new Vector2(-h * 0.02f, -h * 0.12f);
                 break;
             }
-            case "chop":
+            case 12: // chop
             {
                 var k = (1f - t) * MathF.Sin(tau * t * 3f);
                 p.BodyRotation = 6f * k * strength;
                 p.BodyScale = new Vector2(1f + 0.04f * MathF.Abs(k), 1f - 0.04f * MathF.Abs(k));
                 break;
             }
-            case "pulse":
+            case 13: // pulse
             {
                 var s = MathF.Sin(tau * t);
                 p.BodyScale = new Vector2(1f + 0.06f * s * strength, 1f + 0.06f * s * strength);

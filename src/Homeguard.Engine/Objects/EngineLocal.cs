@@ -6,10 +6,12 @@ namespace Homeguard.Engine.Objects;
 /// </summary>
 public sealed class EngineLocal<T> where T : class
 {
+    private readonly int _slot = GameEngine.TakeLocalSlot();
+
     /// <summary>The value for the engine running on this thread; null when there is none.</summary>
     public T? Value
     {
-        get => GameEngine.CurrentOrNull?.GetLocal(this) as T;
-        set => GameEngine.Current.SetLocal(this, value);
+        get => GameEngine.CurrentOrNull?.GetLocalSlot(_slot) as T;
+        set => GameEngine.Current.SetLocalSlot(_slot, value);
     }
 }

@@ -74,6 +74,19 @@ public sealed class Lifecycle
         Guard(b, "OnDisable", static x => x.OnDisable());
     }
 
+    /// <summary>
+    /// Takes an enabled behaviour off the Update hooks until <see cref="ResumeUpdate"/>: a behaviour with nothing to do
+    /// each frame for a while (an emitter with no particles) then costs nothing per frame. Disabling and enabling it
+    /// again puts it back as usual.
+    /// </summary>
+    internal void PauseUpdate(Behaviour b) => _update.Remove(b);
+
+    /// <summary>Puts a behaviour taken off by <see cref="PauseUpdate"/> back on the Update hooks, if it is enabled and has one.</summary>
+    internal void ResumeUpdate(Behaviour b)
+    {
+        if (b.EnableCalled && !b.IsDestroyed && (b.Hooks & HookMask.Update) != 0) _update.Add(b);
+    }
+
     /// <summary>Runs Start for every behaviour enabled since the last call. Starts queued by a Start run in the same call.</summary>
     internal void RunPendingStarts()
     {

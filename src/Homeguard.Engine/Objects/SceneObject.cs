@@ -12,6 +12,7 @@ public sealed class SceneObject : EngineObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private Scene _scene;
+    private int _layer;
 
     /// <summary>Creates an object in the engine's current target scene (the scene being built, else the active scene).</summary>
     public SceneObject(string name = "Object", Transform? transform = null, GameEngine? engine = null)
@@ -41,7 +42,16 @@ public sealed class SceneObject : EngineObject
 
     public Scene Scene => _scene;
 
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Transform.TellLayerChanged();
+        }
+    }
 
     public string Tag { get; set; } = "Untagged";
 

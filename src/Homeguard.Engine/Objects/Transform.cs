@@ -26,6 +26,38 @@ public class Transform : Component
     /// </summary>
     internal uint Version => _version;
 
+    /// <summary>The watches told of every change to this transform's world values or its object's layer.</summary>
+    internal IChangeWatch? Watches;
+
+    internal void AddWatch(IChangeWatch watch)
+    {
+        watch.NextWatch = Watches;
+        Watches = watch;
+    }
+
+    internal void RemoveWatch(IChangeWatch watch)
+    {
+        if (ReferenceEquals(Watches, watch))
+        {
+            Watches = watch.NextWatch;
+        }
+        else
+        {
+            for (var w = Watches; w is not null; w = w.NextWatch)
+            {
+                if (!ReferenceEquals(w.NextWatch, watch)) continue;
+                w.NextWatch = watch.NextWatch;
+                break;
+            }
+        }
+        watch.NextWatch = null;
+    }
+
+    internal void TellLayerChanged()
+    {
+        for (var w = Watches; w is not null; w = w.NextWatch) w.LayerChanged();
+    }
+
     public int ChildCount => _children.Count;
 
     public Transform GetChild(int index) => _children[index];
@@ -186,6 +218,7 @@ public class Transform : Component
     protected void MarkDirty()
     {
         _version++;
+        for (var w = Watches; w is not null; w = w.NextWatch) w.Moved();
         // A dirty transform always has dirty children, so the walk down can stop here.
         if (!_worldDirty)
         {

@@ -34,7 +34,8 @@ public enum ParticleSpace
 /// with a lifetime, a speed along a spread of directions, a size and a colour that change over its life, and
 /// gravity. Particles live in a fixed pool of <see cref="MaxParticles"/>, so emitting allocates nothing. When the
 /// emitter has stopped (by <see cref="Stop"/> or at the end of a cycle that does not loop) and its last particle
-/// has died, <see cref="Stopped"/> is raised once.
+/// has died, <see cref="Stopped"/> is raised once. An emitter that is neither playing nor showing particles leaves
+/// the frame's Update hooks until it plays or emits again, so the idle emitters of a crowd cost nothing per frame.
 /// </summary>
 public sealed class ParticleEmitter : Renderer2D
 {
@@ -57,6 +58,7 @@ public sealed class ParticleEmitter : Renderer2D
     private bool _emitting;
     private int _maxParticles = 64;
     private Platform.GameRandom? _random;
+    private bool _resting;
 
     public float Duration { get; set; } = 1f;
 
@@ -149,6 +151,7 @@ public sealed class ParticleEmitter : Renderer2D
     /// <summary>Starts (or restarts) a cycle; particles alive now keep going.</summary>
     public void Play()
     {
+        Wake();
         _playing = true;
         _emitting = true;
         _time = 0f;
@@ -169,6 +172,8 @@ public sealed class ParticleEmitter : Renderer2D
     /// <summary>Lets out <paramref name="count"/> particles now (as far as the pool allows).</summary>
     public void Emit(int count)
     {
+        if (count <= 0) return;
+        Wake();
         var random = _random ??= new Platform.GameRandom(RandomSeed ?? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this));
         var origin = SimulationSpace == ParticleSpace.World ? Transform.Position : Vector2.Zero;
         var baseAngle = Direction + (SimulationSpace == ParticleSpace.World ? Transform.Rotation : 0f);
@@ -208,6 +213,25 @@ public sealed class ParticleEmitter : Renderer2D
             p.Rotation += p.Spin * dt;
         }
         CheckStopped();
+        if (!IsAlive) Rest();
+    }
+
+    // Off the Update hooks and out of the draw pass while idle (a crowd's unlit flames cost nothing); Play and Emit
+    // put it back. Coming back it draws after the renderers of its own sorting layer and order that stayed in.
+    private void Rest()
+    {
+        if (_resting) return;
+        _resting = true;
+        Engine.Lifecycle.PauseUpdate(this);
+        Engine.RenderWorld().Unregister(this);
+    }
+
+    private void Wake()
+    {
+        if (!_resting) return;
+        _resting = false;
+        Engine.Lifecycle.ResumeUpdate(this);
+        if (IsActiveAndEnabled) Engine.RenderWorld().Register(this);
     }
 
     private void AdvanceCycle(float dt)
@@ -259,6 +283,8 @@ public sealed class ParticleEmitter : Renderer2D
 
     protected internal override void OnEnable()
     {
+        // Enabling put it on the Update hooks again; an idle one rests at its next frame.
+        _resting = false;
         base.OnEnable();
         if (PlayOnEnable) Play();
     }

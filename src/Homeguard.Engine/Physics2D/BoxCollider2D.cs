@@ -21,7 +21,7 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override void BuildShape(ref WorldShape shape)
     {
-        var m = Transform.LocalToWorld;
+        var m = OwnTransform.LocalToWorld;
         var h = Size * 0.5f;
         var c = Offset;
         _world[0] = Vector2.Transform(new Vector2(c.X - h.X, c.Y - h.Y), m);

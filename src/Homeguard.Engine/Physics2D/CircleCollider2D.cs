@@ -17,7 +17,7 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override void BuildShape(ref WorldShape shape)
     {
-        var t = Transform;
+        var t = OwnTransform;
         if (t.Parent is null && t.LocalRotation == 0f)
         {
             // A root object that is not turned: no need to build its matrix.

@@ -8,7 +8,7 @@ namespace Homeguard.Engine.Physics2D;
 /// solid colliders push dynamic bodies apart, triggers report enter, stay and exit to <see cref="ITriggerHandler2D"/>
 /// behaviours. Its layer is the object's <see cref="SceneObject.Layer"/>. Disabling it ends its contacts (exits follow).
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, IChangeWatch
 {
     private Vector2 _offset;
     private bool _isTrigger;
@@ -23,11 +23,30 @@ public abstract class Collider2D : Behaviour
     private uint _shapeVersion;
     private bool _shapeStale = true;
 
+    /// <summary>The world this collider is simulated in, while it is.</summary>
+    internal PhysicsWorld2D? SimulatedIn;
+
+    /// <summary>Waiting in the world's list of colliders whose broad-phase entry is refreshed at the next step.</summary>
+    internal bool Queued;
+
+    /// <summary>The parts of the broad-phase entry to refresh.</summary>
+    internal ColliderParts Stale;
+    private Transform? _transform;
+
+    // While simulated the collider watches its transform: a move, turn, scale or layer change queues a refresh.
+    private bool _watching;
+    private IChangeWatch? _nextWatch;
+
     /// <summary>A trigger reports contacts and pushes nothing.</summary>
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            QueueRefresh(ColliderParts.Role);
+        }
     }
 
     /// <summary>Centre of the shape relative to the object, in the object's own units.</summary>
@@ -78,7 +97,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>The shape where the transform is now, built again only when the transform or the outline changed.</summary>
     internal ref WorldShape RefreshShape()
     {
-        var version = Transform.Version;
+        var version = OwnTransform.Version;
         if (_shapeStale || version != _shapeVersion)
         {
             BuildShape(ref Shape);
@@ -89,14 +108,48 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>Something the shape is made of other than the transform changed (size, radius, outline, offset).</summary>
-    private protected void MarkShapeStale() => _shapeStale = true;
+    private protected void MarkShapeStale()
+    {
+        _shapeStale = true;
+        QueueRefresh(ColliderParts.Shape);
+    }
+
+    /// <summary>Something the world keeps of this collider changed: it refreshes those parts of its entry at the next step.</summary>
+    internal void QueueRefresh(ColliderParts parts)
+    {
+        Stale |= parts;
+        if (Queued || SimulatedIn is null) return;
+        SimulatedIn.Queue(this);
+    }
+
+    IChangeWatch? IChangeWatch.NextWatch
+    {
+        get => _nextWatch;
+        set => _nextWatch = value;
+    }
+
+    void IChangeWatch.Moved() => QueueRefresh(ColliderParts.Shape);
+
+    void IChangeWatch.LayerChanged() => QueueRefresh(ColliderParts.Layer);
+
+    /// <summary>Starts or stops watching the transform (while the collider is simulated).</summary>
+    internal void Watch(bool on)
+    {
+        if (on == _watching) return;
+        _watching = on;
+        if (on) OwnTransform.AddWatch(this);
+        else OwnTransform.RemoveWatch(this);
+    }
+
+    /// <summary>The object's transform, kept so the step's refresh does not go through the object.</summary>
+    private protected Transform OwnTransform => _transform ??= Transform;
 
     /// <summary>The uniform scale applied to radii: the larger of the object's two scale factors.</summary>
     internal float RadiusScale
     {
         get
         {
-            var s = Transform.LossyScale;
+            var s = OwnTransform.LossyScale;
             return MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
         }
     }

@@ -79,6 +79,7 @@ public sealed class PhysicsLayers
     /// <summary>Sets whether layers <paramref name="a"/> and <paramref name="b"/> meet (both ways).</summary>
     public void SetMeets(int a, int b, bool meet)
     {
+        Version++;
         if (meet)
         {
             _meets[a] |= 1u << b;
@@ -96,5 +97,8 @@ public sealed class PhysicsLayers
     public bool Meets(string a, string b) => Meets(Define(a), Define(b));
 
     /// <summary>The mask of layers that layer <paramref name="layer"/> meets.</summary>
+    /// <summary>Changes whenever the collision matrix changes, so what was cached from it can be refreshed.</summary>
+    internal int Version { get; private set; }
+
     public int MaskMetBy(int layer) => unchecked((int)_meets[layer & 31]);
 }

@@ -33,8 +33,15 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private readonly Stack<int> _freeIds = new();
     private int _nextId;
     private Collider2D[] _live = new Collider2D[64];
+    private int[] _liveIds = new int[64];
     private int _liveCount;
+    private Collider2D[] _queued = new Collider2D[64];
+    private int _queuedCount;
+    private int _layersVersion;
     private readonly List<Rigidbody2D> _bodies = new();
+    private Rigidbody2D[] _moving = new Rigidbody2D[64];
+    private int _movingCount;
+    private Vector2 _gravity;
     private ulong[] _pairKeys = new ulong[256];
     private int _pairKeyCount;
     private int[] _triggerPairs = new int[256];
@@ -56,7 +63,16 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     public PhysicsLayers Layers { get; } = new();
 
     /// <summary>Acceleration of dynamic bodies in world units per second squared; none by default (a top-down arena).</summary>
-    public Vector2 Gravity { get; set; }
+    public Vector2 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            if (_gravity == value) return;
+            _gravity = value;
+            for (var i = 0; i < _bodies.Count; i++) _bodies[i].Wake();
+        }
+    }
 
     /// <summary>Whether ray casts and overlap queries report trigger colliders.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -96,12 +112,20 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             Array.Resize(ref _data, _byId.Length);
         }
         _byId[c.Id] = c;
-        if (_liveCount == _live.Length) Array.Resize(ref _live, _live.Length * 2);
+        if (_liveCount == _live.Length)
+        {
+            Array.Resize(ref _live, _live.Length * 2);
+            Array.Resize(ref _liveIds, _live.Length);
+        }
         c.LiveIndex = _liveCount;
+        _liveIds[_liveCount] = c.Id;
         _live[_liveCount++] = c;
         c.Generation++;
         c.ContactCount = 0;
+        c.SimulatedIn = this;
+        c.Watch(true);
         AttachToBody(c);
+        c.QueueRefresh(ColliderParts.All);
         _needsSync = true;
     }
 
@@ -111,8 +135,11 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _contacts.RemoveAll(c);
         c.Body?.Colliders.Remove(c);
         c.Body = null;
+        c.Watch(false);
+        c.SimulatedIn = null;
         var last = _live[--_liveCount];
         _live[c.LiveIndex] = last;
+        _liveIds[c.LiveIndex] = last.Id;
         last.LiveIndex = c.LiveIndex;
         _live[_liveCount] = null!;
         _byId[c.Id] = null;
@@ -127,11 +154,29 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         if (body.LiveIndex >= 0) return;
         body.LiveIndex = _bodies.Count;
         _bodies.Add(body);
+        Wake(body);
+    }
+
+    /// <summary>Puts a body on the list of those integrated each step.</summary>
+    internal void Wake(Rigidbody2D body)
+    {
+        if (body.MovingIndex >= 0 || body.LiveIndex < 0) return;
+        if (_movingCount == _moving.Length) Array.Resize(ref _moving, _moving.Length * 2);
+        body.MovingIndex = _movingCount;
+        _moving[_movingCount++] = body;
     }
 
     internal void Unregister(Rigidbody2D body)
     {
         if (body.LiveIndex < 0) return;
+        if (body.MovingIndex >= 0)
+        {
+            var lastMoving = _moving[--_movingCount];
+            _moving[body.MovingIndex] = lastMoving;
+            lastMoving.MovingIndex = body.MovingIndex;
+            _moving[_movingCount] = null!;
+            body.MovingIndex = -1;
+        }
         var last = _bodies[^1];
         _bodies[body.LiveIndex] = last;
         last.LiveIndex = body.LiveIndex;
@@ -144,13 +189,22 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
 
     internal int NewBodyId() => ++_nextBodyId;
 
-    private void AttachToBody(Collider2D c)
+    private static void AttachToBody(Collider2D c)
     {
         var body = c.SceneObject.GetComponentInParent<Rigidbody2D>();
         if (ReferenceEquals(body, c.Body)) return;
         c.Body?.Colliders.Remove(c);
         c.Body = body;
         body?.Colliders.Add(c);
+        c.QueueRefresh(ColliderParts.Role);
+    }
+
+    /// <summary>Puts a simulated collider on the list of those whose entry is refreshed at the next sync.</summary>
+    internal void Queue(Collider2D c)
+    {
+        if (_queuedCount == _queued.Length) Array.Resize(ref _queued, _queued.Length * 2);
+        c.Queued = true;
+        _queued[_queuedCount++] = c;
     }
 
     // ---- the step ---------------------------------------------------------------------------------------------
@@ -163,7 +217,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             _bodiesChanged = false;
             for (var i = 0; i < _liveCount; i++) AttachToBody(_live[i]);
         }
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(deltaTime, Gravity);
+        Integrate(deltaTime);
         SyncTransforms();
         FindPairs();
         ResolveSolids();
@@ -172,33 +226,123 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         Dispatch();
     }
 
-    /// <summary>Takes every collider's shape from its transform now and rebuilds the broad phase.</summary>
+    /// <summary>Moves the bodies that are not at rest; a body at rest leaves the list until something sets it moving.</summary>
+    private void Integrate(float deltaTime)
+    {
+        var kept = 0;
+        for (var i = 0; i < _movingCount; i++)
+        {
+            var body = _moving[i];
+            if (body.Integrate(deltaTime, _gravity))
+            {
+                body.MovingIndex = kept;
+                _moving[kept++] = body;
+            }
+            else
+            {
+                body.MovingIndex = -1;
+            }
+        }
+        Array.Clear(_moving, kept, _movingCount - kept);
+        _movingCount = kept;
+    }
+
+    /// <summary>
+    /// Takes the shape of every collider that moved or changed since the last sync from its transform now, and lays
+    /// out the broad phase again. Colliders that did not change keep their entry untouched: a collider is queued by its
+    /// transform (or one above it) moving, by its layer, trigger flag, outline or body changing, and by joining.
+    /// </summary>
     public void SyncTransforms()
     {
-        _needsSync = false;
+        if (_needsSync)
+        {
+            _needsSync = false;
+            for (var i = 0; i < _liveCount; i++) _live[i].QueueRefresh(ColliderParts.All);
+        }
+        if (_layersVersion != Layers.Version)
+        {
+            _layersVersion = Layers.Version;
+            for (var i = 0; i < _liveCount; i++)
+            {
+                ref var d = ref _data[_liveIds[i]];
+                d.Meets = unchecked((uint)Layers.MaskMetBy(d.Layer));
+            }
+        }
+        RefreshQueued();
+        LayOut();
+    }
+
+    private void RefreshQueued()
+    {
+        // Refreshing reads transforms only, so nothing joins the queue while it is walked.
+        for (var q = 0; q < _queuedCount; q++)
+        {
+            var c = _queued[q];
+            _queued[q] = null!;
+            c.Queued = false;
+            if (c.Id >= 0) Refresh(c);
+        }
+        _queuedCount = 0;
+    }
+
+    /// <summary>Writes the stale parts of one collider's broad-phase entry from where its object is now.</summary>
+    private void Refresh(Collider2D c)
+    {
+        var parts = c.Stale;
+        c.Stale = ColliderParts.None;
+        ref var d = ref _data[c.Id];
+        d.Id = c.Id;
+        if ((parts & ColliderParts.Shape) != 0)
+        {
+            ref var shape = ref c.RefreshShape();
+            d.Bounds = shape.Bounds;
+            d.Flags &= ~(BroadPhaseFlags.Circle | BroadPhaseFlags.Rectangle);
+            if (shape.Core == ShapeCore.Point) d.Flags |= BroadPhaseFlags.Circle;
+            else if (IsUprightRectangle(shape)) d.Flags |= BroadPhaseFlags.Rectangle;
+        }
+        if ((parts & ColliderParts.Layer) != 0)
+        {
+            d.Layer = (byte)(c.SceneObject.Layer & 31);
+            d.Meets = unchecked((uint)Layers.MaskMetBy(d.Layer));
+        }
+        if ((parts & ColliderParts.Role) != 0)
+        {
+            var body = c.Body;
+            d.Body = body?.BodyId ?? 0;
+            d.Flags &= ~(BroadPhaseFlags.Trigger | BroadPhaseFlags.Dynamic);
+            if (c.IsTrigger) d.Flags |= BroadPhaseFlags.Trigger;
+            if (body is { IsDynamic: true }) d.Flags |= BroadPhaseFlags.Dynamic;
+        }
+    }
+
+    /// <summary>A polygon of four corners whose edges run along the axes: it is its own box, so pairs with it are measured from the boxes alone.</summary>
+    private static bool IsUprightRectangle(in WorldShape shape)
+    {
+        if (shape.Core != ShapeCore.Polygon || shape.Count != 4) return false;
+        var p = shape.Points;
+        for (var i = 0; i < 4; i++)
+        {
+            var a = p[i];
+            var b = p[(i + 1) & 3];
+            if (a.X != b.X && a.Y != b.Y) return false;
+        }
+        return p[0].X != p[2].X && p[0].Y != p[2].Y;
+    }
+
+    /// <summary>Files every live entry in the grid again (or only measures the extent for brute force).</summary>
+    private void LayOut()
+    {
         _hash.Clear();
         var hashed = BroadPhase == BroadPhaseMode.SpatialHash;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var i = 0; i < _liveCount; i++)
         {
-            var c = _live[i];
-            ref var shape = ref c.RefreshShape();
-            var body = c.Body;
-            var flags = BroadPhaseFlags.None;
-            if (c.IsTrigger) flags |= BroadPhaseFlags.Trigger;
-            if (body is { IsDynamic: true }) flags |= BroadPhaseFlags.Dynamic;
-            if (shape.Core == ShapeCore.Point) flags |= BroadPhaseFlags.Circle;
-            ref var d = ref _data[c.Id];
-            d.Bounds = shape.Bounds;
-            d.Id = c.Id;
-            d.Body = body?.BodyId ?? 0;
-            d.Layer = (byte)(c.SceneObject.Layer & 31);
-            d.Flags = flags;
-            d.Meets = unchecked((uint)Layers.MaskMetBy(d.Layer));
+            ref var d = ref _data[_liveIds[i]];
+            d.Flags &= ~BroadPhaseFlags.Large;
             if (hashed) _hash.Add() = d;
-            min = Vector2.Min(min, shape.Bounds.Min);
-            max = Vector2.Max(max, shape.Bounds.Max);
+            min = Vector2.Min(min, d.Bounds.Min);
+            max = Vector2.Max(max, d.Bounds.Max);
         }
         _extent = _liveCount > 0 ? new Bounds2D(min, max) : default;
         if (!hashed) return;
@@ -214,10 +358,10 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         {
             for (var i = 0; i < _liveCount; i++)
             {
-                ref readonly var a = ref _data[_live[i].Id];
+                ref readonly var a = ref _data[_liveIds[i]];
                 for (var j = i + 1; j < _liveCount; j++)
                 {
-                    ref readonly var b = ref _data[_live[j].Id];
+                    ref readonly var b = ref _data[_liveIds[j]];
                     if (a.Bounds.Overlaps(b.Bounds)) ConsiderPair(a, b);
                 }
             }
@@ -241,7 +385,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             }
             for (var i = 0; i < _liveCount; i++)
             {
-                ref readonly var other = ref _data[_live[i].Id];
+                ref readonly var other = ref _data[_liveIds[i]];
                 if (other.Id == big.Id || ((other.Flags & BroadPhaseFlags.Large) != 0 && other.Id < big.Id)) continue;
                 if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other);
             }
@@ -343,11 +487,42 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         {
             var ia = _triggerPairs[p];
             var ib = _triggerPairs[p + 1];
-            if ((_data[ia].Flags & _data[ib].Flags & BroadPhaseFlags.Circle) == 0 && !ShapeGeometry.Overlaps(_byId[ia]!.Shape, _byId[ib]!.Shape)) continue;
+            if (!TriggerShapesOverlap(_data[ia], _data[ib])) continue;
             if (_pairKeyCount == _pairKeys.Length) Array.Resize(ref _pairKeys, _pairKeys.Length * 2);
             _pairKeys[_pairKeyCount++] = TriggerContacts.KeyOf(ia, ib);
         }
         _keySort.Sort(_pairKeys.AsSpan(0, _pairKeyCount));
+    }
+
+    /// <summary>
+    /// Whether a trigger pair whose boxes overlap truly overlaps. Two circles were measured in the broad phase, and a
+    /// circle or rectangle against an upright rectangle is measured from the boxes alone; only the rest read the shapes.
+    /// </summary>
+    private bool TriggerShapesOverlap(in BroadPhaseItem a, in BroadPhaseItem b)
+    {
+        const BroadPhaseFlags circle = BroadPhaseFlags.Circle;
+        const BroadPhaseFlags rectangle = BroadPhaseFlags.Rectangle;
+        var both = a.Flags & b.Flags;
+        if ((both & circle) != 0) return true;
+        if ((both & rectangle) != 0) return a.Bounds.Min.X < b.Bounds.Max.X && b.Bounds.Min.X < a.Bounds.Max.X && a.Bounds.Min.Y < b.Bounds.Max.Y && b.Bounds.Min.Y < a.Bounds.Max.Y;
+        if ((a.Flags & circle) != 0 && (b.Flags & rectangle) != 0 && CircleOverlapsRectangle(a.Bounds, b.Bounds, out var hit)) return hit;
+        if ((b.Flags & circle) != 0 && (a.Flags & rectangle) != 0 && CircleOverlapsRectangle(b.Bounds, a.Bounds, out hit)) return hit;
+        return ShapeGeometry.Overlaps(_byId[a.Id]!.Shape, _byId[b.Id]!.Shape);
+    }
+
+    /// <summary>Measures a circle (given by its box) against an upright rectangle; false when the circle is a bare point, which is left to the exact test.</summary>
+    private static bool CircleOverlapsRectangle(in Bounds2D circle, in Bounds2D rect, out bool hit)
+    {
+        var radius = (circle.Max.X - circle.Min.X) * 0.5f;
+        if (!(radius > 0f))
+        {
+            hit = false;
+            return false;
+        }
+        var center = circle.Center;
+        var nearest = Vector2.Clamp(center, rect.Min, rect.Max);
+        hit = Vector2.DistanceSquared(center, nearest) < radius * radius;
+        return true;
     }
 
     // ---- callbacks --------------------------------------------------------------------------------------------
@@ -506,7 +681,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         PrepareQuery();
         if (BroadPhase == BroadPhaseMode.BruteForce)
         {
-            for (var i = 0; i < _liveCount && !probe.Done; i++) probe.Visit(_live[i].Id);
+            for (var i = 0; i < _liveCount && !probe.Done; i++) probe.Visit(_liveIds[i]);
             return;
         }
         _hash.VisitRegion(probe.Shape.Bounds, ref probe);
@@ -520,7 +695,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         var large = _hash.Large;
         if (BroadPhase == BroadPhaseMode.BruteForce)
         {
-            for (var i = 0; i < _liveCount; i++) ray.Visit(_live[i].Id);
+            for (var i = 0; i < _liveCount; i++) ray.Visit(_liveIds[i]);
             return;
         }
         for (var i = 0; i < large.Length; i++) ray.Visit(large[i]);

@@ -23,20 +23,62 @@ public sealed class Rigidbody2D : Behaviour
 {
     internal readonly List<Collider2D> Colliders = new();
     internal int LiveIndex = -1;
+
+    /// <summary>Place in the world's list of bodies that move this step; -1 while at rest.</summary>
+    internal int MovingIndex = -1;
     internal int BodyId;
     private Vector2 _moveTarget;
     private bool _hasMoveTarget;
+    private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
+    private bool _simulated = true;
+    private Vector2 _velocity;
+    private float _angularVelocity;
+    private float _gravityScale = 1f;
 
-    public RigidbodyType2D BodyType { get; set; } = RigidbodyType2D.Dynamic;
+    public RigidbodyType2D BodyType
+    {
+        get => _bodyType;
+        set
+        {
+            if (_bodyType == value) return;
+            _bodyType = value;
+            QueueColliders();
+            Wake();
+        }
+    }
 
     /// <summary>World units per second.</summary>
-    public Vector2 Velocity { get; set; }
+    public Vector2 Velocity
+    {
+        get => _velocity;
+        set
+        {
+            _velocity = value;
+            if (value != Vector2.Zero) Wake();
+        }
+    }
 
     /// <summary>Degrees per second, counter-clockwise.</summary>
-    public float AngularVelocity { get; set; }
+    public float AngularVelocity
+    {
+        get => _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (value != 0f) Wake();
+        }
+    }
 
     /// <summary>Multiplies the world's gravity for a dynamic body.</summary>
-    public float GravityScale { get; set; } = 1f;
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set
+        {
+            _gravityScale = value;
+            Wake();
+        }
+    }
 
     /// <summary>Shares the push when two dynamic bodies overlap: the heavier moves less.</summary>
     public float Mass { get; set; } = 1f;
@@ -45,7 +87,17 @@ public sealed class Rigidbody2D : Behaviour
     public float LinearDamping { get; set; }
 
     /// <summary>False takes the body out of the simulation without disabling it.</summary>
-    public bool Simulated { get; set; } = true;
+    public bool Simulated
+    {
+        get => _simulated;
+        set
+        {
+            if (_simulated == value) return;
+            _simulated = value;
+            QueueColliders();
+            Wake();
+        }
+    }
 
     public Vector2 Position
     {
@@ -66,28 +118,40 @@ public sealed class Rigidbody2D : Behaviour
     {
         _moveTarget = position;
         _hasMoveTarget = true;
+        Wake();
+    }
+
+    /// <summary>Puts the body on its world's list of those that move this step (it leaves the list once at rest).</summary>
+    internal void Wake()
+    {
+        if (MovingIndex < 0 && LiveIndex >= 0) Engine.Physics().Wake(this);
     }
 
     /// <summary>Changes the velocity at once by <paramref name="impulse"/> divided by the mass.</summary>
     public void AddImpulse(Vector2 impulse) => Velocity += impulse / MathF.Max(Mass, 1e-4f);
 
-    internal void Integrate(float dt, Vector2 gravity)
+    /// <summary>Moves the body by one step; false once it is at rest (no velocity, no turn, no target, no gravity on it).</summary>
+    internal bool Integrate(float dt, Vector2 gravity)
     {
-        if (!Simulated || BodyType == RigidbodyType2D.Static) return;
+        if (!_simulated || _bodyType == RigidbodyType2D.Static) return false;
         if (_hasMoveTarget)
         {
             _hasMoveTarget = false;
             Transform.Position = _moveTarget;
-            return;
+            return true;
         }
-        if (BodyType == RigidbodyType2D.Dynamic)
+        var falls = false;
+        if (_bodyType == RigidbodyType2D.Dynamic)
         {
-            var v = Velocity + gravity * (GravityScale * dt);
+            var pull = gravity * (_gravityScale * dt);
+            falls = pull != Vector2.Zero;
+            var v = _velocity + pull;
             if (LinearDamping > 0f) v *= 1f / (1f + LinearDamping * dt);
-            Velocity = v;
+            _velocity = v;
         }
-        if (Velocity != Vector2.Zero) Translate(Velocity * dt);
-        if (AngularVelocity != 0f) Transform.Rotation += AngularVelocity * dt;
+        if (_velocity != Vector2.Zero) Translate(_velocity * dt);
+        if (_angularVelocity != 0f) Transform.Rotation += _angularVelocity * dt;
+        return falls || _velocity != Vector2.Zero || _angularVelocity != 0f;
     }
 
     /// <summary>Moves the object by a world offset; a root object moves its local position without building its matrix first.</summary>
@@ -107,7 +171,21 @@ public sealed class Rigidbody2D : Behaviour
 
     protected internal override void OnDetached() => Engine.Physics().OnBodiesChanged();
 
-    protected internal override void OnEnable() => Engine.Physics().Register(this);
+    /// <summary>Whether the body is dynamic changed: its colliders refresh their broad-phase entries.</summary>
+    private void QueueColliders()
+    {
+        for (var i = 0; i < Colliders.Count; i++) Colliders[i].QueueRefresh(ColliderParts.Role);
+    }
 
-    protected internal override void OnDisable() => Engine.Physics().Unregister(this);
+    protected internal override void OnEnable()
+    {
+        Engine.Physics().Register(this);
+        QueueColliders();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Engine.Physics().Unregister(this);
+        QueueColliders();
+    }
 }

@@ -34,6 +34,9 @@ internal enum BroadPhaseFlags : byte
     Dynamic = 2,
     Circle = 4,
     Large = 8,
+
+    /// <summary>An upright rectangle: its shape is its box.</summary>
+    Rectangle = 16,
 }
 
 /// <summary>Called for two items whose boxes overlap, once per pair.</summary>

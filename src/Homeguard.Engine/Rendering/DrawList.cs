@@ -53,6 +53,9 @@ public sealed class DrawList
     private int _count;
     private ulong _sortBase;
 
+    /// <summary>The atlas sprites are packed into (the render world's); without one each sprite draws from its own texture.</summary>
+    public SpriteAtlas? Atlas { get; set; }
+
     /// <summary>Entries in the list.</summary>
     public int Count => _count;
 
@@ -115,25 +118,29 @@ public sealed class DrawList
         {
             var line = material.Line;
             var outline = sprite.Outline((int)MathF.Round(material.LineWidth));
-            AddSpriteQuad(outline, outline.GetTexture(backend), screen, spriteToScreen, rotation, flipX, flipY, line.MultiplyAlpha(tint.Af));
+            AddSpriteQuad(outline, RegionOf(outline, backend), screen, spriteToScreen, rotation, flipX, flipY, line.MultiplyAlpha(tint.Af));
         }
-        AddSpriteQuad(sprite, sprite.GetTexture(backend), screen, spriteToScreen, rotation, flipX, flipY, tint);
+        AddSpriteQuad(sprite, RegionOf(sprite, backend), screen, spriteToScreen, rotation, flipX, flipY, tint);
         if (material is { Flash: > 0f })
         {
             var flash = material.Flashing.MultiplyAlpha(material.Flash * tint.Af);
             var silhouette = sprite.Silhouette;
-            AddSpriteQuad(silhouette, silhouette.GetTexture(backend), screen, spriteToScreen, rotation, flipX, flipY, flash);
+            AddSpriteQuad(silhouette, RegionOf(silhouette, backend), screen, spriteToScreen, rotation, flipX, flipY, flash);
         }
         return true;
     }
 
-    private void AddSpriteQuad(Sprite sprite, TextureId texture, Vector2 screen, Vector2 spriteToScreen, float rotation, bool flipX, bool flipY, Color tint)
+    private AtlasRegion RegionOf(Sprite sprite, IRenderBackend backend) =>
+        Atlas is { } atlas ? atlas.RegionOf(sprite, backend) : new AtlasRegion(sprite.GetTexture(backend), sprite.Rect);
+
+    private void AddSpriteQuad(Sprite sprite, in AtlasRegion region, Vector2 screen, Vector2 spriteToScreen, float rotation, bool flipX, bool flipY, Color tint)
     {
         var size = new Vector2(sprite.Width * spriteToScreen.X, sprite.Height * spriteToScreen.Y);
         var pivotX = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
         var pivotFromTop = flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y;
-        var source = new RectF(0f, 0f, flipX ? -sprite.Width : sprite.Width, flipY ? -sprite.Height : sprite.Height);
-        AddTexture(texture, source, screen, size, new Vector2(pivotX * size.X, pivotFromTop * size.Y), -rotation, tint);
+        var r = region.Source;
+        var source = new RectF(r.X, r.Y, flipX ? -r.Width : r.Width, flipY ? -r.Height : r.Height);
+        AddTexture(region.Texture, source, screen, size, new Vector2(pivotX * size.X, pivotFromTop * size.Y), -rotation, tint);
     }
 
     public void AddFillRect(RectF rect, Color color)

@@ -18,8 +18,9 @@ public readonly record struct DrawCommand(
     string? Text = null);
 
 /// <summary>
-/// A renderer with no window for tests and benchmarks: it counts calls, keeps the texts of the last frame and, when
-/// <see cref="RecordCommands"/> is on, every draw call of the last frame in order, so tests can check what would be drawn.
+/// A renderer with no window for tests and benchmarks: it counts requests and the draw calls they would batch into
+/// (see <see cref="DrawBatchCounter"/>), keeps the texts of the last frame and, when <see cref="RecordCommands"/> is
+/// on, every request of the last frame in order, so tests can check what would be drawn.
 /// </summary>
 public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : IRenderBackend
 {
@@ -27,11 +28,17 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
     private readonly List<string> _texts = new();
     private readonly List<DrawCommand> _commands = new();
     private readonly Dictionary<int, (int Width, int Height)> _textureSizes = new();
+    private readonly DrawBatchCounter _batches = new();
     private int _clipDepth;
+    private int _shapesTexture;
 
     public int Width { get; set; } = width;
     public int Height { get; set; } = height;
-    public int DrawCalls { get; private set; }
+    /// <summary>Draw calls of the current or last frame, as the window's renderer would batch the requests.</summary>
+    public int DrawCalls => _batches.Batches;
+
+    /// <summary>Draw requests of the current or last frame (every shape, picture and text on its own).</summary>
+    public int DrawRequests => _batches.Requests;
     public int FramesDrawn { get; private set; }
     public int LiveTextures { get; private set; }
 
@@ -52,7 +59,7 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
 
     public void BeginFrame(Color clear)
     {
-        DrawCalls = 0;
+        _batches.Reset();
         _clipDepth = 0;
         if (RecordTexts) _texts.Clear();
         _commands.Clear();
@@ -87,34 +94,72 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
         return new TextureId(id);
     }
 
+    /// <summary>Headless textures keep no pixels, so a blank one costs nothing.</summary>
+    public TextureId CreateBlankTexture(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        LiveTextures++;
+        var id = _nextTexture++;
+        _textureSizes[id] = (width, height);
+        return new TextureId(id);
+    }
+
     public void ReleaseTexture(TextureId texture)
     {
         if (!texture.IsValid || !_textureSizes.Remove(texture.Value)) return;
+        if (_shapesTexture == texture.Value) _shapesTexture = 0;
         LiveTextures--;
     }
 
+    public bool UpdateTexture(TextureId texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (!_textureSizes.TryGetValue(texture.Value, out var size)) return false;
+        if (x < 0 || y < 0 || width <= 0 || height <= 0 || x + width > size.Width || y + height > size.Height) return false;
+        return rgba.Length == width * height * 4;
+    }
+
     public void DrawTexture(TextureId texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint) =>
-        Record(new DrawCommand(DrawKind.Texture, tint, texture, source, destination, origin, rotationDegrees));
+        Record(new DrawCommand(DrawKind.Texture, tint, texture, source, destination, origin, rotationDegrees), BatchState.Texture, texture.Value);
 
     public void DrawTextureNineSlice(TextureId texture, RectF source, Vector4 borders, RectF destination, Color tint) =>
-        Record(new DrawCommand(DrawKind.Texture, tint, texture, source, destination, new Vector2(borders.X, borders.Y), P2: new Vector2(borders.Z, borders.W)));
+        Record(new DrawCommand(DrawKind.Texture, tint, texture, source, destination, new Vector2(borders.X, borders.Y), P2: new Vector2(borders.Z, borders.W)),
+            BatchState.Texture, texture.Value);
 
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
         if (RecordTexts) _texts.Add(text);
-        Record(new DrawCommand(DrawKind.Text, color, P0: position, Value: size, Text: text));
+        Record(new DrawCommand(DrawKind.Text, color, P0: position, Value: size, Text: text), BatchState.Text);
     }
 
-    public void BeginClip(RectF rect) => _clipDepth++;
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        // Only a recording run pays for a copy of the text.
+        if (RecordTexts || RecordCommands) DrawText(text.ToString(), position, size, color);
+        else Record(new DrawCommand(DrawKind.Text, color, P0: position, Value: size), BatchState.Text);
+    }
+
+    public void BeginClip(RectF rect)
+    {
+        _clipDepth++;
+        _batches.Break();
+    }
 
     public void EndClip()
     {
         if (_clipDepth > 0) _clipDepth--;
+        _batches.Break();
     }
 
-    private void Record(in DrawCommand command)
+    /// <summary>The texture flat shapes are drawn from (see <see cref="UseShapesTexture"/>); none for the backend's own.</summary>
+    public TextureId ShapesTexture => new(_shapesTexture);
+
+    public void UseShapesTexture(TextureId texture, RectF white) => _shapesTexture = _textureSizes.ContainsKey(texture.Value) ? texture.Value : 0;
+
+    private void Record(in DrawCommand command, BatchState state = BatchState.Shape, int texture = 0)
     {
-        DrawCalls++;
+        // Shapes drawn from an atlas page's white pixels join the batch of that page.
+        if (state == BatchState.Shape && _shapesTexture != 0) (state, texture) = (BatchState.Texture, _shapesTexture);
+        _batches.Add(state, texture);
         if (RecordCommands) _commands.Add(command);
     }
 }

@@ -52,6 +52,22 @@ public interface IRenderBackend
     TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
     void ReleaseTexture(TextureId texture);
 
+    /// <summary>Makes a fully transparent texture (an atlas page to be filled with <see cref="UpdateTexture"/>).</summary>
+    TextureId CreateBlankTexture(int width, int height) => CreateTexture(width, height, new byte[width * height * 4]);
+
+    /// <summary>
+    /// Replaces the pixels of a rectangle of <paramref name="texture"/> with tightly packed RGBA rows. False when the
+    /// backend cannot (the caller then keeps a texture of its own for the picture) or the rectangle leaves the texture.
+    /// </summary>
+    bool UpdateTexture(TextureId texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba) => false;
+
+    /// <summary>
+    /// Flat shapes are drawn from here on with the white pixels at <paramref name="white"/> of <paramref name="texture"/>
+    /// (an atlas page), so shapes and the pictures of that page go to the graphics card in one batch; an invalid
+    /// texture goes back to the backend's own white texture.
+    /// </summary>
+    void UseShapesTexture(TextureId texture, RectF white) { }
+
     /// <summary>Draws part of a texture into <paramref name="destination"/>, turned by <paramref name="rotationDegrees"/> about <paramref name="origin"/> (relative to the destination's top-left). A negative source width or height mirrors the picture.</summary>
     void DrawTexture(TextureId texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint);
 
@@ -64,6 +80,9 @@ public interface IRenderBackend
 
     /// <summary>Draws one line of text with its top-left at <paramref name="position"/>.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
+
+    /// <summary>Draws one line of text held in a buffer (for texts rewritten in place, such as frame statistics).</summary>
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) => DrawText(text.ToString(), position, size, color);
 
     /// <summary>Limits drawing to <paramref name="rect"/> until <see cref="EndClip"/>; clips nest by intersection.</summary>
     void BeginClip(RectF rect);

@@ -1,3 +1,5 @@
+using Homeguard.Engine.Physics2D;
+
 namespace Homeguard.Engine.Rendering;
 
 /// <summary>
@@ -21,13 +23,17 @@ public sealed class RenderWorld
     internal RenderWorld(GameEngine engine)
     {
         _engine = engine;
+        DrawList = new DrawList { Atlas = Atlas };
         engine.AddDrawPass(new WorldPass(this));
     }
 
     public SortingLayers SortingLayers { get; } = new();
 
+    /// <summary>The pages the world's sprites are packed into, so a crowd draws in few batches.</summary>
+    public SpriteAtlas Atlas { get; } = new();
+
     /// <summary>The draw list of the last camera drawn (for tests and statistics).</summary>
-    public DrawList DrawList { get; } = new();
+    public DrawList DrawList { get; }
 
     public IReadOnlyList<Camera2D> Cameras => _cameras;
 
@@ -152,10 +158,13 @@ public sealed class RenderWorld
     {
         var list = DrawList;
         list.Clear();
+        // A camera that sees every layer (the usual case) need not look up each renderer's object.
+        var mask = view.CullingMask;
+        var everyLayer = mask == PhysicsLayers.AllLayers;
         for (var i = 0; i < _rendererEnd; i++)
         {
             var r = _renderers[i];
-            if (r is null || ((view.CullingMask >> (r.SceneObject.Layer & 31)) & 1) == 0) continue;
+            if (r is null || (!everyLayer && ((mask >> (r.SceneObject.Layer & 31)) & 1) == 0)) continue;
             list.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
             try
             {

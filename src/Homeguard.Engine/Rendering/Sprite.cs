@@ -11,6 +11,9 @@ public sealed class Sprite
     private readonly byte[] _pixels;
     private IRenderBackend? _backend;
     private TextureId _texture;
+    private SpriteAtlas? _atlas;
+    private int _atlasGeneration;
+    private AtlasRegion _region;
     private Sprite? _silhouette;
     private Sprite? _outline;
     private int _outlineWidth;
@@ -61,6 +64,16 @@ public sealed class Sprite
         _backend = backend;
         _texture = backend.CreateTexture(Width, Height, _pixels);
         return _texture;
+    }
+
+    /// <summary>Where this sprite is drawn from in <paramref name="atlas"/>: packed on a page on first use, or its own texture when it stays out.</summary>
+    internal AtlasRegion RegionIn(SpriteAtlas atlas, IRenderBackend backend)
+    {
+        if (ReferenceEquals(_atlas, atlas) && _atlasGeneration == atlas.Generation) return _region;
+        _atlas = atlas;
+        _atlasGeneration = atlas.Generation;
+        _region = atlas.TryPack(this, backend, out var packed) ? packed : new AtlasRegion(GetTexture(backend), Rect);
+        return _region;
     }
 
     /// <summary>The same shape in flat white (alpha kept), drawn over the sprite for a hit flash.</summary>

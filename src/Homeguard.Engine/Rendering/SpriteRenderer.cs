@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Homeguard.Engine.Rendering;
 
 /// <summary>Draws a sprite at its object: tinted by <see cref="Color"/> (alpha fades it), mirrored by the flips, changed by a material.</summary>
@@ -19,6 +21,14 @@ public sealed class SpriteRenderer : Renderer2D
         var sprite = Sprite;
         if (sprite is null) return;
         var t = Transform;
-        list.AddSprite(sprite, t.Position, t.Rotation, t.LossyScale, Color, FlipX, FlipY, Material, view, Engine.Renderer);
+        var position = t.Position;
+        var scale = t.LossyScale;
+        // Most of a large map lies off screen: those pass over before the turn (a walk up the parents) is read.
+        if (!view.CanSee(position, (sprite.WorldSize * Vector2.Abs(scale)).Length()))
+        {
+            list.Culled++;
+            return;
+        }
+        list.AddSprite(sprite, position, t.Rotation, scale, Color, FlipX, FlipY, Material, view, Engine.Renderer);
     }
 }

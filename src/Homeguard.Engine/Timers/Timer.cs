@@ -18,7 +18,7 @@ public sealed class Timer
         Owner = owner;
     }
 
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     public bool IsLooped { get; }
 
@@ -43,10 +43,23 @@ public sealed class Timer
 
     public float Remaining => Math.Max(0f, Duration - Elapsed);
 
+    /// <summary>Whether the service's list holds this timer (it leaves the list once it is done).</summary>
+    internal bool Listed;
+
     internal Action? OnComplete;
     internal Action<float>? OnUpdate;
 
     public void Cancel() => IsCancelled = true;
+
+    /// <summary>From nothing again with <paramref name="duration"/>: not paused, cancelled or completed.</summary>
+    internal void Reset(float duration)
+    {
+        Duration = Math.Max(0f, duration);
+        Elapsed = 0f;
+        IsPaused = false;
+        IsCancelled = false;
+        IsCompleted = false;
+    }
 
     public void Pause() => IsPaused = true;
 

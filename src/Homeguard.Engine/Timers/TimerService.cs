@@ -22,9 +22,44 @@ public sealed class TimerService
         bool realTime = false, EngineObject? owner = null)
     {
         var timer = new Timer(duration, onComplete, onUpdate, loop, realTime, owner);
+        List(timer);
+        return timer;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="timer"/> over from nothing with <paramref name="duration"/>, keeping its actions, loop,
+    /// clock and owner, whether it is running, done or cancelled; so something timed again and again makes its
+    /// timer once.
+    /// </summary>
+    public Timer Restart(Timer timer, float duration)
+    {
+        timer.Reset(duration);
+        if (!timer.Listed) List(timer);
+        return timer;
+    }
+
+    private void List(Timer timer)
+    {
+        timer.Listed = true;
         if (_running) _added.Add(timer);
         else _timers.Add(timer);
-        return timer;
+    }
+
+    // In order, in place: the done timers leave the list (a restarted one is listed again).
+    private void RemoveDone()
+    {
+        var write = 0;
+        for (var read = 0; read < _timers.Count; read++)
+        {
+            var t = _timers[read];
+            if (t.IsDone)
+            {
+                t.Listed = false;
+                continue;
+            }
+            _timers[write++] = t;
+        }
+        _timers.RemoveRange(write, _timers.Count - write);
     }
 
     public void CancelAll()
@@ -52,7 +87,7 @@ public sealed class TimerService
         finally
         {
             _running = false;
-            _timers.RemoveAll(static t => t.IsDone);
+            RemoveDone();
             if (_added.Count > 0)
             {
                 _timers.AddRange(_added);

@@ -20,6 +20,17 @@ internal sealed class RotateTween : PropertyTween<float>
         Owner = transform;
     }
 
+    /// <summary>Whether this tween turns <paramref name="transform"/> in the same space (local or world).</summary>
+    public bool Drives(Transform transform, bool local) => ReferenceEquals(_transform, transform) && _local == local;
+
+    /// <summary>Makes the tween new again (see <see cref="Tween.Rewind"/>), toward <paramref name="toDegrees"/>.</summary>
+    public void Replay(float toDegrees, float duration, Ease ease)
+    {
+        Rewind(toDegrees, duration, ease);
+        Target = _transform;
+        Owner = _transform;
+    }
+
     protected override float Read() => _local ? _transform.LocalRotation : _transform.Rotation;
 
     protected override void Write(float value)

@@ -26,6 +26,17 @@ internal sealed class TransformTween : PropertyTween<Vector2>
         Owner = transform;
     }
 
+    /// <summary>Whether this tween drives <paramref name="channel"/> of <paramref name="transform"/>.</summary>
+    public bool Drives(Transform transform, TransformChannel channel) => ReferenceEquals(_transform, transform) && _channel == channel;
+
+    /// <summary>Makes the tween new again (see <see cref="Tween.Rewind"/>), toward <paramref name="to"/>.</summary>
+    public void Replay(Vector2 to, float duration, Ease ease)
+    {
+        Rewind(to, duration, ease);
+        Target = _transform;
+        Owner = _transform;
+    }
+
     protected override Vector2 Read() => _channel switch
     {
         TransformChannel.Position => _transform.Position,

@@ -80,6 +80,9 @@ public abstract class Tween
 
     internal Sequence? Parent { get; set; }
 
+    /// <summary>True while the service holds the tween in its lists (from being made until the end of the frame it ended in).</summary>
+    internal bool IsListed { get; set; }
+
     internal Action? StartAction { get; set; }
 
     internal Action? UpdateAction { get; set; }
@@ -176,6 +179,35 @@ public abstract class Tween
         if (IsComplete) return;
         IsComplete = true;
         CompleteAction?.Invoke();
+    }
+
+    /// <summary>
+    /// Makes the tween new again for another play: no time played, not started, paused, complete or killed, and every
+    /// setting back to a new tween's (no delay, one loop, scaled time, no target, owner or callbacks). A play in
+    /// progress in this tween's callbacks stops at once.
+    /// </summary>
+    private protected void Rewind(float duration, Ease ease)
+    {
+        _seekVersion++;
+        _time = 0.0;
+        _loop = 0;
+        Duration = duration;
+        Ease = ease;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsUnscaled = false;
+        Target = null;
+        Owner = null;
+        IsStarted = false;
+        IsPaused = false;
+        IsComplete = false;
+        IsKilled = false;
+        Progress = 0f;
+        CompletedLoops = 0;
+        StartAction = null;
+        UpdateAction = null;
+        CompleteAction = null;
     }
 
     /// <summary>Takes the start values, once, when the delay is over.</summary>

@@ -47,6 +47,39 @@ public sealed class TweenService
     public Tween LocalMove(Transform transform, Vector2 to, float duration) =>
         OnTransform(transform, TransformChannel.LocalPosition, to, duration);
 
+    /// <summary>
+    /// Moves <paramref name="transform"/> to a position in its parent's space, playing <paramref name="reuse"/> again
+    /// instead of making a new tween when it is an ended local move of the same transform that this service no
+    /// longer runs (from the frame after it ended). A motion played over and over, such as a weapon's recoil, then
+    /// makes nothing new. The tween handed back, reused or new, has a new tween's settings.
+    /// </summary>
+    public Tween LocalMove(Transform transform, Vector2 to, float duration, Tween? reuse)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        if (reuse is TransformTween old && CanReplay(old) && old.Drives(transform, TransformChannel.LocalPosition))
+        {
+            old.Replay(to, CheckSeconds(duration, "duration"), DefaultEase);
+            return Add(old);
+        }
+        return LocalMove(transform, to, duration);
+    }
+
+    /// <summary>
+    /// Turns <paramref name="transform"/> to an angle relative to its parent, playing <paramref name="reuse"/> again
+    /// when it is an ended local turn of the same transform that this service no longer runs (see
+    /// <see cref="LocalMove(Transform, Vector2, float, Tween?)"/>).
+    /// </summary>
+    public Tween LocalRotate(Transform transform, float toDegrees, float duration, Tween? reuse)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        if (reuse is RotateTween old && CanReplay(old) && old.Drives(transform, local: true))
+        {
+            old.Replay(toDegrees, CheckSeconds(duration, "duration"), DefaultEase);
+            return Add(old);
+        }
+        return LocalRotate(transform, toDegrees, duration);
+    }
+
     /// <summary>Scales <paramref name="transform"/> (its local scale) to <paramref name="to"/>.</summary>
     public Tween Scale(Transform transform, Vector2 to, float duration) =>
         OnTransform(transform, TransformChannel.LocalScale, to, duration);
@@ -180,7 +213,7 @@ public sealed class TweenService
         finally
         {
             _updating = false;
-            _tweens.RemoveAll(static t => !t.IsActive || t.Parent is not null);
+            DropEnded();
             if (_added.Count > 0)
             {
                 _tweens.AddRange(_added);
@@ -222,9 +255,31 @@ public sealed class TweenService
 
     private T Add<T>(T tween) where T : Tween
     {
+        tween.IsListed = true;
         if (_updating) _added.Add(tween);
         else _tweens.Add(tween);
         return tween;
+    }
+
+    /// <summary>An ended top-level tween of this service that is in none of its lists any more.</summary>
+    private bool CanReplay(Tween tween) =>
+        ReferenceEquals(tween.Service, this) && !tween.IsActive && !tween.IsListed && tween.Parent is null;
+
+    /// <summary>Drops the ended tweens and those a sequence took over, keeping the order of the rest.</summary>
+    private void DropEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (!tween.IsActive || tween.Parent is not null)
+            {
+                tween.IsListed = false;
+                continue;
+            }
+            _tweens[kept++] = tween;
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
     private int KillWhere(object? target, bool complete)

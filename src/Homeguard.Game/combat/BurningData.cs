@@ -57,6 +57,23 @@ public sealed class BurningData
         return this;
     }
 
+    /// <summary>Makes this record a new one's again (no chance, damage, ticks or spread; elemental; no source) and returns it.</summary>
+    public BurningData Clear()
+    {
+        Chance = 0f;
+        Damage = 0f;
+        Duration = 0;
+        Spread = 0;
+        BurningType = BurningType.ELEMENTAL;
+        From = null;
+        return this;
+    }
+
+    /// <summary>Whether <paramref name="other"/> has the same numbers, kind and source.</summary>
+    public bool SameAs(BurningData other) =>
+        Chance == other.Chance && Damage == other.Damage && Duration == other.Duration && Spread == other.Spread
+        && BurningType == other.BurningType && ReferenceEquals(From, other.From);
+
     /// <summary>Adds the chance, damage, duration and spread of <paramref name="other"/>.</summary>
     public void Merge(BurningData other)
     {

@@ -59,8 +59,9 @@ public class BurningParticles : Behaviour, ITriggerHandler2D
     /// <summary>The spread step, once per frame of the owning unit.</summary>
     public void OnUpdate()
     {
+        // Most units do not burn: that is told by this object's own field, before anything else is looked at.
         var record = BurningData;
-        if (!SpreadIsActive || record is null || record.Spread < 1 || m_Bodies.Count == 0) return;
+        if (record is null || record.Spread < 1 || !SpreadIsActive || m_Bodies.Count == 0) return;
         for (var i = 0; i < m_Bodies.Count; i++)
         {
             var unit = m_Bodies[i];
@@ -98,6 +99,12 @@ public class BurningParticles : Behaviour, ITriggerHandler2D
     {
         if (Collider is not null) Collider.Enabled = false;
     }
+
+    /// <summary>
+    /// Put away (its unit fell): the exits of the units standing in the area reach no one now, so the list is dropped;
+    /// when the area is back, everyone in it enters again.
+    /// </summary>
+    protected override void OnDisable() => m_Bodies.Clear();
 
     public void OnTriggerEnter2D(Collider2D other)
     {

@@ -10,12 +10,17 @@ namespace Homeguard.Game.Combat;
 public class EnemyProjectile : Projectile
 {
     private bool m_Subscribed;
+    private readonly Action<Unit> m_OnHit;
+
+    // The hit handler is made with the projectile, so its first flight (which may come long after a pool made it)
+    // allocates nothing.
+    public EnemyProjectile() => m_OnHit = OnHitBoxHitSomething;
 
     protected override void Start()
     {
         if (m_Subscribed || HitBox is not { } hitBox) return;
         m_Subscribed = true;
-        hitBox.OnHitSomeThins += OnHitBoxHitSomething;
+        hitBox.OnHitSomeThins += m_OnHit;
     }
 
     /// <summary><paramref name="value"/> × (1 + 1 % of the run's enemy health stat + the endless factor), rounded.</summary>

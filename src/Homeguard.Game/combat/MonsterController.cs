@@ -182,8 +182,10 @@ public class MonsterController : Unit
         // The armature under the container carries the kind's scale factor; the container only mirrors it.
         if (BoneContainer is { } bones && movement.X != 0f)
         {
+            // Set only on a turn: setting the scale marks the whole armature moved, for every walker every frame.
             var scale = bones.LocalScale;
-            bones.LocalScale = new Vector2(movement.X > 0f ? MathF.Abs(scale.X) : -MathF.Abs(scale.X), scale.Y);
+            var facing = movement.X > 0f ? MathF.Abs(scale.X) : -MathF.Abs(scale.X);
+            if (facing != scale.X) bones.LocalScale = new Vector2(facing, scale.Y);
         }
         var animation = ArmatureAnimation;
         if (animation is null || animation.LastAnimationName == ShootAnimation || !mirro_sprite_with_movement) return;

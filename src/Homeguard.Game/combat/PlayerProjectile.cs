@@ -78,8 +78,8 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         if (!m_EnableUpdate) return;
         base.OnUpdate(deltaTime);
         if (m_ToBeDetroy) return;
-        var margin = ServerGameConfig.ins.OpenManualAim ? MANUAL_AIM_ADDITIONAL_DISTANCE : PROJECTILE_ADDITIONAL_DISTANCE;
-        if (Vector2.Distance(CachedTransform.Position, SpawnPosition) > margin + 2f * WeaponStats.maxRange)
+        var margin = (Pool?.ManualAim ?? ServerGameConfig.ins.OpenManualAim) ? MANUAL_AIM_ADDITIONAL_DISTANCE : PROJECTILE_ADDITIONAL_DISTANCE;
+        if (Vector2.Distance(m_FlownTo, SpawnPosition) > margin + 2f * WeaponStats.maxRange)
         {
             SetTobeDisabled();
             return;
@@ -175,20 +175,89 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         hitBox.ProjectilesOnHit = null;
         var run = runData ?? RunData.ins;
         if (run is null) return;
+        ProjectilesOnHitEffect? last = null;
         for (var i = 0; i < effects.Count; i++)
+            if (effects[i] is ProjectilesOnHitEffect onHit) last = onHit;
+        if (last is null) return;
+        var stats = OnHitStats(run, last.weaponStats);
+        if (m_OnHit is { } reused)
         {
-            if (effects[i] is not ProjectilesOnHitEffect onHit) continue;
-            var stats = WeaponService.InitRangedStats(run, onHit.weaponStats, -1, -1, -1, null, null, false);
-            hitBox.ProjectilesOnHit = new ProjectilesOnHit(onHit.value, stats, onHit.AutoTargetEnemy);
+            reused.Number = last.value;
+            reused.WeaponData = stats;
+            reused.AutoTargetEnemy = last.AutoTargetEnemy;
         }
+        else
+        {
+            m_OnHit = new ProjectilesOnHit(last.value, stats, last.AutoTargetEnemy);
+        }
+        hitBox.ProjectilesOnHit = m_OnHit;
+    }
+
+    // What this projectile's hits spawn, worked out again for every shot into objects it keeps. The spawned shots
+    // copy the stats at once but keep a reference to the burn, so a burn once handed out is never changed: the burn
+    // is worked out in a record of its own and a new one is handed out only when the numbers differ.
+    private ProjectilesOnHit? m_OnHit;
+    private readonly RangedWeaponStats m_OnHitStats = new();
+    private readonly BurningData m_OnHitBurnWork = new();
+    private BurningData? m_OnHitBurn;
+
+    /// <summary>The stats of the projectiles a hit spawns, as <see cref="WeaponService.InitRangedStats"/> gives them.</summary>
+    private RangedWeaponStats OnHitStats(RunData run, RangedWeaponStats? asset)
+    {
+        if (asset is null || ReferenceEquals(asset, m_OnHitStats)) return WeaponService.InitRangedStats(run, asset, -1, -1, -1, null, null, false);
+        var stats = m_OnHitStats;
+        stats.BurningData = m_OnHitBurnWork;
+        WeaponService.InitRangedStatsInto(run, asset, stats, -1, null, null, false);
+        if (m_OnHitBurn is null || !m_OnHitBurn.SameAs(stats.BurningData)) m_OnHitBurn = stats.BurningData.Clone();
+        stats.BurningData = m_OnHitBurn;
+        return stats;
     }
 
     private readonly RangedWeaponStats m_ReusableStats = new();
-    private readonly List<Effect> m_ReusableEffects = new();
+    private readonly List<Effect> m_ReusableEffects = new(EffectRoom);
+
+    /// <summary>Every effect copy this projectile has made, to be copied over again by later shots of the same classes.</summary>
+    private readonly List<Effect> m_EffectCopies = new(EffectRoom);
+
+    /// <summary>Room for a card's on-hit effects, so a pooled shot's first flights grow no list.</summary>
+    private const int EffectRoom = 8;
 
     RangedWeaponStats? IPlayerProjectile.ReusableStats => m_ReusableStats;
 
     List<Effect>? IPlayerProjectile.ReusableEffects => m_ReusableEffects;
+
+    /// <summary>The shot's own copies, made by copying over the copies of earlier shots of the same classes (new ones only when short of one).</summary>
+    void IPlayerProjectile.CopyEffects(List<Effect>? effects, List<Effect> into)
+    {
+        into.Clear();
+        if (effects is null) return;
+        var copies = m_EffectCopies;
+        // Copies [0, taken) serve this shot already.
+        var taken = 0;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            if (effects[i] is not { } effect) continue;
+            var type = effect.GetType();
+            var found = -1;
+            for (var k = taken; k < copies.Count && found < 0; k++)
+                if (copies[k].GetType() == type) found = k;
+            Effect copy;
+            if (found < 0)
+            {
+                copy = effect.Clone();
+                copies.Add(copy);
+                found = copies.Count - 1;
+            }
+            else
+            {
+                copy = copies[found];
+                EffectCopier.CopyInto(effect, copy);
+            }
+            copies[found] = copies[taken];
+            copies[taken++] = copy;
+            into.Add(copy);
+        }
+    }
 
     void IPlayerProjectile.SetRotation(float degrees, RangedWeaponStats stats)
     {

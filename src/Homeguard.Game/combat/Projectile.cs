@@ -38,14 +38,22 @@ public class Projectile : Behaviour, IOrbitingProjectile
     /// <summary>The hit box's layer as the template made it.</summary>
     protected int m_Layer;
 
+    /// <summary>Where the last frame's flight put the projectile (read back without working the transform out again).</summary>
+    protected Vector2 m_FlownTo;
+
     private HitBox? m_HitBox;
     private Transform? m_CachedTransform;
     private Action<Unit>? m_OwnerDied;
-    private readonly List<Unit> m_Ignored = new();
+    // Room for the units one piercing or bouncing flight usually strikes, so a pooled shot's first flights grow nothing.
+    private readonly List<Unit> m_Ignored = new(8);
     private bool m_LayerKept;
 
     /// <summary>The pool that made this projectile; it goes back there.</summary>
     internal ProjectilesPool? Pool;
+
+    /// <summary>Where the pool keeps it in its live list (-1 while idle), and the pool's update pass it was taken in.</summary>
+    internal int LiveSlot = -1;
+    internal int TakenInPass = -1;
 
     public HitBox? HitBox
     {
@@ -73,6 +81,8 @@ public class Projectile : Behaviour, IOrbitingProjectile
         if (m_LayerKept) return;
         m_LayerKept = true;
         m_Layer = HitBox?.SceneObject.Layer ?? SceneObject.Layer;
+        // The hit box's ignore list is this projectile's own from the first flight on (as after every return).
+        if (HitBox is { IgnoredObjects.Count: 0 } hitBox) hitBox.IgnoredObjects = m_Ignored;
     }
 
     /// <summary>
@@ -106,12 +116,13 @@ public class Projectile : Behaviour, IOrbitingProjectile
         var transform = CachedTransform;
         var position = transform.Position + m_Velocity * deltaTime;
         transform.Position = position;
+        m_FlownTo = position;
         if (m_IsHiding)
         {
             m_HideTime -= deltaTime;
             if (m_HideTime <= 0f) SetTobeDisabled();
         }
-        else if (DestroyOnLeavingScreen && ExtensionsStatic.OutCamera(position))
+        else if (DestroyOnLeavingScreen && (Pool?.IsOutOfView(position) ?? ExtensionsStatic.OutCamera(position)))
         {
             m_IsHiding = true;
         }

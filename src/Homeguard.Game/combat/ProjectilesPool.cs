@@ -2,7 +2,9 @@ using System.Numerics;
 using Homeguard.Engine.Assets;
 using Homeguard.Engine.Audio;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Scenes;
+using Homeguard.Game.Config;
 using Homeguard.Game.Core;
 using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
@@ -28,6 +30,12 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     private readonly Dictionary<SceneTemplate, Queue<Projectile>> m_AllProjectilesPool = new();
     private readonly Queue<PlayerExplosion> m_AllExplosionsPool = new();
     private readonly List<Projectile> m_UsingProjectile = new();
+    private Projectile[] m_Driven = new Projectile[64];
+    private bool m_Driving;
+    private int m_Pass;
+    private bool m_HasView;
+    private bool m_ManualAim;
+    private Bounds2D m_View;
     private Queue<Projectile>? m_Projectiles;
     private Scene? m_ProjectilesScene;
 
@@ -37,13 +45,30 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         get => instance.Get();
     }
 
-    /// <summary>Live projectiles, in the order they were taken.</summary>
+    /// <summary>Live projectiles, in no particular order (one that ends hands its place to the last).</summary>
     public IReadOnlyList<Projectile> UsingProjectiles => m_UsingProjectile;
+
+    /// <summary>
+    /// The world rectangle a projectile leaves when the match has no camera (a headless arena); none: without a camera
+    /// no projectile ever leaves the view. With a camera, the camera's view counts.
+    /// </summary>
+    public Bounds2D? ViewWithoutCamera { get; set; }
 
     /// <summary>Idle projectiles of <paramref name="template"/>.</summary>
     public int IdleCount(SceneTemplate template) => m_AllProjectilesPool.TryGetValue(template, out var queue) ? queue.Count : 0;
 
     public int IdleExplosionCount => m_AllExplosionsPool.Count;
+
+    /// <summary>Idle projectiles of every template.</summary>
+    public int IdleCount()
+    {
+        var count = 0;
+        foreach (var queue in m_AllProjectilesPool.Values) count += queue.Count;
+        return count;
+    }
+
+    /// <summary>Projectiles this pool has made since it woke (a steady arena makes none: it reuses idle ones).</summary>
+    public int MadeCount { get; private set; }
 
     protected override void Awake()
     {
@@ -71,6 +96,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     {
         m_AllExplosionsPool.Clear();
         m_AllProjectilesPool.Clear();
+        foreach (var projectile in m_UsingProjectile) projectile.LiveSlot = -1;
         m_UsingProjectile.Clear();
         m_Projectiles = null;
     }
@@ -94,10 +120,19 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         {
             var idle = queue.Dequeue();
             if (Live.IsEmpty(idle)) continue;
-            m_UsingProjectile.Add(idle);
+            TakeLive(idle);
             return idle;
         }
 
+        var projectile = MakeProjectile(key);
+        if (projectile is null) return null;
+        TakeLive(projectile);
+        return projectile;
+    }
+
+    /// <summary>A new projectile of <paramref name="key"/>, in the cache scene and keyed to this pool, not yet live.</summary>
+    private Projectile? MakeProjectile(SceneTemplate key)
+    {
         var made = key.Instantiate();
         if (made is null) return null;
         var projectile = made.GetComponentInChildren<Projectile>(includeInactive: true);
@@ -108,16 +143,34 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             return null;
         }
         MoveToCache(made);
+        MadeCount++;
         projectile.Template = key;
         projectile.Pool = this;
-        m_UsingProjectile.Add(projectile);
         return projectile;
+    }
+
+    /// <summary>
+    /// Makes idle projectiles of <paramref name="template"/> (none is the default player projectile) until at least
+    /// <paramref name="idle"/> wait in its queue, so a level can make its shots before the fight instead of during
+    /// it. They are made as any other and put away at once, as if they had flown and come back. Returns how many it made.
+    /// </summary>
+    public int Prewarm(SceneTemplate? template, int idle)
+    {
+        var key = template ?? DefaulPlayerProjectile;
+        if (key is null || idle <= 0) return 0;
+        var made = 0;
+        while (IdleCount(key) < idle && MakeProjectile(key) is { } projectile)
+        {
+            projectile.SetTobeDisabled();
+            made++;
+        }
+        return made;
     }
 
     /// <summary>Takes a projectile off the live list and queues it under its template (one without a template is only dropped).</summary>
     public virtual void EnqueueProjectile(Projectile projectile)
     {
-        m_UsingProjectile.Remove(projectile);
+        DropLive(projectile);
         var key = projectile.Template;
         if (key is null) return;
         if (!m_AllProjectilesPool.TryGetValue(key, out var queue))
@@ -162,19 +215,99 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     public void EnqueueExplosion(PlayerExplosion explosion) => m_AllExplosionsPool.Enqueue(explosion);
 
     /// <summary>
-    /// Advances every live projectile, last to first, once per physics step; those added meanwhile wait for the next
-    /// step. Moving in step with the physics means a shot is tested against the hurt boxes at every step, so a fast
-    /// shot cannot jump over a near target between two slow frames.
+    /// Advances every projectile live when the step began, last to first, once per physics step; those added meanwhile
+    /// wait for the next step, and one that ended meanwhile is skipped. The view is read once for the whole pass.
+    /// Moving in step with the physics means a shot is tested against the hurt boxes at every step, so a fast shot
+    /// cannot jump over a near target between two slow frames.
     /// </summary>
     public override void OnFixedUpdate()
     {
         base.OnFixedUpdate();
         var dt = Time.FixedDeltaTime;
-        for (var i = m_UsingProjectile.Count - 1; i >= 0; i--)
+        var count = m_UsingProjectile.Count;
+        if (m_Driven.Length < count) m_Driven = new Projectile[Math.Max(count, 2 * m_Driven.Length)];
+        m_UsingProjectile.CopyTo(m_Driven);
+        ReadView();
+        m_Pass++;
+        m_Driving = true;
+        try
         {
-            if (i >= m_UsingProjectile.Count) continue;
-            m_UsingProjectile[i].OnUpdate(dt);
+            for (var i = count - 1; i >= 0; i--)
+            {
+                var projectile = m_Driven[i];
+                if (projectile.IsDisabled || projectile.TakenInPass == m_Pass) continue;
+                projectile.OnUpdate(dt);
+            }
         }
+        finally
+        {
+            m_Driving = false;
+            Array.Clear(m_Driven, 0, count);
+        }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="position"/> is outside the view: during the pool's own pass the view read once for
+    /// the frame, otherwise the camera asked now.
+    /// </summary>
+    public bool IsOutOfView(Vector2 position)
+    {
+        if (!m_Driving) return OutOfViewNow(position);
+        if (!m_HasView) return false;
+        return position.X < m_View.Min.X || position.X > m_View.Max.X || position.Y < m_View.Min.Y || position.Y > m_View.Max.Y;
+    }
+
+    private bool OutOfViewNow(Vector2 position)
+    {
+        if (HasMatchCamera()) return ExtensionsStatic.OutCamera(position);
+        if (ViewWithoutCamera is not { } view) return false;
+        return position.X < view.Min.X || position.X > view.Max.X || position.Y < view.Min.Y || position.Y > view.Max.Y;
+    }
+
+    /// <summary>Whether manual aim is on: read once for the pool's pass; none outside it (ask the configuration then).</summary>
+    internal bool? ManualAim => m_Driving ? m_ManualAim : null;
+
+    private void ReadView()
+    {
+        m_ManualAim = ServerGameConfig.ins.OpenManualAim;
+        if (GameManager.Instance?.MainRenderCamera is { IsDestroyed: false } camera)
+        {
+            m_View = camera.ViewBounds;
+            m_HasView = true;
+            return;
+        }
+        m_HasView = ViewWithoutCamera.HasValue;
+        if (ViewWithoutCamera is { } view) m_View = view;
+    }
+
+    private static bool HasMatchCamera() => GameManager.Instance?.MainRenderCamera is { IsDestroyed: false };
+
+    private void TakeLive(Projectile projectile)
+    {
+        projectile.LiveSlot = m_UsingProjectile.Count;
+        projectile.TakenInPass = m_Driving ? m_Pass : -1;
+        m_UsingProjectile.Add(projectile);
+    }
+
+    /// <summary>Off the live list at once: the last live projectile takes its place. Only what this pool took live is on it.</summary>
+    private void DropLive(Projectile projectile)
+    {
+        var slot = projectile.LiveSlot;
+        if (slot < 0) return; // never taken live, or already put away
+        projectile.LiveSlot = -1;
+        var last = m_UsingProjectile.Count - 1;
+        if (slot > last || !ReferenceEquals(m_UsingProjectile[slot], projectile))
+        {
+            m_UsingProjectile.Remove(projectile);
+            return;
+        }
+        if (slot != last)
+        {
+            var moved = m_UsingProjectile[last];
+            m_UsingProjectile[slot] = moved;
+            moved.LiveSlot = slot;
+        }
+        m_UsingProjectile.RemoveAt(last);
     }
 
     private void MoveToCache(SceneObject made)

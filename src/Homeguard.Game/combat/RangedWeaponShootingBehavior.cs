@@ -45,16 +45,21 @@ public class RangedWeaponShootingBehavior : WeaponShootingBehavior
 
         m_RecoilStart = start;
         m_RecoilDuration = stats.RecoilDuration;
-        DoMoveAnimation(start - new Vector2(stats.Recoil, 0f), stats.RecoilDuration, m_OnRecoiled ??= Recoiled, Ease.OutExpo);
+        m_RecoilOut = DoMoveAnimation(start - new Vector2(stats.Recoil, 0f), stats.RecoilDuration, m_OnRecoiled ??= Recoiled,
+            Ease.OutExpo, m_RecoilOut);
     }
 
-    // The recoil's two legs call back through delegates made once, so a shot allocates nothing.
+    // The recoil's two legs call back through delegates made once and play their own two tweens again from shot to
+    // shot, so a shot allocates nothing for its motion.
     private Vector2 m_RecoilStart;
     private float m_RecoilDuration;
     private Action? m_OnRecoiled;
     private Action? m_OnReturned;
+    private Tween? m_RecoilOut;
+    private Tween? m_RecoilBack;
 
-    private void Recoiled() => DoMoveAnimation(m_RecoilStart, m_RecoilDuration, m_OnReturned ??= Returned, Ease.OutExpo);
+    private void Recoiled() =>
+        m_RecoilBack = DoMoveAnimation(m_RecoilStart, m_RecoilDuration, m_OnReturned ??= Returned, Ease.OutExpo, m_RecoilBack);
 
     private void Returned() => Parent?.SetShooting(false);
 

@@ -75,6 +75,18 @@ public class Turret : Structure
         m_OnTriggerEvent.AddTriggerExitListener(OnRangeLeft);
     }
 
+    /// <summary>
+    /// Put away (fallen or cleared): its range goes with it, so the exits of the units inside reach no one now; they
+    /// are forgotten, with their death listeners, and enter again when the turret is back.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        for (var i = m_TargetsInRange.Count - 1; i >= 0; i--) m_TargetsInRange[i].RemoveUnitDead(m_OnTargetDied);
+        m_TargetsInRange.Clear();
+        m_CurrentTarget = null;
+    }
+
     public override void SetData(StructureEffect data)
     {
         base.SetData(data);
@@ -179,11 +191,13 @@ public class Turret : Structure
         unit.RemoveUnitDead(m_OnTargetDied);
     }
 
+    /// <summary>A unit in range died: dropped at once, with this turret's death listener on it.</summary>
     public void OnTargetDied(Unit unit, Unit? killer)
     {
         for (var i = m_TargetsInRange.Count - 1; i >= 0; i--)
             if (ReferenceEquals(m_TargetsInRange[i], unit)) m_TargetsInRange.RemoveAt(i);
         if (ReferenceEquals(m_CurrentTarget, unit)) m_CurrentTarget = null;
+        unit.RemoveUnitDead(m_OnTargetDied);
     }
 
     protected override void OnVolleyEvent()

@@ -34,6 +34,11 @@ public sealed class UIJoystick : Behaviour, IPointerDownHandler, IInitializePote
     /// <summary>The first-play movement hint.</summary>
     public Label? MoveTip;
 
+    /// <summary>The hint's pill, faded with the hint; may be absent.</summary>
+    public CanvasGroup? MoveTipGroup;
+
+    public static readonly Color MoveTipColor = new(255, 214, 102);
+
     /// <summary>The stick's visibility.</summary>
     public CanvasGroup? canvasGroup;
 
@@ -66,6 +71,7 @@ public sealed class UIJoystick : Behaviour, IPointerDownHandler, IInitializePote
     {
         if (canvasGroup is not null) canvasGroup.Alpha = 0f;
         if (MoveTip is not null) MoveTip.Color = MoveTip.Color.WithAlpha(0f);
+        if (MoveTipGroup is not null) MoveTipGroup.Alpha = 0f;
         if (containerRect is not null) m_FirstPos = containerRect.AnchoredPosition;
         if (Engine.Settings.GetInt(FirstPlayKey, 1) != 1) return;
         EventHelper.onMatchStateChange += CheckIsFirstPlayGame;
@@ -84,8 +90,10 @@ public sealed class UIJoystick : Behaviour, IPointerDownHandler, IInitializePote
         if (canvasGroup is not null) canvasGroup.Alpha = 1f;
         if (MoveTip is not null)
         {
-            MoveTip.Color = Color.Yellow;
-            Engine.Tweens.Scale(MoveTip.Transform, 1.3f, 0.9f).SetEase(Ease.Linear).SetLoops(10, LoopType.Yoyo);
+            MoveTip.Color = MoveTipColor;
+            if (MoveTipGroup is not null) MoveTipGroup.Alpha = 1f;
+            var pulsing = MoveTipGroup?.Transform ?? MoveTip.Transform;
+            Engine.Tweens.Scale(pulsing, MoveTipGroup is null ? 1.3f : 1.06f, 0.9f).SetEase(Ease.InOutSine).SetLoops(10, LoopType.Yoyo);
         }
         EventHelper.onMatchStateChange -= CheckIsFirstPlayGame;
         m_Subscribed = false;
@@ -107,6 +115,14 @@ public sealed class UIJoystick : Behaviour, IPointerDownHandler, IInitializePote
         m_HintDismissed = true;
         Engine.Settings.SetInt(FirstPlayKey, 0);
         if (MoveTip is not null) MoveTip.Text = string.Empty;
+        if (MoveTipGroup is not null) MoveTipGroup.Alpha = 0f;
+    }
+
+    /// <summary>The first wave is over: the hint goes for this run (the stored flag stays, so the next run shows it again).</summary>
+    public void HideFirstPlayHint()
+    {
+        if (MoveTip is not null) MoveTip.Color = MoveTip.Color.WithAlpha(0f);
+        if (MoveTipGroup is not null) MoveTipGroup.Alpha = 0f;
     }
 
     private bool m_HintDismissed;

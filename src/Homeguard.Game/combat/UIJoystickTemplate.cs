@@ -35,13 +35,21 @@ public static class UIJoystickTemplate
         dot.Sprite = UiSprites.Get("Sprites/Fx/dot");
         dot.Color = new Color(255, 255, 255, 210);
 
-        var tip = UiKit.Text(Rects.Create("MoveTip", area, Rects.Anchor.Bottom, new Vector2(0f, 72f), new Vector2(820f, 40f)),
-            ExtensionsStatic.GetTranslation("Txt_GameUI_MoveTip"), 24f, Color.Yellow, bold: true);
+        // The hint sits on a dark pill just above the weapon bar; the pill's group fades both in and out.
+        var pill = Rects.Create("MoveTip", area, Rects.Anchor.Bottom, new Vector2(0f, 86f), new Vector2(540f, 40f));
+        var pillFace = UiKit.Panel(pill, new Color(20, 26, 38, 210), 20f);
+        pillFace.RaycastTarget = false;
+        var pillGroup = pill.Add<CanvasGroup>();
+        pillGroup.BlocksRaycasts = false;
+        var tip = UiKit.Text(Rects.CreateStretched("Text", pill, 18f, 0f, 18f, 0f),
+            ExtensionsStatic.GetTranslation("Txt_GameUI_MoveTip"), 19f, UIJoystick.MoveTipColor, bold: true);
+        tip.RaycastTarget = false;
 
         var stick = area.Add<UIJoystick>();
         stick.containerRect = container;
         stick.handleRect = handle;
         stick.MoveTip = tip;
+        stick.MoveTipGroup = pillGroup;
         stick.canvasGroup = group;
         return stick;
     }

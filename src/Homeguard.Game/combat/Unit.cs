@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Homeguard.Engine.Animation;
 using Homeguard.Engine.Audio;
@@ -38,6 +39,9 @@ public partial class Unit : Entity, IRunUnit
     /// <summary>A unit whose armature cannot report the end of its death finishes dying at its next frame.</summary>
     private bool m_DeathFinishPending;
 
+    /// <summary>Set at the first placement, which looks once more for parts added after the unit woke.</summary>
+    private bool m_PartsLookedUpAtPlacement;
+
     /// <summary>Name of the unit's armature data.</summary>
     public string DataName = string.Empty;
 
@@ -61,8 +65,11 @@ public partial class Unit : Entity, IRunUnit
     protected Collider2D[] m_SelfColliders = [];
     protected ArmatureComponent? m_ArmatureComponent;
 
-    /// <summary>Run when the death animation finishes.</summary>
-    protected Action<Unit>? m_OnDead;
+    /// <summary>
+    /// Run when the death animation finishes, in the order they were added. A list rather than a multicast delegate:
+    /// an enemy's projectiles join and leave its dead actions at every volley, and combining delegates allocates.
+    /// </summary>
+    private readonly List<Action<Unit>> m_DeadActions = new();
 
     /// <summary>Raised after every applied hit with the current and maximum hit points.</summary>
     public Action<float, float>? OnHealthUpdate;
@@ -211,8 +218,10 @@ public partial class Unit : Entity, IRunUnit
     {
         base.Init();
         m_DeathFinishPending = false;
-        // A unit whose parts were added after it woke finds them at its first placement.
-        if (m_SelfColliders.Length == 0 || m_HurtBox is null) FindParts();
+        // A unit whose parts were added after it woke finds them at its first placement (only then: a kind that has
+        // no hurt box would otherwise search its children again at every placement).
+        if (!m_PartsLookedUpAtPlacement && (m_SelfColliders.Length == 0 || m_HurtBox is null)) FindParts();
+        m_PartsLookedUpAtPlacement = true;
         FindHitFeedback();
         m_FlashTime = -1f;
         m_KnockbackVector = Vector2.Zero;
@@ -306,18 +315,31 @@ public partial class Unit : Entity, IRunUnit
             return;
         }
         var dt = Time.DeltaTime;
-        Flash(dt);
-        BurningTimer(dt);
-        m_BurningParticles?.OnUpdate();
-        CurrentMovement = CanMove ? GetMovement() : Vector2.Zero;
-        var velocity = GetMoveInput() - GetKnockBackValue();
-        m_KnockbackVector = Vector2.Lerp(m_KnockbackVector, Vector2.Zero, 0.1f);
-        if (Rigidbody is not null) Rigidbody.Velocity = velocity;
+        // A crowd runs this for every unit every frame, so each step is skipped when it has nothing to do: no flash,
+        // no burn tick, no burn to spread, no knockback left, no speed change to decay.
+        if (m_FlashTime >= 0f) Flash(dt);
+        if (m_BurningTimer > 0f) BurningTimer(dt);
+        if (m_BurningParticles is { BurningData: not null } burning) burning.OnUpdate();
+        var movement = CanMove ? GetMovement() : Vector2.Zero;
+        CurrentMovement = movement;
+        var velocity = GetMoveInput();
+        if (m_KnockbackVector != Vector2.Zero)
+        {
+            velocity -= GetKnockBackValue();
+            m_KnockbackVector *= 0.9f;
+            // The knockback fades by a tenth a frame; below a hundredth of a unit it is gone.
+            if (m_KnockbackVector.LengthSquared() < KnockbackRestSquared) m_KnockbackVector = Vector2.Zero;
+        }
+        if (Rigidbody is { } body) body.Velocity = velocity;
         var transform = CachedTransform;
-        if (transform.Position.Y < LOWEST_Y) transform.Position = Vector2.Zero;
-        UpdateAnimation(CurrentMovement);
-        DecaySpeed(dt);
+        var y = transform.Parent is null ? transform.LocalPosition.Y : transform.Position.Y;
+        if (y < LOWEST_Y) transform.Position = Vector2.Zero;
+        UpdateAnimation(movement);
+        if (m_DecayingBonusSpeed != 0f) DecaySpeed(dt);
     }
+
+    /// <summary>The knockback left below which it stops (squared, in units per frame).</summary>
+    private const float KnockbackRestSquared = 1e-4f;
 
     /// <summary>The temporary speed change moves 60 a second toward 0 and stops there.</summary>
     private void DecaySpeed(float dt)
@@ -416,7 +438,7 @@ public partial class Unit : Entity, IRunUnit
     /// <summary>The death animation is over: the death actions run (the spawner pools the unit), then it leaves.</summary>
     public override void DeathAniamtionFinished()
     {
-        m_OnDead?.Invoke(this);
+        RunDeadActions();
         base.DeathAniamtionFinished();
     }
 
@@ -432,9 +454,39 @@ public partial class Unit : Entity, IRunUnit
 
     public void RemoveUnitDead(Action<Unit, Unit?> callback) => m_UnitDeadList.Remove(callback);
 
-    public void AddDeadAction(Action<Unit> callback) => m_OnDead += callback;
+    public void AddDeadAction(Action<Unit> callback)
+    {
+        if (callback is not null) m_DeadActions.Add(callback);
+    }
 
-    public void RemoveDeadAction(Action<Unit> callback) => m_OnDead -= callback;
+    /// <summary>Removes the last added equal action, as taking a delegate away would.</summary>
+    public void RemoveDeadAction(Action<Unit> callback)
+    {
+        var index = m_DeadActions.LastIndexOf(callback);
+        if (index >= 0) m_DeadActions.RemoveAt(index);
+    }
+
+    /// <summary>
+    /// Runs the dead actions on a snapshot, as a delegate would: an action that adds or removes actions (a projectile
+    /// leaving its dead owner) changes the list for the next death, not this one.
+    /// </summary>
+    protected void RunDeadActions()
+    {
+        var count = m_DeadActions.Count;
+        if (count == 0) return;
+        var pool = ArrayPool<Action<Unit>>.Shared;
+        var snapshot = pool.Rent(count);
+        m_DeadActions.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++) snapshot[i](this);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            pool.Return(snapshot);
+        }
+    }
 
     /// <summary>Whether this unit is the local player's character (its hit sounds are the player's own).</summary>
     protected bool IsLocalPlayer => PlayerRun is { IsLocalControl: true };

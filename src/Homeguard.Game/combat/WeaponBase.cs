@@ -133,6 +133,12 @@ public class WeaponBase : Behaviour, IRingWeapon
         }
     }
 
+    /// <summary>
+    /// Put away: the detection circle goes with it, so the exits of the units inside reach no one now; they are
+    /// forgotten, and enter again when the weapon is back.
+    /// </summary>
+    protected override void OnDisable() => CleanUp();
+
     /// <summary>Arms the weapon for <paramref name="unit"/> with the card <paramref name="property"/>.</summary>
     public virtual void WeaponEnable(PlayerController? unit, WeaponCard property)
     {
@@ -369,12 +375,16 @@ public class WeaponBase : Behaviour, IRingWeapon
         unit.RemoveUnitDead(m_OnTargetDied);
     }
 
-    /// <summary>A unit in the circle died: it is dropped at once.</summary>
+    /// <summary>
+    /// A unit in the circle died: it is dropped at once, and so is this weapon's death listener on it (its exit will
+    /// find it gone), so a unit placed again does not carry it into its next life.
+    /// </summary>
     public void OnTargetDied(Unit monster, Unit? Killer)
     {
         for (var i = m_TargetInRange.Count - 1; i >= 0; i--)
             if (ReferenceEquals(m_TargetInRange[i], monster)) m_TargetInRange.RemoveAt(i);
         if (ReferenceEquals(m_CurrentTarget, monster)) m_CurrentTarget = null;
+        monster.RemoveUnitDead(m_OnTargetDied);
     }
 
     /// <summary>The weapon's own hit box struck a unit: life steal, one strike per unit, and the card's explosions.</summary>

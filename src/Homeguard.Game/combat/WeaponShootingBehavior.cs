@@ -25,8 +25,11 @@ public class WeaponShootingBehavior : Behaviour
     /// <summary>Starts one attack toward a target at <paramref name="distance"/>.</summary>
     public virtual void Shoot(float distance) { }
 
-    /// <summary>Moves the picture to <paramref name="end"/>; <paramref name="call"/> runs when it is there.</summary>
-    protected Tween? DoMoveAnimation(Vector2 end, float duration, Action? call, Ease ease)
+    /// <summary>
+    /// Moves the picture to <paramref name="end"/>; <paramref name="call"/> runs when it is there. An ended move of
+    /// this picture handed in as <paramref name="reuse"/> plays again instead of a new one being made.
+    /// </summary>
+    protected Tween? DoMoveAnimation(Vector2 end, float duration, Action? call, Ease ease, Tween? reuse = null)
     {
         if (m_SpriteTrans is null)
         {
@@ -34,7 +37,7 @@ public class WeaponShootingBehavior : Behaviour
             return null;
         }
         m_EndPos = end;
-        return Engine.Tweens.LocalMove(m_SpriteTrans, end, duration).SetEase(ease).BindTo(this).OnComplete(call);
+        return Engine.Tweens.LocalMove(m_SpriteTrans, end, duration, reuse).SetEase(ease).BindTo(this).OnComplete(call);
     }
 
     /// <summary>Turns the picture to <paramref name="endDegrees"/> the shortest way.</summary>

@@ -86,18 +86,25 @@ public sealed partial class GameData
     public int[] GetWeaponLevels(int CardNumber, int TypeId)
     {
         var levels = new int[4];
+        GetWeaponLevels(CardNumber, TypeId, levels);
+        return levels;
+    }
+
+    /// <summary>The same four levels written into <paramref name="levels"/> (at least four long), for checks run at every pickup.</summary>
+    public void GetWeaponLevels(int CardNumber, int TypeId, Span<int> levels)
+    {
+        levels[..4].Clear();
         var kind = WeaponKindOf(CardNumber);
         if (kind < 0)
         {
             GameEngine.CurrentOrNull?.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Weapon levels asked for card {CardNumber}, which is no weapon kind; zeros given"));
-            return levels;
+            return;
         }
-        if (TypeId is < LevelsBoth or > LevelsRun) return levels;
+        if (TypeId is < LevelsBoth or > LevelsRun) return;
         var profile = TypeId is LevelsBoth or LevelsProfile ? SaveManager.Instance?.state?.WeaponLevels : null;
         var run = TypeId is LevelsBoth or LevelsRun ? RunData.ins?.WeaponLevels : null;
         for (var stat = 0; stat < 4; stat++)
             levels[stat] = At(profile, kind * 4 + stat) + At(run, kind * 4 + stat);
-        return levels;
     }
 
     /// <summary>The miner level of one property from the profile (1), the run (2) or both added (0); 0 for any other source.</summary>

@@ -11,8 +11,11 @@ public interface IHomeFall
     /// <summary>Pauses or resumes the match.</summary>
     void Pause(bool pause);
 
-    /// <summary>Shows the revive offer; exactly one of the two actions runs when the player answers.</summary>
-    void OfferRevive(Action accept, Action decline);
+    /// <summary>
+    /// Shows the revive offer; exactly one of the two actions runs when the player answers. False when no offer can be
+    /// shown now (another offer is opening): then neither action runs.
+    /// </summary>
+    bool OfferRevive(Action accept, Action decline);
 
     /// <summary>Plays a rewarded advert; <paramref name="watched"/> or <paramref name="failed"/> runs after it.</summary>
     void ShowRewardedAdvert(Action watched, Action failed);
@@ -32,15 +35,15 @@ public sealed class HomeFallService : IHomeFall
 {
     public void Pause(bool pause) => GameManager.Instance?.GamePause(pause);
 
-    public void OfferRevive(Action accept, Action decline)
+    public bool OfferRevive(Action accept, Action decline)
     {
         var menus = UIManagers.Instance;
         if (menus is null)
         {
             decline();
-            return;
+            return true;
         }
-        menus.ShowAdToast(AdType.UseSkill, null, accept, decline);
+        return menus.ShowAdToast(AdType.UseSkill, null, accept, decline);
     }
 
     public void ShowRewardedAdvert(Action watched, Action failed) => AdMgrHelper.ShowAD(AdFormatCode.Reward, watched, failed);

@@ -103,6 +103,22 @@ public partial class MainService
         return ADBuyUI;
     }
 
+    /// <summary>
+    /// The revive a share buys, for the share button of the open offer: only while the local player lies dead. It
+    /// spends a revive like the adverts do, brings the player back, closes the offer and counts the share.
+    /// </summary>
+    public void ShareRevive()
+    {
+        if (Live.OrNull(Player) is not { IsDead: true } || RunData.RebirthNumber <= 0) return;
+        _reviveOffer?.Close();
+        RestoreTime();
+        RunData.RebirthNumber -= 1;
+        RevivePlayer();
+        if (Live.OrNull(ADBuyUI) is { } panel) panel.SceneObject.SetActive(false);
+        RunData.ShareReviveCount += 1;
+    }
+
+    /// <summary>The arena runs again at plain speed once the offer is answered, whatever speed was chosen before.</summary>
     private void RestoreTime() => Engine.Time.TimeScale = 1f;
 
     private void RevivePlayerSoon() => StartRoutine(ReviveRoutine());

@@ -161,11 +161,14 @@ public partial class MainService
     }
 
     /// <summary>
-    /// The rest: a Single run that was not resumed stores its snapshot; then the between-wave pick page opens when boxes
-    /// or upgrades wait, else the next wave comes at once.
+    /// The rest: the survived wave puts diamonds aside, and the rest that fills the hoard hands over to the diamond
+    /// collect page, which completes it. Otherwise a Single run that was not resumed stores its snapshot; then the
+    /// between-wave pick page opens when boxes or upgrades wait, else the next wave comes at once.
     /// </summary>
     public void EnterRest()
     {
+        // A resumed run's rest follows a wave whose diamonds were put aside before the run was stored.
+        if (DiamondHoard.PutAsideAtRest(RunData.ResumedFromState ? 0 : DiamondHoard.PerWave)) return;
         if (!RunData.ResumedFromState && ServerGameConfig.ins.mGameMode == ServerGameConfig.GameMode.Single && RunData.ins is { } run)
             SaveManager.Instance?.SaveGameData(run.GetState([], [], 0, 0, 0, 0, 0));
 

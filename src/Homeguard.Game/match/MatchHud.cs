@@ -16,11 +16,15 @@ public sealed class MatchHud
 {
     public const int SortOrder = 10;
 
+    /// <summary>Where the banners sit: between the home and the weapon bar.</summary>
+    public static readonly Vector2 BannerPlace = new(0f, -140f);
+
     public required RectTransform Root { get; init; }
     public required Label WaveName { get; init; }
     public required Label CountDownTime { get; init; }
     public required Image WaveBar { get; init; }
     public required Label PhaseText { get; init; }
+    public required RectTransform PhasePill { get; init; }
     public required RectTransform WaveBanner { get; init; }
     public required Label WaveBannerText { get; init; }
     public required RectTransform TipWin { get; init; }
@@ -50,31 +54,41 @@ public sealed class MatchHud
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
-        var phase = UiKit.Text(Rects.Create("Phase", root, Rects.Anchor.Top, new Vector2(0f, -114f), new Vector2(420f, 24f)),
-            string.Empty, 18f, UiTheme.TextBright);
-        phase.RectTransform.Add<Outline>().EffectColor = UiTheme.Backdrop;
+        // The phase line (enemies coming, the last enemies to clear) on a pill of its own just under the panel.
+        var phasePill = Rects.Create("Phase", root, Rects.Anchor.Top, new Vector2(0f, -116f), new Vector2(230f, 26f));
+        var pillFace = UiKit.Panel(phasePill, new Color(20, 26, 38, 200), 13f);
+        pillFace.RaycastTarget = false;
+        var phase = UiKit.Text(Rects.CreateStretched("Text", phasePill), string.Empty, 16f, UiTheme.TextBright, bold: true);
+        phasePill.SceneObject.SetActive(false);
 
-        // The banners.
-        var waveBanner = Rects.Create("WaveBanner", root, Rects.Anchor.Center, new Vector2(0f, 120f), new Vector2(420f, 80f));
+        // The banners, below the home so that it stays in sight while they show.
+        var waveBanner = Rects.Create("WaveBanner", root, Rects.Anchor.Center, BannerPlace, new Vector2(420f, 80f));
         UiKit.Panel(waveBanner, new Color(30, 40, 62, 230), 18f);
         var waveBannerText = UiKit.Text(Rects.CreateStretched("Text", waveBanner), string.Empty, 40f, UiTheme.TextBright, bold: true);
         waveBanner.SceneObject.SetActive(false);
 
-        var tipWin = Rects.Create("TipWin", root, Rects.Anchor.Center, new Vector2(0f, 60f), new Vector2(520f, 110f));
+        var tipWin = Rects.Create("TipWin", root, Rects.Anchor.Center, BannerPlace, new Vector2(520f, 110f));
         UiKit.Panel(tipWin, new Color(36, 96, 66, 235), 22f);
         var passLevel = UiKit.Text(Rects.CreateStretched("PassLevel", tipWin), string.Empty, 44f, UiTheme.TextBright, bold: true);
         tipWin.LocalScale = Vector2.Zero;
 
-        var tipFail = Rects.Create("TipFail", root, Rects.Anchor.Center, new Vector2(0f, 60f), new Vector2(520f, 110f));
+        var tipFail = Rects.Create("TipFail", root, Rects.Anchor.Center, BannerPlace, new Vector2(520f, 110f));
         UiKit.Panel(tipFail, new Color(120, 36, 44, 235), 22f);
         var failText = UiKit.Text(Rects.CreateStretched("Text", tipFail), string.Empty, 44f, UiTheme.TextBright, bold: true);
         tipFail.SceneObject.SetActive(false);
 
         return new MatchHud
         {
-            Root = root, WaveName = waveName, CountDownTime = countdown, WaveBar = bar, PhaseText = phase,
+            Root = root, WaveName = waveName, CountDownTime = countdown, WaveBar = bar, PhaseText = phase, PhasePill = phasePill,
             WaveBanner = waveBanner, WaveBannerText = waveBannerText, TipWin = tipWin, PassLevel = passLevel,
             TipFail = tipFail, FailText = failText,
         };
+    }
+
+    /// <summary>Shows <paramref name="text"/> on the phase pill; an empty text hides the pill.</summary>
+    public void SetPhase(string text)
+    {
+        PhaseText.Text = text;
+        PhasePill.SceneObject.SetActive(text.Length > 0);
     }
 }

@@ -65,6 +65,31 @@ public sealed class MenuPropertyAddition : UIMenuBase
 
     public bool IsRun => isGameRun;
 
+    /// <summary>The card zooms in each time the page opens.</summary>
+    public override void Init()
+    {
+        base.Init();
+        ZoomInWrapper();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        EventHelper.onWoodChanged += OnWoodChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        EventHelper.onWoodChanged -= OnWoodChanged;
+        base.OnDestroy();
+    }
+
+    /// <summary>Wood comes in while the page is open in a run: the money and the prices it now pays follow.</summary>
+    private void OnWoodChanged(float wood)
+    {
+        if (IsRun && SceneObject.ActiveInHierarchy) ShowMoney();
+    }
+
     /// <summary>Opens a tab: 1 towers (showing button <paramref name="tower"/>), 2 miners, 3 home.</summary>
     public void SetPageType(int type, bool isRun, int tower = 1)
     {
@@ -93,6 +118,7 @@ public sealed class MenuPropertyAddition : UIMenuBase
                 CheckWeaponRedPoint(isRun);
                 break;
         }
+        ShowPrices();
     }
 
     /// <summary>A tower tab button was pressed (1..12).</summary>
@@ -116,6 +142,7 @@ public sealed class MenuPropertyAddition : UIMenuBase
             return;
         }
         for (var line = 0; line < 4; line++) FillTowerLine(Line(line), card, line, null);
+        ShowPrices();
     }
 
     /// <summary>Unlocks the shown tower with profile gold; the gold offer when it falls short.</summary>
@@ -228,6 +255,15 @@ public sealed class MenuPropertyAddition : UIMenuBase
         if (MoneyText is not null) MoneyText.Text = UpgradeShop.Money(IsRun).ToString(CultureInfo.InvariantCulture);
         MoneyGoldIcon?.SceneObject.SetActive(!IsRun);
         MoneyWoodIcon?.SceneObject.SetActive(IsRun);
+        ShowPrices();
+    }
+
+    /// <summary>Marks every shown line's price against the money of the mode.</summary>
+    private void ShowPrices()
+    {
+        var money = UpgradeShop.Money(IsRun);
+        foreach (var item in items)
+            if (item.SceneObject.ActiveSelf) item.ShowAffordable(money);
     }
 
     private void HideLines()

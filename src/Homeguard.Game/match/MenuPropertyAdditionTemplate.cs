@@ -173,6 +173,7 @@ public static class MenuPropertyAdditionTemplate
         var button = UiKit.Button(cost, string.Empty, UiTheme.Green, radius: 12);
         button.OnClick.AddListener(item.OnClickItem);
         item.CostPanel = cost.SceneObject;
+        item.CostFace = cost.SceneObject.GetComponent<Image>();
         item.Icon1 = Icon(cost, GoldIconPath, new Vector2(-50, 0), 30);
         item.Icon2 = Icon(cost, WoodIconPath, new Vector2(-50, 0), 30);
         item.LvUpCost = UiKit.Text(Rects.CreateStretched("Price", cost, 56, 0, 10, 0), "0", 22, UiTheme.TextBright, TextAnchor.MiddleLeft, bold: true);

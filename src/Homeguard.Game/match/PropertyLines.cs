@@ -85,16 +85,18 @@ public static class PropertyLines
         var record = new PropertyParam { curLv = level, maxLv = TowerCap(card.CardNumber, line) };
         switch (line)
         {
+            // The first two lines show what the weapon stats make of the bought levels: line 0 raises the damage and
+            // line 1 shortens the reload, so the page never promises one and delivers the other.
             case 0:
+                record.typeName = "Txt_TowerGameUI_Damage";
+                record.curValue = gain * level + (stats?.damage ?? 0);
+                record.nextValue = record.curValue + gain;
+                break;
+            case 1:
                 record.typeName = "Txt_TowerGameUI_Replacement";
                 record.suffix = SecondsSuffix;
                 record.curValue = Round2(((stats?.coolDown ?? 0) - gain * level) / 60f);
                 record.nextValue = Round2(record.curValue - gain / 60f);
-                break;
-            case 1:
-                record.typeName = "Txt_TowerGameUI_Damage";
-                record.curValue = gain * level + (stats?.damage ?? 0);
-                record.nextValue = record.curValue + gain;
                 break;
             case 2:
                 record.typeName = "Txt_TowerGameUI_Range";

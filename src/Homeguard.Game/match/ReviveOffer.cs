@@ -53,6 +53,9 @@ public sealed class ReviveOffer
         _die();
     }
 
+    /// <summary>Ends the offer without an answer of its own (a revive bought another way): later answers change nothing.</summary>
+    public void Close() => IsClosed = true;
+
     private void OnAdvertWatched()
     {
         if (IsClosed) return;

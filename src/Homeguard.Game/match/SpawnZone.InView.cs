@@ -14,14 +14,15 @@ public partial class SpawnZone
 
     /// <summary>
     /// A point exactly <paramref name="distance"/> inside a randomly chosen boundary edge, on the way from a random
-    /// point of that edge to the zone's centre. The centre without a boundary or when the centre lies on the edge.
+    /// point of that edge to the zone's centre (nearer the edge when that would fall within the home's clearance). The
+    /// centre without a boundary or when the centre lies on the edge.
     /// </summary>
     public Vector2 GetRandPosAtEdge(float distance)
     {
         if (Points.Length < 2) return Center;
         var onEdge = RandomEdgePoint(out var centreDistance);
         if (centreDistance <= 0f) return Center;
-        return onEdge + (Center - onEdge) * (distance / centreDistance);
+        return ClearOfHome(onEdge, onEdge + (Center - onEdge) * (distance / centreDistance));
     }
 
     /// <summary>
@@ -38,7 +39,7 @@ public partial class SpawnZone
     /// <summary>
     /// A random point at least <paramref name="distance"/> from the edge that lies within the camera's horizontal
     /// view. After <see cref="MaxViewDraws"/> draws outside the view it gives the point of the zone in view nearest the
-    /// last draw; when the view does not meet the zone at all, that last draw.
+    /// last draw; when the view does not meet the zone at all, or that point lies by the home, that last draw.
     /// </summary>
     public Vector2 GetRandomPointInView(Camera2D? camera, float distance)
     {
@@ -48,7 +49,7 @@ public partial class SpawnZone
         if (IsInViewport(camera, point)) return point;
 
         var view = camera.ViewBounds;
-        return NearestPointInBand(point, view.Min.X, view.Max.X, out var nearest) ? nearest : point;
+        return NearestPointInBand(point, view.Min.X, view.Max.X, out var nearest) && !IsNearHome(nearest) ? nearest : point;
     }
 
     /// <summary>

@@ -36,14 +36,15 @@ public partial class SpawnZone : Behaviour
 
     /// <summary>
     /// A random point of a randomly chosen boundary edge, moved toward the centre by a random fraction of the way, no
-    /// less than the fraction that puts it <paramref name="distance"/> in from that edge. The centre without a boundary.
+    /// less than the fraction that puts it <paramref name="distance"/> in from that edge, and never within
+    /// <see cref="HomeClearance"/> of the home. The centre without a boundary.
     /// </summary>
     public Vector2 GetRandomPointDistanceEdge(float distance)
     {
         if (Points.Length < 2) return Center;
         var onEdge = RandomEdgePoint(out var centreDistance);
         var least = centreDistance > 0f ? Math.Clamp(distance / centreDistance, 0f, 1f) : 0f;
-        return Vector2.Lerp(onEdge, Center, Engine.Random.Range(least, 1f));
+        return Vector2.Lerp(onEdge, Center, ClearFraction(onEdge, Center, least));
     }
 
     /// <summary>

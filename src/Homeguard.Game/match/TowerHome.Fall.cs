@@ -52,7 +52,12 @@ public partial class TowerHome
         }
         m_Fall = FallState.Offering;
         Fall.Pause(true);
-        Fall.OfferRevive(OnReviveAccepted, OnReviveDeclined);
+        if (Fall.OfferRevive(OnReviveAccepted, OnReviveDeclined)) return;
+        // No offer could open now (another one is opening): the match goes on with the home down, and the next blow
+        // offers again, instead of staying paused with nothing on screen to answer.
+        if (m_Fall != FallState.Offering) return;
+        m_Fall = FallState.Fallen;
+        Fall.Pause(false);
     }
 
     private void OnReviveAccepted()

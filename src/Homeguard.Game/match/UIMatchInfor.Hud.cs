@@ -24,7 +24,11 @@ public partial class UIMatchInfor
     public const string TickSoundPath = "Sounds/Click";
 
     private static readonly string[] SecondTexts = BuildSecondTexts(200);
+    private const string EnemiesLeftOpen = "<color=#FF8A80>";
+    private const string EnemiesLeftClose = "</color>";
+
     private int m_ShownWait = int.MinValue;
+    private int m_ShownLeft = -1;
     private bool m_MinerOfferAnswered;
     private bool m_MinerOfferPaused;
     private Homeguard.Engine.Audio.AudioClip? m_TickSound;
@@ -58,7 +62,7 @@ public partial class UIMatchInfor
         var title = ExtensionsStatic.GetTranslation(WaveTermKey, wave + 1);
         hud.WaveName.Text = title;
         hud.WaveBannerText.Text = title;
-        hud.PhaseText.Text = string.Empty;
+        hud.SetPhase(string.Empty);
         hud.CountDownTime.Text = string.Empty;
         hud.WaveBar.FillAmount = 0f;
         var banner = hud.WaveBanner;
@@ -83,14 +87,15 @@ public partial class UIMatchInfor
         var seconds = (int)MathF.Ceiling(GameWaitTime);
         if (seconds == m_ShownWait) return;
         m_ShownWait = seconds;
-        hud.PhaseText.Text = ExtensionsStatic.GetTranslation(WaitTermKey, SecondText(seconds));
-        hud.CountDownTime.Text = SecondText((int)GameWaitTime);
+        hud.SetPhase(ExtensionsStatic.GetTranslation(WaitTermKey, SecondText(seconds)));
+        // The big number and the phase line count the same whole seconds.
+        hud.CountDownTime.Text = SecondText(seconds);
     }
 
     private void ShowWaveStart()
     {
         if (Hud is not { } hud) return;
-        hud.PhaseText.Text = string.Empty;
+        hud.SetPhase(string.Empty);
         hud.WaveBar.FillAmount = 1f;
         UpdateCountTimeUI();
     }
@@ -98,9 +103,10 @@ public partial class UIMatchInfor
     private void ShowTimeOver()
     {
         if (Hud is not { } hud) return;
+        m_ShownLeft = -1;
         hud.CountDownTime.Text = string.Empty;
         hud.WaveBar.FillAmount = 0f;
-        hud.PhaseText.Text = ExtensionsStatic.GetTranslation(ClearTermKey);
+        hud.SetPhase(ExtensionsStatic.GetTranslation(ClearTermKey));
     }
 
     /// <summary>
@@ -134,6 +140,14 @@ public partial class UIMatchInfor
         }
     }
 
+    /// <summary>While the last enemies are cleared, the panel's number counts them (written only when it changes).</summary>
+    private void ShowEnemiesLeft(int count)
+    {
+        if (Hud is not { } hud || count == m_ShownLeft) return;
+        m_ShownLeft = count;
+        hud.CountDownTime.Text = count > 0 ? EnemiesLeftOpen + SecondText(count) + EnemiesLeftClose : string.Empty;
+    }
+
     private void ShowWaveOverBanner()
     {
         if (Hud is not { } hud) return;
@@ -152,7 +166,7 @@ public partial class UIMatchInfor
     private void ShowFinishBanner(bool win)
     {
         if (Hud is not { } hud) return;
-        hud.PhaseText.Text = string.Empty;
+        hud.SetPhase(string.Empty);
         hud.CountDownTime.Text = string.Empty;
         if (win)
         {
@@ -201,6 +215,8 @@ public partial class UIMatchInfor
         {
             if (ui.IsOverlayMenu(MenuType.MenuAdTips))
             {
+                // A pause already in place (the player opened the pause page meanwhile) is not the offer's to lift.
+                if (GameManager.MatchState == MatchState.Pause) yield break;
                 m_MinerOfferPaused = true;
                 GameManager.Instance?.GamePause(true);
                 yield break;

@@ -247,7 +247,9 @@ public partial class UIMatchInfor : BehaviourBase, IWaveClock
     {
         if (!isTimeOver || GameManager.MatchState != MatchState.Playing) return;
         var spawner = Spawner;
-        if (spawner is not null && spawner.GetllAllEnemies().Count > 0) return;
+        var left = spawner?.GetllAllEnemies().Count ?? 0;
+        ShowEnemiesLeft(left);
+        if (left > 0) return;
         isTimeOver = false;
         GameManager.Instance?.GameRoundOver();
     }

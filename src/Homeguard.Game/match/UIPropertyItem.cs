@@ -18,9 +18,19 @@ public sealed class UIPropertyItem : Behaviour
     public static readonly Color BoughtInRunPip = new(92, 220, 110);
     public static readonly Color StoredPip = Color.White;
 
+    /// <summary>The price button's face and colours: green while the money pays the next level, greyed with a red price when it does not.</summary>
+    public static readonly Color AffordableFace = UiTheme.Green;
+    public static readonly Color UnaffordableFace = new(72, 80, 98);
+    public static readonly Color AffordablePrice = UiTheme.TextBright;
+    public static readonly Color UnaffordablePrice = new(255, 112, 112);
+    public const float UnaffordableIconAlpha = 0.5f;
+
     public Label? PropertyTxt;
     public Label? LvUpCost;
     public SceneObject? CostPanel;
+
+    /// <summary>The price button's face.</summary>
+    public Image? CostFace;
 
     /// <summary>The gold icon (at home).</summary>
     public Image? Icon1;
@@ -48,6 +58,9 @@ public sealed class UIPropertyItem : Behaviour
 
     public IReadOnlyList<SceneObject> Pips => items;
 
+    /// <summary>Whether the money last shown pays the next level (true at the cap, where nothing is for sale).</summary>
+    public bool CanPay { get; private set; } = true;
+
     /// <summary>Fills the line from <paramref name="record"/>, keeping the earlier buy action when none is given.</summary>
     public void SetProperty(PropertyParam record, Action<int>? buy = null)
     {
@@ -73,6 +86,21 @@ public sealed class UIPropertyItem : Behaviour
         Icon1?.SceneObject.SetActive(!IsRun);
         Icon2?.SceneObject.SetActive(IsRun);
         if (LvUpCost is not null) LvUpCost.Text = record.lvUpCost.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Marks the price against <paramref name="money"/>: a price the money does not reach is greyed with its number in
+    /// red. The button still answers (at home it offers gold), it only looks out of reach.
+    /// </summary>
+    public void ShowAffordable(int money)
+    {
+        var record = tempParam;
+        CanPay = record is null || record.curLv >= record.maxLv || money >= record.lvUpCost;
+        if (CostFace is not null) CostFace.Color = CanPay ? AffordableFace : UnaffordableFace;
+        if (LvUpCost is not null) LvUpCost.Color = CanPay ? AffordablePrice : UnaffordablePrice;
+        var iconAlpha = CanPay ? 1f : UnaffordableIconAlpha;
+        if (Icon1 is not null) Icon1.Alpha = iconAlpha;
+        if (Icon2 is not null) Icon2.Alpha = iconAlpha;
     }
 
     /// <summary>The line's text: "name value suffix -> next suffix" with the next in green, or the value in red with " (MAX)".</summary>

@@ -44,7 +44,10 @@ public static class UpgradeShop
         var data = GameData.Instance;
         if (data is null || kind < 0 || kind >= GameData.WeaponsList.Count) return null;
         var number = GameData.WeaponsList[kind];
-        return Array.Find(data.AllWeapon, w => w?.CardNumber == number);
+        // A loop rather than a search with a predicate: the red points ask for every tower at every pickup.
+        foreach (var weapon in data.AllWeapon)
+            if (weapon?.CardNumber == number) return weapon;
+        return null;
     }
 
     public static bool IsUnlocked(int kind)
@@ -63,7 +66,8 @@ public static class UpgradeShop
         if (card is null) return false;
         var money = Money(isRun);
         if (!IsUnlocked(kind)) return !isRun && money >= card.BaseWeaponPrice;
-        var levels = TowerLevels(card.CardNumber, isRun);
+        Span<int> levels = stackalloc int[4];
+        if (GameData.Instance is { } data) data.GetWeaponLevels(card.CardNumber, Source(isRun), levels);
         for (var line = 0; line < 4; line++)
             if (PropertyLines.TowerLineOnSale(card, line, levels[line]) && money >= PropertyLines.TowerPrice(card, line, levels[line]))
                 return true;

@@ -155,7 +155,7 @@ public sealed class ArmatureTests : IDisposable
 
         var drawn = backend.Commands.Where(c => c.Kind == DrawKind.Texture).ToList();
         Assert.Equal(3, drawn.Count); // body, hand, hand flash
-        Assert.Equal(a.GetSlot("Body")!.CurrentSprite!.GetTexture(backend), drawn[0].Texture);
+        Assert.Equal(_f.Engine.RenderWorld().Atlas.RegionOf(a.GetSlot("Body")!.CurrentSprite!, backend), new AtlasRegion(drawn[0].Texture, drawn[0].Source));
         a.GetSlot("Hand")!.Visible = false;
         _f.Engine.Render();
         Assert.Single(backend.Commands, c => c.Kind == DrawKind.Texture);
@@ -174,5 +174,49 @@ public sealed class ArmatureTests : IDisposable
         a.Animation.Play("Shoot", 1);
         _f.Host.RunSeconds(1.0);
         Assert.False(a.Animation.IsCompleted);
+    }
+
+    [Theory]
+    [InlineData(0.4f, true)] // the origin beyond the edge, the body still reaching in: drawn
+    [InlineData(-0.4f, true)]
+    [InlineData(40f, false)] // far off: passed over before posing
+    public void An_armature_is_passed_over_only_when_none_of_it_can_reach_the_view(float bodyWidthsBeyondEdge, bool drawn)
+    {
+        var backend = (HeadlessRenderBackend)_f.Engine.Renderer;
+        backend.RecordCommands = true;
+        var camera = new SceneObject("camera").AddComponent(new Camera2D { OrthographicSize = 100f });
+        var a = Make();
+        a.Transform.LocalScale = new Vector2(50f, 50f);
+        var body = a.GetSlot("Body")!.CurrentSprite!;
+        var bodyWidth = body.Width * a.Data.PixelScale * a.DataScale * 50f;
+        _f.Frame();
+        var view = camera.ViewBounds;
+        var x = bodyWidthsBeyondEdge >= 0f ? view.Max.X + bodyWidthsBeyondEdge * bodyWidth : view.Min.X + bodyWidthsBeyondEdge * bodyWidth;
+        a.Transform.Position = new Vector2(x, 0f);
+
+        _f.Engine.Render();
+
+        Assert.Equal(drawn, backend.Commands.Any(c => c.Kind == DrawKind.Texture));
+        // Passed over whole: one culled entry for the armature, not one per part.
+        if (!drawn) Assert.Equal(1, _f.Engine.RenderWorld().LastFrameCulled);
+    }
+
+    [Fact]
+    public void An_armature_off_screen_keeps_its_clock_and_its_events()
+    {
+        new SceneObject("camera").AddComponent(new Camera2D { OrthographicSize = 100f });
+        var a = Make();
+        a.Transform.Position = new Vector2(1e5f, 0f);
+        var log = Record(a);
+        a.Animation.Play("Shoot", 1);
+
+        for (var i = 0; i < 60; i++)
+        {
+            _f.Frame();
+            _f.Engine.Render();
+        }
+
+        Assert.Equal("Start:Shoot,StartShoot,Shoot,End,Complete:Shoot", string.Join(",", log));
+        Assert.True(_f.Engine.RenderWorld().LastFrameCulled > 0);
     }
 }

@@ -23,6 +23,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--frames", "600,,900", "--screenshot", "shot.png"], "rising numbers such as 600,1800" },
         { ["--autoplay=yes"], "--autoplay takes no value" },
         { ["--autoplay", "--autoplay"], "--autoplay is given more than once" },
+        { ["--debug-overlay=on"], "--debug-overlay takes no value" },
         { ["--screenshot", "shot.bmp"], "ending in .png" },
         { ["--fullscreen"], "unknown option '--fullscreen'" },
         { ["--window", "640"], "--window needs a size such as 640x1136" },
@@ -60,7 +61,7 @@ public sealed class CommandLineTests : IDisposable
         var run = DesktopProcess.RunGame([flag], TimeLimit, NoDisplay());
 
         Assert.True(run.ExitCode == 0, run.Output);
-        foreach (var option in (string[])["--data-dir DIR", "--seed N", "--scene NAME", "--screenshot FILE", "--frames N", "--window WxH", "--autoplay"])
+        foreach (var option in (string[])["--data-dir DIR", "--seed N", "--scene NAME", "--screenshot FILE", "--frames N", "--window WxH", "--autoplay", "--debug-overlay"])
             Assert.Contains(option, run.StandardOutput);
     }
 

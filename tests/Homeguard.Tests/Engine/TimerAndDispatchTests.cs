@@ -50,6 +50,52 @@ public class TimerTests : IDisposable
         Assert.Equal(0, _f.Engine.Timers.Count);
     }
 
+    public enum RestartFrom { Running, Completed, CancelledThisFrame, CancelledAndDropped }
+
+    // Whatever state it is in, a restarted timer runs its new duration from nothing, completes once, and is listed once.
+    [Theory]
+    [InlineData(RestartFrom.Running)]
+    [InlineData(RestartFrom.Completed)]
+    [InlineData(RestartFrom.CancelledThisFrame)]
+    [InlineData(RestartFrom.CancelledAndDropped)]
+    public void A_restarted_timer_runs_its_new_duration_once(RestartFrom from)
+    {
+        var timers = _f.Engine.Timers;
+        var done = 0;
+        var t = timers.Start(0.5f, () => done++);
+        switch (from)
+        {
+            case RestartFrom.Running:
+                _f.Host.RunSeconds(0.3);
+                break;
+            case RestartFrom.Completed:
+                _f.Host.RunSeconds(0.6);
+                break;
+            case RestartFrom.CancelledThisFrame:
+                t.Cancel();
+                break;
+            case RestartFrom.CancelledAndDropped:
+                t.Cancel();
+                _f.Frame();
+                Assert.Equal(0, timers.Count);
+                break;
+        }
+        var before = done;
+
+        Assert.Same(t, timers.Restart(t, 0.4f));
+        Assert.Equal(1, timers.Count);
+        Assert.False(t.IsDone);
+        Assert.Equal(0f, t.Elapsed);
+        Assert.Equal(0.4f, t.Duration);
+        _f.Host.RunSeconds(0.3);
+        Assert.Equal(before, done);
+        _f.Host.RunSeconds(0.2);
+        Assert.Equal(before + 1, done);
+        _f.Host.RunSeconds(1);
+        Assert.Equal(before + 1, done);
+        Assert.Equal(0, timers.Count);
+    }
+
     [Fact]
     public void Timer_bound_to_an_owner_is_dropped_without_completing_when_the_owner_dies()
     {

@@ -104,6 +104,58 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal(4, e.ParticleCount);
     }
 
+    // An idle emitter leaves the frame's hooks and the draw pass; whatever wakes it (play, a single emit, being enabled
+    // again) must put it back in both, or its particles would freeze where they are, or not show.
+    [Fact]
+    public void An_idle_emitter_rests_off_the_frame_hooks_and_frames_drive_it_again_once_woken()
+    {
+        var lifecycle = _f.Engine.Lifecycle;
+        var world = _f.Engine.RenderWorld();
+        var e = Make(x =>
+        {
+            x.Looping = false;
+            x.Duration = 0.2f;
+            x.RateOverTime = 0f;
+            x.Lifetime = new FloatRange(0.25f);
+            x.Bursts.Add(new ParticleBurst(0f, 3));
+        });
+        _f.Frame();
+        var resting = lifecycle.UpdateCount;
+        Assert.Equal(0, world.RendererCount);
+
+        e.Play();
+        Assert.Equal(resting + 1, lifecycle.UpdateCount);
+        Assert.Equal(1, world.RendererCount);
+        Assert.Equal(3, e.ParticleCount);
+        _f.Frame(30);
+        Assert.False(e.IsAlive);
+        Assert.Equal(resting, lifecycle.UpdateCount);
+        Assert.Equal(0, world.RendererCount);
+
+        e.Emit(2);
+        Assert.Equal(resting + 1, lifecycle.UpdateCount);
+        Assert.Equal(1, world.RendererCount);
+        _f.Frame(30);
+        Assert.Equal(0, e.ParticleCount);
+        Assert.Equal(resting, lifecycle.UpdateCount);
+
+        e.SceneObject.SetActive(false);
+        e.SceneObject.SetActive(true);
+        e.Emit(2);
+        Assert.Equal(1, world.RendererCount);
+        _f.Frame(30);
+        Assert.Equal(0, e.ParticleCount);
+        Assert.Equal(resting, lifecycle.UpdateCount);
+        Assert.Equal(0, world.RendererCount);
+
+        // Disabled while resting, it stays out of the draw pass when something emits on it.
+        e.SceneObject.SetActive(false);
+        e.Emit(1);
+        Assert.Equal(0, world.RendererCount);
+        e.SceneObject.SetActive(true);
+        Assert.Equal(1, world.RendererCount);
+    }
+
     [Fact]
     public void Particles_move_with_speed_and_gravity_and_shrink_and_fade_over_life()
     {

@@ -20,15 +20,15 @@ public sealed class DrawOrderTests : IDisposable
             ("pickupA", "Material", 0), ("unit1", "Default", 0), ("pickupB", "Material", 0), ("unit2", "Default", 0),
             ("unknownLayer", "NoSuchLayer", 1),
         };
-        var textureOf = new Dictionary<int, string>();
+        var nameOf = new Dictionary<AtlasRegion, string>();
         foreach (var (name, layer, order) in specs)
         {
             var s = RenderFixture.Square(name, 4, Color.White);
             _f.SpriteAt(name, Vector2.Zero, s, layer, order);
-            textureOf[s.GetTexture(_f.Backend).Value] = name;
+            nameOf[_f.World.Atlas.RegionOf(s, _f.Backend)] = name;
         }
 
-        var drawn = _f.DrawFrame().Select(c => textureOf[c.Texture.Value]).ToList();
+        var drawn = _f.DrawFrame().Select(c => nameOf[new AtlasRegion(c.Texture, c.Source)]).ToList();
 
         Assert.Equal(new[] { "ground", "unit1", "unit2", "unknownLayer", "playerBack", "playerFront", "pickupA", "pickupB" }, drawn);
         Assert.Single(_f.Log.Lines, l => l.Message.Contains("NoSuchLayer", StringComparison.Ordinal));
@@ -44,8 +44,8 @@ public sealed class DrawOrderTests : IDisposable
 
         var drawn = _f.DrawFrame();
 
-        Assert.Equal(b.Sprite!.GetTexture(_f.Backend), drawn[0].Texture);
-        Assert.Equal(a.Sprite!.GetTexture(_f.Backend), drawn[1].Texture);
+        Assert.Equal(_f.World.Atlas.RegionOf(b.Sprite!, _f.Backend), new AtlasRegion(drawn[0].Texture, drawn[0].Source));
+        Assert.Equal(_f.World.Atlas.RegionOf(a.Sprite!, _f.Backend), new AtlasRegion(drawn[1].Texture, drawn[1].Source));
         Assert.Equal(2, _f.World.RendererCount);
     }
 

@@ -77,10 +77,9 @@ public sealed class SpriteDrawTests : IDisposable
 
         Assert.Equal(3, drawn.Count);
         Assert.Equal(new Color(255, 200, 0), drawn[0].Color);
-        Assert.Equal(sprite.GetTexture(_f.Backend), drawn[1].Texture);
+        Assert.Equal(_f.World.Atlas.RegionOf(sprite, _f.Backend), new AtlasRegion(drawn[1].Texture, drawn[1].Source));
         Assert.Equal(new Color(255, 255, 255, 128), drawn[2].Color);
-        var outlineSize = _f.Backend.TextureSize(drawn[0].Texture);
-        Assert.Equal((8 + 2 * 3, 8 + 2 * 3), outlineSize);
+        Assert.Equal((8f + 2 * 3, 8f + 2 * 3), (drawn[0].Source.Width, drawn[0].Source.Height));
         Assert.True(drawn[0].Destination.Width > drawn[1].Destination.Width);
     }
 

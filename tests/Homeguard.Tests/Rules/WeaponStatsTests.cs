@@ -104,6 +104,48 @@ public sealed class WeaponStatsTests : IDisposable
         Assert.Equal((0.5f, 5f, 2, 1, BurningType.ENGINEERING), (own.Chance, own.Damage, own.Duration, own.Spread, own.BurningType));
     }
 
+    public static TheoryData<string> RunsForInPlaceStats => new() { "plain", "burning run", "stats and effects" };
+
+    [Theory]
+    [MemberData(nameof(RunsForInPlaceStats))]
+    public void Stats_worked_out_in_place_over_an_earlier_weapons_match_a_new_copy_and_leave_the_asset_alone(string run)
+    {
+        if (run != "plain")
+        {
+            new BurnChanceEffect { BurningData = new BurningData(0.2f, 3f, 4, 0, BurningType.ELEMENTAL) }.Apply(Run);
+            Run.UpdateEffectValue("burning_spread", 1);
+        }
+        if (run == "stats and effects")
+        {
+            foreach (var (stat, value) in new[] { ("stat_attack_speed", 30), ("stat_percent_damage", 20), ("stat_range", 40), ("stat_crit_chance", 5),
+                         ("piercing", 1), ("bounce", 2), ("piercing_damage", 10), ("knockback", 3), ("stat_elemental_damage", 2) })
+                Run.UpdateEffectValue(stat, value);
+        }
+        var asset = new RangedWeaponStats
+        {
+            damage = 12, coolDown = 40, maxRange = 200, critChance = 0.1f, Recoil = 20, RecoilDuration = 0.2f, Piercing = 1,
+            ProjectileSpeed = 500, InCreaseProjectileSpeedWithRange = true, NbProjectiles = 3,
+            ScalingStats = [new ScalingStat("stat_range", 0.5f)],
+            BurningData = new BurningData(0.3f, 2f, 3, 0, BurningType.ENGINEERING),
+        };
+        var target = WeaponService.InitRangedStats(Run, new RangedWeaponStats { damage = 99, Bounce = 7, ScalingStats = [new ScalingStat("x", 1f)] }, -1, -1, -1, null, null, false);
+        var ownBurn = target.BurningData;
+
+        var expected = Ranged(asset);
+        var actual = WeaponService.InitRangedStatsInto(Run, asset, target, -1, null, null, false);
+
+        Assert.Same(target, actual);
+        Assert.Same(ownBurn, actual.BurningData);
+        Assert.Equal(
+            (expected.damage, expected.coolDown, expected.maxRange, expected.critChance, expected.Recoil, expected.RecoilDuration, expected.Piercing,
+                expected.Bounce, expected.PiercingDmgReduction, expected.ProjectileSpeed, expected.NbProjectiles, expected.knockback),
+            (actual.damage, actual.coolDown, actual.maxRange, actual.critChance, actual.Recoil, actual.RecoilDuration, actual.Piercing,
+                actual.Bounce, actual.PiercingDmgReduction, actual.ProjectileSpeed, actual.NbProjectiles, actual.knockback));
+        Assert.Equal(expected.ScalingStats, actual.ScalingStats);
+        Assert.True(expected.BurningData.SameAs(actual.BurningData));
+        Assert.Equal((12, 0.3f, 2f), (asset.damage, asset.BurningData.Chance, asset.BurningData.Damage));
+    }
+
     [Fact]
     public void Burn_damage_grows_with_elemental_and_percent_damage()
     {

@@ -64,7 +64,7 @@ public sealed class DrawingTests : IDisposable
 
         _ui.Engine.Render();
 
-        Assert.Equal(1, _ui.Renderer.DrawCalls);
+        Assert.Equal(1, _ui.Renderer.DrawRequests);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class DrawingTests : IDisposable
 
         _ui.Engine.Render();
 
-        Assert.Equal(calls, _ui.Renderer.DrawCalls);
+        Assert.Equal(calls, _ui.Renderer.DrawRequests);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class DrawingTests : IDisposable
 
         _ui.Engine.Render();
 
-        Assert.InRange(_ui.Renderer.DrawCalls, 20, 80);
+        Assert.InRange(_ui.Renderer.DrawRequests, 20, 80);
     }
 
     [Theory]
@@ -134,5 +134,59 @@ public sealed class DrawingTests : IDisposable
         image.EffectColor = new Color(128, 128, 128);
 
         Assert.Equal(new Color(r, g, b), image.FinalColor(1f));
+    }
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(1.1f)]
+    public void A_text_is_drawn_at_the_scale_of_the_card_it_sits_in_so_it_stays_inside_its_box_while_the_card_zooms(float zoom)
+    {
+        using var engine = new GameEngine(new EngineOptions { TextMetrics = new FixedWidthTextMetrics(), Seed = 1 });
+        var backend = (HeadlessRenderBackend)engine.Renderer;
+        backend.RecordCommands = true;
+        var host = new HeadlessHost(engine) { Render = true };
+        var canvas = Rects.Create("Canvas");
+        var root = canvas.Add<Canvas>();
+        var card = Rects.Create("Card", canvas, Rects.Anchor.Center, Vector2.Zero, new Vector2(400, 200));
+        var row = Rects.Create("Row", card, Rects.Anchor.Right, new Vector2(-20, 0), new Vector2(120, 40));
+        var label = row.Add<Label>();
+        label.FontSize = 24;
+        label.Text = "125";
+        card.LocalScale = new Vector2(zoom, zoom);
+
+        host.RunFrames(2);
+
+        var text = backend.Commands.Single(c => c.Kind == DrawKind.Text);
+        var box = row.WorldBounds;
+        var scale = root.ScaleFactor;
+        Assert.Equal(MathF.Round(24 * zoom * scale), text.Value, 3);
+        var width = new FixedWidthTextMetrics().Measure("125", text.Value).X;
+        Assert.InRange(text.P0.X, box.X * scale - 0.5f, (box.X + box.Width) * scale - width + 0.5f);
+    }
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    [InlineData(2.5f)]
+    public void A_bold_texts_two_passes_land_on_whole_pixels_one_pixel_apart_wherever_its_box_falls(float shift)
+    {
+        using var engine = new GameEngine(new EngineOptions { TextMetrics = new FixedWidthTextMetrics(), Seed = 1 });
+        var backend = (HeadlessRenderBackend)engine.Renderer;
+        backend.RecordCommands = true;
+        var host = new HeadlessHost(engine) { Render = true };
+        var canvas = Rects.Create("Canvas");
+        canvas.Add<Canvas>();
+        var label = Rects.Create("Label", canvas, Rects.Anchor.Center, new Vector2(shift, 0), new Vector2(176, 50)).Add<Label>();
+        label.FontSize = 20;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Text = "<b>Equipment</b>";
+
+        host.RunFrames(2);
+
+        var passes = backend.Commands.Where(c => c.Kind == DrawKind.Text).ToList();
+        Assert.Equal(2, passes.Count);
+        Assert.All(passes, p => Assert.Equal(MathF.Round(p.P0.X), p.P0.X));
+        Assert.Equal(1f, passes[1].P0.X - passes[0].P0.X);
+        Assert.Equal(passes[0].P0.Y, passes[1].P0.Y);
     }
 }

@@ -120,19 +120,40 @@ public class Label : Graphic, ILayoutElement
 
     protected internal override void DrawContent(UiPainter painter, RectF screen, Color color, bool flat)
     {
-        var shaped = EnsureShaped(RectTransform.Size);
+        var box = RectTransform.Size;
+        var shaped = EnsureShaped(box);
         var backend = painter.Backend;
-        var scale = painter.Scale;
+        var scale = DrawScale(painter.Scale, box, screen);
+        if (scale < MinDrawScale) return;
         var runs = shaped.RunList;
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
             var c = flat || run.Color is not { } own ? color : own.MultiplyAlpha(color.Af);
-            var position = new Vector2(screen.X + run.Position.X * scale, screen.Y + run.Position.Y * scale);
+            // On whole pixels, so that the bold run's second pass lands a whole pixel over, never two on a half-pixel
+            // position (which would read as two texts side by side).
+            var position = new Vector2(
+                MathF.Round(screen.X + run.Position.X * scale, MidpointRounding.AwayFromZero),
+                MathF.Round(screen.Y + run.Position.Y * scale, MidpointRounding.AwayFromZero));
             var size = MathF.Max(1f, MathF.Round(run.Size * scale));
             backend.DrawText(run.Text, position, size, c);
-            if (run.Bold) backend.DrawText(run.Text, position + new Vector2(TextLayout.BoldOffset(run.Size) * scale, 0), size, c);
+            if (run.Bold)
+                backend.DrawText(run.Text, position + new Vector2(MathF.Max(1f, MathF.Round(TextLayout.BoldOffset(run.Size) * scale)), 0), size, c);
         }
+    }
+
+    /// <summary>Below this many screen pixels per layout unit (a card just starting to zoom in) the text is not drawn.</summary>
+    private const float MinDrawScale = 0.02f;
+
+    /// <summary>
+    /// Screen pixels per layout unit: the canvas scale times any scale of the text's parents (a card zooming in), read
+    /// from how large the box is drawn, so the text shrinks and grows with the box it sits in.
+    /// </summary>
+    private static float DrawScale(float canvasScale, Vector2 box, RectF screen)
+    {
+        if (box.X <= 0f || box.Y <= 0f) return canvasScale;
+        var drawn = MathF.Min(screen.Width / box.X, screen.Height / box.Y);
+        return MathF.Abs(drawn - canvasScale) <= canvasScale * 1e-3f ? canvasScale : MathF.Max(0f, drawn);
     }
 
     public virtual void CalculateLayoutInputHorizontal() { }

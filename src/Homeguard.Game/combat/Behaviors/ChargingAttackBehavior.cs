@@ -33,7 +33,6 @@ public sealed class ChargingAttackBehavior : AttackBehavior
     {
         base.Init(parent);
         m_UnlockTimer?.Cancel();
-        m_UnlockTimer = null;
         m_CurrentCD = DrawCooldown(CoolDown, MaxCdRandomization);
     }
 
@@ -68,8 +67,10 @@ public sealed class ChargingAttackBehavior : AttackBehavior
         parent.MoveLocked = true;
         parent.BonusSpeed = (int)ChargeSpeed;
         parent.CurrentMovement = m_ChargeDirection;
-        m_UnlockTimer?.Cancel();
-        m_UnlockTimer = Engine.Timers.Start(ChargeDuration, m_Unlock ??= Unlock, owner: this);
+        // One timer per behaviour, started over at each charge.
+        m_UnlockTimer = m_UnlockTimer is null
+            ? Engine.Timers.Start(ChargeDuration, m_Unlock ??= Unlock, owner: this)
+            : Engine.Timers.Restart(m_UnlockTimer, ChargeDuration);
     }
 
     public override void AnimationFinished(string anim_name)
@@ -80,7 +81,6 @@ public sealed class ChargingAttackBehavior : AttackBehavior
 
     private void Unlock()
     {
-        m_UnlockTimer = null;
         if (m_Parent is not { } parent) return;
         parent.MoveLocked = false;
         parent.BonusSpeed = 0;

@@ -28,8 +28,10 @@ public sealed class Pursuer : MonsterController
         base.Init();
         nb_times_boosted = 0f;
         BonusSpeed = 0;
-        m_BoostTimer?.Cancel();
-        m_BoostTimer = Engine.Timers.Start(BoostInterval, m_BoostStep ??= BoostStep, loop: true, owner: this);
+        // One timer per pursuer, started over at each placement.
+        m_BoostTimer = m_BoostTimer is null
+            ? Engine.Timers.Start(BoostInterval, m_BoostStep ??= BoostStep, loop: true, owner: this)
+            : Engine.Timers.Restart(m_BoostTimer, BoostInterval);
     }
 
     private void BoostStep()
@@ -52,6 +54,5 @@ public sealed class Pursuer : MonsterController
     {
         base.Die(Killer, knockback_vector, isClearUp);
         m_BoostTimer?.Cancel();
-        m_BoostTimer = null;
     }
 }

@@ -37,17 +37,19 @@ public sealed partial class UIManagers
     /// <summary>
     /// Opens the advert tip of variant <paramref name="typeId"/> with <paramref name="strs"/> in its text lines;
     /// <paramref name="okCall"/> runs when the player accepts and <paramref name="cancelCall"/> when he declines. The
-    /// advert and the reward are the caller's. Dropped while the toast lock is held.
+    /// advert and the reward are the caller's. Dropped while the toast lock is held: then the result is false and
+    /// neither action will run, so a caller that paused for the offer resumes at once.
     /// </summary>
-    public void ShowAdToast(AdType typeId, string[]? strs, Action? okCall, Action? cancelCall)
+    public bool ShowAdToast(AdType typeId, string[]? strs, Action? okCall, Action? cancelCall)
     {
-        if (CreateToastLock) return;
+        if (CreateToastLock) return false;
         CreateToastLock = true;
         AddOverlayMenu<UIMenuAdTips>(MenuType.MenuAdTips, menu =>
         {
             menu.ShowToast(typeId, false, strs, okCall, cancelCall);
             CreateToastLock = false;
         });
+        return true;
     }
 
     /// <summary>The gold offered at buy level <paramref name="level"/>; 0 stands for the stored buy level.</summary>

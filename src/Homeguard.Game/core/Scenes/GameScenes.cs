@@ -28,6 +28,7 @@ public static class GameScenes
         engine.Scenes.Register(First, _ => BuildFirst(engine));
         engine.Scenes.Register(Menu, _ => new SceneObject("InitGame").AddComponent<InitGame>());
         engine.Scenes.Register(GameLevel, _ => Match.ArenaScene.Build(engine));
+        Match.FrameRate.ShowIn(engine, Menu, GameLevel);
     }
 
     private static void BuildFirst(GameEngine engine)

@@ -1,11 +1,13 @@
 using Homeguard.Engine;
 using Homeguard.Engine.Art;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Rendering;
+using Sprite = Homeguard.Engine.UI.Sprite;
 using Homeguard.Engine.UI;
 
 namespace Homeguard.Game.Core;
 
-/// <summary>Interface sprites of the procedural art: each sprite path becomes one texture, made on first use and shared.</summary>
+/// <summary>Interface sprites of the procedural art: each sprite path is packed into the world's atlas on first use and shared.</summary>
 public static class UiSprites
 {
     private static readonly EngineLocal<Dictionary<string, Sprite>> cache = new();
@@ -17,7 +19,9 @@ public static class UiSprites
         if (sprites.TryGetValue(path, out var sprite)) return sprite;
         var engine = GameEngine.Current;
         var picture = engine.Art().GetSprite(path);
-        sprite = new Sprite(picture.GetTexture(engine.Renderer), picture.Rect, default, path);
+        // From the world's atlas pages, so a page of icons draws in one batch with the arena's pictures.
+        var region = engine.RenderWorld().Atlas.RegionOf(picture, engine.Renderer);
+        sprite = new Sprite(region.Texture, region.Source, default, path);
         sprites[path] = sprite;
         return sprite;
     }

@@ -30,6 +30,19 @@ public interface IPlayerProjectile
     /// <summary>A list this projectile owns and takes back for every shot, to hold the shot's on-hit effects; none to be handed a new list.</summary>
     List<Effect>? ReusableEffects => null;
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with this shot's own copies of <paramref name="effects"/> (empty entries left
+    /// out), so that what a hit spends is spent on the shot only. Unless the projectile keeps copies to reuse, each
+    /// is a new clone.
+    /// </summary>
+    void CopyEffects(List<Effect>? effects, List<Effect> into)
+    {
+        into.Clear();
+        if (effects is null) return;
+        for (var i = 0; i < effects.Count; i++)
+            if (effects[i] is { } effect) into.Add(effect.Clone());
+    }
+
     void InitData(Vector2 velocity, Vector2 position, SceneTemplate? template);
 
     /// <summary>The on-hit effects (the projectile's own copies) with the shooter's run record.</summary>

@@ -21,10 +21,7 @@ public static partial class WeaponService
         var projectile = ProjectileWorld.Current?.DequeueProjectile(stats.ProjectileScene);
         if (projectile is null) return null;
         var effects = projectile.ReusableEffects ?? new List<Effect>(onHitEffects?.Count ?? 0);
-        effects.Clear();
-        if (onHitEffects is not null)
-            for (var i = 0; i < onHitEffects.Count; i++)
-                if (onHitEffects[i] is { } effect) effects.Add(effect.Clone());
+        projectile.CopyEffects(onHitEffects, effects);
 
         projectile.SetRotation(rotationDegrees, OwnCopy(stats, projectile.ReusableStats));
         var radians = rotationDegrees / DegreesPerRadian;

@@ -25,7 +25,23 @@ public static partial class WeaponService
         List<CardType>? classes, List<Effect>? effects, bool isStructure)
     {
         var asset = baseStats ?? new RangedWeaponStats();
-        var copy = (RangedWeaponStats)Compute(run, asset.Copy(), cardNumber, classes, effects, isStructure);
+        return FinishRanged(run, asset, (RangedWeaponStats)Compute(run, asset.Copy(), cardNumber, classes, effects, isStructure));
+    }
+
+    /// <summary>
+    /// <see cref="InitRangedStats"/> written into <paramref name="target"/> (its lists, burn and timing reused)
+    /// instead of a new copy: the same numbers, nothing new made. <paramref name="target"/> must not be
+    /// <paramref name="baseStats"/> nor share its lists or burn.
+    /// </summary>
+    public static RangedWeaponStats InitRangedStatsInto(RunData run, RangedWeaponStats baseStats, RangedWeaponStats target, int cardNumber,
+        List<CardType>? classes, List<Effect>? effects, bool isStructure)
+    {
+        baseStats.CopyTo(target);
+        return FinishRanged(run, baseStats, (RangedWeaponStats)Compute(run, target, cardNumber, classes, effects, isStructure));
+    }
+
+    private static RangedWeaponStats FinishRanged(RunData run, RangedWeaponStats asset, RangedWeaponStats copy)
+    {
         copy.Piercing += EffectTable.GetInt(run.Effects, "piercing");
         copy.PiercingDmgReduction = Math.Clamp(asset.PiercingDmgReduction - run.GetStat("piercing_damage") * 0.01f, 0f, 1f);
         copy.Bounce += EffectTable.GetInt(run.Effects, "bounce");
@@ -105,11 +121,19 @@ public static partial class WeaponService
     /// the run's spread added; the damage raised by elemental and percent damage (a structure with a burn of its own
     /// keeps its damage).
     /// </summary>
-    public static BurningData InitBurningData(RunData run, BurningData? baseBurning, bool isGlobal, bool isStructure)
+    public static BurningData InitBurningData(RunData run, BurningData? baseBurning, bool isGlobal, bool isStructure) =>
+        InitBurningDataInto(run, baseBurning, isGlobal, isStructure, new BurningData());
+
+    /// <summary>
+    /// <see cref="InitBurningData"/> written into <paramref name="result"/>, which may be <paramref name="baseBurning"/>
+    /// itself (a working copy's own burn worked out in place).
+    /// </summary>
+    public static BurningData InitBurningDataInto(RunData run, BurningData? baseBurning, bool isGlobal, bool isStructure, BurningData result)
     {
-        var result = baseBurning?.Clone() ?? new BurningData();
+        if (baseBurning is null) result.Clear();
+        else result.CopyFrom(baseBurning);
         var runBurn = run.Effects.TryGetValue("burn_chance", out var entry) ? entry as BurningData : null;
-        var chance = baseBurning?.Chance ?? 0f;
+        var chance = result.Chance;
         if (!isGlobal && runBurn is not null)
         {
             if (chance == 0f)
@@ -190,7 +214,8 @@ public static partial class WeaponService
             }
         }
 
-        copy.BurningData = InitBurningData(run, copy.BurningData, false, isStructure);
+        // The working copy's burn is its own (made by Copy or CopyTo), so it is worked out in place.
+        copy.BurningData = InitBurningDataInto(run, copy.BurningData, false, isStructure, copy.BurningData);
         if (EffectTable.GetInt(run.Effects, "no_min_range") >= 1) copy.minRange = 0;
 
         var attackSpeed = isStructure ? 0f : (run.GetAllStat("stat_attack_speed") + copy.AttackSpeedMod) * 0.01f;

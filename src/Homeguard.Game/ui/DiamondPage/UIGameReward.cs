@@ -7,6 +7,7 @@ using Homeguard.Engine.Tweens;
 using Homeguard.Engine.UI;
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
+using Homeguard.Game.Match;
 using Homeguard.Game.Platform;
 using Homeguard.Game.Rules;
 
@@ -19,9 +20,9 @@ namespace Homeguard.Game.UI;
 /// way the page then hands over to the rest phase: the run snapshot, then the pick page or the next wave. The game
 /// clock stands still while the page is up; the page's own motion runs on real time.
 /// </summary>
-public sealed class UIGameReward : UIMenuBase
+public sealed class UIGameReward : UIMenuBase, IDiamondCollectPage
 {
-    public const int MAXDIAMOND = 20;
+    public const int MAXDIAMOND = DiamondHoard.Full;
 
     /// <summary>Where the sweep turns, and the bounds of the multipliers 5, 4 and 3 (|x| below each); beyond the last, 2.</summary>
     public const float SweepEnd = 215f;
@@ -291,7 +292,7 @@ public sealed class UIGameReward : UIMenuBase
         if (LotteryBG is not null) LotteryBG.RaycastTarget = false;
         if (!RunData.ResumedFromState) RestPhase.SaveSnapshot([]);
         UIResponse_Close();
-        if (RestPhase.HasWork(Homeguard.Game.Match.MainService.Instance) && UIManagers.Instance is { } menus)
+        if (RestPhase.HasWork(MainService.Instance) && UIManagers.Instance is { } menus)
         {
             menus.AddOverlayMenu<MenuSelectProp>(MenuType.MenuSelectProp);
             return;

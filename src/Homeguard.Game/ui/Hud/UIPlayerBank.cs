@@ -11,13 +11,16 @@ using Homeguard.Game.Rules;
 namespace Homeguard.Game.UI;
 
 /// <summary>
-/// The run HUD's bank strip: the profile's gold with the run's gold beside it, the run's wood, the character's level
+/// The run HUD's bank strip: the profile's gold with the run's gold beside it (green, "+12"), the run's wood, the character's level
 /// and experience bar, and the screen-edge damage vignette the local character drives. Numbers pop when they change.
 /// </summary>
 public sealed class UIPlayerBank : UIMenuBase, IHealthVignette
 {
     /// <summary>How far below the gold text the collected gold flies to, in screen units.</summary>
     public const float GoldTargetDrop = 120f;
+
+    private const string RunGoldOpen = " <color=#8CE99A>+";
+    private const string RunGoldClose = "</color>";
 
     public CanvasGroup? PlayerInfor;
     public SceneObject? LevelCanvas;
@@ -102,7 +105,8 @@ public sealed class UIPlayerBank : UIMenuBase, IHealthVignette
     {
         if (MaterialsValue is null) return;
         var profile = SaveManager.Instance?.state?.GoldsNumber ?? 0;
-        MaterialsValue.Text = string.Concat(profile.ToString(CultureInfo.InvariantCulture), "(", Number(runGold), ")");
+        // The profile's gold, and beside it in green what this run has earned so far.
+        MaterialsValue.Text = string.Concat(profile.ToString(CultureInfo.InvariantCulture), RunGoldOpen, Number(runGold), RunGoldClose);
     }
 
     private void UpdateLevelText()

@@ -27,7 +27,7 @@ public static class UIPlayerBankTemplate
         var strip = Rects.Create("PlayerInfor", root, Rects.Anchor.TopLeft, new Vector2(12, -12), StripSize);
         bank.PlayerInfor = strip.Add<CanvasGroup>();
         bank.PlayerInfor.BlocksRaycasts = false;
-        UiKit.Panel(strip, new Color(22, 27, 40, 215)).RaycastTarget = false;
+        UiKit.Panel(strip, new Color(22, 27, 40, 235)).RaycastTarget = false;
 
         var level = Rects.Create("LevelCanvas", strip, Rects.Anchor.TopLeft, new Vector2(12, -12), new Vector2(276, 30));
         bank.LevelCanvas = level.SceneObject;
@@ -63,7 +63,7 @@ public static class UIPlayerBankTemplate
         var value = Rects.Create("Value", row, Rects.Anchor.Left, new Vector2(40, 0), new Vector2(200, 30));
         value.Pivot = new Vector2(0f, 0.5f);
         var label = UiKit.Text(value, "0", 22, color, TextAnchor.MiddleLeft, bold: true);
-        label.RichText = false;
+        label.RichText = true;
         label.RectTransform.Add<Outline>().EffectColor = UiTheme.Backdrop;
         pop = value.Add<TextPop>();
         return label;

@@ -86,30 +86,37 @@ public sealed class MenuGame : UIMenuBase
             ApplySpeed(index);
             return;
         }
-        var match = GameManager.Instance;
-        match?.GamePause(true);
         var manager = UIManagers.Instance;
-        if (manager is null)
+        if (manager is null) return;
+        // The offer lifts only a pause it took itself: one already in place belongs to whoever took it.
+        var ownPause = GameManager.MatchState != MatchState.Pause;
+        void Resume()
         {
-            match?.GamePause(false);
-            return;
+            if (ownPause) GameManager.Instance?.GamePause(false);
         }
-        manager.ShowAdToast(index == 2 ? AdType.Speed4 : AdType.Speed2, null,
+        if (ownPause) GameManager.Instance?.GamePause(true);
+        var opened = manager.ShowAdToast(index == 2 ? AdType.Speed4 : AdType.Speed2, null,
             okCall: () => AdMgrHelper.ShowAD(AdFormatCode.Reward,
                 successCall: () =>
                 {
                     UnlockSpeed(index);
-                    GameManager.Instance?.GamePause(false);
+                    Resume();
                 },
-                failCall: () => GameManager.Instance?.GamePause(false)),
-            cancelCall: () => GameManager.Instance?.GamePause(false));
+                failCall: Resume),
+            cancelCall: Resume);
+        // Another offer is opening: this one is not shown, so nothing would lift its pause.
+        if (!opened) Resume();
     }
 
-    /// <summary>The pause button: does nothing once the run is over or while the match is already paused.</summary>
+    /// <summary>
+    /// The pause button: does nothing once the run is over, while the match is already paused, or while an offer holds
+    /// the arena still (the revive offer stops time itself; the pause page's resume would set it running under it).
+    /// </summary>
     public void GamePause()
     {
         var state = GameManager.MatchState;
         if (state is MatchState.Finish or MatchState.Pause) return;
+        if (Engine.Time.TimeScale == 0f) return;
         var manager = UIManagers.Instance;
         if (manager is null || manager.IsOverlayMenu(MenuType.MenuPause)) return;
         GameManager.Instance?.GamePause(true);
@@ -207,6 +214,8 @@ public sealed class MenuGame : UIMenuBase
     private void OnMatchStateChange(MatchState state, bool isContinue)
     {
         if (state == MatchState.Playing && !isContinue && RunData.GameWave >= 1) ShowSkillBtn();
+        // The first-play hint has had its wave; it does not stay over the rest of the run.
+        if (state == MatchState.Shoping && !isContinue) Live.OrNull(UIMoveJoystick)?.HideFirstPlayHint();
     }
 
     private void ApplySpeed(int index)

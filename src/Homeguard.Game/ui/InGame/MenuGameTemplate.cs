@@ -22,8 +22,10 @@ public static class MenuGameTemplate
     public const float PauseSize = 64f;
     public const float SkillSize = 116f;
     public const float TowerSize = 88f;
-    public const float WeaponIconSize = 48f;
-    public const float WeaponIconGap = 6f;
+    public const float WeaponIconSize = 56f;
+    public const float WeaponIconGap = 8f;
+
+    public static readonly Color WeaponCellFace = new(22, 27, 40, 225);
 
     public static readonly Color PillOff = new(26, 32, 47, 220);
     public static readonly Color PillOn = UiTheme.Gold;
@@ -104,30 +106,46 @@ public static class MenuGameTemplate
 
     private static void BuildWeapons(RectTransform wrapper, MenuGame menu)
     {
+        // Only the towers the home has mounted show; the row keeps them packed in the middle of the bottom edge.
         var numbers = GameData.WeaponsList;
         var width = numbers.Count * (WeaponIconSize + WeaponIconGap) - WeaponIconGap;
-        var row = Rects.Create("Weapons", wrapper, Rects.Anchor.Bottom, new Vector2(0, 16), new Vector2(width, WeaponIconSize));
+        var row = Rects.Create("Weapons", wrapper, Rects.Anchor.Bottom, new Vector2(0, 14), new Vector2(width, WeaponIconSize));
+        var layout = row.Add<HorizontalLayoutGroup>();
+        layout.Spacing = WeaponIconGap;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
         for (var i = 0; i < numbers.Count; i++)
         {
-            var number = numbers[i];
-            var x = -width / 2 + WeaponIconSize / 2 + i * (WeaponIconSize + WeaponIconGap);
-            var cell = Rects.Create(number.ToString(CultureInfo.InvariantCulture), row, Rects.Anchor.Center, new Vector2(x, 0),
+            var cell = Rects.Create(numbers[i].ToString(CultureInfo.InvariantCulture), row, Rects.Anchor.Center, Vector2.Zero,
                 new Vector2(WeaponIconSize, WeaponIconSize));
-            UiKit.Panel(cell, new Color(22, 27, 40, 200), radius: 12).RaycastTarget = false;
-            var icon = Rects.CreateStretched("Icon", cell, 5, 5, 5, 5).Add<Image>();
+            var face = UiKit.Panel(cell, WeaponCellFace, radius: 14);
+            face.OutlineWidth = 2;
+            face.OutlineColor = UiTheme.CardEdge;
+            face.RaycastTarget = false;
+            var frame = Rects.CreateStretched("Frame", cell, 3, 3, 3, 3).Add<Image>();
+            frame.Sprite = ItemArt.GetLevelSprite(true, 0);
+            frame.RaycastTarget = false;
+            var icon = Rects.CreateStretched("Icon", cell, 7, 7, 7, 7).Add<Image>();
             icon.Sprite = UiSprites.Get(SpritePaths.Tower(i + 1));
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
-            var cooling = Rects.CreateStretched("Cooling", cell).Add<Image>();
-            cooling.Color = new Color(8, 10, 16, 170);
+            var cooling = Rects.CreateStretched("Cooling", cell, 2, 2, 2, 2).Add<Image>();
+            cooling.Color = new Color(8, 10, 16, 150);
             cooling.CornerRadius = 12;
             cooling.Type = ImageType.Filled;
             cooling.FillMethod = FillMethod.Vertical;
+            cooling.FillAmount = 0f;
             cooling.RaycastTarget = false;
             var item = cell.Add<UIGameWeaponItem>();
             item.Icon = icon;
+            item.Frame = frame;
             item.Cooling = cooling;
             menu.Weapons.Add(item);
+            // Hidden until the home says which towers it has mounted.
+            cell.SceneObject.SetActive(false);
         }
     }
 
@@ -162,7 +180,7 @@ public static class MenuGameTemplate
         towerFace.OutlineColor = UiTheme.CardEdge;
         towerButton.OnClick.AddListener(menu.OnClickTower);
         tower.Add<ButtonClickSound>();
-        var glyph = Rects.CreateStretched("Glyph", tower, 18, 26, 18, 10).Add<Image>();
+        var glyph = Rects.CreateStretched("Glyph", tower, 10, 26, 10, 4).Add<Image>();
         glyph.Sprite = UiSprites.Get(SpritePaths.Tower(1));
         glyph.PreserveAspect = true;
         glyph.RaycastTarget = false;

@@ -5,37 +5,35 @@ using Homeguard.Game.Core;
 
 namespace Homeguard.Game.UI;
 
-/// <summary>One tower weapon's icon on the in-run menu, its cooldown filling over it. The object is named by the weapon's card number.</summary>
+/// <summary>
+/// One tower weapon's cell on the in-run menu: its icon with the cooldown filling over it. A tower the home has not
+/// mounted has no cell on the bar. The object is named by the weapon's card number.
+/// </summary>
 public sealed class UIGameWeaponItem : Behaviour
 {
-    public const float AbsentAlpha = 0.3f;
-
     public Image? Icon;
+
+    /// <summary>The tier frame behind the icon.</summary>
+    public Image? Frame;
     public Image? Cooling;
     public WeaponBase? weapon;
 
-    /// <summary>Binds the home's weapon; without one the cooldown stays hidden.</summary>
+    /// <summary>Binds the home's weapon and shows the cell; without one the cell leaves the bar.</summary>
     public void Init(WeaponBase? towerWeapon)
     {
         weapon = towerWeapon;
-        // A tower the home has not mounted stays as a dim outline of itself.
-        if (Icon is not null) Icon.Alpha = Live.Is(towerWeapon) ? 1f : AbsentAlpha;
-        if (!Live.Is(towerWeapon))
-        {
-            Cooling?.SceneObject.SetActive(false);
-            return;
-        }
-        if (Cooling is not null)
-        {
-            Cooling.SceneObject.SetActive(true);
-            Cooling.FillAmount = 0f;
-        }
-        if (Icon is not null && towerWeapon.WeaponStats is { } card) Icon.Sprite = ItemArt.IconOf(card);
+        var mounted = Live.Is(towerWeapon);
+        SceneObject.SetActive(mounted);
+        if (!mounted) return;
+        if (Cooling is not null) Cooling.FillAmount = 0f;
+        if (towerWeapon!.WeaponStats is not { } card) return;
+        if (Icon is not null) Icon.Sprite = ItemArt.IconOf(card);
+        if (Frame is not null) Frame.Sprite = ItemArt.GetLevelSprite(true, card.Level - 1);
     }
 
     protected override void Update()
     {
         if (!Live.Is(weapon) || Cooling is null) return;
-        Cooling.FillAmount = weapon.MaxCooldown > 0f ? weapon.CurrentCooldown / weapon.MaxCooldown : 0f;
+        Cooling.FillAmount = weapon.MaxCooldown > 0f ? Math.Clamp(weapon.CurrentCooldown / weapon.MaxCooldown, 0f, 1f) : 0f;
     }
 }

@@ -150,6 +150,30 @@ public sealed class BurningTests : IDisposable
     }
 
     [Fact]
+    public void A_spread_area_put_away_with_its_unit_forgets_who_stood_in_it_and_counts_them_again_when_back()
+    {
+        _f.SetEffect("burning_spread", 1);
+        var source = _f.Unit(new Vector2(0f, 0f), health: 100);
+        var stays = _f.Unit(new Vector2(30f, 0f), health: 100);
+        var leaves = _f.Unit(new Vector2(-30f, 0f), health: 100);
+        source.ApplyBurning(new BurningData(0.1f, 6f, 20, 2, BurningType.ELEMENTAL));
+        _f.Frame(2);
+        var bodies = source.BurningParticles!.m_Bodies;
+        var before = bodies.Count(b => b == stays);
+        Assert.Contains(leaves, bodies);
+
+        source.SceneObject.SetActive(false); // put away, as a fallen unit is: the exits reach no one
+        leaves.Transform.Position = new Vector2(-5000f, 0f);
+        _f.Frame(2);
+        Assert.Empty(bodies);
+        source.SceneObject.SetActive(true);
+        _f.Frame(2);
+
+        Assert.Equal(before, bodies.Count(b => b == stays));
+        Assert.DoesNotContain(leaves, bodies);
+    }
+
+    [Fact]
     public void A_unit_placed_again_starts_without_the_burn_of_its_last_life()
     {
         var unit = _f.Unit(health: 5);

@@ -43,7 +43,7 @@ public sealed class CombatAllocationTests : IDisposable
             shot.HitBox!.IgnoredObjects.Clear();
             unit.OnBurningTimerTimeout();
             unit.OnUpdate();
-            _f.Pool.OnUpdate();
+            _f.Pool.OnFixedUpdate();
         }
 
         for (var i = 0; i < 50; i++) Round();

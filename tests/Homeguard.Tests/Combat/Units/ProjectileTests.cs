@@ -152,6 +152,31 @@ public sealed class ProjectileTests : IDisposable
     }
 
     [Fact]
+    public void A_reused_shot_copies_its_next_cards_effects_over_its_own_copies_and_spent_charges_come_back()
+    {
+        var bounceOnCrit = new Effect(PlayerProjectile.BounceOnCritKey, 2);
+        var exploding = new ExplodingEffect { Chance = 0f, Scale = 2f };
+        var first = Fire(Stats(), effects: [bounceOnCrit, exploding]);
+        first.OnHitboxCriticallyHitSomething(_f.Unit());
+        first.OnHitboxCriticallyHitSomething(_f.Unit());
+        var copies = first.HitBox!.Effects.ToArray();
+        first.SetTobeDisabled();
+
+        var second = Fire(Stats(), effects: [exploding, bounceOnCrit, new Effect(PlayerProjectile.PierceOnCritKey, 1)]);
+
+        Assert.Same(first, second);
+        var effects = second.HitBox!.Effects;
+        Assert.Equal([typeof(ExplodingEffect), typeof(Effect), typeof(Effect)], effects.Select(e => e.GetType()));
+        Assert.Equal([(PlayerProjectile.BounceOnCritKey, 2), (PlayerProjectile.PierceOnCritKey, 1)], effects.Skip(1).Select(e => (e.Key, e.value)));
+        Assert.Equal(2f, ((ExplodingEffect)effects[0]).Scale);
+        Assert.Same(copies.Single(), effects[0]); // the copy the spent charge left in the list is copied over again
+        Assert.DoesNotContain(bounceOnCrit, effects);
+        Assert.DoesNotContain(exploding, effects);
+        Assert.Equal(3, effects.Distinct().Count());
+        Assert.Equal(2, bounceOnCrit.value);
+    }
+
+    [Fact]
     public void A_crit_on_a_unit_spends_a_pierce_charge_before_the_hit_decides()
     {
         var unit = _f.Unit(health: 100);
@@ -265,6 +290,35 @@ public sealed class ProjectileTests : IDisposable
         Assert.Equal([again], _f.Pool.UsingProjectiles);
     }
 
+    [Fact]
+    public void The_burn_a_hit_hands_to_the_shots_it_spawns_stays_as_it_was_when_the_shot_is_fired_again_with_other_on_hit_shots()
+    {
+        ProjectilesOnHitEffect OnHit(float chance, float damage) => new()
+        {
+            value = 1,
+            weaponStats = new RangedWeaponStats { damage = 3, BurningData = new BurningData(chance, damage, 2, 0, BurningType.ELEMENTAL) },
+        };
+        var shot = Fire(Stats(piercing: 5), effects: [OnHit(0.5f, 2f)]);
+        _f.Frame();
+        _f.Unit(health: 1000).OnHurtBoxAreaEntered(shot.HitBox!);
+        var firstBurn = _f.Pool.UsingProjectiles.Single(p => p != shot).HitBox!.Burning_data!;
+        foreach (var p in _f.Pool.UsingProjectiles.ToArray()) p.SetTobeDisabled();
+
+        var again = Fire(Stats(piercing: 5), effects: [OnHit(0.9f, 5f)]);
+        var same = again.HitBox!.ProjectilesOnHit!.WeaponData.BurningData;
+        _f.Unit(new Vector2(50f, 0f), health: 1000).OnHurtBoxAreaEntered(again.HitBox!);
+        var secondBurn = _f.Pool.UsingProjectiles.First(p => p != again).HitBox!.Burning_data!;
+
+        Assert.Same(shot, again);
+        Assert.Equal((0.5f, 2f), (firstBurn.Chance, firstBurn.Damage));
+        Assert.Equal((0.9f, 5f), (secondBurn.Chance, secondBurn.Damage));
+        Assert.NotSame(firstBurn, secondBurn);
+        again.SetTobeDisabled();
+        var third = Fire(Stats(piercing: 5), effects: [OnHit(0.9f, 5f)]);
+        Assert.Same(again, third);
+        Assert.Same(same, third.HitBox!.ProjectilesOnHit!.WeaponData.BurningData); // the same numbers keep the burn handed out
+    }
+
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]
@@ -362,5 +416,60 @@ public sealed class ProjectileTests : IDisposable
         _f.Frame();
         _f.Unit(health: 100).OnHurtBoxAreaEntered(shot.HitBox!);
         Assert.Equal(ends, shot.IsDisabled);
+    }
+
+    [Theory]
+    [InlineData(false, 5, false)]
+    [InlineData(true, 5, false)] // gone from the view, not yet for its last seconds
+    [InlineData(true, 60 + 150 + 2, true)] // out after a second, then 2.5 s more
+    public void Without_a_camera_a_shot_leaves_only_the_pools_field_view_and_ends_its_last_seconds_later(bool view, int frames, bool ends)
+    {
+        if (view) _f.Pool.ViewWithoutCamera = new Bounds2D(new Vector2(-100f, -100f), new Vector2(100f, 100f));
+        var stats = Stats(speed: 600);
+        stats.maxRange = 100_000;
+        var shot = Fire(stats);
+
+        _f.Frame(frames);
+
+        Assert.Equal(view && frames > 5, shot.IsHiding || shot.IsDisabled);
+        Assert.Equal(ends, shot.IsDisabled);
+        Assert.Equal(!ends, _f.Pool.UsingProjectiles.Contains(shot));
+    }
+
+    [Fact]
+    public void A_shot_that_ends_hands_its_place_in_the_live_list_and_every_other_live_shot_still_flies()
+    {
+        var shots = Enumerable.Range(0, 4).Select(_ => Fire(Stats(speed: 60))).ToArray();
+        shots[1].SetTobeDisabled();
+        shots[3].SetTobeDisabled();
+        var again = Fire(Stats(speed: 60));
+
+        _f.Frame(60);
+
+        Assert.Same(shots[1], again);
+        Assert.Equal(new Projectile[] { shots[0], shots[2], again }.ToHashSet(), _f.Pool.UsingProjectiles.ToHashSet());
+        Assert.All(_f.Pool.UsingProjectiles, p => Assert.InRange(p.Transform.Position.X, 59f, 61f));
+        Assert.Equal(Vector2.Zero, shots[3].Transform.Position);
+        foreach (var p in _f.Pool.UsingProjectiles.ToArray()) p.SetTobeDisabled();
+        Assert.Empty(_f.Pool.UsingProjectiles);
+    }
+
+    [Fact]
+    public void Prewarmed_shots_wait_idle_as_if_they_had_flown_and_are_taken_before_any_new_one_is_made()
+    {
+        var template = Fire(Stats()).Template!;
+        var made = _f.Pool.MadeCount;
+
+        Assert.Equal(3, _f.Pool.Prewarm(template, 3));
+        Assert.Equal(0, _f.Pool.Prewarm(template, 2));
+        Assert.Equal(0, _f.Pool.Prewarm(null, -1));
+        var idle = _f.Pool.IdleCount(template);
+        var shots = Enumerable.Range(0, 3).Select(_ => Fire(Stats(speed: 60))).ToArray();
+        _f.Frame(60);
+
+        Assert.Equal((3, made + 3), (idle, _f.Pool.MadeCount));
+        Assert.All(shots, s => Assert.InRange(s.Transform.Position.X, 59f, 61f));
+        Assert.All(shots, s => Assert.True(s.HitBox!.Active && !s.HitBox.ColliderIsDisabled()));
+        Assert.Equal(0, _f.Pool.IdleCount(template));
     }
 }

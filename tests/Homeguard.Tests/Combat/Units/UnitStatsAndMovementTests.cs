@@ -218,6 +218,40 @@ public sealed class UnitStatsAndMovementTests : IDisposable
         Assert.False(unit.SceneObject.ActiveSelf);
     }
 
+    // The dead actions run as a delegate would: in the order added, on the list as it was when the death ended (a
+    // projectile leaving its dead owner mid-run must neither skip the next action nor run twice), taking one away
+    // removes its last copy, and what was taken away does not run at the next death.
+    [Fact]
+    public void Dead_actions_run_in_order_on_the_list_as_it_stood_and_removing_takes_the_last_copy()
+    {
+        var unit = _f.Unit(health: 5);
+        var runs = new List<string>();
+        Action<Unit> second = _ => runs.Add("second");
+        Action<Unit> late = _ => runs.Add("late");
+        Action<Unit> first = null!;
+        first = u =>
+        {
+            runs.Add("first");
+            u.RemoveDeadAction(first);
+            u.RemoveDeadAction(second);
+            u.AddDeadAction(late);
+        };
+        unit.AddDeadAction(first);
+        unit.AddDeadAction(second);
+        unit.AddDeadAction(second);
+
+        unit.TakeDamage(10);
+        _f.Frame(3);
+        Assert.Equal(["first", "second", "second"], runs);
+
+        runs.Clear();
+        unit.Init();
+        unit.SetStats(5);
+        unit.TakeDamage(10);
+        _f.Frame(3);
+        Assert.Equal(["second", "late"], runs);
+    }
+
     [Fact]
     public void A_unit_without_an_armature_finishes_dying_at_its_next_frame()
     {

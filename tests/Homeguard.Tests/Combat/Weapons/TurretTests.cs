@@ -103,6 +103,33 @@ public sealed class TurretTests : IDisposable
     }
 
     [Fact]
+    public void A_target_that_dies_no_longer_carries_the_turrets_death_listener()
+    {
+        var turret = Turret(Effect(coolDown: 100));
+        var enemy = InRange(turret, new Vector2(-100f, 0f));
+
+        enemy.Kill();
+
+        Assert.Empty(turret.TargetsInRange);
+        Assert.Equal(0, enemy.DeathListeners);
+    }
+
+    [Fact]
+    public void A_turret_put_away_forgets_the_units_in_its_range_and_stops_listening_for_their_deaths()
+    {
+        var turret = Turret(Effect(coolDown: 100));
+        var enemy = InRange(turret, new Vector2(-100f, 0f));
+        turret.OnFixUpdate();
+        Assert.Same(enemy, turret.CurrentTarget);
+
+        turret.SceneObject.SetActive(false);
+
+        Assert.Empty(turret.TargetsInRange);
+        Assert.Null(turret.CurrentTarget);
+        Assert.Equal(0, enemy.DeathListeners);
+    }
+
+    [Fact]
     public void A_target_that_dies_during_the_shot_still_draws_the_volley_at_the_last_angle()
     {
         var turret = Turret(Effect(coolDown: 100));

@@ -163,6 +163,36 @@ public sealed class WeaponTargetingTests : IDisposable
     }
 
     [Fact]
+    public void A_target_that_dies_no_longer_carries_the_weapons_death_listener_into_its_next_life()
+    {
+        var weapon = Weapon();
+        var enemy = EnemiesInRange(weapon, (0f, 10f))[0];
+
+        enemy.Kill();
+        weapon.OnRangeBodyExited(enemy.Body); // the fallen unit is put away: its body leaves the circle
+        Assert.Equal(0, enemy.DeathListeners);
+
+        enemy.IsDead = false; // placed again, it walks into the circle once more
+        weapon.OnRangeBodyEntered(enemy.Body);
+        Assert.Equal(1, enemy.DeathListeners);
+        Assert.Same(enemy, Assert.Single(weapon.TargetsInRange));
+    }
+
+    [Fact]
+    public void A_weapon_put_away_forgets_its_targets_whose_exits_it_will_not_hear()
+    {
+        var weapon = Weapon();
+        var enemies = EnemiesInRange(weapon, (0f, 10f), (0f, 200f));
+        weapon.OnFixedUpdate();
+
+        weapon.DisableWeapon();
+
+        Assert.Empty(weapon.TargetsInRange);
+        Assert.Null(weapon.CurrentTarget);
+        Assert.All(enemies, e => Assert.Equal(0, e.DeathListeners));
+    }
+
+    [Fact]
     public void A_target_that_dies_is_dropped_at_once_and_the_clean_up_forgets_every_unit()
     {
         var weapon = Weapon();

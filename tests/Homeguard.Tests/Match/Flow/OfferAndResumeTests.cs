@@ -52,6 +52,24 @@ public sealed class OfferAndResumeTests : IDisposable
     }
 
     [Fact]
+    public void A_pause_the_player_takes_while_the_offer_is_opening_outlasts_the_offers_answer()
+    {
+        var director = BuildWithOffer();
+        Assert.True(_arena.RunUntil(() => director.isCallMiner, 10f), "the offer was asked for");
+        Assert.False(_menus.IsOverlayMenu(MenuType.MenuAdTips));
+        GameManager.Instance!.GamePause(true);
+        Assert.True(_arena.RunUntil(() => _menus.IsOverlayMenu(MenuType.MenuAdTips), 10f), "the offer opened");
+        _arena.Frames(2);
+
+        _menus.GetMenu<UIMenuAdTips>(MenuType.MenuAdTips)!.cancelCall!.Invoke();
+
+        Assert.Equal(MatchState.Pause, GameManager.MatchState);
+        Assert.Equal(0f, _arena.Fixture.Engine.Time.TimeScale);
+        GameManager.Instance.GamePause(false);
+        Assert.Equal(MatchState.Wait, GameManager.MatchState);
+    }
+
+    [Fact]
     public void An_offer_that_cannot_open_pauses_nothing_and_is_made_at_a_later_wait()
     {
         _menus.CreateToastLock = true;

@@ -21,11 +21,16 @@ public sealed class ScriptedFall : IHomeFall
 
     public void Pause(bool pause) => Calls.Add(pause ? "pause" : "resume");
 
-    public void OfferRevive(Action accept, Action decline)
+    /// <summary>Whether the next offer opens; when it does not, the home is told so and no answer ever comes.</summary>
+    public bool Opens = true;
+
+    public bool OfferRevive(Action accept, Action decline)
     {
         Calls.Add("offer");
+        if (!Opens) return false;
         Accept = accept;
         Decline = decline;
+        return true;
     }
 
     public void ShowRewardedAdvert(Action watched, Action failed)

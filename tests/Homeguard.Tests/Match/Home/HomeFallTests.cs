@@ -114,4 +114,20 @@ public sealed class HomeFallTests : IDisposable
         Assert.DoesNotContain("advert", _arena.Fall.Calls);
         Assert.Equal(1, _arena.Fall.RunEnds);
     }
+    [Fact]
+    public void A_fall_whose_offer_cannot_open_now_lifts_its_pause_and_the_next_blow_offers_again()
+    {
+        var home = _arena.Home();
+        _arena.Fall.Opens = false;
+        home.ReduceHp(20);
+
+        Assert.Equal(["pause", "offer", "resume"], _arena.Fall.Calls);
+        Assert.False(home.IsFallPending);
+        Assert.Equal(0, _arena.Fall.RunEnds);
+
+        _arena.Fall.Opens = true;
+        home.ReduceHp(1);
+        Assert.Equal(2, _arena.Fall.Offers);
+        Assert.True(home.IsFallPending);
+    }
 }

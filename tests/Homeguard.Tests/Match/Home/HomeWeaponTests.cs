@@ -1,3 +1,4 @@
+using Homeguard.Engine.UI;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Config;
 using Homeguard.Game.Match;
@@ -68,5 +69,23 @@ public sealed class HomeWeaponTests : IDisposable
         home.UpdateStats();
 
         Assert.Equal(30, EffectTable.GetInt(_arena.Run.Effects, "explosion_size"));
+    }
+    [Fact]
+    public void The_in_run_menus_weapon_bar_shows_a_cell_for_each_mounted_tower_and_none_for_the_others()
+    {
+        _arena.Run.Weapons.AddRange([_arena.Data.AllWeapon[0], _arena.Data.AllWeapon[1]]);
+        var home = _arena.Home(start: false);
+        var canvas = Rects.Create("Canvas");
+        canvas.Add<Canvas>();
+        var menu = Homeguard.Game.UI.MenuGameTemplate.Build(canvas).GetComponent<Homeguard.Game.UI.MenuGame>()!;
+        menu.Init();
+        Assert.All(menu.Weapons, cell => Assert.False(cell.SceneObject.ActiveSelf));
+
+        _arena.Frame(5);
+
+        Assert.True(home.mInit);
+        var shown = menu.Weapons.Where(cell => cell.SceneObject.ActiveSelf).Select(cell => cell.SceneObject.Name).ToList();
+        Assert.Equal(["20069", "20026"], shown);
+        Assert.Same(home.GetWeaponBase(20026), menu.Weapons.Single(cell => cell.SceneObject.Name == "20026").weapon);
     }
 }

@@ -157,4 +157,42 @@ public sealed class UpgradePageTests : IDisposable
         Assert.Equal([10, 8, 8, 8, 8, 1], ShownLines.Select(l => l.tempParam!.maxLv).ToList());
         Assert.False(_page.TowerSelectPanel!.ActiveSelf);
     }
+    private static (bool Face, bool Price) LooksPayable(UIPropertyItem line) =>
+        (line.CostFace!.Color == UIPropertyItem.AffordableFace, line.LvUpCost!.Color == UIPropertyItem.AffordablePrice);
+
+    [Fact]
+    public void Prices_the_money_does_not_reach_are_greyed_in_red_and_a_purchase_that_spends_the_money_greys_the_rest()
+    {
+        Profile.GoldsNumber = 10;
+        _page.SetPageType(MenuPropertyAddition.TypeHome, isRun: false);
+
+        var lines = ShownLines;
+        Assert.Equal([true, true], lines.Take(2).Select(l => l.CanPay));
+        var skip = lines.Single(l => l.tempParam!.typeName == "Txt_TowerGameUI_Skip");
+        Assert.False(skip.CanPay);
+        Assert.Equal((false, false), LooksPayable(skip));
+        Assert.Equal((true, true), LooksPayable(lines[0]));
+
+        lines[0].OnClickItem();
+
+        Assert.Equal(5, Profile.GoldsNumber);
+        Assert.Equal("10", lines[0].LvUpCost!.Text);
+        Assert.False(lines[0].CanPay);
+        Assert.False(lines[1].CanPay);
+        Assert.Equal((false, false), LooksPayable(lines[1]));
+    }
+
+    [Fact]
+    public void Wood_that_comes_in_while_the_page_is_open_in_a_run_lights_up_the_prices_it_now_pays()
+    {
+        _page.SetPageType(MenuPropertyAddition.TypeTowers, isRun: true, tower: 1);
+        var reload = ShownLines[0];
+        Assert.False(reload.CanPay);
+
+        _arena.Run.AddWood(reload.tempParam!.lvUpCost);
+
+        Assert.True(reload.CanPay);
+        Assert.Equal((true, true), LooksPayable(reload));
+        Assert.Equal(reload.tempParam.lvUpCost.ToString(System.Globalization.CultureInfo.InvariantCulture), _page.MoneyText!.Text);
+    }
 }

@@ -43,13 +43,24 @@ public sealed class UpgradeRulesTests : IDisposable
     [Fact]
     public void The_cooldown_line_shows_seconds_rounded_to_two_decimals()
     {
-        var record = PropertyLines.Tower(Card(20048), 0, 2);
+        var record = PropertyLines.Tower(Card(20048), 1, 3);
 
         Assert.Equal(0.9f, record.curValue);
-        Assert.Equal(0.85f, record.nextValue);
+        Assert.Equal(0.87f, record.nextValue);
         Assert.Equal("Txt_TowerGameUI_Replacement", record.typeName);
         Assert.Equal(PropertyLines.SecondsSuffix, record.suffix);
-        Assert.Equal(18, record.lvUpCost);
+        Assert.Equal(23, record.lvUpCost);
+    }
+
+    [Fact]
+    public void The_first_two_lines_show_what_the_bought_levels_do_to_the_weapon()
+    {
+        // Line 0 raises the damage and line 1 shortens the reload in the weapon's stats; the page says the same.
+        var damage = PropertyLines.Tower(Card(20048), 0, 2);
+        Assert.Equal("Txt_TowerGameUI_Damage", damage.typeName);
+        Assert.Equal(5f + 3f * 2, damage.curValue);
+        Assert.Equal(5f + 3f * 3, damage.nextValue);
+        Assert.Equal(18, damage.lvUpCost);
     }
 
     [Theory]

@@ -136,4 +136,43 @@ public sealed class ReviveTests : IDisposable
         Assert.Equal(["finish:lost"], _arena.Match.Calls);
         Assert.True(_arena.LogLines.Contains("no panel"));
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_arena_runs_again_at_plain_speed_after_a_revive_or_a_refusal(bool revive)
+    {
+        new SceneObject("SaveManager").AddComponent<SaveManager>().GameSpeed = 2f;
+        Die();
+        Assert.Equal(0f, TimeScale);
+
+        if (revive) WatchOne();
+        else _panel.OnClickNo();
+
+        Assert.Equal(1f, TimeScale);
+    }
+
+    [Fact]
+    public void A_share_revives_a_dead_player_once_spends_a_revive_and_closes_the_offer()
+    {
+        _arena.Service.ShareRevive();
+        Assert.Equal(3, RunData.RebirthNumber);
+        Assert.Equal(0, RunData.ShareReviveCount);
+
+        Die();
+        _arena.Service.ShareRevive();
+
+        Assert.False(_arena.Player!.IsDead);
+        Assert.Equal(2, RunData.RebirthNumber);
+        Assert.Equal(1, RunData.ShareReviveCount);
+        Assert.Equal(1f, TimeScale);
+        Assert.False(_panel.SceneObject.ActiveSelf);
+        Assert.Null(_arena.Service.CurrentReviveOffer);
+
+        // The closed offer's answers change nothing: no second revive is spent and the run goes on.
+        _panel.OnClickYes();
+        Ads.Frame(3);
+        _panel.OnClickNo();
+        Assert.Equal(2, RunData.RebirthNumber);
+        Assert.Empty(_arena.Match.Calls);
+    }
 }

@@ -70,7 +70,7 @@ public sealed class TestMonster : MonsterController, ITestEntity
     /// <summary>The death animation reached its end: the dead actions run and the object hides.</summary>
     public override void DeathAniamtionFinished()
     {
-        m_OnDead?.Invoke(this);
+        RunDeadActions();
         SceneObject.SetActive(false);
     }
 }
@@ -106,7 +106,7 @@ public sealed class TestNeutral : Unit, ITestEntity
 
     public override void DeathAniamtionFinished()
     {
-        m_OnDead?.Invoke(this);
+        RunDeadActions();
         SceneObject.SetActive(false);
     }
 }

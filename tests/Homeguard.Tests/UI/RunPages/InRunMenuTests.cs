@@ -217,4 +217,65 @@ public sealed class InRunMenuTests : IDisposable
         public IReadOnlyList<int> UpgradesToProcess => [];
         public IReadOnlyList<CardBase> BoxItems => [];
     }
+    [Fact]
+    public void A_speed_offer_that_cannot_open_because_another_offer_is_opening_does_not_leave_the_game_paused()
+    {
+        var menu = OpenMenu([1, 0, 0]);
+        _f.Menus.CreateToastLock = true;
+
+        _f.Press(menu, "Speed1");
+        _f.Frame(3);
+
+        Assert.Equal(MatchState.Playing, GameManager.MatchState);
+        Assert.Equal(1f, _f.Engine.Time.TimeScale);
+        Assert.False(_f.Menus.IsOverlayMenu(MenuType.MenuAdTips));
+        Assert.Equal(0, _f.Saves.state!.SpeedLocks[1]);
+    }
+    [Fact]
+    public void The_first_play_hint_shows_on_its_pill_through_the_first_wave_and_goes_when_the_wave_ends()
+    {
+        var menu = OpenMenu();
+        var stick = menu.UIMoveJoystick!;
+        GameManager.MatchState = MatchState.Playing;
+        _f.Frame();
+        Assert.Equal(1f, stick.MoveTipGroup!.Alpha);
+        Assert.NotEqual(0, stick.MoveTip!.Color.A);
+
+        GameManager.MatchState = MatchState.Shoping;
+        _f.Frame();
+
+        Assert.Equal(0f, stick.MoveTipGroup.Alpha);
+        Assert.Equal(0, stick.MoveTip.Color.A);
+        // Nobody moved: the next run shows the hint again.
+        Assert.Equal(1, _f.Engine.Settings.GetInt(Homeguard.Game.Combat.UIJoystick.FirstPlayKey, 1));
+    }
+    [Fact]
+    public void A_speed_offer_made_during_a_pause_leaves_that_pause_in_place_when_it_is_declined()
+    {
+        var menu = OpenMenu([1, 0, 0]);
+        GameManager.Instance!.GamePause(true);
+
+        menu.AddSpeed(1);
+        _f.Frame(3);
+        var offer = _f.Menus.GetMenu<UIMenuAdTips>(MenuType.MenuAdTips)!;
+        offer.onClickClose(offer.typeId);
+        _f.Frame(2);
+
+        Assert.Equal(MatchState.Pause, GameManager.MatchState);
+        Assert.Equal(0f, _f.Engine.Time.TimeScale);
+    }
+    [Fact]
+    public void The_pause_key_does_nothing_while_an_offer_holds_the_arena_still()
+    {
+        OpenMenu();
+        GameManager.MatchState = MatchState.Playing;
+        _f.Engine.Time.TimeScale = 0f;
+
+        _f.Tap(Key.Escape);
+        _f.Frame(3);
+
+        Assert.False(_f.Menus.IsOverlayMenu(MenuType.MenuPause));
+        Assert.Equal(MatchState.Playing, GameManager.MatchState);
+        Assert.Equal(0f, _f.Engine.Time.TimeScale);
+    }
 }

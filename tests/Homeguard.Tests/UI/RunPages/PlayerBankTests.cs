@@ -22,7 +22,7 @@ public sealed class PlayerBankTests : IDisposable
         _f.Run.CurrentLevel = 3;
         var bank = OpenBank();
 
-        Assert.Equal("1234(0)", bank.MaterialsValue!.Text);
+        Assert.Equal("1234 +0", bank.MaterialsValue!.PlainText);
         Assert.Equal("7", bank.BonusGoldLabel!.Text);
         Assert.Equal("LV.3", bank.LevelText!.Text);
         Assert.Equal(0f, bank.LevelSlider!.FillAmount);
@@ -40,7 +40,7 @@ public sealed class PlayerBankTests : IDisposable
         _f.Run.AddWood(4.6f);
         _f.Run.AddXP(needed / 2);
 
-        Assert.Equal("1234(12)", bank.MaterialsValue!.Text);
+        Assert.Equal("1234 +12", bank.MaterialsValue!.PlainText);
         Assert.Equal("4", bank.BonusGoldLabel!.Text);
         Assert.Equal(0.5f, bank.LevelSlider!.FillAmount, 2);
 
@@ -57,7 +57,7 @@ public sealed class PlayerBankTests : IDisposable
         companion.AddGameGold(50f);
         companion.AddWood(9f);
 
-        Assert.Equal("1234(0)", bank.MaterialsValue!.Text);
+        Assert.Equal("1234 +0", bank.MaterialsValue!.PlainText);
         Assert.Equal("0", bank.BonusGoldLabel!.Text);
     }
 
