@@ -93,6 +93,8 @@ public sealed partial class RunBot
         _heroVisits = 0;
         _doubleTried = false;
         _woodForNextLook = _policy.WoodStep;
+        // The last run's game menu went with its scene; holding on to it would keep that whole scene alive.
+        _gameMenu = null;
     }
 
     private bool GiveUp(string problem)

@@ -101,6 +101,8 @@ public sealed partial class RunBot
                 return InRunStep();
             case MenuGameOver over:
                 return !over.IsLeaving && GameOverStep(over);
+            case UIGameReward diamonds:
+                return AnswerDiamondPage(diamonds);
             case MenuPause pause:
                 return Press(_buttons.Named(pause.SceneObject, "Continue"), "the pause page");
             case null:
@@ -115,6 +117,7 @@ public sealed partial class RunBot
         if (page is MenuPropertyAddition) BeginUpgradeVisit();
         else if (page is MenuSelectProp) _takeAllTried = -1;
         else if (page is UIMenuGift) _giftTried = false;
+        else if (page is UIGameReward) _diamondLotterySeen = false;
     }
 
     // A page with no rule of its own: the first of its closing buttons, so that the run never waits on it.
@@ -157,6 +160,22 @@ public sealed partial class RunBot
     }
 
     private bool _giftTried;
+
+    // The diamond page of the rest: its button goes on (a full hoard opens the lottery first); the lottery's advert
+    // multiplies the hoard when adverts are accepted, else its decline (shown after a moment) takes the hoard as it is.
+    private bool AnswerDiamondPage(UIGameReward diamonds)
+    {
+        // Once its lottery has been up, the page closes by itself: its button is not pressed again.
+        _diamondLotterySeen |= diamonds.IsLotteryOpen;
+        if (!diamonds.IsLotteryOpen)
+            return !_diamondLotterySeen && Press(_buttons.Named(diamonds.SceneObject, "Open"), "the diamond page");
+        if (diamonds.GotReward) return false;
+        if (_policy.Adverts == AdvertAnswer.Accept)
+            return Counted(Press(_buttons.Named(diamonds.SceneObject, "LookAD"), "the diamond lottery"), ref Story.AdvertsAccepted);
+        return Counted(Press(_buttons.Named(diamonds.SceneObject, "NoThanks"), "the diamond lottery"), ref Story.AdvertsDeclined);
+    }
+
+    private bool _diamondLotterySeen;
 
     private bool AnswerReviveOffer(ADBuyUI revive)
     {

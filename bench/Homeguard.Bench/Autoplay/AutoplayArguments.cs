@@ -45,6 +45,9 @@ public sealed class AutoplayArguments
         return false;
     }
 
+    /// <summary>The text given for <paramref name="name"/>; null when it is not given.</summary>
+    public string? Text(string name) => _values.GetValueOrDefault(name);
+
     public bool TryAdverts(out AdvertAnswer answer, out string? problem)
     {
         answer = AdvertAnswer.Decline;

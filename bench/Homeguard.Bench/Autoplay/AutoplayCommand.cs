@@ -5,7 +5,7 @@ using Homeguard.Autoplay.Headless;
 namespace Homeguard.Bench.Autoplay;
 
 /// <summary>
-/// <c>autoplay --seed N --difficulty D --character C --runs K [--towers 1..12] [--adverts accept|decline] [--max-minutes M] [--threads T]</c>:
+/// <c>autoplay --seed N --difficulty D --character C --runs K [--towers 0..12] [--adverts accept|decline] [--max-minutes M] [--threads T]</c>:
 /// K whole runs played headless by the scripted player with seeds N, N+1, ..., one JSON line each, in seed order.
 /// </summary>
 public sealed class AutoplayCommand : IBenchCommand
@@ -43,7 +43,7 @@ public sealed class AutoplayCommand : IBenchCommand
             || !args.TryInt("difficulty", 0, 0, 99, out var difficulty, out problem)
             || !args.TryInt("character", AutoplayPolicy.DefaultCharacter, 0, int.MaxValue, out var character, out problem)
             || !args.TryInt("runs", 1, 1, 10_000, out var count, out problem)
-            || !args.TryInt("towers", RunOptions.FreshProfileTowers, 1, 12, out var towers, out problem)
+            || !args.TryInt("towers", RunOptions.FreshProfileTowers, 0, 12, out var towers, out problem)
             || !args.TryInt("max-minutes", (int)(RunOptions.DefaultMaxSimulatedSeconds / 60), 1, 24 * 60, out var minutes, out problem)
             || !args.TryInt("threads", AutoplayBatch.DefaultThreads, 1, 1024, out threads, out problem)
             || !args.TryAdverts(out var adverts, out problem))

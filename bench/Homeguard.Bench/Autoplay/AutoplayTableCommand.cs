@@ -6,7 +6,7 @@ using Homeguard.Autoplay.Headless;
 namespace Homeguard.Bench.Autoplay;
 
 /// <summary>
-/// <c>autoplay-table [--seeds 20] [--character C] [--towers 1..12] [--adverts accept|decline] [--threads T]</c>: seeds 1..N on every
+/// <c>autoplay-table [--seeds 20] [--character C] [--towers 0..12] [--adverts accept|decline] [--threads T]</c>: seeds 1..N on every
 /// difficulty with the default character and the stated policy; after the header lines (starting with '#'), one line per
 /// difficulty: <c>DIFFICULTY MEDIAN MIN MAX</c> of the waves reached, the difficulty counted from 0.
 /// </summary>
@@ -26,7 +26,7 @@ public sealed class AutoplayTableCommand : IBenchCommand
         if (parsed is null
             || !parsed.TryInt("seeds", 20, 1, 10_000, out var seeds, out problem)
             || !parsed.TryInt("character", AutoplayPolicy.DefaultCharacter, 0, int.MaxValue, out var character, out problem)
-            || !parsed.TryInt("towers", RunOptions.FreshProfileTowers, 1, 12, out var towers, out problem)
+            || !parsed.TryInt("towers", RunOptions.FreshProfileTowers, 0, 12, out var towers, out problem)
             || !parsed.TryInt("max-minutes", (int)(RunOptions.DefaultMaxSimulatedSeconds / 60), 1, 24 * 60, out var minutes, out problem)
             || !parsed.TryInt("threads", AutoplayBatch.DefaultThreads, 1, 1024, out var threads, out problem)
             || !parsed.TryAdverts(out var adverts, out problem))

@@ -19,8 +19,9 @@ namespace Homeguard.Bench.Benchmarks;
 /// spawn queue and a birth marker, so the crowd keeps its size. The headless arena has no camera, so the field is the
 /// view: a shot that leaves it (the enemies' shots, bounced shots) ends 2.5 s later, as it would off screen. The
 /// figures also tell how many live shots are the enemies' and how many shots the pool had to make while measuring
-/// (none once the air is steady), and how many of the physics world's trigger contacts are the towers' detection
-/// circles' (one per enemy collider inside each circle).
+/// (none once the air is steady), how many of the physics world's trigger contacts are the towers' shared detection
+/// circle's (one per enemy collider near the home), and how many targets the towers hold between them (each tower
+/// holds the units within its own range of the home).
 /// Goals: p99 under 3,000 microseconds a step, nothing allocated per steady step.
 /// </summary>
 public sealed class CombatBenchmark : IBenchmark
@@ -47,17 +48,29 @@ public sealed class CombatBenchmark : IBenchmark
         var kinds = arena.Kinds(UnitsBenchmark.Kinds).ConvertAll(k => BenchArena.WithHealth(k, EnemyHealth));
         arena.Populate(Enemies, kinds, lowest: 150f);
 
-        // The pool's made count before each of the last measured-many steps, so the figure covers the measured steps.
+        // The pool's made count before each of the last measured-many steps, so the figure covers the measured steps;
+        // and the live shots after each, for their mean (the count at the end swings with the towers' volleys).
         var madeBefore = new int[MeasuredSteps];
+        var liveAfter = new int[MeasuredSteps];
         var steps = 0;
         var sample = new FrameSampler(WarmupSteps, MeasuredSteps).Run(() =>
         {
             if (steps == ReserveAfterSteps) ReserveShots(arena.Projectiles);
             madeBefore[steps++ % MeasuredSteps] = arena.Projectiles.MadeCount;
             arena.Step();
+            liveAfter[(steps - 1) % MeasuredSteps] = arena.Projectiles.UsingProjectiles.Count;
         });
+        long liveSum = 0;
+        foreach (var live in liveAfter) liveSum += live;
+        var candidates = 0;
+        var watches = new HashSet<WeaponRangeWatch>();
+        foreach (var weapon in local.CurrentWeapons)
+        {
+            candidates += weapon.TargetsInRange.Count;
+            if (weapon.RangeWatch is { } watch) watches.Add(watch);
+        }
         var rangeContacts = 0;
-        foreach (var weapon in local.CurrentWeapons) rangeContacts += weapon.TargetsInRange.Count;
+        foreach (var watch in watches) rangeContacts += arena.Engine.Physics().GetContacts(watch.Circle, new List<Collider2D>());
         var enemyShots = 0;
         foreach (var projectile in arena.Projectiles.UsingProjectiles)
             if (projectile is EnemyProjectile) enemyShots++;
@@ -68,11 +81,13 @@ public sealed class CombatBenchmark : IBenchmark
             .Add("step_us_p99", sample.P99Microseconds, 1)
             .Add("alloc_bytes_per_step", sample.AllocatedBytesPerFrame, 1)
             .Add("projectiles_live", arena.Projectiles.UsingProjectiles.Count)
+            .Add("projectiles_live_mean", (double)liveSum / MeasuredSteps, 1)
             .Add("enemy_projectiles_live", enemyShots)
             .Add("projectiles_made", arena.Projectiles.MadeCount - madeBefore[steps % MeasuredSteps])
             .Add("respawned", arena.Respawned)
             .Add("trigger_contacts", arena.Engine.Physics().ContactCount)
-            .Add("detection_contacts", rangeContacts));
+            .Add("detection_contacts", rangeContacts)
+            .Add("tower_targets", candidates));
     }
 
     /// <summary>

@@ -74,6 +74,7 @@ public static class AutoplayRun
             ExceptionsLogged = game.LogCounter.Errors,
             WarningsLogged = game.LogCounter.Warnings,
             FirstError = game.LogCounter.FirstError,
+            FirstWarning = game.LogCounter.FirstWarning,
             Problem = last.Problem,
             Story = last,
         };
@@ -84,7 +85,7 @@ public static class AutoplayRun
     /// the first opens only once the one before it is passed, and the player of a table run has passed it, so the
     /// game's own unlock mark is stored for it; the towers the options name are owned. True once done.
     /// </summary>
-    private static bool PrepareProfile(RunOptions options, Log log)
+    public static bool PrepareProfile(RunOptions options, Log log)
     {
         if (UIManagers.Instance?.GetCurrentMenu() is not UIChoicePage || SaveManager.Instance is not { } saves) return false;
         var all = GameData.Instance?.AllDifficulty ?? [];
@@ -94,9 +95,10 @@ public static class AutoplayRun
             saves.UpdateLockState(card.ItemName, 1);
             log.Info($"Autoplay: difficulty {difficulty} opened in the profile");
         }
-        if (saves.state is { } profile && options.Towers > RunOptions.FreshProfileTowers)
+        if (saves.state is { } profile && options.Towers != RunOptions.FreshProfileTowers)
         {
-            for (var i = 0; i < options.Towers && i < profile.WeaponLocks.Length; i++) profile.WeaponLocks[i] = 1;
+            // Towers beyond the first were bought on earlier visits; 0 leaves the home unarmed (a stored profile that lost them).
+            for (var i = 0; i < profile.WeaponLocks.Length; i++) profile.WeaponLocks[i] = i < options.Towers ? 1 : 0;
             saves.Save();
         }
         return true;

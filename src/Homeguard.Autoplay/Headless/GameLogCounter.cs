@@ -2,7 +2,7 @@ using Homeguard.Engine.Platform;
 
 namespace Homeguard.Autoplay.Headless;
 
-/// <summary>Counts the game log's warnings and errors (an error line with an exception's trace counts as an exception too) and keeps the first error.</summary>
+/// <summary>Counts the game log's warnings and errors (an error line with an exception's trace counts as an exception too) and keeps the first of each.</summary>
 public sealed class GameLogCounter : ILogSink
 {
     public const int FirstErrorLength = 300;
@@ -17,12 +17,20 @@ public sealed class GameLogCounter : ILogSink
 
     public string? FirstError { get; private set; }
 
+    public string? FirstWarning { get; private set; }
+
     public void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Warning) Warnings++;
+        if (level == LogLevel.Warning)
+        {
+            Warnings++;
+            FirstWarning ??= Cut(message);
+        }
         if (level != LogLevel.Error) return;
         Errors++;
         if (message.Contains("Exception", StringComparison.Ordinal)) Exceptions++;
-        FirstError ??= message.Length <= FirstErrorLength ? message : message[..FirstErrorLength];
+        FirstError ??= Cut(message);
     }
+
+    private static string Cut(string message) => message.Length <= FirstErrorLength ? message : message[..FirstErrorLength];
 }

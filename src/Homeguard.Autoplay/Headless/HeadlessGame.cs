@@ -37,6 +37,7 @@ public sealed class HeadlessGame : IDisposable
         });
         // Registered before the start-up scene would register the on-screen one.
         if (Engine.Bridge is SimulatedBridge bridge) bridge.TryRegister(new SimulatedCsjAdBridge(Adverts));
+        AnalyticsLog.Sink = Analytics;
         GameScenes.RegisterAll(Engine);
         Host = new HeadlessHost(Engine, frameSeconds);
     }
@@ -47,6 +48,7 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessHost Host { get; }
     public GameLogCounter LogCounter { get; }
     public ScriptedAdvertPanelPresenter Adverts { get; }
+    public CountingAnalyticsSink Analytics { get; } = new();
 
     /// <summary>Opens the first scene (the consent page of a fresh install).</summary>
     public void Start() => Engine.Scenes.LoadScene(0);

@@ -17,7 +17,7 @@ public sealed record RunOptions
 
     public AdvertAnswer Adverts { get; init; } = AdvertAnswer.Decline;
 
-    /// <summary>Towers the profile owns (bought in the warehouse on earlier visits), from the first: 1 (a fresh profile) to 12.</summary>
+    /// <summary>Towers the profile owns (bought in the warehouse on earlier visits), from the first: 1 (a fresh profile) to 12; 0 owns none.</summary>
     public int Towers { get; init; } = FreshProfileTowers;
 
     public const int FreshProfileTowers = 1;

@@ -33,6 +33,7 @@ public sealed record RunSummary
     public int WarningsLogged { get; init; }
     public bool Capped => Outcome == RunOutcome.Capped;
     public string? FirstError { get; init; }
+    public string? FirstWarning { get; init; }
     public string? Problem { get; init; }
     public RunStory? Story { get; init; }
 
@@ -61,6 +62,7 @@ public sealed record RunSummary
             json.WriteBoolean("capped", Capped);
             if (Problem is not null) json.WriteString("problem", Problem);
             if (FirstError is not null) json.WriteString("firstError", FirstError);
+            if (FirstWarning is not null) json.WriteString("firstWarning", FirstWarning);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());

@@ -249,11 +249,19 @@ public sealed class SceneManager
         finally
         {
             scene.IsBuilding = false;
-            _building = outer;
         }
 
-        // Every object of the new scene wakes, in creation order, before anything of it starts.
-        foreach (var root in scene.RootObjects.ToArray()) Wake(root, parentActive: true);
+        // Every object of the new scene wakes, in creation order, before anything of it starts. What the Awake hooks
+        // make joins this scene too: in a single load no scene is active yet, and an object left in none would
+        // outlive every later load.
+        try
+        {
+            foreach (var root in scene.RootObjects.ToArray()) Wake(root, parentActive: true);
+        }
+        finally
+        {
+            _building = outer;
+        }
     }
 
     private void Wake(SceneObject obj, bool parentActive)

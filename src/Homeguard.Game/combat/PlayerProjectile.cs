@@ -1,5 +1,6 @@
 using System.Numerics;
 using Homeguard.Engine.Assets;
+using Homeguard.Engine.Objects;
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
 using Homeguard.Game.Rules;
@@ -34,6 +35,13 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     /// <summary>Any value but 0 spins the projectile.</summary>
     public int RotationSpeed;
 
+    /// <summary>
+    /// What turns to the projectile's heading (and spins): a child holding the picture, so that the projectile's own
+    /// object, which carries the trigger, is never turned and its circle is placed without a matrix; the projectile's
+    /// own transform when the template names none.
+    /// </summary>
+    public Transform? Facing;
+
     /// <summary>This projectile's own copy of the stats it was fired with.</summary>
     public RangedWeaponStats WeaponStats = new();
 
@@ -44,6 +52,11 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     private bool m_Subscribed;
 
     public bool UpdateEnabled => m_EnableUpdate;
+
+    /// <summary>The heading in degrees, as the picture shows it.</summary>
+    public float Heading => FacingTransform.Rotation;
+
+    private Transform FacingTransform => Facing ?? CachedTransform;
 
     protected override void Start() => SubscribeHitBox();
 
@@ -87,7 +100,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         if (RotationSpeed != 0)
         {
             m_RotationRad += SPIN_PER_FRAME;
-            CachedTransform.LocalRotation = m_RotationRad;
+            FacingTransform.LocalRotation = m_RotationRad;
         }
     }
 
@@ -133,7 +146,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         var radians = angle * (MathF.PI / 180f);
         var (sin, cos) = MathF.SinCos(radians);
         m_Velocity = new Vector2(cos, sin) * m_Velocity.Length();
-        CachedTransform.Rotation = angle;
+        FacingTransform.Rotation = angle;
         stats.maxRange = BOUNCED_RANGE;
         SetKnockbackVector(Vector2.Zero, 0f);
         ReduceDamage(stats.BounceDmgReduction);
@@ -261,7 +274,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
 
     void IPlayerProjectile.SetRotation(float degrees, RangedWeaponStats stats)
     {
-        CachedTransform.Rotation = degrees;
+        FacingTransform.Rotation = degrees;
         WeaponStats = stats;
     }
 

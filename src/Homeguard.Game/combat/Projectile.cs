@@ -114,9 +114,20 @@ public class Projectile : Behaviour, IOrbitingProjectile
     {
         if (m_ToBeDetroy) return;
         var transform = CachedTransform;
-        var position = transform.Position + m_Velocity * deltaTime;
-        transform.Position = position;
-        m_FlownTo = position;
+        // A shot is a root object: its own position is its place in the world, with no matrix to work out.
+        if (transform.Parent is null)
+        {
+            var moved = transform.LocalPosition + m_Velocity * deltaTime;
+            transform.LocalPosition = moved;
+            m_FlownTo = moved;
+        }
+        else
+        {
+            var moved = transform.Position + m_Velocity * deltaTime;
+            transform.Position = moved;
+            m_FlownTo = moved;
+        }
+        var position = m_FlownTo;
         if (m_IsHiding)
         {
             m_HideTime -= deltaTime;

@@ -45,12 +45,15 @@ public static class ProjectileTemplates
         var obj = new SceneObject("PlayerProjectile");
         if (parent is not null) obj.Transform.SetParent(parent, false);
         obj.Layer = CombatLayers.Define(obj.Engine).PlayerProjectiles;
-        obj.AddComponent(new SpriteRenderer { Sprite = obj.Engine.Art().GetSprite(SpritePaths.Root + "Projectile/bullet"), SortingOrder = 5 });
+        // The picture turns to the heading on a child; the shot's own object, with its trigger, stays unturned.
+        var picture = new SceneObject("Sprite");
+        picture.Transform.SetParent(obj.Transform, false);
+        picture.AddComponent(new SpriteRenderer { Sprite = obj.Engine.Art().GetSprite(SpritePaths.Root + "Projectile/bullet"), SortingOrder = 5 });
         var trigger = obj.AddComponent<CircleCollider2D>();
         trigger.IsTrigger = true;
         trigger.Radius = ProjectileRadius;
         obj.AddComponent<HitBox>();
-        obj.AddComponent<PlayerProjectile>();
+        obj.AddComponent<PlayerProjectile>().Facing = picture.Transform;
         return obj;
     }
 

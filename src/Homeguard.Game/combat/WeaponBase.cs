@@ -15,6 +15,12 @@ namespace Homeguard.Game.Combat;
 /// A weapon carried by the defended home or by a computer-controlled player. It fires on its own: it keeps the enemies
 /// inside its detection circle, targets the one closest to the home's height, cools down in ticks of 1/60 s and
 /// attacks through its shooting behaviour.
+/// <para>
+/// Every weapon's detection circle is centred on the home, so the weapons share one: a <see cref="WeaponRangeWatch"/>
+/// as wide as the widest of them, read once per physics step. Each step a weapon takes from it the units whose
+/// bodies lie within its own <see cref="DetectionRadius"/>, in the order they came near the home; a unit that died,
+/// left or was put away is gone from the next step on, and is never chosen once dead.
+/// </para>
 /// </summary>
 public class WeaponBase : Behaviour, IRingWeapon
 {
@@ -30,12 +36,6 @@ public class WeaponBase : Behaviour, IRingWeapon
 
     /// <summary>Where projectiles leave; the parent of the weapon's particle.</summary>
     public Transform? Muzzle;
-
-    /// <summary>The detection circle, always centred on the home.</summary>
-    public CircleCollider2D? RangeCollider;
-
-    /// <summary>Relays the detection circle's contacts.</summary>
-    public OnTriggerEvent? OnRangeTrigger;
 
     /// <summary>The weapon's own hit box; its collider is on only while a melee attack strikes.</summary>
     public HitBox? Hitbox;
@@ -79,9 +79,13 @@ public class WeaponBase : Behaviour, IRingWeapon
     protected bool m_IsShooting;
     protected int m_NbShotsTaken;
 
-    private readonly Action<Unit, Unit?> m_OnTargetDied;
+    /// <summary>The radius of the detection circle: the range plus <see cref="DETECTION_RANGE"/>.</summary>
+    protected float m_DetectionRadius;
 
-    public WeaponBase() => m_OnTargetDied = OnTargetDied;
+    /// <summary>The physics layer the detection circle feels with; -1 until first needed (then the weapons' range layer).</summary>
+    private int m_RangeLayer = -1;
+
+    private WeaponRangeWatch? m_Watch;
 
     /// <summary>The holder player (for the home's weapons, the local player).</summary>
     public PlayerController? Player => m_Player;
@@ -91,10 +95,23 @@ public class WeaponBase : Behaviour, IRingWeapon
 
     public Transform CachedTransform { get; private set; } = null!;
 
-    public Unit? CurrentTarget => m_CurrentTarget;
+    /// <summary>The chosen target; none once it has died.</summary>
+    public Unit? CurrentTarget => m_CurrentTarget is { IsDead: false } target && Live.Is(target) ? target : null;
 
-    /// <summary>Units whose bodies are inside the detection circle (one entry per collider inside).</summary>
+    /// <summary>
+    /// Units whose bodies were inside the detection circle at this step's look, in the order they came near the home
+    /// (the holder, and player characters unless this is a computer player's weapon under friendly fire, left out).
+    /// </summary>
     public IReadOnlyList<Unit> TargetsInRange => m_TargetInRange;
+
+    /// <summary>The radius of the detection circle round the home: the current range plus <see cref="DETECTION_RANGE"/>.</summary>
+    public float DetectionRadius => m_DetectionRadius;
+
+    /// <summary>The shared detection circle this weapon reads; none while the weapon is put away.</summary>
+    public WeaponRangeWatch? RangeWatch => m_Watch;
+
+    /// <summary>The physics layer of the detection circle: the weapons' range layer, or the neutral one under friendly fire.</summary>
+    public int RangeLayer => m_RangeLayer >= 0 ? m_RangeLayer : m_RangeLayer = CombatLayers.Define(Engine).WeaponRange;
 
     /// <summary>The chosen target's vertical distance to the home.</summary>
     public float DistanceCache => m_DistanceCache;
@@ -121,11 +138,6 @@ public class WeaponBase : Behaviour, IRingWeapon
         m_Player = SceneObject.GetComponentInParent<PlayerController>();
         ShootingBehavior ??= SceneObject.GetComponent<WeaponShootingBehavior>();
         ShootingBehavior?.Init(this);
-        if (OnRangeTrigger is not null)
-        {
-            OnRangeTrigger.AddTriggerEnterListener(OnRangeBodyEntered);
-            OnRangeTrigger.AddTriggerExitListener(OnRangeBodyExited);
-        }
         if (Hitbox is not null)
         {
             Hitbox.OnKilledThins += OnKilledSomething;
@@ -133,11 +145,13 @@ public class WeaponBase : Behaviour, IRingWeapon
         }
     }
 
-    /// <summary>
-    /// Put away: the detection circle goes with it, so the exits of the units inside reach no one now; they are
-    /// forgotten, and enter again when the weapon is back.
-    /// </summary>
-    protected override void OnDisable() => CleanUp();
+    /// <summary>Put away: it stops watching round the home and forgets its targets; it looks again when it is back.</summary>
+    protected override void OnDisable()
+    {
+        m_Watch?.Leave();
+        m_Watch = null;
+        CleanUp();
+    }
 
     /// <summary>Arms the weapon for <paramref name="unit"/> with the card <paramref name="property"/>.</summary>
     public virtual void WeaponEnable(PlayerController? unit, WeaponCard property)
@@ -204,7 +218,8 @@ public class WeaponBase : Behaviour, IRingWeapon
             NumberEnmiesKilledThisWave = 0;
             CurrentCooldown = MaxCooldown = CurrentStats.coolDown;
         }
-        if (RangeCollider is not null) RangeCollider.Radius = CurrentStats.maxRange + DETECTION_RANGE;
+        m_DetectionRadius = CurrentStats.maxRange + DETECTION_RANGE;
+        if (IsActiveAndEnabled) WatchRange();
     }
 
     /// <summary>The farthest vertical distance to the home at which the weapon attacks.</summary>
@@ -264,17 +279,11 @@ public class WeaponBase : Behaviour, IRingWeapon
     /// <summary>The idle angle mirrored to the holder's facing.</summary>
     public void UpdateIdleAngle() => m_CurrentIdleAngle = m_Player is null || m_Player.FaceRight ? m_IdleAngle : 180f - m_IdleAngle;
 
-    /// <summary>Each physics step: aim, keep the detection circle on the home, cool down and shoot when ready.</summary>
+    /// <summary>Each physics step: look round the home, aim, cool down and shoot when ready.</summary>
     public virtual void OnFixedUpdate()
     {
+        RefreshTargets();
         CachedTransform.LocalRotation = m_IsShooting ? GetDirection() : GetDirectionAndCalculateTarget();
-
-        if (RangeCollider is not null)
-        {
-            var range = RangeCollider.Transform;
-            range.Position = ArenaAnchors.HomePosition(m_Player);
-            range.Rotation = 0f;
-        }
 
         if (!m_IsShooting) CurrentCooldown = MathF.Max(CurrentCooldown - 60f * Engine.Time.FixedDeltaTime, 0f);
 
@@ -285,12 +294,42 @@ public class WeaponBase : Behaviour, IRingWeapon
         if (ShouldShoot()) Shoot();
     }
 
-    /// <summary>Forgets every unit in the detection circle (the home's clean-up).</summary>
+    /// <summary>Forgets every unit in the detection circle (the home's clean-up); the next step looks again.</summary>
     public void CleanUp()
     {
-        for (var i = m_TargetInRange.Count - 1; i >= 0; i--) m_TargetInRange[i].RemoveUnitDead(m_OnTargetDied);
         m_TargetInRange.Clear();
         m_CurrentTarget = null;
+    }
+
+    /// <summary>
+    /// This step's look round the home: the units of the shared circle within <see cref="DetectionRadius"/>, in the
+    /// circle's order. Colliders of no unit never count, nor does the holder, nor player characters unless a computer
+    /// player's weapon fights under friendly fire. A target no longer among them is forgotten.
+    /// </summary>
+    public void RefreshTargets()
+    {
+        m_TargetInRange.Clear();
+        var watch = IsActiveAndEnabled ? WatchRange() : null;
+        if (watch is null)
+        {
+            m_CurrentTarget = null;
+            return;
+        }
+        watch.Refresh();
+        watch.Request(m_DetectionRadius);
+        var inside = watch.Inside;
+        var radius = m_DetectionRadius;
+        var fightsPlayers = m_Player is AIPlayerController && ServerGameConfig.ins.OpenFriendHurt;
+        var holder = m_Player;
+        var keptTarget = false;
+        for (var i = 0; i < inside.Count; i++)
+        {
+            var entry = inside[i];
+            if (entry.Distance > radius || entry.Unit.IsDead || (entry.IsPlayer && !fightsPlayers) || ReferenceEquals(entry.Unit, holder)) continue;
+            m_TargetInRange.Add(entry.Unit);
+            keptTarget |= ReferenceEquals(entry.Unit, m_CurrentTarget);
+        }
+        if (!keptTarget) m_CurrentTarget = null;
     }
 
     /// <summary>Lays the weapon's attach point onto <paramref name="position"/> of the holder; <paramref name="angle"/> becomes its idle angle.</summary>
@@ -332,8 +371,9 @@ public class WeaponBase : Behaviour, IRingWeapon
     }
 
     /// <summary>
-    /// The target for this step: of the units in the circle, the one whose height is closest to the home's, scanning
-    /// from the last entry so that on a tie the later entry wins. Sets <see cref="DistanceCache"/>.
+    /// The target for this step: of the living units in the circle, the one whose height is closest to the home's,
+    /// scanning from the last entry so that on a tie the later entry (the one that came near the home later) wins.
+    /// Sets <see cref="DistanceCache"/>.
     /// </summary>
     public Unit? GetNearsetMonster()
     {
@@ -343,6 +383,7 @@ public class WeaponBase : Behaviour, IRingWeapon
         for (var i = m_TargetInRange.Count - 1; i >= 0; i--)
         {
             var unit = m_TargetInRange[i];
+            if (unit.IsDead) continue;
             var d = MathF.Abs(unit.Transform.Position.Y - homeY);
             if (nearest is not null && d >= best) continue;
             nearest = unit;
@@ -350,41 +391,6 @@ public class WeaponBase : Behaviour, IRingWeapon
         }
         m_DistanceCache = best;
         return nearest;
-    }
-
-    /// <summary>
-    /// The unit that owns a collider entering the circle joins the targets. Colliders of no unit and the holder's own
-    /// are ignored, and so are player characters unless a computer player's weapon fights with friendly fire on.
-    /// </summary>
-    public void OnRangeBodyEntered(Collider2D collider)
-    {
-        var unit = OwnerUnit(collider);
-        if (unit is null || ReferenceEquals(unit, m_Player)) return;
-        if (unit is PlayerController && !(m_Player is AIPlayerController && ServerGameConfig.ins.OpenFriendHurt)) return;
-        if (!m_TargetInRange.Contains(unit)) unit.AddUnitDead(m_OnTargetDied);
-        m_TargetInRange.Add(unit);
-    }
-
-    /// <summary>One entry of the owning unit leaves; when its last one has gone it is no longer a target.</summary>
-    public void OnRangeBodyExited(Collider2D collider)
-    {
-        var unit = OwnerUnit(collider);
-        if (unit is null || !m_TargetInRange.Remove(unit)) return;
-        if (m_TargetInRange.Contains(unit)) return;
-        if (ReferenceEquals(m_CurrentTarget, unit)) m_CurrentTarget = null;
-        unit.RemoveUnitDead(m_OnTargetDied);
-    }
-
-    /// <summary>
-    /// A unit in the circle died: it is dropped at once, and so is this weapon's death listener on it (its exit will
-    /// find it gone), so a unit placed again does not carry it into its next life.
-    /// </summary>
-    public void OnTargetDied(Unit monster, Unit? Killer)
-    {
-        for (var i = m_TargetInRange.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(m_TargetInRange[i], monster)) m_TargetInRange.RemoveAt(i);
-        if (ReferenceEquals(m_CurrentTarget, monster)) m_CurrentTarget = null;
-        monster.RemoveUnitDead(m_OnTargetDied);
     }
 
     /// <summary>The weapon's own hit box struck a unit: life steal, one strike per unit, and the card's explosions.</summary>
@@ -449,10 +455,6 @@ public class WeaponBase : Behaviour, IRingWeapon
         return (size, centre);
     }
 
-    /// <summary>The unit owning <paramref name="collider"/>, or none for a collider of no unit.</summary>
-    protected static Unit? OwnerUnit(Collider2D? collider) =>
-        collider is null || collider.IsDestroyed ? null : collider.SceneObject.GetComponentInParent<Unit>();
-
     private bool HolderMayAttack()
     {
         if (runData is not null && EffectTable.GetInt(runData.Effects, "can_attack_while_moving") > 0) return true;
@@ -465,6 +467,25 @@ public class WeaponBase : Behaviour, IRingWeapon
         return MathF.Atan2(to.Y, to.X) * DegreesPerRadian;
     }
 
+    /// <summary>
+    /// The shared circle round this weapon's centre (the home, else the holder) on its layer, joined when the centre
+    /// or layer changed. Asking it to reach this weapon's radius here widens it at once for a weapon just set up.
+    /// </summary>
+    private WeaponRangeWatch WatchRange()
+    {
+        var centre = ArenaAnchors.Home ?? (Live.Is(m_Player) ? m_Player.Transform : null);
+        var layer = RangeLayer;
+        var watch = m_Watch;
+        if (watch is null || !watch.IsAlive || !ReferenceEquals(watch.Centre, centre) || watch.Layer != layer)
+        {
+            watch?.Leave();
+            watch = m_Watch = WeaponRangeWatch.For(centre, layer);
+            watch.Join();
+        }
+        watch.Request(m_DetectionRadius);
+        return watch;
+    }
+
     private void SetHolder(PlayerController? unit)
     {
         m_Player = unit;
@@ -475,7 +496,7 @@ public class WeaponBase : Behaviour, IRingWeapon
     {
         var layers = Engine.Physics().Layers;
         if (BoxCollider is not null) BoxCollider.SceneObject.Layer = layers.Define("Neutral_Projectiles");
-        if (OnRangeTrigger is not null) OnRangeTrigger.SceneObject.Layer = layers.Define("Neutral_Weapon");
+        m_RangeLayer = layers.Define("Neutral_Weapon");
     }
 
     private void SetLevelOutline(int level)

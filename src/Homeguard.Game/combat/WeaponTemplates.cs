@@ -17,8 +17,8 @@ namespace Homeguard.Game.Combat;
 ///   Sprite                       the picture, moved by the attack motion; its box collider is the weapon's hit box
 ///   Muzzle                       where projectiles leave
 ///   Attach                       the point laid onto the holder's attach point
-///   Range                        the detection circle and its trigger relay, kept on the home
 /// </code>
+/// The detection circle is not part of a weapon: the weapons round one home share one (<see cref="WeaponRangeWatch"/>).
 /// </summary>
 public static class WeaponTemplates
 {
@@ -72,18 +72,11 @@ public static class WeaponTemplates
 
         var muzzle = Child(root, "Muzzle");
         var attach = Child(root, "Attach");
-        var range = Child(root, "Range");
-        range.Layer = CombatLayers.Define(root.Engine).WeaponRange;
-        var circle = range.AddComponent<CircleCollider2D>();
-        circle.IsTrigger = true;
-        var relay = range.AddComponent<OnTriggerEvent>();
 
         var motion = root.AddComponent<TMotion>();
         var weapon = root.AddComponent<TWeapon>();
         weapon.weaponSprite = renderer;
         weapon.Muzzle = muzzle.Transform;
-        weapon.RangeCollider = circle;
-        weapon.OnRangeTrigger = relay;
         weapon.Hitbox = hitbox;
         weapon.ShootingBehavior = motion;
         weapon.BoxCollider = box;

@@ -1,5 +1,10 @@
 using Homeguard.Autoplay;
 using Homeguard.Autoplay.Headless;
+using Homeguard.Game.Config;
+using Homeguard.Game.Core;
+using Homeguard.Game.Match;
+using Homeguard.Game.Rules;
+using Homeguard.Game.UI;
 using Xunit.Abstractions;
 
 namespace Homeguard.Tests.Autoplay;
@@ -91,5 +96,52 @@ public sealed class AutoplayRunTests(ITestOutputHelper output)
         Assert.Contains(reason, summary.ToJsonLine());
         Assert.Null(summary.Story!.GoldAtStart);
         Assert.Equal(0, summary.WavesReached);
+    }
+
+    [Theory]
+    [InlineData(AdvertAnswer.Decline)]
+    [InlineData(AdvertAnswer.Accept)]
+    public void A_full_diamond_hoard_at_the_rest_is_paid_out_through_the_lottery_and_the_run_goes_on(AdvertAnswer adverts)
+    {
+        using var game = new HeadlessGame(seed: 5, RunOptions.DefaultFrameSeconds);
+        var bot = new RunBot(game.Engine, new RunOptions { Adverts = adverts }.Policy, BotPace.Quick);
+        game.Start();
+        // A profile one rest short of a full hoard: the first wave's rest opens the diamond page.
+        var prepared = false;
+        var diamondsBefore = 0;
+        var lotterySeen = false;
+        for (var frame = 0; frame < 20_000 && RunData.GameWave < 1; frame++)
+        {
+            if (!prepared && UIManagers.Instance?.GetCurrentMenu() is UIChoicePage && SaveManager.Instance?.state is { } profile)
+            {
+                profile.DiamondCollect = DiamondHoard.Full - DiamondHoard.PerWave;
+                diamondsBefore = profile.DiamondNumber;
+                prepared = true;
+            }
+            lotterySeen |= UIManagers.Instance?.GetCurrentMenu() is UIGameReward { IsLotteryOpen: true };
+            bot.Step();
+            game.Host.RunFrame();
+        }
+
+        Assert.True(lotterySeen, "the diamond page opened its lottery");
+        Assert.Equal(1, RunData.GameWave);
+        var paid = SaveManager.Instance!.state!.DiamondNumber - diamondsBefore;
+        if (adverts == AdvertAnswer.Accept)
+            Assert.InRange(paid, UIGameReward.LowestMultiplier * DiamondHoard.Full, UIGameReward.HighestMultiplier * DiamondHoard.Full);
+        else
+            Assert.Equal(DiamondHoard.Full, paid);
+        Assert.Equal(0, SaveManager.Instance.state.DiamondCollect);
+        Assert.Equal(0, game.LogCounter.Warnings);
+    }
+
+    [Fact]
+    public void A_profile_that_owns_no_tower_plays_an_unarmed_home_to_its_end()
+    {
+        var summary = AutoplayRun.Play(new RunOptions { Seed = 4, Towers = 0 });
+
+        Assert.Equal(RunOutcome.Lost, summary.Outcome);
+        Assert.Equal(0, summary.ExceptionsLogged);
+        Assert.True(summary.Story!.TowersOnUpgradePage <= 0, "no tower button on the upgrade page");
+        Assert.InRange(summary.WavesReached, 1, 3);
     }
 }

@@ -128,4 +128,34 @@ public class SceneTests : IDisposable
     }
 
     private sealed class Marker : Component;
+
+    [Theory]
+    [InlineData(LoadSceneMode.Single)]
+    [InlineData(LoadSceneMode.Additive)]
+    public void Objects_made_by_awake_hooks_join_the_scene_being_loaded_and_go_with_it(LoadSceneMode mode)
+    {
+        _f.Engine.Scenes.Register("Arena", _ => new SceneObject("arena").AddComponent<MakesASiteOnAwake>());
+        _f.Engine.Scenes.LoadScene("First");
+        _f.Frame();
+
+        _f.Engine.Scenes.LoadScene("Arena", mode);
+        _f.Frame();
+        var site = _f.Engine.Scenes.FindByName("site");
+        var arena = _f.Engine.Scenes.GetSceneByName("Arena");
+        Assert.NotNull(site);
+        Assert.Same(arena, site.Scene);
+
+        // Loaded once more, the arena takes its objects with it: none of the last one's is left behind.
+        _f.Engine.Scenes.LoadScene("Arena");
+        _f.Frame();
+        Assert.False(Live.Is(site));
+        Assert.Single(_f.Engine.Scenes.FindObjectsOfType<Site>());
+    }
+
+    private sealed class Site : Component;
+
+    private sealed class MakesASiteOnAwake : Behaviour
+    {
+        protected internal override void Awake() => new SceneObject("site").AddComponent<Site>();
+    }
 }

@@ -23,10 +23,16 @@ public abstract class RunStatAmounts
     /// <summary>Every amount back to 0, keys that joined later included.</summary>
     public void InitStats()
     {
-        foreach (var key in _defaultKeys) Stats[key] = 0;
+        // Indexed, not enumerated: the read-only list's enumerator would be a new object on every call (enemy deaths).
+        for (var i = 0; i < _defaultKeys.Count; i++) Stats[_defaultKeys[i]] = 0;
         if (Stats.Count == _defaultKeys.Count) return;
-        foreach (var key in Stats.Keys.ToArray()) Stats[key] = 0;
+        _joinedKeys.Clear();
+        foreach (var key in Stats.Keys) _joinedKeys.Add(key);
+        foreach (var key in _joinedKeys) Stats[key] = 0;
     }
+
+    /// <summary>The keys met by the last reset, kept to set them without writing into the table while walking it.</summary>
+    private readonly List<string> _joinedKeys = new();
 
     /// <summary>The amount under <paramref name="state_name"/> times its gain, truncated; 0 for a key never written.</summary>
     public int GetStat(string state_name) =>

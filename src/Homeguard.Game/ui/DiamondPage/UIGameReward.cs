@@ -60,6 +60,7 @@ public sealed class UIGameReward : UIMenuBase, IDiamondCollectPage
     public AudioClip[] CoinClips = [];
 
     private bool m_GotReward;
+    private bool m_HandedOver;
     private bool m_IsOverFlow;
     private bool m_LotteryOpen;
     private int m_Reward;
@@ -99,6 +100,7 @@ public sealed class UIGameReward : UIMenuBase, IDiamondCollectPage
     public override void Init()
     {
         base.Init();
+        m_HandedOver = false;
         RestPhase.Hold(Engine);
         ZoomInWrapper();
         Slider?.SetActive(true);
@@ -288,6 +290,10 @@ public sealed class UIGameReward : UIMenuBase, IDiamondCollectPage
     /// <summary>The hand-over to the rest phase, as the in-run service makes it: snapshot, then the pick page or the next wave.</summary>
     private void EnterRest()
     {
+        // Once per showing: the bar's button (or Enter) while the lottery closes would otherwise complete the rest
+        // a second time, and the wave after it would be skipped.
+        if (m_HandedOver) return;
+        m_HandedOver = true;
         Slider?.SetActive(false);
         if (LotteryBG is not null) LotteryBG.RaycastTarget = false;
         if (!RunData.ResumedFromState) RestPhase.SaveSnapshot([]);

@@ -117,5 +117,8 @@ public sealed class UIPlayerBank : UIMenuBase, IHealthVignette
 
     private static float Ratio(float current, float needed) => needed > 0f ? Math.Clamp(current / needed, 0f, 1f) : 0f;
 
-    private static string Number(float value) => ((int)value).ToString(CultureInfo.InvariantCulture);
+    private string Number(float value) => _numbers.Plain((int)value);
+
+    /// <summary>Written numbers kept per value, so a pickup writes no new string.</summary>
+    private readonly TipNumbers _numbers = new();
 }

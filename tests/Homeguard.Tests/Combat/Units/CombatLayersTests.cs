@@ -20,7 +20,7 @@ public sealed class CombatLayersTests : IDisposable
         WeaponTemplates.RegisterWith(engine.Assets);
         var shot = engine.Assets.Instantiate(ProjectileTemplates.PlayerProjectilePath)!.Layer;
         var blast = engine.Assets.Instantiate(ProjectileTemplates.PlayerExplosionPath)!.Layer;
-        var range = engine.Assets.Instantiate(WeaponTemplates.RangedPath)!.Transform.Find("Range")!.SceneObject.Layer;
+        var range = engine.Assets.Instantiate(WeaponTemplates.RangedPath)!.GetComponent<WeaponBase>()!.RangeLayer;
         var layers = engine.Physics().Layers;
 
         Assert.Equal(shot, blast);

@@ -94,7 +94,7 @@ public sealed class ProjectileTests : IDisposable
 
         Assert.Equal(0f, shot.Velocity.X, 3);
         Assert.Equal(600f, shot.Velocity.Y, 3);
-        Assert.Equal(90f, shot.Transform.Rotation, 3);
+        Assert.Equal(90f, shot.Heading, 3);
         Assert.Equal(PlayerProjectile.BOUNCED_RANGE, shot.WeaponStats.maxRange);
         Assert.Equal((Vector2.Zero, 0f), (shot.HitBox!.Knockback_direction, shot.HitBox.Knockback_amount));
     }

@@ -15,7 +15,9 @@ public sealed class WeaponCooldownTests : IDisposable
     private RangeWeapon Armed(RangedWeaponStats stats, params Effect[] effects)
     {
         var weapon = _f.Mount<RangeWeapon>(CombatFixture.RangedCard(stats, effects));
-        weapon.OnRangeBodyEntered(_f.Enemy(new Vector2(200f, 20f)).Body);
+        _f.Enemy(new Vector2(200f, 20f));
+        _f.Frame();
+        weapon.RefreshTargets();
         return weapon;
     }
 

@@ -18,17 +18,25 @@ public sealed class WeaponTargetingTests : IDisposable
     private RangeWeapon Weapon(int minRange = 0, int maxRange = 400) =>
         _f.Mount<RangeWeapon>(CombatFixture.RangedCard(new RangedWeaponStats { minRange = minRange, maxRange = maxRange, coolDown = 30 }));
 
-    private TestEnemy[] EnemiesInRange(RangeWeapon weapon, params (float X, float Y)[] at)
+    /// <summary>Enemies standing at <paramref name="at"/>, then one physics step and the weapon's look round the home.</summary>
+    private TestEnemy[] EnemiesInRange(WeaponBase weapon, params (float X, float Y)[] at)
     {
         var enemies = at.Select((p, i) => _f.Enemy(new Vector2(p.X, p.Y), "Enemy" + i)).ToArray();
-        foreach (var enemy in enemies) weapon.OnRangeBodyEntered(enemy.Body);
+        Look(weapon);
         return enemies;
+    }
+
+    /// <summary>One physics step, then the weapon's look round the home.</summary>
+    private void Look(WeaponBase weapon)
+    {
+        _f.Frame();
+        weapon.RefreshTargets();
     }
 
     public static TheoryData<(float X, float Y)[], int, float> Heights => new()
     {
         // Level with the home far to the side beats a nearer one above it.
-        { [(40, 120), (600, 0)], 1, 0f },
+        { [(40, 120), (350, 0)], 1, 0f },
         // Below counts like above.
         { [(0, -50), (0, 80)], 0, 50f },
         // Equal height differences: the later entry of the list wins.
@@ -50,6 +58,27 @@ public sealed class WeaponTargetingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void On_equal_heights_the_enemy_that_came_near_the_home_later_wins(bool firstMadeComesFirst)
+    {
+        var weapon = Weapon();
+        var early = _f.Enemy(new Vector2(-100f, 60f), "Early");
+        var late = _f.Enemy(new Vector2(2000f, -60f), "Late");
+        if (!firstMadeComesFirst) (early, late) = (late, early);
+        early.Transform.Position = new Vector2(-100f, 60f);
+        late.Transform.Position = new Vector2(2000f, -60f);
+        Look(weapon);
+        Assert.Same(early, Assert.Single(weapon.TargetsInRange));
+
+        late.Transform.Position = new Vector2(100f, -60f);
+        Look(weapon);
+
+        Assert.Equal(new Unit[] { early, late }, weapon.TargetsInRange);
+        Assert.Same(late, weapon.GetNearsetMonster());
+    }
+
+    [Theory]
     [InlineData(0, 100, 30f, true)]
     [InlineData(0, 100, 250f, true)] // 2 x 100 + 50, the far end included
     [InlineData(0, 100, 251f, false)]
@@ -58,7 +87,7 @@ public sealed class WeaponTargetingTests : IDisposable
     public void It_shoots_only_inside_its_range_band(int minRange, int maxRange, float height, bool shoots)
     {
         var weapon = Weapon(minRange, maxRange);
-        EnemiesInRange(weapon, (500f, height));
+        EnemiesInRange(weapon, (50f, height));
         weapon.CurrentCooldown = 0f;
 
         weapon.OnFixedUpdate();
@@ -78,7 +107,8 @@ public sealed class WeaponTargetingTests : IDisposable
         Assert.Equal(45f, weapon.Transform.LocalRotation, 2);
         Assert.Same(enemy, weapon.CurrentTarget);
 
-        weapon.OnTargetDied(enemy, null);
+        enemy.Kill();
+        Assert.Null(weapon.CurrentTarget);
         GameManager.MatchState = MatchState.Pause;
         weapon.OnFixedUpdate();
         Assert.Equal(20f, weapon.Transform.LocalRotation, 3);
@@ -94,20 +124,19 @@ public sealed class WeaponTargetingTests : IDisposable
     public void Colliders_of_no_unit_and_the_holders_own_are_not_targets()
     {
         var weapon = Weapon();
-        var wall = new SceneObject("Wall").AddComponent<BoxCollider2D>();
-        var holderBody = _f.Holder.SceneObject.AddComponent<CircleCollider2D>();
+        new SceneObject("Wall").AddComponent<BoxCollider2D>().Size = new Vector2(50f, 50f);
+        _f.Holder.SceneObject.AddComponent<CircleCollider2D>();
+        var enemy = _f.Enemy(new Vector2(30f, 30f));
 
-        weapon.OnRangeBodyEntered(wall);
-        weapon.OnRangeBodyEntered(holderBody);
-        weapon.OnRangeBodyExited(wall);
+        Look(weapon);
 
-        Assert.Empty(weapon.TargetsInRange);
+        Assert.Same(enemy, Assert.Single(weapon.TargetsInRange));
     }
 
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, false)]
-    [InlineData(true, true, true)] // a computer player's weapon under friendly fire fights the other players too
+    [InlineData(true, true, true)] // a computer player's weapon under friendly fire fights the other players too, never its holder
     [InlineData(false, true, false)]
     public void Player_characters_are_targets_only_of_computer_players_under_friendly_fire(bool computerHolder, bool friendlyFire, bool targeted)
     {
@@ -116,13 +145,15 @@ public sealed class WeaponTargetingTests : IDisposable
             ? new SceneObject("Companion").AddComponent<AIPlayerController>()
             : _f.Holder;
         holder.runData = _f.Run;
+        holder.SceneObject.AddComponent<CircleCollider2D>();
         var weapon = Assert.IsType<RangeWeapon>(WeaponTemplates.Create(
             CombatFixture.RangedCard(new RangedWeaponStats { maxRange = 400 }), _f.Home.Transform, holder));
         var other = new SceneObject("OtherPlayer").AddComponent<AIPlayerController>();
+        other.SceneObject.AddComponent<CircleCollider2D>();
 
-        weapon.OnRangeBodyEntered(other.SceneObject.AddComponent<CircleCollider2D>());
+        Look(weapon);
 
-        Assert.Equal(targeted, weapon.TargetsInRange.Count == 1);
+        Assert.Equal(targeted ? new Unit[] { other } : [], weapon.TargetsInRange);
     }
 
     [Fact]
@@ -138,75 +169,82 @@ public sealed class WeaponTargetingTests : IDisposable
     }
 
     [Fact]
-    public void A_unit_with_two_colliders_inside_stays_a_target_until_both_have_left()
+    public void A_unit_with_two_colliders_counts_once_and_stays_a_target_until_both_have_left()
     {
-        var weapon = Weapon();
-        var enemy = _f.Enemy(new Vector2(0f, 50f));
+        var weapon = Weapon(maxRange: 100); // a circle of 300 round the home
+        var enemy = _f.Enemy(new Vector2(0f, 280f));
         var hurtBox = new SceneObject("HurtBox");
         hurtBox.Transform.SetParent(enemy.Transform, false);
-        var second = hurtBox.AddComponent<CircleCollider2D>();
+        hurtBox.Transform.LocalPosition = new Vector2(0f, -100f);
+        hurtBox.AddComponent<CircleCollider2D>().Radius = 10f;
 
-        weapon.OnRangeBodyEntered(enemy.Body);
-        weapon.OnRangeBodyEntered(second);
-        Assert.Equal(1, enemy.DeathListeners);
         weapon.OnFixedUpdate();
-        Assert.Same(enemy, weapon.CurrentTarget);
-
-        weapon.OnRangeBodyExited(second);
+        Look(weapon);
+        weapon.OnFixedUpdate();
         Assert.Same(enemy, Assert.Single(weapon.TargetsInRange));
         Assert.Same(enemy, weapon.CurrentTarget);
 
-        weapon.OnRangeBodyExited(enemy.Body);
-        Assert.Empty(weapon.TargetsInRange);
-        Assert.Null(weapon.CurrentTarget);
-        Assert.Equal(0, enemy.DeathListeners);
-    }
-
-    [Fact]
-    public void A_target_that_dies_no_longer_carries_the_weapons_death_listener_into_its_next_life()
-    {
-        var weapon = Weapon();
-        var enemy = EnemiesInRange(weapon, (0f, 10f))[0];
-
-        enemy.Kill();
-        weapon.OnRangeBodyExited(enemy.Body); // the fallen unit is put away: its body leaves the circle
-        Assert.Equal(0, enemy.DeathListeners);
-
-        enemy.IsDead = false; // placed again, it walks into the circle once more
-        weapon.OnRangeBodyEntered(enemy.Body);
-        Assert.Equal(1, enemy.DeathListeners);
+        enemy.Transform.Position = new Vector2(0f, 380f); // the body is out, the second collider still in
+        Look(weapon);
         Assert.Same(enemy, Assert.Single(weapon.TargetsInRange));
-    }
+        Assert.Same(enemy, weapon.CurrentTarget);
 
-    [Fact]
-    public void A_weapon_put_away_forgets_its_targets_whose_exits_it_will_not_hear()
-    {
-        var weapon = Weapon();
-        var enemies = EnemiesInRange(weapon, (0f, 10f), (0f, 200f));
-        weapon.OnFixedUpdate();
-
-        weapon.DisableWeapon();
-
+        enemy.Transform.Position = new Vector2(0f, 600f);
+        Look(weapon);
         Assert.Empty(weapon.TargetsInRange);
         Assert.Null(weapon.CurrentTarget);
-        Assert.All(enemies, e => Assert.Equal(0, e.DeathListeners));
     }
 
     [Fact]
-    public void A_target_that_dies_is_dropped_at_once_and_the_clean_up_forgets_every_unit()
+    public void A_target_that_dies_is_dropped_at_once_and_comes_back_last_when_placed_again()
     {
         var weapon = Weapon();
         var enemies = EnemiesInRange(weapon, (0f, 10f), (0f, 200f));
         weapon.OnFixedUpdate();
         Assert.Same(enemies[0], weapon.CurrentTarget);
 
-        enemies[0].Kill();
+        enemies[0].Kill(); // its body stays in the circle until the fallen unit is put away
         Assert.Null(weapon.CurrentTarget);
+        Assert.Same(enemies[1], weapon.GetNearsetMonster());
+        Look(weapon);
         Assert.Same(enemies[1], Assert.Single(weapon.TargetsInRange));
+
+        enemies[0].IsDead = false; // placed again where it stood
+        Look(weapon);
+        Assert.Equal(new Unit[] { enemies[1], enemies[0] }, weapon.TargetsInRange);
+        Assert.All(enemies, e => Assert.Equal(0, e.DeathListeners)); // nothing is left on a unit for its next life
+    }
+
+    [Fact]
+    public void A_weapon_put_away_forgets_its_targets_and_the_last_one_switches_the_shared_circle_off()
+    {
+        var weapon = Weapon();
+        EnemiesInRange(weapon, (0f, 10f), (0f, 200f));
+        weapon.OnFixedUpdate();
+        var watch = weapon.RangeWatch!;
+        Assert.True(watch.Circle.IsSimulated);
+
+        weapon.DisableWeapon();
+
+        Assert.Empty(weapon.TargetsInRange);
+        Assert.Null(weapon.CurrentTarget);
+        Assert.Equal(0, watch.Watchers);
+        Assert.False(watch.Circle.IsSimulated);
+    }
+
+    [Fact]
+    public void The_clean_up_forgets_every_unit_until_the_next_look()
+    {
+        var weapon = Weapon();
+        var enemies = EnemiesInRange(weapon, (0f, 10f), (0f, 200f));
+        weapon.OnFixedUpdate();
 
         weapon.CleanUp();
         Assert.Empty(weapon.TargetsInRange);
-        Assert.Equal(0, enemies[1].DeathListeners);
+        Assert.Null(weapon.CurrentTarget);
+
+        weapon.OnFixedUpdate();
+        Assert.Equal(enemies.Cast<Unit>(), weapon.TargetsInRange);
     }
 
     [Fact]
@@ -215,14 +253,44 @@ public sealed class WeaponTargetingTests : IDisposable
         _f.Home.Transform.Position = new Vector2(300f, -100f);
         var weapon = Weapon(maxRange: 100);
         weapon.AttachWeapon(new Vector2(40f, 60f), 0f);
-        Assert.Equal(300f, weapon.RangeCollider!.Radius);
+        Assert.Equal(300f, weapon.DetectionRadius);
         var near = _f.Enemy(new Vector2(300f, 150f), "Near");
         _f.Enemy(new Vector2(300f, 500f), "Far");
 
         weapon.OnFixedUpdate();
         _f.Frame(2);
+        weapon.OnFixedUpdate();
 
-        Assert.Equal(new Vector2(300f, -100f), weapon.RangeCollider.Transform.Position);
+        Assert.Equal(new Vector2(300f, -100f), weapon.RangeWatch!.Circle.Transform.Position);
         Assert.Same(near, Assert.Single(weapon.TargetsInRange));
+
+        _f.Home.Transform.Position = new Vector2(300f, 700f); // the home moved: the circle follows at the next look
+        weapon.OnFixedUpdate();
+        Look(weapon);
+        Assert.Equal("Far", Assert.Single(weapon.TargetsInRange).Name);
+    }
+
+    [Fact]
+    public void The_weapons_round_one_home_share_one_circle_as_wide_as_the_widest_and_each_keeps_its_own_radius()
+    {
+        var narrow = Weapon(maxRange: 100); // 300 round the home
+        var wide = Weapon(maxRange: 400); // 600
+        var near = _f.Enemy(new Vector2(0f, 200f), "Near");
+        var far = _f.Enemy(new Vector2(0f, 450f), "Far");
+
+        Look(narrow);
+        wide.RefreshTargets();
+
+        Assert.Same(narrow.RangeWatch, wide.RangeWatch);
+        Assert.Equal(600f, wide.RangeWatch!.Circle.Radius);
+        Assert.Equal(new Unit[] { near }, narrow.TargetsInRange);
+        Assert.Equal(new Unit[] { near, far }, wide.TargetsInRange);
+        Assert.Equal(2, _f.Engine.Physics().GetContacts(wide.RangeWatch.Circle, new List<Collider2D>()));
+
+        wide.DisableWeapon(); // the circle narrows to the widest weapon still watching, once a step has passed without the other
+        Look(narrow);
+        Look(narrow);
+        Assert.Equal(300f, narrow.RangeWatch!.Circle.Radius);
+        Assert.Equal(new Unit[] { near }, narrow.TargetsInRange);
     }
 }

@@ -166,6 +166,19 @@ public sealed class DiamondPageTests : IDisposable
     }
 
     [Fact]
+    public void Going_on_again_while_the_declined_lottery_closes_completes_the_rest_once()
+    {
+        var page = OpenLottery();
+        page.GetReward(false);
+        // The hoard is paid and the lottery is closing: the bar's button (as Enter) goes on before it has closed.
+        page.ShowLottery();
+        _f.Ads.Host.RunSeconds(UIGameReward.PopSeconds + 0.2);
+
+        Assert.False(_f.IsOpen(page));
+        Assert.Single(_f.Match.Calls, call => call == "complete");
+    }
+
+    [Fact]
     public void After_the_advert_tip_the_lottery_closes_and_the_rest_goes_on_to_the_next_wave()
     {
         var page = OpenLottery();
