@@ -95,8 +95,6 @@ public sealed partial class RunBot
                 return PickStep(pick);
             case MenuPropertyAddition upgrades:
                 return UpgradeStep(upgrades);
-            case UIGameReward diamonds:
-                return DiamondPageStep(diamonds);
             case MenuGame or UIPlayerBank:
                 return InRunStep();
             case MenuGameOver over:
