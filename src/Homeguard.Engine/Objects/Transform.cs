@@ -4,7 +4,9 @@ namespace Homeguard.Engine.Objects;
 
 /// <summary>
 /// Position, rotation (degrees, counter-clockwise) and scale of a scene object in 2D, and its place in the hierarchy.
-/// World values are derived from the parent chain and cached until something above changes.
+/// World values are derived from the parent chain and cached. A move marks only the transform itself: each cached world
+/// matrix remembers the stamp of its parent's matrix it was made from and is made again when that stamp moved on, so
+/// moving a unit does not walk its bones. Only the watches (and the subtrees that hold some) are told at once.
 /// </summary>
 public class Transform : Component
 {
@@ -15,16 +17,48 @@ public class Transform : Component
     private Vector2 _localScale = Vector2.One;
     private float _z;
     private Matrix3x2 _world = Matrix3x2.Identity;
-    private bool _worldDirty = true;
+    private bool _localDirty = true;
+
+    // Moves on each time the world matrix is made again; a child keeps the value it was made from.
+    private uint _worldStamp;
+    private uint _parentStampSeen;
+
+    // The same for Version, kept apart so reading the version never builds a matrix.
+    private bool _versionDirty = true;
     private uint _version;
+    private uint _parentVersionSeen;
+
+    // Watches on this transform, and on it and everything below it.
+    private int _ownWatches;
+    private int _watchesBelow;
 
     public Transform? Parent => _parent;
 
     /// <summary>
-    /// Changes whenever this transform or one above it moves, turns or scales; things cached from the world values
-    /// (a collider's shape) compare it with the value they saw to know whether to build again.
+    /// Changes whenever this transform or one above it moved, turned or scaled since it was last read; things cached
+    /// from the world values (a collider's shape) compare it with the value they saw to know whether to build again.
     /// </summary>
-    internal uint Version => _version;
+    internal uint Version
+    {
+        get
+        {
+            if (_parent is null)
+            {
+                if (_versionDirty) Restamp(0u);
+                return _version;
+            }
+            var parentVersion = _parent.Version;
+            if (_versionDirty || parentVersion != _parentVersionSeen) Restamp(parentVersion);
+            return _version;
+        }
+    }
+
+    private void Restamp(uint parentVersion)
+    {
+        _version++;
+        _parentVersionSeen = parentVersion;
+        _versionDirty = false;
+    }
 
     /// <summary>The watches told of every change to this transform's world values or its object's layer.</summary>
     internal IChangeWatch? Watches;
@@ -33,13 +67,17 @@ public class Transform : Component
     {
         watch.NextWatch = Watches;
         Watches = watch;
+        _ownWatches++;
+        CountWatchesBelow(1);
     }
 
     internal void RemoveWatch(IChangeWatch watch)
     {
+        var found = false;
         if (ReferenceEquals(Watches, watch))
         {
             Watches = watch.NextWatch;
+            found = true;
         }
         else
         {
@@ -47,10 +85,33 @@ public class Transform : Component
             {
                 if (!ReferenceEquals(w.NextWatch, watch)) continue;
                 w.NextWatch = watch.NextWatch;
+                found = true;
                 break;
             }
         }
         watch.NextWatch = null;
+        if (!found) return;
+        _ownWatches--;
+        CountWatchesBelow(-1);
+    }
+
+    /// <summary>Adds to the count of watches at or below this transform, here and in every transform above.</summary>
+    private void CountWatchesBelow(int delta)
+    {
+        if (delta == 0) return;
+        for (var t = this; t is not null; t = t._parent) t._watchesBelow += delta;
+    }
+
+    /// <summary>Tells the watches here and below that the world values changed, passing over subtrees without any.</summary>
+    private void TellMoved()
+    {
+        for (var w = Watches; w is not null; w = w.NextWatch) w.Moved();
+        if (_watchesBelow == _ownWatches) return;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child._watchesBelow > 0) child.TellMoved();
+        }
     }
 
     internal void TellLayerChanged()
@@ -94,16 +155,29 @@ public class Transform : Component
     {
         get
         {
-            if (_worldDirty)
+            if (_parent is null)
             {
-                var local = Matrix3x2.CreateScale(_localScale)
-                    * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
-                    * Matrix3x2.CreateTranslation(_localPosition);
-                _world = _parent is null ? local : local * _parent.LocalToWorld;
-                _worldDirty = false;
+                if (_localDirty) MakeWorld(Matrix3x2.Identity, 0u, false);
+                return _world;
             }
+            var parentWorld = _parent.LocalToWorld;
+            var parentStamp = _parent._worldStamp;
+            if (_localDirty || parentStamp != _parentStampSeen) MakeWorld(parentWorld, parentStamp, true);
             return _world;
         }
+    }
+
+    private void MakeWorld(in Matrix3x2 parentWorld, uint parentStamp, bool hasParent)
+    {
+        var local = _localRotation == 0f && _localScale == Vector2.One
+            ? Matrix3x2.CreateTranslation(_localPosition)
+            : Matrix3x2.CreateScale(_localScale)
+                * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+                * Matrix3x2.CreateTranslation(_localPosition);
+        _world = hasParent ? local * parentWorld : local;
+        _parentStampSeen = parentStamp;
+        _localDirty = false;
+        _worldStamp++;
     }
 
     public Vector2 Position
@@ -162,9 +236,11 @@ public class Transform : Component
         var worldScale = LossyScale;
         var wasActive = SceneObject.ActiveInHierarchy;
 
+        _parent?.CountWatchesBelow(-_watchesBelow);
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        parent?.CountWatchesBelow(_watchesBelow);
         SceneObject.OnParentChanged(parent?.SceneObject);
 
         if (worldPositionStays)
@@ -215,25 +291,27 @@ public class Transform : Component
     /// <summary>Called when the parent or the sibling order changes; layout transforms refresh from here.</summary>
     protected virtual void OnHierarchyChanged() { }
 
+    /// <summary>
+    /// This transform's own values changed: its world matrix is made again when next read, and the children's follow
+    /// from its stamp, so nothing below is walked but the subtrees holding watches.
+    /// </summary>
     protected void MarkDirty()
     {
-        _version++;
-        for (var w = Watches; w is not null; w = w.NextWatch) w.Moved();
-        // A dirty transform always has dirty children, so the walk down can stop here.
-        if (!_worldDirty)
-        {
-            _worldDirty = true;
-            foreach (var child in _children) child.MarkDirty();
-        }
+        _localDirty = true;
+        _versionDirty = true;
+        if (_watchesBelow > 0) TellMoved();
         OnTransformChanged();
     }
 
-    /// <summary>Called when this transform or one above it moved.</summary>
+    /// <summary>Called when this transform's own position, rotation or scale was set (not when one above it moved).</summary>
     protected virtual void OnTransformChanged() { }
 
     internal void DetachFromParentForDestroy()
     {
+        _parent?.CountWatchesBelow(-_watchesBelow);
         _parent?._children.Remove(this);
         _parent = null;
+        _localDirty = true;
+        _versionDirty = true;
     }
 }

@@ -50,6 +50,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private int _solidPairCount;
     private bool _bodiesChanged;
     private int _nextBodyId;
+    // Something joined or left since the last sync: a query syncs first, so it sees the newcomers.
     private bool _needsSync = true;
     private int _queryStamp;
     private Bounds2D _extent;
@@ -250,15 +251,12 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     /// <summary>
     /// Takes the shape of every collider that moved or changed since the last sync from its transform now, and lays
     /// out the broad phase again. Colliders that did not change keep their entry untouched: a collider is queued by its
-    /// transform (or one above it) moving, by its layer, trigger flag, outline or body changing, and by joining.
+    /// transform (or one above it) moving, by its layer, trigger flag, outline or body changing, and by joining, so a
+    /// collider joining or leaving (a pooled shot fired or put away) costs only its own entry.
     /// </summary>
     public void SyncTransforms()
     {
-        if (_needsSync)
-        {
-            _needsSync = false;
-            for (var i = 0; i < _liveCount; i++) _live[i].QueueRefresh(ColliderParts.All);
-        }
+        _needsSync = false;
         if (_layersVersion != Layers.Version)
         {
             _layersVersion = Layers.Version;

@@ -154,11 +154,20 @@ public sealed class Rigidbody2D : Behaviour
         return falls || _velocity != Vector2.Zero || _angularVelocity != 0f;
     }
 
-    /// <summary>Moves the object by a world offset; a root object moves its local position without building its matrix first.</summary>
+    /// <summary>
+    /// Moves the object by a world offset. A root object, or one under parents that only shift it (no turn, no scale),
+    /// moves its local position by the same offset without building its own matrix or inverting its parent's.
+    /// </summary>
     internal void Translate(Vector2 delta)
     {
         var t = Transform;
-        if (t.Parent is null) t.LocalPosition += delta;
+        if (t.Parent is null)
+        {
+            t.LocalPosition += delta;
+            return;
+        }
+        var parent = t.Parent.LocalToWorld;
+        if (parent.M11 == 1f && parent.M12 == 0f && parent.M21 == 0f && parent.M22 == 1f) t.LocalPosition += delta;
         else t.Position += delta;
     }
 

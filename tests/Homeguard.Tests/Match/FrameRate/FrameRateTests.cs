@@ -137,15 +137,22 @@ public sealed class FrameRateTests : IDisposable
         FrameRate.OverlayShown = true;
         _renderer.RecordTexts = false;
         _f.Frame(60);
+        // One pass of the measured loop first, so first-use work (lazy tables, grown buffers) is not counted.
+        RunFrames(display, 120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        RunFrames(display, 120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private void RunFrames(FrameRate display, int count)
+    {
+        for (var i = 0; i < count; i++)
         {
             display.OnUpdate();
             display.Refresh();
             _f.Engine.Render();
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
