@@ -59,7 +59,8 @@ public sealed class SoakTests(ITestOutputHelper output)
     public void A_session_chains_runs_in_one_game_and_samples_every_wave_and_every_run_end()
     {
         var seen = new List<MemorySample>();
-        var result = SoakSession.Play(new SoakOptions { Minutes = 8, Run = new RunOptions { Seed = 1 } }, seen.Add);
+        // An unarmed home falls within a wave or two, so the session chains several whole runs whatever the balance.
+        var result = SoakSession.Play(new SoakOptions { Minutes = 8, Run = new RunOptions { Seed = 1, Towers = 0 } }, seen.Add);
         foreach (var line in result.Summary.ToLines()) output.WriteLine(line);
 
         Assert.Null(result.Problem);
