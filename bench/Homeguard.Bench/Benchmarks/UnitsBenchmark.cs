@@ -4,9 +4,10 @@ using Homeguard.Game.Combat;
 namespace Homeguard.Bench.Benchmarks;
 
 /// <summary>
-/// Benchmark "units": a crowd of live enemies of the catalogue's marching kinds (walkers, chargers, the shooting
-/// bramble, hatchlings, pursuers, eels) walking down to the home's line and striking it, placed and driven by the real
-/// spawner. The home finishes a striker now and then (about five a second once the crowd has arrived, below the
+/// Benchmark "units": a crowd of live enemies of the catalogue's marching kinds (walkers, chargers, the spitter that
+/// shoots from range, hatchlings, pursuers, eels) walking down to the home's line and striking it, placed and driven
+/// by the real spawner. (The corrupted trees, with their orbiting thorns and six-shot volleys, are the late waves'
+/// rare heavyweights; the arena benchmark meets them in the real wave mix.) The home finishes a striker now and then (about five a second once the crowd has arrived, below the
 /// spawn queue's release rate); the finished enemy plays its death, returns to its idle queue and comes back through
 /// the spawn queue and a birth marker, so the steady state also recycles units, markers and spawn entries.
 /// Goals at 1,000 enemies: p99 under 2,000 microseconds a step, nothing allocated per step, and a cost that grows no
@@ -33,7 +34,7 @@ public sealed class UnitsBenchmark : IBenchmark
             text => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture))
         : DefaultCrowds;
 
-    public static readonly string[] Kinds = ["Sprout", "Burrower", "Bramble", "Hatchling", "Dasher", "Eel"];
+    public static readonly string[] Kinds = ["Sprout", "Burrower", "Spitter", "Hatchling", "Dasher", "Eel"];
 
     public string Name => "units";
 

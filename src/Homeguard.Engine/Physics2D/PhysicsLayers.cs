@@ -79,6 +79,8 @@ public sealed class PhysicsLayers
     /// <summary>Sets whether layers <paramref name="a"/> and <paramref name="b"/> meet (both ways).</summary>
     public void SetMeets(int a, int b, bool meet)
     {
+        // Setting what is already so changes nothing: caches built from the matrix stay good.
+        if (Meets(a, b) == meet) return;
         Version++;
         if (meet)
         {

@@ -31,14 +31,14 @@ public static class MonsterLayers
             layers.SetMeets(found.Zone, i, i == found.Body);
             layers.SetMeets(found.BurnSpread, i, i == found.Body || i == found.Neutral);
         }
-        int[] monsterParts = [found.Body, found.HurtBox, found.HitBox, found.Zone, found.Projectiles, found.Neutral];
+        ReadOnlySpan<int> monsterParts = [found.Body, found.HurtBox, found.HitBox, found.Zone, found.Projectiles, found.Neutral];
         foreach (var part in monsterParts)
         {
             layers.SetMeets(found.HitBox, part, false);
             layers.SetMeets(found.Projectiles, part, false);
         }
         // A hurt box answers hit boxes only; the crowd's bodies, hurt boxes and trees touch it all the time.
-        int[] standing = [found.Body, found.HurtBox, found.Neutral];
+        ReadOnlySpan<int> standing = [found.Body, found.HurtBox, found.Neutral];
         foreach (var part in standing) layers.SetMeets(found.HurtBox, part, false);
         return found;
     }
