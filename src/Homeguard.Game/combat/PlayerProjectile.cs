@@ -75,6 +75,16 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         m_RotationRad = 0f;
         m_EnableUpdate = EnablePhysicsProcess;
         SpawnPosition = pos;
+        FlightChanged();
+    }
+
+    internal override void DescribeFlight(ref ProjectileFlight flight)
+    {
+        base.DescribeFlight(ref flight);
+        flight.Spawn = SpawnPosition;
+        flight.MaxRange = WeaponStats.maxRange;
+        flight.Still = !m_EnableUpdate;
+        flight.Spins = RotationSpeed != 0;
     }
 
     /// <summary>The source's effect scale, carried by the hit box.</summary>
@@ -84,24 +94,27 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     }
 
     /// <summary>Starts a projectile that waits for its animation.</summary>
-    public void EnableUpdate() => m_EnableUpdate = true;
+    public void EnableUpdate()
+    {
+        m_EnableUpdate = true;
+        FlightChanged();
+    }
 
     public override void OnUpdate(float deltaTime)
     {
-        if (!m_EnableUpdate) return;
-        base.OnUpdate(deltaTime);
         if (m_ToBeDetroy) return;
-        var margin = (Pool?.ManualAim ?? ServerGameConfig.ins.OpenManualAim) ? MANUAL_AIM_ADDITIONAL_DISTANCE : PROJECTILE_ADDITIONAL_DISTANCE;
-        if (Vector2.Distance(m_FlownTo, SpawnPosition) > margin + 2f * WeaponStats.maxRange)
-        {
-            SetTobeDisabled();
-            return;
-        }
-        if (RotationSpeed != 0)
-        {
-            m_RotationRad += SPIN_PER_FRAME;
-            FacingTransform.LocalRotation = m_RotationRad;
-        }
+        ProjectileFlight.FlyRanged(ref Flight, deltaTime, Pool, RangeMargin(Pool));
+    }
+
+    /// <summary>How far past twice its range a shot may fly: less while manual aim is on.</summary>
+    internal static int RangeMargin(ProjectilesPool? pool) =>
+        (pool?.ManualAim ?? ServerGameConfig.ins.OpenManualAim) ? MANUAL_AIM_ADDITIONAL_DISTANCE : PROJECTILE_ADDITIONAL_DISTANCE;
+
+    /// <summary>One step of spin.</summary>
+    internal void Spin()
+    {
+        m_RotationRad += SPIN_PER_FRAME;
+        FacingTransform.LocalRotation = m_RotationRad;
     }
 
     /// <summary>
@@ -145,9 +158,10 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         }
         var radians = angle * (MathF.PI / 180f);
         var (sin, cos) = MathF.SinCos(radians);
-        m_Velocity = new Vector2(cos, sin) * m_Velocity.Length();
+        SetVelocity(new Vector2(cos, sin) * Velocity.Length());
         FacingTransform.Rotation = angle;
         stats.maxRange = BOUNCED_RANGE;
+        FlightChanged();
         SetKnockbackVector(Vector2.Zero, 0f);
         ReduceDamage(stats.BounceDmgReduction);
     }

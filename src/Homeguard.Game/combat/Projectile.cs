@@ -30,30 +30,31 @@ public class Projectile : Behaviour, IOrbitingProjectile
     /// <summary>The template the pool made this projectile from (its pool key); none for one placed in a scene.</summary>
     public SceneTemplate? Template;
 
-    protected Vector2 m_Velocity;
     protected bool m_ToBeDetroy;
     protected Unit? m_Owner;
-    protected bool m_IsHiding;
-    protected float m_HideTime;
     /// <summary>The hit box's layer as the template made it.</summary>
     protected int m_Layer;
 
-    /// <summary>Where the last frame's flight put the projectile (read back without working the transform out again).</summary>
-    protected Vector2 m_FlownTo;
-
     private HitBox? m_HitBox;
     private Transform? m_CachedTransform;
-    private Action<Unit>? m_OwnerDied;
-    // Room for the units one piercing or bouncing flight usually strikes, so a pooled shot's first flights grow nothing.
-    private readonly List<Unit> m_Ignored = new(8);
+    private readonly Action<Unit> m_OwnerDied;
+    // Room for the units one piercing or bouncing flight strikes, so a pooled shot's flights grow nothing.
+    private readonly List<Unit> m_Ignored = new(16);
     private bool m_LayerKept;
+
+    // The flight while the projectile is not live in a pool (a live one's record is the pool's).
+    private ProjectileFlight m_OwnFlight;
+    private bool m_FlightMade;
+
+    // The owner's death handler is made with the projectile, so its first flight (which may come long after a pool
+    // made it) allocates nothing.
+    public Projectile() => m_OwnerDied = OnEntityDied;
 
     /// <summary>The pool that made this projectile; it goes back there.</summary>
     internal ProjectilesPool? Pool;
 
-    /// <summary>Where the pool keeps it in its live list (-1 while idle), and the pool's update pass it was taken in.</summary>
+    /// <summary>Where the pool keeps it in its live list and its flight record (-1 while idle).</summary>
     internal int LiveSlot = -1;
-    internal int TakenInPass = -1;
 
     public HitBox? HitBox
     {
@@ -64,16 +65,60 @@ public class Projectile : Behaviour, IOrbitingProjectile
     public Transform CachedTransform => m_CachedTransform ??= Transform;
 
     /// <summary>World units per second.</summary>
-    public Vector2 Velocity => m_Velocity;
+    public Vector2 Velocity => Flight.Velocity;
 
     /// <summary>True from <see cref="SetTobeDisabled"/> until the next <see cref="InitData"/>.</summary>
     public bool IsDisabled => m_ToBeDetroy;
 
     /// <summary>True while it flies on after leaving the screen.</summary>
-    public bool IsHiding => m_IsHiding;
+    public bool IsHiding => Flight.Hiding;
 
     /// <summary>The one handler the owner's death actions get for this projectile (made once, so adding and removing it allocate nothing).</summary>
-    public Action<Unit> OwnerDiedHandler => m_OwnerDied ??= OnEntityDied;
+    public Action<Unit> OwnerDiedHandler => m_OwnerDied;
+
+    /// <summary>This projectile's flight record: the pool's while it is live there, else its own.</summary>
+    internal ref ProjectileFlight Flight
+    {
+        get
+        {
+            if (Pool is { } pool && LiveSlot >= 0) return ref pool.FlightAt(LiveSlot);
+            if (!m_FlightMade) MakeOwnFlight();
+            return ref m_OwnFlight;
+        }
+    }
+
+    /// <summary>The record a projectile keeps when it is not live in a pool (what the pool copies back when it is put away).</summary>
+    internal ref ProjectileFlight OwnFlight
+    {
+        get
+        {
+            if (!m_FlightMade) MakeOwnFlight();
+            return ref m_OwnFlight;
+        }
+    }
+
+    private void MakeOwnFlight()
+    {
+        m_FlightMade = true;
+        m_OwnFlight.Projectile = this;
+        m_OwnFlight.Transform = CachedTransform;
+        m_OwnFlight.Kind = ProjectileFlight.KindOf(GetType());
+        m_OwnFlight.HideTime = HIDE_TIME;
+        m_OwnFlight.Stamp = -1;
+        DescribeFlight(ref m_OwnFlight);
+    }
+
+    /// <summary>
+    /// Writes what this kind's flight reads of the projectile (its velocity is kept in the record itself). Called when
+    /// the projectile sets off and when one of those things changes.
+    /// </summary>
+    internal virtual void DescribeFlight(ref ProjectileFlight flight) => flight.LeavesScreen = DestroyOnLeavingScreen;
+
+    /// <summary>Something the flight reads of the projectile changed.</summary>
+    protected void FlightChanged() => DescribeFlight(ref Flight);
+
+    /// <summary>The velocity becomes <paramref name="velocity"/>.</summary>
+    protected void SetVelocity(Vector2 velocity) => Flight.Velocity = velocity;
 
     /// <summary>Keeps the hit box's layer as made, once, before anything changes it.</summary>
     private void KeepOwnLayer()
@@ -93,11 +138,13 @@ public class Projectile : Behaviour, IOrbitingProjectile
     {
         KeepOwnLayer();
         m_ToBeDetroy = false;
-        m_IsHiding = false;
-        m_HideTime = HIDE_TIME;
+        ref var flight = ref Flight;
+        flight.Hiding = false;
+        flight.HideTime = HIDE_TIME;
+        flight.Velocity = velocity;
+        DescribeFlight(ref flight);
         SceneObject.SetActive(true);
         CachedTransform.Position = pos;
-        m_Velocity = velocity;
         m_Owner = owner;
         if (HitBox is { } hitBox)
         {
@@ -113,30 +160,7 @@ public class Projectile : Behaviour, IOrbitingProjectile
     public virtual void OnUpdate(float deltaTime)
     {
         if (m_ToBeDetroy) return;
-        var transform = CachedTransform;
-        // A shot is a root object: its own position is its place in the world, with no matrix to work out.
-        if (transform.Parent is null)
-        {
-            var moved = transform.LocalPosition + m_Velocity * deltaTime;
-            transform.LocalPosition = moved;
-            m_FlownTo = moved;
-        }
-        else
-        {
-            var moved = transform.Position + m_Velocity * deltaTime;
-            transform.Position = moved;
-            m_FlownTo = moved;
-        }
-        var position = m_FlownTo;
-        if (m_IsHiding)
-        {
-            m_HideTime -= deltaTime;
-            if (m_HideTime <= 0f) SetTobeDisabled();
-        }
-        else if (DestroyOnLeavingScreen && (Pool?.IsOutOfView(position) ?? ExtensionsStatic.OutCamera(position)))
-        {
-            m_IsHiding = true;
-        }
+        ProjectileFlight.Fly(ref Flight, deltaTime, Pool, out _);
     }
 
     /// <summary>The hit box struck <paramref name="thing_hit"/> (after the unit has taken the hit).</summary>

@@ -30,7 +30,8 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     private readonly Dictionary<SceneTemplate, Queue<Projectile>> m_AllProjectilesPool = new();
     private readonly Queue<PlayerExplosion> m_AllExplosionsPool = new();
     private readonly List<Projectile> m_UsingProjectile = new();
-    private Projectile[] m_Driven = new Projectile[64];
+    // The flight records of the live projectiles, slot for slot with the live list.
+    private ProjectileFlight[] m_Flights = new ProjectileFlight[64];
     private bool m_Driving;
     private int m_Pass;
     private bool m_HasView;
@@ -96,7 +97,13 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     {
         m_AllExplosionsPool.Clear();
         m_AllProjectilesPool.Clear();
-        foreach (var projectile in m_UsingProjectile) projectile.LiveSlot = -1;
+        for (var i = 0; i < m_UsingProjectile.Count; i++)
+        {
+            var projectile = m_UsingProjectile[i];
+            projectile.OwnFlight = m_Flights[i];
+            projectile.LiveSlot = -1;
+        }
+        Array.Clear(m_Flights, 0, m_UsingProjectile.Count);
         m_UsingProjectile.Clear();
         m_Projectiles = null;
     }
@@ -219,32 +226,51 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     /// wait for the next step, and one that ended meanwhile is skipped. The view is read once for the whole pass.
     /// Moving in step with the physics means a shot is tested against the hurt boxes at every step, so a fast shot
     /// cannot jump over a near target between two slow frames.
+    /// <para>
+    /// The pass walks the flight records by live slot. One that ends hands its slot to the last live projectile,
+    /// which has moved already in this pass (or was taken in it), so every projectile moves once and in the order of
+    /// the slots the step began with.
+    /// </para>
     /// </summary>
     public override void OnFixedUpdate()
     {
         base.OnFixedUpdate();
         var dt = Time.FixedDeltaTime;
-        var count = m_UsingProjectile.Count;
-        if (m_Driven.Length < count) m_Driven = new Projectile[Math.Max(count, 2 * m_Driven.Length)];
-        m_UsingProjectile.CopyTo(m_Driven);
         ReadView();
-        m_Pass++;
+        var pass = ++m_Pass;
+        var margin = PlayerProjectile.RangeMargin(this);
         m_Driving = true;
         try
         {
-            for (var i = count - 1; i >= 0; i--)
+            for (var i = m_UsingProjectile.Count - 1; i >= 0; i--)
             {
-                var projectile = m_Driven[i];
-                if (projectile.IsDisabled || projectile.TakenInPass == m_Pass) continue;
-                projectile.OnUpdate(dt);
+                if (i >= m_UsingProjectile.Count) continue; // an update ended several at once
+                ref var flight = ref m_Flights[i];
+                if (flight.Stamp == pass) continue;
+                flight.Stamp = pass;
+                switch (flight.Kind)
+                {
+                    case FlightKind.Straight:
+                        ProjectileFlight.Fly(ref flight, dt, this, out _);
+                        break;
+                    case FlightKind.Ranged:
+                        ProjectileFlight.FlyRanged(ref flight, dt, this, margin);
+                        break;
+                    default:
+                        // An update of its own may take projectiles live and so move the records: no reference is kept over it.
+                        flight.Projectile.OnUpdate(dt);
+                        break;
+                }
             }
         }
         finally
         {
             m_Driving = false;
-            Array.Clear(m_Driven, 0, count);
         }
     }
+
+    /// <summary>The flight record of the live projectile in <paramref name="slot"/>.</summary>
+    internal ref ProjectileFlight FlightAt(int slot) => ref m_Flights[slot];
 
     /// <summary>
     /// Whether <paramref name="position"/> is outside the view: during the pool's own pass the view read once for
@@ -284,8 +310,12 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
 
     private void TakeLive(Projectile projectile)
     {
-        projectile.LiveSlot = m_UsingProjectile.Count;
-        projectile.TakenInPass = m_Driving ? m_Pass : -1;
+        var slot = m_UsingProjectile.Count;
+        if (slot == m_Flights.Length) Array.Resize(ref m_Flights, 2 * m_Flights.Length);
+        ref var flight = ref m_Flights[slot];
+        flight = projectile.OwnFlight;
+        flight.Stamp = m_Driving ? m_Pass : -1;
+        projectile.LiveSlot = slot;
         m_UsingProjectile.Add(projectile);
     }
 
@@ -294,19 +324,23 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     {
         var slot = projectile.LiveSlot;
         if (slot < 0) return; // never taken live, or already put away
-        projectile.LiveSlot = -1;
         var last = m_UsingProjectile.Count - 1;
-        if (slot > last || !ReferenceEquals(m_UsingProjectile[slot], projectile))
+        if (slot > last || !ReferenceEquals(m_UsingProjectile[slot], projectile)) slot = m_UsingProjectile.IndexOf(projectile);
+        if (slot < 0)
         {
-            m_UsingProjectile.Remove(projectile);
+            projectile.LiveSlot = -1;
             return;
         }
+        projectile.OwnFlight = m_Flights[slot];
+        projectile.LiveSlot = -1;
         if (slot != last)
         {
             var moved = m_UsingProjectile[last];
             m_UsingProjectile[slot] = moved;
+            m_Flights[slot] = m_Flights[last];
             moved.LiveSlot = slot;
         }
+        m_Flights[last] = default;
         m_UsingProjectile.RemoveAt(last);
     }
 
