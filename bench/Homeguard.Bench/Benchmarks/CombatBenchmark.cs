@@ -91,9 +91,9 @@ public sealed class CombatBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// Once the air is full, idle shots of each kind, half as many again as are flying, as a level would make them before the
-    /// fight: the crowd of each kind still rises to new peaks now and then, and a peak should not make shots while
-    /// measuring.
+    /// Once the air is full, idle shots of each kind, half as many again as are flying, and idle explosions, half as many
+    /// again as are going off, as a level would make them before the fight: the crowd of each kind still rises to new
+    /// peaks now and then, and a peak should not make shots or explosions while measuring.
     /// </summary>
     private static void ReserveShots(ProjectilesPool pool)
     {
@@ -101,6 +101,8 @@ public sealed class CombatBenchmark : IBenchmark
         foreach (var projectile in pool.UsingProjectiles)
             if (projectile.Template is { } template) flying[template] = flying.GetValueOrDefault(template) + 1;
         foreach (var (template, count) in flying) pool.Prewarm(template, count + count / 2);
+        var exploding = pool.MadeExplosionCount - pool.IdleExplosionCount;
+        pool.PrewarmExplosions(exploding + exploding / 2);
     }
 
     /// <summary>The hidden local character, its run begun, with one tower of every kind mounted round the home.</summary>

@@ -246,8 +246,11 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     /// <summary>Every effect copy this projectile has made, to be copied over again by later shots of the same classes.</summary>
     private readonly List<Effect> m_EffectCopies = new(EffectRoom);
 
-    /// <summary>Room for a card's on-hit effects, so a pooled shot's first flights grow no list.</summary>
-    private const int EffectRoom = 8;
+    /// <summary>
+    /// Room for the on-hit effects of every card that may fire this shot (a pooled shot keeps a copy of each class it
+    /// was ever fired with), so its flights grow no list.
+    /// </summary>
+    private const int EffectRoom = 16;
 
     RangedWeaponStats? IPlayerProjectile.ReusableStats => m_ReusableStats;
 

@@ -198,6 +198,14 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             idle.SceneObject.SetActive(true);
             return idle;
         }
+        var explosion = MakeExplosion();
+        explosion?.SceneObject.SetActive(true);
+        return explosion;
+    }
+
+    /// <summary>A new copy of the default explosion, in the cache scene and keyed to this pool.</summary>
+    private PlayerExplosion? MakeExplosion()
+    {
         var template = DefaultExploionTemplate;
         if (template is null)
         {
@@ -214,12 +222,31 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             return null;
         }
         MoveToCache(made);
+        MadeExplosionCount++;
         explosion.Pool = this;
-        made.SetActive(true);
         return explosion;
     }
 
     public void EnqueueExplosion(PlayerExplosion explosion) => m_AllExplosionsPool.Enqueue(explosion);
+
+    /// <summary>Explosions this pool has made since it woke.</summary>
+    public int MadeExplosionCount { get; private set; }
+
+    /// <summary>
+    /// Makes idle explosions until at least <paramref name="idle"/> wait, so a level can make them before the fight
+    /// instead of during it; they are made and put away at once. Returns how many it made.
+    /// </summary>
+    public int PrewarmExplosions(int idle)
+    {
+        var made = 0;
+        while (m_AllExplosionsPool.Count < idle && MakeExplosion() is { } explosion)
+        {
+            explosion.SceneObject.SetActive(false);
+            EnqueueExplosion(explosion);
+            made++;
+        }
+        return made;
+    }
 
     /// <summary>
     /// Advances every projectile live when the step began, last to first, once per physics step; those added meanwhile

@@ -405,10 +405,15 @@ public class WeaponBase : Behaviour, IRingWeapon
         for (var i = effects.Count - 1; i >= 0; i--)
         {
             if (effects[i] is not ExplodingEffect exploding || Engine.Random.Value >= exploding.Chance) continue;
+            m_Spared[0] = thing_hit;
             WeaponService.Explode(m_Player, exploding, thing_hit.Transform.Position, hitbox.Damage, hitbox.accuracy,
-                hitbox.Crit_chance, hitbox.Crit_damage, hitbox.Burning_data, hitbox.is_healing, [thing_hit]);
+                hitbox.Crit_chance, hitbox.Crit_damage, hitbox.Burning_data, hitbox.is_healing, m_Spared);
+            m_Spared[0] = null!;
         }
     }
+
+    // The struck unit an explosion of this weapon spares, in an array kept for it (the explosion copies it).
+    private readonly Unit[] m_Spared = new Unit[1];
 
     /// <summary>A kill by this weapon: counted, and the card's every-so-many-kills stat gains applied.</summary>
     public void OnKilledSomething(Unit thingKilled)
