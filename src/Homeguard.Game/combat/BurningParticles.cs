@@ -29,7 +29,8 @@ public class BurningParticles : Behaviour, ITriggerHandler2D
     public Collider2D? Collider;
 
     /// <summary>Live units whose colliders are inside the spread area (a unit with two colliders there is in twice).</summary>
-    public readonly List<Unit> m_Bodies = new();
+    // Room for a thick crowd, so a burn in the middle of one grows no list.
+    public readonly List<Unit> m_Bodies = new(32);
 
     private readonly BurningData m_Record = new();
 

@@ -65,8 +65,18 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     {
         if (m_Subscribed || HitBox is not { } hitBox) return;
         m_Subscribed = true;
-        hitBox.OnHitSomeThins += OnHitBoxHitSomething;
-        hitBox.OnCriticallyHitThins += OnHitboxCriticallyHitSomething;
+        hitBox.OnHitSomeThins += m_OnHitHandler;
+        hitBox.OnCriticallyHitThins += m_OnCrit;
+    }
+
+    // The handlers are made with the projectile: a shot made before the fight starts (and subscribes) in it.
+    private readonly Action<Unit> m_OnHitHandler;
+    private readonly Action<Unit> m_OnCrit;
+
+    public PlayerProjectile()
+    {
+        m_OnHitHandler = OnHitBoxHitSomething;
+        m_OnCrit = OnHitboxCriticallyHitSomething;
     }
 
     public override void InitData(Vector2 velocity, Vector2 pos, SceneTemplate? template, Unit? owner)
