@@ -1,0 +1,167 @@
+using System.Numerics;
+using Homeguard.Engine.Objects;
+using Homeguard.Engine.Physics2D;
+using Homeguard.Game.Combat;
+using Homeguard.Game.Rules;
+
+namespace Homeguard.Tests.Combat.Units;
+
+/// <summary>
+/// The pool's pass over the live shots' flight records: every live shot moves once a step whatever ends around it,
+/// shots of a kind with its own update fly among the plain ones, and a shot's velocity, range and off-screen count
+/// stay its own from launch to reuse.
+/// </summary>
+public sealed class ProjectileFlightTests : IDisposable
+{
+    private readonly UnitsFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private float Dt => _f.Pool.Engine.Time.FixedDeltaTime;
+
+    private PlayerProjectile Fire(int speed, int maxRange = 100_000, float rotation = 0f, Vector2 position = default) =>
+        Assert.IsType<PlayerProjectile>(WeaponService.SpawnProjectile(rotation,
+            new RangedWeaponStats { damage = 1, ProjectileSpeed = speed, maxRange = maxRange }, position, Vector2.Zero, null, null, false));
+
+    /// <summary>A shot with an update of its own that, once, fires shots and ends another from inside the pool's pass.</summary>
+    private sealed class FiringShot : Projectile
+    {
+        public Func<Projectile?>? FireOnce;
+        public Projectile? Fired;
+        public Projectile? EndOnce;
+        public int Updates;
+
+        public override void OnUpdate(float deltaTime)
+        {
+            Updates++;
+            base.OnUpdate(deltaTime);
+            if (FireOnce is { } fire)
+            {
+                FireOnce = null;
+                Fired = fire();
+                EndOnce?.SetTobeDisabled();
+            }
+        }
+    }
+
+    /// <summary>A shot of a template of its own, taken live from the pool.</summary>
+    private FiringShot TakeFiringShot()
+    {
+        var template = _f.Pool.Engine.Assets.RegisterTemplate("Tests/FiringShot", parent =>
+        {
+            var obj = new SceneObject("FiringShot");
+            if (parent is not null) obj.Transform.SetParent(parent, false);
+            obj.AddComponent<CircleCollider2D>().IsTrigger = true;
+            obj.AddComponent<HitBox>();
+            obj.AddComponent<FiringShot>();
+            return obj;
+        });
+        return Assert.IsType<FiringShot>(_f.Pool.DequeueProjectile(template));
+    }
+
+    [Fact]
+    public void Shots_ending_in_the_middle_of_a_pass_leave_every_other_shot_moving_exactly_once_a_step()
+    {
+        // Slot order, first to last: long-lived, short range, long-lived, short range, long-lived.
+        var shots = new[] { Fire(60), Fire(600, maxRange: 10), Fire(120), Fire(600, maxRange: 10), Fire(180) };
+        var steps = 0;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            var before = _f.Pool.Engine.Physics().StepCount;
+            _f.Frame();
+            steps += (int)(_f.Pool.Engine.Physics().StepCount - before);
+        }
+
+        Assert.True(shots[1].IsDisabled && shots[3].IsDisabled);
+        Assert.Equal(new Projectile[] { shots[0], shots[2], shots[4] }.ToHashSet(), _f.Pool.UsingProjectiles.ToHashSet());
+        for (var i = 0; i < 3; i++)
+            Assert.Equal(60f * (i + 1) * steps * Dt, shots[2 * i].Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void A_shot_with_its_own_update_flies_among_plain_ones_and_shots_it_fires_in_the_pass_wait_for_the_next_step()
+    {
+        // The first slot's shot is ended from inside the pass: the last shot fired takes its slot, still to be visited.
+        var ended = Fire(60);
+        var plain = Fire(60);
+        var own = TakeFiringShot();
+        own.InitData(new Vector2(0f, 60f), Vector2.Zero, null, null);
+        // Enough shots fired from inside the pass that the pool's records must grow under it.
+        var fired = new List<Projectile>();
+        own.FireOnce = () =>
+        {
+            for (var i = 0; i < 100; i++) fired.Add(Fire(60, position: new Vector2(0f, -100f)));
+            return fired[0];
+        };
+        var last = Fire(60, position: new Vector2(0f, 50f));
+        own.EndOnce = ended;
+
+        _f.Pool.OnFixedUpdate();
+
+        var step = 60f * Dt;
+        Assert.Equal(1, own.Updates);
+        Assert.Equal(new Vector2(0f, step), own.Transform.Position);
+        Assert.Equal(new Vector2(step, 0f), plain.Transform.Position);
+        Assert.Equal(new Vector2(step, 50f), last.Transform.Position);
+        Assert.True(ended.IsDisabled);
+        Assert.All(fired, s => Assert.Equal(new Vector2(0f, -100f), s.Transform.Position));
+
+        _f.Pool.OnFixedUpdate();
+
+        Assert.Equal(2, own.Updates);
+        Assert.Equal(new Vector2(0f, 2f * step), own.Transform.Position);
+        Assert.All(fired, s => Assert.Equal(new Vector2(step, -100f), s.Transform.Position));
+    }
+
+    [Fact]
+    public void A_bounce_sends_the_shot_on_at_its_new_heading_past_its_old_range()
+    {
+        var struck = _f.Unit(new Vector2(0f, -2000f));
+        _f.Spawner.Enemy = _f.Unit(new Vector2(0f, 5000f));
+        var shot = Fire(600, maxRange: 10);
+        shot.WeaponStats.Bounce = 1;
+
+        shot.Bounce(struck);
+        for (var i = 0; i < 60; i++) _f.Pool.OnFixedUpdate();
+
+        Assert.False(shot.IsDisabled);
+        Assert.Equal(0f, shot.Transform.Position.X, 2);
+        Assert.Equal(600f * 60 * Dt, shot.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_shot_put_away_keeps_its_last_velocity_and_a_reused_one_starts_its_off_screen_count_again()
+    {
+        _f.Pool.ViewWithoutCamera = new Bounds2D(new Vector2(-100f, -100f), new Vector2(100f, 100f));
+        var shot = Fire(600, rotation: 90f);
+        for (var i = 0; i < 20; i++) _f.Pool.OnFixedUpdate();
+        Assert.True(shot.IsHiding);
+
+        shot.SetTobeDisabled();
+        Assert.Equal(600f, shot.Velocity.Y, 3);
+        Assert.True(shot.IsHiding);
+
+        var again = Fire(60);
+        Assert.Same(shot, again);
+        Assert.False(again.IsHiding);
+        Assert.Equal(new Vector2(60f, 0f), again.Velocity);
+        var steps = (int)(90f / (60f * Dt));
+        for (var i = 0; i < steps; i++) _f.Pool.OnFixedUpdate();
+        Assert.False(again.IsHiding);
+        Assert.Equal(60f * steps * Dt, again.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void Explosions_made_before_the_fight_are_taken_before_any_new_one_is_made()
+    {
+        Assert.Equal(3, _f.Pool.PrewarmExplosions(3));
+        Assert.Equal(0, _f.Pool.PrewarmExplosions(2));
+        var made = _f.Pool.MadeExplosionCount;
+
+        var explosions = Enumerable.Range(0, 3).Select(_ => _f.Pool.DequeueExplosion()).ToArray();
+
+        Assert.Equal((3, 3, 0), (made, _f.Pool.MadeExplosionCount, _f.Pool.IdleExplosionCount));
+        Assert.All(explosions, e => Assert.True(e!.SceneObject.ActiveInHierarchy && e.TimeLeft > 0f));
+        Assert.Equal(3, explosions.Distinct().Count());
+    }
+}
