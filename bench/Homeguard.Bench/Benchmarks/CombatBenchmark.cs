@@ -12,14 +12,14 @@ namespace Homeguard.Bench.Benchmarks;
 /// <summary>
 /// Benchmark "combat": the home's twelve towers, each at its highest tier, mounted for the hidden local character and
 /// firing through the real weapons at 1,000 enemies of the catalogue's marching kinds that the real spawner places and
-/// drives. The towers' cards are tuned to a storm, about 2,000 shots in the air: wide volleys of eight that pierce
+/// drives. The towers' cards are tuned to a storm, about 2,000 of their shots in the air: wide volleys of 24 that pierce
 /// (every third kind), bounce (every third kind) and explode (the mortar's own blast, and the burning kinds set fires),
 /// each hit going through the whole damage pipeline with its numbers and hit effects. The enemies are given enough
 /// hit points that the killing stays below the spawn queue's release rate; every enemy killed comes back through the
 /// spawn queue and a birth marker, so the crowd keeps its size. The headless arena has no camera, so the field is the
 /// view: a shot that leaves it (the enemies' shots, bounced shots) ends 2.5 s later, as it would off screen. The
-/// figures also tell how many live shots are the enemies' and how many shots the pool had to make while measuring
-/// (none once the air is steady), how many of the physics world's trigger contacts are the towers' shared detection
+/// figures also tell how many live shots are the towers' and how many the enemies', how many explosions are going off,
+/// how many shots and explosions the pool had to make while measuring (none once the air is steady), how many of the physics world's trigger contacts are the towers' shared detection
 /// circle's (one per enemy collider near the home), and how many targets the towers hold between them (each tower
 /// holds the units within its own range of the home).
 /// Goals: p99 under 3,000 microseconds a step, nothing allocated per steady step.
@@ -53,9 +53,11 @@ public sealed class CombatBenchmark : IBenchmark
         var madeBefore = new int[MeasuredSteps];
         var liveAfter = new int[MeasuredSteps];
         var steps = 0;
+        var explosionsBefore = new int[MeasuredSteps];
         var sample = new FrameSampler(WarmupSteps, MeasuredSteps).Run(() =>
         {
             if (steps == ReserveAfterSteps) ReserveShots(arena.Projectiles);
+            explosionsBefore[steps % MeasuredSteps] = arena.Projectiles.MadeExplosionCount;
             madeBefore[steps++ % MeasuredSteps] = arena.Projectiles.MadeCount;
             arena.Step();
             liveAfter[(steps - 1) % MeasuredSteps] = arena.Projectiles.UsingProjectiles.Count;
@@ -82,8 +84,11 @@ public sealed class CombatBenchmark : IBenchmark
             .Add("alloc_bytes_per_step", sample.AllocatedBytesPerFrame, 1)
             .Add("projectiles_live", arena.Projectiles.UsingProjectiles.Count)
             .Add("projectiles_live_mean", (double)liveSum / MeasuredSteps, 1)
+            .Add("tower_projectiles_live", arena.Projectiles.UsingProjectiles.Count - enemyShots)
             .Add("enemy_projectiles_live", enemyShots)
             .Add("projectiles_made", arena.Projectiles.MadeCount - madeBefore[steps % MeasuredSteps])
+            .Add("explosions_live", arena.Projectiles.MadeExplosionCount - arena.Projectiles.IdleExplosionCount)
+            .Add("explosions_made", arena.Projectiles.MadeExplosionCount - explosionsBefore[steps % MeasuredSteps])
             .Add("respawned", arena.Respawned)
             .Add("trigger_contacts", arena.Engine.Physics().ContactCount)
             .Add("detection_contacts", rangeContacts)
@@ -129,13 +134,16 @@ public sealed class CombatBenchmark : IBenchmark
         return local;
     }
 
-    /// <summary>A copy of the tower card whose shots come fast, wide and slow enough to fill the air; every third pierces, every third bounces.</summary>
+    /// <summary>
+    /// A copy of the tower card whose shots come fast, wide and slow enough to fill the air; every third pierces, every
+    /// third bounces. Volleys of 24 thin the crowd round the home enough that the shots fly far before they strike.
+    /// </summary>
     private static WeaponCard Storm(WeaponCard card, int index)
     {
         var stats = (RangedWeaponStats)((card.Stats as RangedWeaponStats ?? new RangedWeaponStats()).Copy());
         stats.damage = 1;
         stats.coolDown = 3;
-        stats.NbProjectiles = 8;
+        stats.NbProjectiles = 24;
         stats.ProjectileSpread = 0.6f;
         stats.ProjectileSpeed = 400;
         stats.maxRange = 650;

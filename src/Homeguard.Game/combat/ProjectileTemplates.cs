@@ -105,17 +105,21 @@ public sealed class ExplosionAnimation : Behaviour
     private PlayerExplosion? m_Explosion;
     private float m_Time;
     private bool m_SmokeShown;
+    private bool m_Done;
 
     protected override void OnEnable()
     {
         m_Explosion ??= SceneObject.GetComponent<PlayerExplosion>();
         m_Time = 0f;
         m_SmokeShown = false;
+        m_Done = false;
         Show(0f);
     }
 
     protected override void Update()
     {
+        // Once the ring has faded and the smoke is up, nothing changes until the explosion is used again.
+        if (m_Done) return;
         m_Time += Time.DeltaTime;
         if (!m_SmokeShown && m_Time >= SmokeTime)
         {
@@ -123,6 +127,7 @@ public sealed class ExplosionAnimation : Behaviour
             m_Explosion?.ShowParticle();
         }
         Show(m_Time / RingTime);
+        m_Done = m_SmokeShown && m_Time >= RingTime;
     }
 
     private void Show(float progress)

@@ -164,4 +164,28 @@ public sealed class ProjectileFlightTests : IDisposable
         Assert.All(explosions, e => Assert.True(e!.SceneObject.ActiveInHierarchy && e.TimeLeft > 0f));
         Assert.Equal(3, explosions.Distinct().Count());
     }
+
+    [Fact]
+    public void An_explosion_shows_its_smoke_ends_its_strike_and_then_holds_its_faded_ring_untouched_until_it_goes_off_again()
+    {
+        var explosion = _f.Pool.DequeueExplosion()!;
+        var animation = explosion.SceneObject.GetComponent<ExplosionAnimation>()!;
+        var ring = animation.Ring!;
+        Assert.True(ring.Enabled && !explosion.HitBox!.ColliderIsDisabled());
+
+        _f.Frame(30); // past the smoke and the ring's fading
+        var scale = ring.Transform.LocalScale;
+        var version = ring.Transform.Version;
+        Assert.True(explosion.HitBox.ColliderIsDisabled());
+        Assert.False(ring.Enabled);
+        Assert.Equal(0, ring.Color.A);
+        _f.Frame(30);
+        Assert.Equal((scale, version), (ring.Transform.LocalScale, ring.Transform.Version));
+
+        explosion.TimerOut();
+        var again = _f.Pool.DequeueExplosion()!;
+        Assert.Same(explosion, again);
+        Assert.True(ring.Enabled && !again.HitBox!.ColliderIsDisabled());
+        Assert.True(ring.Transform.LocalScale.X < scale.X);
+    }
 }
