@@ -103,6 +103,16 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         if (HitBox is { } hitBox) hitBox.Effect_scale = effect_scale;
     }
 
+    /// <summary>Ends the flight as any projectile does; a pooled shot hands its effect copies back to its pool.</summary>
+    public override void SetTobeDisabled()
+    {
+        if (m_ToBeDetroy) return;
+        base.SetTobeDisabled();
+        if (Pool is not { } pool) return;
+        m_ReusableEffects.Clear();
+        pool.GiveBackEffects(m_EffectCopies);
+    }
+
     /// <summary>Starts a projectile that waits for its animation.</summary>
     public void EnableUpdate()
     {
@@ -266,7 +276,10 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
 
     List<Effect>? IPlayerProjectile.ReusableEffects => m_ReusableEffects;
 
-    /// <summary>The shot's own copies, made by copying over the copies of earlier shots of the same classes (new ones only when short of one).</summary>
+    /// <summary>
+    /// The shot's own copies, made by copying over the copies of earlier shots of the same classes: its own, else
+    /// those its pool took back from ended shots; new ones only when short of one.
+    /// </summary>
     void IPlayerProjectile.CopyEffects(List<Effect>? effects, List<Effect> into)
     {
         into.Clear();
@@ -284,7 +297,15 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
             Effect copy;
             if (found < 0)
             {
-                copy = effect.Clone();
+                if (Pool?.TakeSpareEffect(type) is { } spare)
+                {
+                    copy = spare;
+                    EffectCopier.CopyInto(effect, copy);
+                }
+                else
+                {
+                    copy = effect.Clone();
+                }
                 copies.Add(copy);
                 found = copies.Count - 1;
             }

@@ -188,4 +188,36 @@ public sealed class ProjectileFlightTests : IDisposable
         Assert.True(ring.Enabled && !again.HitBox!.ColliderIsDisabled());
         Assert.True(ring.Transform.LocalScale.X < scale.X);
     }
+
+    [Fact]
+    public void Shots_shared_out_among_cards_of_other_effect_classes_take_the_copies_ended_shots_handed_back()
+    {
+        var stats = new RangedWeaponStats { damage = 1, maxRange = 1000 };
+        List<Effect> blast = [new ExplodingEffect { Chance = 0f, Scale = 3f }];
+        List<Effect> charge = [new Effect(PlayerProjectile.BounceOnCritKey, 2)];
+        PlayerProjectile Shoot(List<Effect> card) =>
+            Assert.IsType<PlayerProjectile>(WeaponService.SpawnProjectile(0f, stats, Vector2.Zero, Vector2.Zero, card, null, false));
+        var seen = new HashSet<Effect>(ReferenceEqualityComparer.Instance);
+
+        var first = Shoot(blast);
+        var second = Shoot(charge);
+        seen.UnionWith(first.HitBox!.Effects.Concat(second.HitBox!.Effects));
+        first.OnHitboxCriticallyHitSomething(_f.Unit()); // nothing to spend for a blast card
+        second.OnHitboxCriticallyHitSomething(_f.Unit()); // spends one charge of its own copy
+        first.SetTobeDisabled();
+        second.SetTobeDisabled();
+        Assert.Equal(2, _f.Pool.SpareEffectCount);
+
+        // The first shot's projectile now fires for the charge card, the second's for the blast card.
+        var third = Shoot(charge);
+        var fourth = Shoot(blast);
+        Assert.Equal((first, second), (third, fourth));
+        seen.UnionWith(third.HitBox!.Effects.Concat(fourth.HitBox!.Effects));
+
+        Assert.Equal(2, seen.Count);
+        Assert.Equal(0, _f.Pool.SpareEffectCount);
+        Assert.Equal((PlayerProjectile.BounceOnCritKey, 2), (third.HitBox.Effects.Single().Key, third.HitBox.Effects.Single().value));
+        Assert.Equal(3f, Assert.IsType<ExplodingEffect>(fourth.HitBox.Effects.Single()).Scale);
+        Assert.Equal(2, charge[0].value);
+    }
 }

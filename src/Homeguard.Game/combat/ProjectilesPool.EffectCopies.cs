@@ -1,0 +1,41 @@
+using Homeguard.Game.Rules;
+
+namespace Homeguard.Game.Combat;
+
+/// <summary>
+/// The copies of on-hit effects that player shots carry, lent for a flight: a shot that ends hands its copies back,
+/// and a shot short of a copy of some class takes one back before it makes a new one. However the towers' cards
+/// share out the pooled shots, the copies made are as many as fly at once, not as many as shots and classes.
+/// </summary>
+public partial class ProjectilesPool
+{
+    private readonly Dictionary<Type, Stack<Effect>> m_SpareEffects = new();
+
+    /// <summary>A spare copy of effects of <paramref name="type"/> handed back by an ended shot; none when there is none.</summary>
+    internal Effect? TakeSpareEffect(Type type) =>
+        m_SpareEffects.TryGetValue(type, out var spares) && spares.TryPop(out var spare) ? spare : null;
+
+    /// <summary>Takes the copies of an ended shot back as spares, and empties <paramref name="copies"/>.</summary>
+    internal void GiveBackEffects(List<Effect> copies)
+    {
+        for (var i = 0; i < copies.Count; i++)
+        {
+            var copy = copies[i];
+            var type = copy.GetType();
+            if (!m_SpareEffects.TryGetValue(type, out var spares)) m_SpareEffects[type] = spares = new Stack<Effect>();
+            spares.Push(copy);
+        }
+        copies.Clear();
+    }
+
+    /// <summary>Spare effect copies of every class.</summary>
+    public int SpareEffectCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var spares in m_SpareEffects.Values) count += spares.Count;
+            return count;
+        }
+    }
+}
