@@ -30,7 +30,7 @@ public class BurningParticles : Behaviour, ITriggerHandler2D
 
     /// <summary>Live units whose colliders are inside the spread area (a unit with two colliders there is in twice).</summary>
     // Room for a thick crowd, so a burn in the middle of one grows no list.
-    public readonly List<Unit> m_Bodies = new(32);
+    public readonly List<Unit> m_Bodies = new(64);
 
     private readonly BurningData m_Record = new();
 

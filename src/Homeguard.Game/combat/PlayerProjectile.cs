@@ -77,7 +77,12 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     {
         m_OnHitHandler = OnHitBoxHitSomething;
         m_OnCrit = OnHitboxCriticallyHitSomething;
+        // Room for the scaling stats of any card, so copying a card's stats over the shot's own grows no list.
+        m_ReusableStats.ScalingStats.Capacity = ScalingStatRoom;
+        m_OnHitStats.ScalingStats.Capacity = ScalingStatRoom;
     }
+
+    private const int ScalingStatRoom = 8;
 
     public override void InitData(Vector2 velocity, Vector2 pos, SceneTemplate? template, Unit? owner)
     {

@@ -11,6 +11,9 @@ public partial class ProjectilesPool
 {
     private readonly Dictionary<Type, Stack<Effect>> m_SpareEffects = new();
 
+    /// <summary>Room for the spares of one class when a crowd of shots ends at once, so their return seldom grows a stack.</summary>
+    private const int SpareRoom = 512;
+
     /// <summary>A spare copy of effects of <paramref name="type"/> handed back by an ended shot; none when there is none.</summary>
     internal Effect? TakeSpareEffect(Type type) =>
         m_SpareEffects.TryGetValue(type, out var spares) && spares.TryPop(out var spare) ? spare : null;
@@ -22,7 +25,7 @@ public partial class ProjectilesPool
         {
             var copy = copies[i];
             var type = copy.GetType();
-            if (!m_SpareEffects.TryGetValue(type, out var spares)) m_SpareEffects[type] = spares = new Stack<Effect>();
+            if (!m_SpareEffects.TryGetValue(type, out var spares)) m_SpareEffects[type] = spares = new Stack<Effect>(SpareRoom);
             spares.Push(copy);
         }
         copies.Clear();
