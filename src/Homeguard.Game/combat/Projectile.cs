@@ -56,6 +56,9 @@ public class Projectile : Behaviour, IOrbitingProjectile
     /// <summary>Where the pool keeps it in its live list and its flight record (-1 while idle).</summary>
     internal int LiveSlot = -1;
 
+    /// <summary>The pool whose live list holds it (its own pool, or the arena's for one placed in a scene); none while idle.</summary>
+    internal ProjectilesPool? LiveIn;
+
     public HitBox? HitBox
     {
         get => m_HitBox ??= SceneObject.GetComponentInChildren<HitBox>(includeInactive: true);
@@ -81,7 +84,7 @@ public class Projectile : Behaviour, IOrbitingProjectile
     {
         get
         {
-            if (Pool is { } pool && LiveSlot >= 0) return ref pool.FlightAt(LiveSlot);
+            if (LiveIn is { } pool && LiveSlot >= 0) return ref pool.FlightAt(LiveSlot);
             if (!m_FlightMade) MakeOwnFlight();
             return ref m_OwnFlight;
         }

@@ -102,6 +102,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             var projectile = m_UsingProjectile[i];
             projectile.OwnFlight = m_Flights[i];
             projectile.LiveSlot = -1;
+            projectile.LiveIn = null;
         }
         Array.Clear(m_Flights, 0, m_UsingProjectile.Count);
         m_UsingProjectile.Clear();
@@ -177,7 +178,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     /// <summary>Takes a projectile off the live list and queues it under its template (one without a template is only dropped).</summary>
     public virtual void EnqueueProjectile(Projectile projectile)
     {
-        DropLive(projectile);
+        (projectile.LiveIn ?? this).DropLive(projectile);
         var key = projectile.Template;
         if (key is null) return;
         if (!m_AllProjectilesPool.TryGetValue(key, out var queue))
@@ -343,6 +344,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         flight = projectile.OwnFlight;
         flight.Stamp = m_Driving ? m_Pass : -1;
         projectile.LiveSlot = slot;
+        projectile.LiveIn = this;
         m_UsingProjectile.Add(projectile);
     }
 
@@ -353,13 +355,15 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         if (slot < 0) return; // never taken live, or already put away
         var last = m_UsingProjectile.Count - 1;
         if (slot > last || !ReferenceEquals(m_UsingProjectile[slot], projectile)) slot = m_UsingProjectile.IndexOf(projectile);
-        if (slot < 0)
+        if (slot < 0 || !ReferenceEquals(projectile.LiveIn, this))
         {
             projectile.LiveSlot = -1;
+            projectile.LiveIn = null;
             return;
         }
         projectile.OwnFlight = m_Flights[slot];
         projectile.LiveSlot = -1;
+        projectile.LiveIn = null;
         if (slot != last)
         {
             var moved = m_UsingProjectile[last];

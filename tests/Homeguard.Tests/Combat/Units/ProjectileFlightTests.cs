@@ -220,4 +220,25 @@ public sealed class ProjectileFlightTests : IDisposable
         Assert.Equal(3f, Assert.IsType<ExplodingEffect>(fourth.HitBox.Effects.Single()).Scale);
         Assert.Equal(2, charge[0].value);
     }
+
+    [Fact]
+    public void A_shot_placed_in_a_scene_and_put_away_in_the_arenas_pool_flies_from_there_as_the_pools_own_do()
+    {
+        var template = _f.Pool.DefaulPlayerProjectile!;
+        var placed = template.Instantiate()!.GetComponent<PlayerProjectile>()!;
+        placed.Template = template;
+        placed.WeaponStats = new RangedWeaponStats { maxRange = 1000 };
+        placed.InitData(new Vector2(60f, 0f), Vector2.Zero, null, null);
+        placed.SetTobeDisabled();
+
+        var again = Fire(120);
+        _f.Pool.OnFixedUpdate();
+
+        Assert.Same(placed, again);
+        Assert.Equal(new Vector2(120f, 0f), again.Velocity);
+        Assert.Equal(120f * Dt, again.Transform.Position.X, 3);
+        again.SetTobeDisabled();
+        Assert.Empty(_f.Pool.UsingProjectiles);
+        Assert.Equal(1, _f.Pool.IdleCount(template));
+    }
 }
