@@ -19,9 +19,9 @@ namespace Homeguard.Bench.Benchmarks;
 /// spawn queue and a birth marker, so the crowd keeps its size. The headless arena has no camera, so the field is the
 /// view: a shot that leaves it (the enemies' shots, bounced shots) ends 2.5 s later, as it would off screen. The
 /// figures also tell how many live shots are the towers' and how many the enemies', how many explosions are going off,
-/// how many shots and explosions the pool had to make while measuring (none once the air is steady), how many of the physics world's trigger contacts are the towers' shared detection
-/// circle's (one per enemy collider near the home), and how many targets the towers hold between them (each tower
-/// holds the units within its own range of the home).
+/// how many shots and explosions the pool had to make while measuring (none once the air is steady), how many of the
+/// physics world's trigger contacts are the towers' shared detection circle's (one per enemy collider near the home),
+/// and how many targets the towers hold between them (each tower holds the units within its own range of the home).
 /// Goals: p99 under 3,000 microseconds a step, nothing allocated per steady step.
 /// </summary>
 public sealed class CombatBenchmark : IBenchmark
