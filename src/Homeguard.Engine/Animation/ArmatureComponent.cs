@@ -142,6 +142,7 @@ public sealed class ArmatureComponent : Renderer2D
         var baseScale = new Vector2(lossy.X * (FlipX ? -1f : 1f), lossy.Y) * (DataScale * _data.PixelScale);
         var backend = Engine.Renderer;
         var worldRotation = t.Rotation;
+        var toWorld = t.LocalToWorld;
 
         foreach (var slot in _slots)
         {
@@ -178,7 +179,7 @@ public sealed class ArmatureComponent : Renderer2D
                     break;
             }
             if (FlipX) local.X = -local.X;
-            var world = t.TransformPoint(local * DataScale);
+            var world = Vector2.Transform(local * DataScale, toWorld);
             var tint = Color * slot.Color;
             if (alpha < 1f) tint = tint.MultiplyAlpha(Math.Clamp(alpha, 0f, 1f));
             var spriteScale = baseScale * scale * sprite.PixelsPerUnit;

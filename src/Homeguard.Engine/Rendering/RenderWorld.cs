@@ -144,6 +144,7 @@ public sealed class RenderWorld
             var camera = _cameraOrder[c];
             if (!camera.IsActiveAndEnabled) continue;
             var view = camera.View();
+            DrawList.Backend = backend;
             Build(view);
             var full = view.ScreenRect is { X: <= 0f, Y: <= 0f } r && r.Width >= backend.Width && r.Height >= backend.Height;
             if (!full) backend.BeginClip(view.ScreenRect);
