@@ -22,9 +22,10 @@ public sealed class CircleCollider2D : Collider2D
         {
             // A root object that is not turned: no need to build its matrix.
             var scale = t.LocalScale;
-            shape = WorldShape.Circle(t.LocalPosition + Offset * scale, Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+            shape.SetCircle(t.LocalPosition + Offset * scale, Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
             return;
         }
-        shape = WorldShape.Circle(t.TransformPoint(Offset), Radius * RadiusScale);
+        t.PeekWorld(out var world, out var lossyScale);
+        shape.SetCircle(System.Numerics.Vector2.Transform(Offset, world), Radius * RadiusScaleOf(lossyScale));
     }
 }

@@ -22,6 +22,7 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     internal WorldShape Shape;
     private uint _shapeVersion;
     private bool _shapeStale = true;
+    private bool _versionUnknown;
 
     /// <summary>The world this collider is simulated in, while it is.</summary>
     internal PhysicsWorld2D? SimulatedIn;
@@ -97,13 +98,31 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     /// <summary>The shape where the transform is now, built again only when the transform or the outline changed.</summary>
     internal ref WorldShape RefreshShape()
     {
+        // While simulated, every move of the transform queues the collider and the sync builds its shape again, so a
+        // collider off the queue already has its shape where the object is.
+        if (SimulatedIn is not null && !Queued && !_shapeStale) return ref Shape;
         var version = OwnTransform.Version;
-        if (_shapeStale || version != _shapeVersion)
+        if (_shapeStale || _versionUnknown || version != _shapeVersion)
         {
             BuildShape(ref Shape);
             _shapeVersion = version;
             _shapeStale = false;
+            _versionUnknown = false;
         }
+        return ref Shape;
+    }
+
+    /// <summary>
+    /// Builds the shape where the transform is now, for the sync: it reads the transforms and writes only this
+    /// collider, so the queued colliders can be built side by side.
+    /// </summary>
+    internal ref WorldShape RebuildShape()
+    {
+        BuildShape(ref Shape);
+        _shapeStale = false;
+        // The transform's version is not read here (reading it writes the transform); should the collider leave the
+        // simulation, its next RefreshShape builds once more, to the same shape.
+        _versionUnknown = true;
         return ref Shape;
     }
 
@@ -144,15 +163,8 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     /// <summary>The object's transform, kept so the step's refresh does not go through the object.</summary>
     private protected Transform OwnTransform => _transform ??= Transform;
 
-    /// <summary>The uniform scale applied to radii: the larger of the object's two scale factors.</summary>
-    internal float RadiusScale
-    {
-        get
-        {
-            var s = OwnTransform.LossyScale;
-            return MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-        }
-    }
+    /// <summary>The uniform scale applied to radii: the larger of the two scale factors.</summary>
+    internal static float RadiusScaleOf(Vector2 lossyScale) => MathF.Max(MathF.Abs(lossyScale.X), MathF.Abs(lossyScale.Y));
 
     protected internal override void OnEnable() => World.Register(this);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Homeguard.Engine.Jobs;
 using Homeguard.Engine.Objects;
 
 namespace Homeguard.Engine.Physics2D;
@@ -55,11 +56,46 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private int _queryStamp;
     private Bounds2D _extent;
 
+    // Work of the step shared out to worker threads: only the world's own data is written, never game objects.
+    private WorkerPool? _pool;
+    private int _workerThreads;
+    private readonly RefreshJob _refreshJob;
+
+    /// <summary>Fewer queued colliders than this are refreshed on the calling thread: waking workers costs more.</summary>
+    private const int ParallelRefreshFrom = 512;
+
+    /// <summary>Queued colliders per part of the shared refresh.</summary>
+    private const int RefreshPart = 64;
+
     internal PhysicsWorld2D(GameEngine engine)
     {
         _engine = engine;
+        _workerThreads = engine.PhysicsWorkers ?? WorkerPool.SuggestedWorkers(DefaultWorkerThreads);
+        _refreshJob = new RefreshJob(this);
         engine.AddFixedStepSystem(this);
     }
+
+    /// <summary>The most worker threads a world takes by itself.</summary>
+    public const int DefaultWorkerThreads = 3;
+
+    /// <summary>
+    /// Threads besides the caller's that share the step's large, independent parts (refreshing moved colliders);
+    /// 0 keeps the whole step on the calling thread. Contacts and their order are the same either way.
+    /// </summary>
+    public int WorkerThreads
+    {
+        get => _workerThreads;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            if (value == _workerThreads) return;
+            _pool?.Dispose();
+            _pool = null;
+            _workerThreads = value;
+        }
+    }
+
+    private WorkerPool? Pool => _workerThreads > 0 ? _pool ??= new WorkerPool(_workerThreads) : null;
 
     public PhysicsLayers Layers { get; } = new();
 
@@ -272,15 +308,32 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
 
     private void RefreshQueued()
     {
-        // Refreshing reads transforms only, so nothing joins the queue while it is walked.
-        for (var q = 0; q < _queuedCount; q++)
+        // Refreshing reads transforms only, so nothing joins the queue while it is walked; each collider writes only
+        // itself and its own entry, so the queue can be shared out in parts.
+        var pool = _queuedCount >= ParallelRefreshFrom ? Pool : null;
+        if (pool is not null) pool.Run(_refreshJob, (_queuedCount + RefreshPart - 1) / RefreshPart);
+        else RefreshRange(0, _queuedCount);
+        _queuedCount = 0;
+    }
+
+    private void RefreshRange(int start, int end)
+    {
+        for (var q = start; q < end; q++)
         {
             var c = _queued[q];
             _queued[q] = null!;
             c.Queued = false;
             if (c.Id >= 0) Refresh(c);
         }
-        _queuedCount = 0;
+    }
+
+    private sealed class RefreshJob(PhysicsWorld2D world) : ParallelJob
+    {
+        public override void RunPart(int part)
+        {
+            var start = part * RefreshPart;
+            world.RefreshRange(start, Math.Min(start + RefreshPart, world._queuedCount));
+        }
     }
 
     /// <summary>Writes the stale parts of one collider's broad-phase entry from where its object is now.</summary>
@@ -292,7 +345,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         d.Id = c.Id;
         if ((parts & ColliderParts.Shape) != 0)
         {
-            ref var shape = ref c.RefreshShape();
+            ref var shape = ref c.RebuildShape();
             d.Bounds = shape.Bounds;
             d.Flags &= ~(BroadPhaseFlags.Circle | BroadPhaseFlags.Rectangle);
             if (shape.Core == ShapeCore.Point) d.Flags |= BroadPhaseFlags.Circle;
