@@ -184,7 +184,7 @@ internal sealed class SpatialHash
             while (buckets < _entryCount * 2) buckets <<= 1;
             _bucketCount = buckets;
         }
-        if (_bucketStart.Length < _bucketCount + 1) _bucketStart = new int[Math.Max(_bucketCount + 1, _bucketStart.Length * 2)];
+        if (_bucketStart.Length < _bucketCount + 1) _bucketStart = new int[Math.Max((_bucketCount + 1) * 2, _bucketStart.Length * 2)];
     }
 
     private void SortEntries()
