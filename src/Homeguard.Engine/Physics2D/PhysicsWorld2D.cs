@@ -60,6 +60,14 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private WorkerPool? _pool;
     private int _workerThreads;
     private readonly RefreshJob _refreshJob;
+    private readonly LayOutJob _layOutJob;
+    private LayOutPartResult[] _layOutParts = new LayOutPartResult[8];
+
+    /// <summary>Fewer live colliders than this are filed on the calling thread.</summary>
+    private const int ParallelLayOutFrom = 1024;
+
+    /// <summary>Live colliders per part of the shared layout.</summary>
+    private const int LayOutPart = 256;
 
     /// <summary>Fewer queued colliders than this are refreshed on the calling thread: waking workers costs more.</summary>
     private const int ParallelRefreshFrom = 512;
@@ -72,6 +80,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _engine = engine;
         _workerThreads = engine.PhysicsWorkers ?? WorkerPool.SuggestedWorkers(DefaultWorkerThreads);
         _refreshJob = new RefreshJob(this);
+        _layOutJob = new LayOutJob(this);
         engine.AddFixedStepSystem(this);
     }
 
@@ -383,22 +392,65 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     /// <summary>Files every live entry in the grid again (or only measures the extent for brute force).</summary>
     private void LayOut()
     {
-        _hash.Clear();
         var hashed = BroadPhase == BroadPhaseMode.SpatialHash;
+        _hash.Begin(hashed ? _liveCount : 0);
+        var parts = (_liveCount + LayOutPart - 1) / LayOutPart;
+        if (_layOutParts.Length < parts) Array.Resize(ref _layOutParts, Math.Max(parts, _layOutParts.Length * 2));
+        _layOutJob.Hashed = hashed;
+        var pool = _liveCount >= ParallelLayOutFrom ? Pool : null;
+        if (pool is not null) pool.Run(_layOutJob, parts);
+        else for (var p = 0; p < parts; p++) _layOutJob.RunPart(p);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        for (var i = 0; i < _liveCount; i++)
+        var cells = CellRange.Empty;
+        for (var p = 0; p < parts; p++)
         {
-            ref var d = ref _data[_liveIds[i]];
-            d.Flags &= ~BroadPhaseFlags.Large;
-            if (hashed) _hash.Add() = d;
-            min = Vector2.Min(min, d.Bounds.Min);
-            max = Vector2.Max(max, d.Bounds.Max);
+            ref readonly var part = ref _layOutParts[p];
+            min = Vector2.Min(min, part.Min);
+            max = Vector2.Max(max, part.Max);
+            cells.Include(part.Cells);
         }
         _extent = _liveCount > 0 ? new Bounds2D(min, max) : default;
         if (!hashed) return;
-        _hash.Build();
+        _hash.Build(cells);
         foreach (var id in _hash.Large) _data[id].Flags |= BroadPhaseFlags.Large;
+    }
+
+    /// <summary>Copies one range of live entries into the grid's items and files them, measuring the range's extent.</summary>
+    private void LayOutRange(int part, bool hashed)
+    {
+        var start = part * LayOutPart;
+        var end = Math.Min(start + LayOutPart, _liveCount);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var items = hashed ? _hash.Items : null;
+        for (var i = start; i < end; i++)
+        {
+            ref var d = ref _data[_liveIds[i]];
+            d.Flags &= ~BroadPhaseFlags.Large;
+            if (items is not null) items[i] = d;
+            min = Vector2.Min(min, d.Bounds.Min);
+            max = Vector2.Max(max, d.Bounds.Max);
+        }
+        ref var result = ref _layOutParts[part];
+        result.Min = min;
+        result.Max = max;
+        result.Cells = CellRange.Empty;
+        if (hashed) _hash.FileRange(start, end, ref result.Cells);
+    }
+
+    private struct LayOutPartResult
+    {
+        public Vector2 Min;
+        public Vector2 Max;
+        public CellRange Cells;
+    }
+
+    private sealed class LayOutJob(PhysicsWorld2D world) : ParallelJob
+    {
+        public bool Hashed;
+
+        public override void RunPart(int part) => world.LayOutRange(part, Hashed);
     }
 
     private void FindPairs()

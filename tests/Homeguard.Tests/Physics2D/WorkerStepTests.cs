@@ -11,7 +11,7 @@ namespace Homeguard.Tests.Physics2D;
 /// </summary>
 public sealed class WorkerStepTests
 {
-    private const int Groups = 260;
+    private const int Groups = 360;
     private const int Steps = 25;
 
     private sealed class SharedLog : Behaviour, ITriggerHandler2D
