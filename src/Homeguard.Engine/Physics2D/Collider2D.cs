@@ -118,7 +118,8 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     /// </summary>
     internal ref WorldShape RebuildShape()
     {
-        BuildShape(ref Shape);
+        if (!MovedShapeReady || !TakeMovedShape(ref Shape)) BuildShape(ref Shape);
+        MovedShapeReady = false;
         _shapeStale = false;
         // The transform's version is not read here (reading it writes the transform); should the collider leave the
         // simulation, its next RefreshShape builds once more, to the same shape.
@@ -130,6 +131,7 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     private protected void MarkShapeStale()
     {
         _shapeStale = true;
+        MovedShapeReady = false;
         QueueRefresh(ColliderParts.Shape);
     }
 
@@ -147,13 +149,30 @@ public abstract class Collider2D : Behaviour, IChangeWatch
         set => _nextWatch = value;
     }
 
-    void IChangeWatch.Moved() => QueueRefresh(ColliderParts.Shape);
+    void IChangeWatch.Moved()
+    {
+        QueueRefresh(ColliderParts.Shape);
+        if (SimulatedIn is not null) Moved();
+    }
+
+    /// <summary>
+    /// The transform (or one above it) just moved, while this collider is simulated. Its values are at hand now, so a
+    /// shape cheap to make can be made here, ready for the sync, which then need not read the transforms again.
+    /// </summary>
+    private protected virtual void Moved() { }
+
+    /// <summary>Whether <see cref="TakeMovedShape"/> has a shape made at the last move, still current.</summary>
+    private protected bool MovedShapeReady;
+
+    /// <summary>Writes the shape made at the last move into <paramref name="shape"/>; false when there is none.</summary>
+    private protected virtual bool TakeMovedShape(ref WorldShape shape) => false;
 
     void IChangeWatch.LayerChanged() => QueueRefresh(ColliderParts.Layer);
 
     /// <summary>Starts or stops watching the transform (while the collider is simulated).</summary>
     internal void Watch(bool on)
     {
+        MovedShapeReady = false;
         if (on == _watching) return;
         _watching = on;
         if (on) OwnTransform.AddWatch(this);
