@@ -62,15 +62,20 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private readonly RefreshJob _refreshJob;
     private readonly LayOutJob _layOutJob;
     private LayOutPartResult[] _layOutParts = new LayOutPartResult[8];
+    private int[] _largeMarked = new int[16];
+    private int _largeMarkedCount;
 
     /// <summary>Fewer live colliders than this are filed on the calling thread.</summary>
-    private const int ParallelLayOutFrom = 1024;
+    internal int ParallelLayOutFrom { get; set; } = 8192;
 
     /// <summary>Live colliders per part of the shared layout.</summary>
     private const int LayOutPart = 256;
 
-    /// <summary>Fewer queued colliders than this are refreshed on the calling thread: waking workers costs more.</summary>
-    private const int ParallelRefreshFrom = 512;
+    /// <summary>
+    /// Fewer queued colliders than this are refreshed on the calling thread: below it, waking workers (and sharing
+    /// cache lines with them) costs more than they save. Tests lower it to share small worlds.
+    /// </summary>
+    internal int ParallelRefreshFrom { get; set; } = 4096;
 
     /// <summary>Queued colliders per part of the shared refresh.</summary>
     private const int RefreshPart = 64;
@@ -413,7 +418,20 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _extent = _liveCount > 0 ? new Bounds2D(min, max) : default;
         if (!hashed) return;
         _hash.Build(cells);
-        foreach (var id in _hash.Large) _data[id].Flags |= BroadPhaseFlags.Large;
+        // Only the entries marked large last time are cleared (the parts write no entry, so workers never share one).
+        for (var i = 0; i < _largeMarkedCount; i++)
+        {
+            var id = _largeMarked[i];
+            _data[id].Flags &= ~BroadPhaseFlags.Large;
+        }
+        var large = _hash.Large;
+        if (_largeMarked.Length < large.Length) _largeMarked = new int[Math.Max(large.Length * 2, _largeMarked.Length * 2)];
+        for (var i = 0; i < large.Length; i++)
+        {
+            _data[large[i]].Flags |= BroadPhaseFlags.Large;
+            _largeMarked[i] = large[i];
+        }
+        _largeMarkedCount = large.Length;
     }
 
     /// <summary>Copies one range of live entries into the grid's items and files them, measuring the range's extent.</summary>
@@ -426,9 +444,12 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         var items = hashed ? _hash.Items : null;
         for (var i = start; i < end; i++)
         {
-            ref var d = ref _data[_liveIds[i]];
-            d.Flags &= ~BroadPhaseFlags.Large;
-            if (items is not null) items[i] = d;
+            ref readonly var d = ref _data[_liveIds[i]];
+            if (items is not null)
+            {
+                items[i] = d;
+                items[i].Flags &= ~BroadPhaseFlags.Large;
+            }
             min = Vector2.Min(min, d.Bounds.Min);
             max = Vector2.Max(max, d.Bounds.Max);
         }

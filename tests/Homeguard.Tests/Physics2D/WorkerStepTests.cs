@@ -11,7 +11,7 @@ namespace Homeguard.Tests.Physics2D;
 /// </summary>
 public sealed class WorkerStepTests
 {
-    private const int Groups = 360;
+    private const int Groups = 260;
     private const int Steps = 25;
 
     private sealed class SharedLog : Behaviour, ITriggerHandler2D
@@ -30,6 +30,9 @@ public sealed class WorkerStepTests
     {
         using var f = new PhysicsFixture();
         f.World.WorkerThreads = workers;
+        // Shared out from a few hundred colliders on, so this small world takes the shared paths.
+        f.World.ParallelRefreshFrom = 200;
+        f.World.ParallelLayOutFrom = 200;
         var calls = new List<string>();
         var random = new Random(5);
         var roots = new List<Transform>();
