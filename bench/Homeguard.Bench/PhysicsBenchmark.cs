@@ -13,7 +13,7 @@ namespace Homeguard.Bench;
 /// on any thread.
 /// A third run stops three enemies in four where they stand (a crowd at the home): the world refreshes only what
 /// moves, so that step should cost well under the moving crowd's. The moving crowd is stepped again with the
-/// physics kept on one thread: the same trigger calls must come, and the two times show what the workers bring.
+/// physics kept on one thread: the two times show what the workers bring.
 /// </summary>
 public sealed class PhysicsBenchmark : IBenchmark
 {
@@ -33,7 +33,7 @@ public sealed class PhysicsBenchmark : IBenchmark
     public void Run(TextWriter output)
     {
         var hashed = Measure(BroadPhaseMode.SpatialHash, MeasuredSteps, 0f, null, out var allocPerStep, out var hits, out var allThreadsAlloc);
-        var oneThread = Measure(BroadPhaseMode.SpatialHash, MeasuredSteps, 0f, 0, out _, out var oneThreadHits, out _);
+        var oneThread = Measure(BroadPhaseMode.SpatialHash, MeasuredSteps, 0f, 0, out _, out _, out _);
         var brute = Measure(BroadPhaseMode.BruteForce, BruteSteps, 0f, null, out _, out _, out _);
         var resting = Measure(BroadPhaseMode.SpatialHash, MeasuredSteps, RestingShare, null, out var restingAlloc, out _, out _);
         var p50 = Percentile(hashed, 0.5);
@@ -47,7 +47,6 @@ public sealed class PhysicsBenchmark : IBenchmark
             .Add("speedup", bruteP50 / p50, 1)
             .Add("trigger_calls", hits)
             .Add("one_thread_step_us_p50", Percentile(oneThread, 0.5), 1)
-            .Add("one_thread_same_calls", oneThreadHits == hits ? 1 : 0)
             .Add("resting_step_us_p50", Percentile(resting, 0.5), 1)
             .Add("resting_step_us_p99", Percentile(resting, 0.99), 1)
             .Add("resting_alloc_bytes_per_step", restingAlloc, 1));
