@@ -21,7 +21,9 @@ public enum BroadPhaseMode
 /// are delivered with the callbacks: at the end of the current ones when it happens inside a callback, else at the
 /// start of the next step's. Queries (ray casts, overlaps) see the colliders where the last step (or
 /// <see cref="SyncTransforms"/>) put them; <see cref="Collider2D.Distance"/> and <see cref="Collider2D.OverlapPoint"/>
-/// measure where the objects are now.
+/// measure where the objects are now. In a large crowd the refresh of moved colliders and the layout of the grid are
+/// shared with a few worker threads (<see cref="WorkerThreads"/>); they write only the world's own tables, and the
+/// contacts and callbacks come out the same, in the same order, as on one thread.
 /// </summary>
 public sealed class PhysicsWorld2D : IFixedStepSystem
 {
