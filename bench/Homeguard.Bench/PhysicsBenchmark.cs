@@ -9,9 +9,11 @@ namespace Homeguard.Bench;
 /// <summary>
 /// Benchmark "physics": 2,000 dynamic enemy circles and 2,000 small trigger projectiles moving through an arena
 /// 4,000 units wide, stepped 1,000 times with the spatial hash, then the same step with brute-force pairs.
-/// Goals: the hash at least 20 times faster than brute force, p99 under 2,000 microseconds, nothing allocated per step.
+/// Goals: the hash at least 20 times faster than brute force, p99 under 2,000 microseconds, nothing allocated per step
+/// on any thread.
 /// A third run stops three enemies in four where they stand (a crowd at the home): the world refreshes only what
-/// moves, so that step should cost well under the moving crowd's.
+/// moves, so that step should cost well under the moving crowd's. The moving crowd is stepped again with the
+/// physics kept on one thread: the two times show what the workers bring.
 /// </summary>
 public sealed class PhysicsBenchmark : IBenchmark
 {
@@ -30,18 +32,21 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var hashed = Measure(BroadPhaseMode.SpatialHash, MeasuredSteps, 0f, out var allocPerStep, out var hits);
-        var brute = Measure(BroadPhaseMode.BruteForce, BruteSteps, 0f, out _, out _);
-        var resting = Measure(BroadPhaseMode.SpatialHash, MeasuredSteps, RestingShare, out var restingAlloc, out _);
+        var hashed = Measure(BroadPhaseMode.SpatialHash, MeasuredSteps, 0f, null, out var allocPerStep, out var hits, out var allThreadsAlloc);
+        var oneThread = Measure(BroadPhaseMode.SpatialHash, MeasuredSteps, 0f, 0, out _, out _, out _);
+        var brute = Measure(BroadPhaseMode.BruteForce, BruteSteps, 0f, null, out _, out _, out _);
+        var resting = Measure(BroadPhaseMode.SpatialHash, MeasuredSteps, RestingShare, null, out var restingAlloc, out _, out _);
         var p50 = Percentile(hashed, 0.5);
         var bruteP50 = Percentile(brute, 0.5);
         output.WriteLine(new ResultLine(Name)
             .Add("step_us_p50", p50, 1)
             .Add("step_us_p99", Percentile(hashed, 0.99), 1)
             .Add("alloc_bytes_per_step", allocPerStep, 1)
+            .Add("alloc_bytes_per_step_all_threads", allThreadsAlloc, 1)
             .Add("brute_step_us_p50", bruteP50, 1)
             .Add("speedup", bruteP50 / p50, 1)
             .Add("trigger_calls", hits)
+            .Add("one_thread_step_us_p50", Percentile(oneThread, 0.5), 1)
             .Add("resting_step_us_p50", Percentile(resting, 0.5), 1)
             .Add("resting_step_us_p99", Percentile(resting, 0.99), 1)
             .Add("resting_alloc_bytes_per_step", restingAlloc, 1));
@@ -54,9 +59,9 @@ public sealed class PhysicsBenchmark : IBenchmark
         return sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 
-    private static double[] Measure(BroadPhaseMode mode, int steps, float restingShare, out double allocPerStep, out long triggerCalls)
+    private static double[] Measure(BroadPhaseMode mode, int steps, float restingShare, int? workers, out double allocPerStep, out long triggerCalls, out double allThreadsAllocPerStep)
     {
-        using var engine = new GameEngine(new EngineOptions { Seed = 42 });
+        using var engine = new GameEngine(new EngineOptions { Seed = 42, PhysicsWorkers = workers });
         var world = engine.Physics();
         world.BroadPhase = mode;
         world.CellSize = 56f; // a little wider than the largest enemy
@@ -92,6 +97,7 @@ public sealed class PhysicsBenchmark : IBenchmark
 
         var samples = new double[steps];
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var allThreadsBefore = GC.GetTotalAllocatedBytes(precise: true);
         for (var i = 0; i < steps; i++)
         {
             Wrap(bodies);
@@ -100,6 +106,8 @@ public sealed class PhysicsBenchmark : IBenchmark
             samples[i] = (Stopwatch.GetTimestamp() - start) * 1_000_000.0 / Stopwatch.Frequency;
         }
         allocPerStep = (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)steps;
+        // The workers' share too, which the calling thread's count leaves out.
+        allThreadsAllocPerStep = (GC.GetTotalAllocatedBytes(precise: true) - allThreadsBefore) / (double)steps;
         triggerCalls = counter.Calls;
         return samples;
     }

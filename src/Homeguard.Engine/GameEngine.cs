@@ -43,6 +43,9 @@ public sealed class EngineOptions
 
     /// <summary>Throw hook failures instead of logging them (tests want to see them).</summary>
     public bool RethrowHookExceptions { get; init; }
+
+    /// <summary>Threads the physics step may use besides the game's own: null picks from the machine, 0 keeps it on one thread.</summary>
+    public int? PhysicsWorkers { get; init; }
 }
 
 /// <summary>
@@ -76,6 +79,7 @@ public sealed class GameEngine : IDisposable
         DataDirectory = options.DataDirectory;
         Input = new InputState { Backend = options.Input };
         RethrowHookExceptions = options.RethrowHookExceptions;
+        PhysicsWorkers = options.PhysicsWorkers;
 
         Time = new GameTime();
         Lifecycle = new Lifecycle(this);
@@ -123,6 +127,9 @@ public sealed class GameEngine : IDisposable
     public UiSystem Ui { get; }
 
     public bool RethrowHookExceptions { get; set; }
+
+    /// <summary>Threads the physics step may use besides the game's own, as the options asked (null: as many as suit the machine).</summary>
+    public int? PhysicsWorkers { get; }
 
     /// <summary>Background colour of every frame.</summary>
     public Color ClearColor { get; set; } = new(24, 28, 36);

@@ -32,6 +32,10 @@ public class Transform : Component
     private int _ownWatches;
     private int _watchesBelow;
 
+    // The children holding watches somewhere below them, so a move passes over the rest (bones, pictures) unread.
+    private Transform[] _watchedChildren = [];
+    private int _watchedChildCount;
+
     public Transform? Parent => _parent;
 
     /// <summary>
@@ -99,19 +103,51 @@ public class Transform : Component
     private void CountWatchesBelow(int delta)
     {
         if (delta == 0) return;
-        for (var t = this; t is not null; t = t._parent) t._watchesBelow += delta;
+        for (var t = this; t is not null; t = t._parent)
+        {
+            var had = t._watchesBelow > 0;
+            t._watchesBelow += delta;
+            var has = t._watchesBelow > 0;
+            if (had != has && t._parent is not null) t._parent.SetWatchedChild(t, has);
+        }
+    }
+
+    /// <summary>Adds a child to, or takes it from, the children whose subtrees hold watches.</summary>
+    private void SetWatchedChild(Transform child, bool watched)
+    {
+        if (watched)
+        {
+            if (_watchedChildCount == _watchedChildren.Length) Array.Resize(ref _watchedChildren, Math.Max(4, _watchedChildCount * 2));
+            _watchedChildren[_watchedChildCount++] = child;
+            return;
+        }
+        var index = Array.IndexOf(_watchedChildren, child, 0, _watchedChildCount);
+        if (index < 0) return;
+        _watchedChildren[index] = _watchedChildren[--_watchedChildCount];
+        _watchedChildren[_watchedChildCount] = null!;
+    }
+
+    /// <summary>Takes this transform from its parent's hierarchy counts, before it moves away from that parent.</summary>
+    private void LeaveParentCounts()
+    {
+        if (_parent is null || _watchesBelow == 0) return;
+        _parent.SetWatchedChild(this, false);
+        _parent.CountWatchesBelow(-_watchesBelow);
+    }
+
+    /// <summary>Adds this transform to its (new) parent's hierarchy counts.</summary>
+    private void JoinParentCounts()
+    {
+        if (_parent is null || _watchesBelow == 0) return;
+        _parent.SetWatchedChild(this, true);
+        _parent.CountWatchesBelow(_watchesBelow);
     }
 
     /// <summary>Tells the watches here and below that the world values changed, passing over subtrees without any.</summary>
     private void TellMoved()
     {
         for (var w = Watches; w is not null; w = w.NextWatch) w.Moved();
-        if (_watchesBelow == _ownWatches) return;
-        for (var i = 0; i < _children.Count; i++)
-        {
-            var child = _children[i];
-            if (child._watchesBelow > 0) child.TellMoved();
-        }
+        for (var i = 0; i < _watchedChildCount; i++) _watchedChildren[i].TellMoved();
     }
 
     internal void TellLayerChanged()
@@ -167,13 +203,45 @@ public class Transform : Component
         }
     }
 
+    /// <summary>
+    /// The world matrix and the lossy scale, worked out without writing anything: the cached matrix where it is still
+    /// current, else made from the parent chain by the same arithmetic as <see cref="LocalToWorld"/>, so the values are
+    /// the same to the bit. Since it only reads, the physics step may call it from several threads while nothing moves.
+    /// Returns whether the cached matrix was current.
+    /// </summary>
+    internal bool PeekWorld(out Matrix3x2 world, out Vector2 lossyScale)
+    {
+        if (_parent is null)
+        {
+            lossyScale = _localScale;
+            if (!_localDirty)
+            {
+                world = _world;
+                return true;
+            }
+            world = LocalMatrix();
+            return false;
+        }
+        var parentCurrent = _parent.PeekWorld(out var parentWorld, out var parentScale);
+        lossyScale = parentScale * _localScale;
+        if (parentCurrent && !_localDirty && _parent._worldStamp == _parentStampSeen)
+        {
+            world = _world;
+            return true;
+        }
+        world = LocalMatrix() * parentWorld;
+        return false;
+    }
+
+    private Matrix3x2 LocalMatrix() => _localRotation == 0f && _localScale == Vector2.One
+        ? Matrix3x2.CreateTranslation(_localPosition)
+        : Matrix3x2.CreateScale(_localScale)
+            * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+            * Matrix3x2.CreateTranslation(_localPosition);
+
     private void MakeWorld(in Matrix3x2 parentWorld, uint parentStamp, bool hasParent)
     {
-        var local = _localRotation == 0f && _localScale == Vector2.One
-            ? Matrix3x2.CreateTranslation(_localPosition)
-            : Matrix3x2.CreateScale(_localScale)
-                * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
-                * Matrix3x2.CreateTranslation(_localPosition);
+        var local = LocalMatrix();
         _world = hasParent ? local * parentWorld : local;
         _parentStampSeen = parentStamp;
         _localDirty = false;
@@ -236,11 +304,11 @@ public class Transform : Component
         var worldScale = LossyScale;
         var wasActive = SceneObject.ActiveInHierarchy;
 
-        _parent?.CountWatchesBelow(-_watchesBelow);
+        LeaveParentCounts();
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        parent?.CountWatchesBelow(_watchesBelow);
+        JoinParentCounts();
         SceneObject.OnParentChanged(parent?.SceneObject);
 
         if (worldPositionStays)
@@ -308,7 +376,7 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        _parent?.CountWatchesBelow(-_watchesBelow);
+        LeaveParentCounts();
         _parent?._children.Remove(this);
         _parent = null;
         _localDirty = true;

@@ -21,7 +21,7 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override void BuildShape(ref WorldShape shape)
     {
-        var m = OwnTransform.LocalToWorld;
+        OwnTransform.PeekWorld(out var m, out _);
         var h = Size * 0.5f;
         var c = Offset;
         _world[0] = Vector2.Transform(new Vector2(c.X - h.X, c.Y - h.Y), m);

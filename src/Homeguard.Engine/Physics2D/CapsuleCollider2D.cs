@@ -45,9 +45,9 @@ public sealed class CapsuleCollider2D : Collider2D
         var radius = across * 0.5f;
         var half = MathF.Max(0f, along * 0.5f - radius);
         var axis = vertical ? new Vector2(0f, half) : new Vector2(half, 0f);
-        var a = OwnTransform.TransformPoint(Offset - axis);
-        var b = OwnTransform.TransformPoint(Offset + axis);
-        var s = OwnTransform.LossyScale;
+        OwnTransform.PeekWorld(out var world, out var s);
+        var a = Vector2.Transform(Offset - axis, world);
+        var b = Vector2.Transform(Offset + axis, world);
         var radiusScale = MathF.Abs(vertical ? s.X : s.Y);
         shape = WorldShape.Capsule(a, b, radius * radiusScale);
     }

@@ -1,9 +1,15 @@
+using System.Numerics;
+
 namespace Homeguard.Engine.Physics2D;
 
 /// <summary>A circle of <see cref="Radius"/> around the offset; the radius grows with the larger scale factor.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
     private float _radius = 0.5f;
+
+    // The circle measured when the transform last moved, for the sync.
+    private Vector2 _movedCenter;
+    private float _movedRadius;
 
     public float Radius
     {
@@ -17,14 +23,35 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override void BuildShape(ref WorldShape shape)
     {
+        Measure(out var center, out var radius);
+        shape.SetCircle(center, radius);
+    }
+
+    private protected override void Moved()
+    {
+        Measure(out _movedCenter, out _movedRadius);
+        MovedShapeReady = true;
+    }
+
+    private protected override bool TakeMovedShape(ref WorldShape shape)
+    {
+        shape.SetCircle(_movedCenter, _movedRadius);
+        return true;
+    }
+
+    private void Measure(out Vector2 center, out float radius)
+    {
         var t = OwnTransform;
         if (t.Parent is null && t.LocalRotation == 0f)
         {
             // A root object that is not turned: no need to build its matrix.
             var scale = t.LocalScale;
-            shape = WorldShape.Circle(t.LocalPosition + Offset * scale, Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+            center = t.LocalPosition + Offset * scale;
+            radius = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
             return;
         }
-        shape = WorldShape.Circle(t.TransformPoint(Offset), Radius * RadiusScale);
+        t.PeekWorld(out var world, out var lossyScale);
+        center = Vector2.Transform(Offset, world);
+        radius = Radius * RadiusScaleOf(lossyScale);
     }
 }

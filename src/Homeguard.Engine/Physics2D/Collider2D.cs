@@ -22,6 +22,7 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     internal WorldShape Shape;
     private uint _shapeVersion;
     private bool _shapeStale = true;
+    private bool _versionUnknown;
 
     /// <summary>The world this collider is simulated in, while it is.</summary>
     internal PhysicsWorld2D? SimulatedIn;
@@ -97,13 +98,32 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     /// <summary>The shape where the transform is now, built again only when the transform or the outline changed.</summary>
     internal ref WorldShape RefreshShape()
     {
+        // While simulated, every move of the transform queues the collider and the sync builds its shape again, so a
+        // collider off the queue already has its shape where the object is.
+        if (SimulatedIn is not null && !Queued && !_shapeStale) return ref Shape;
         var version = OwnTransform.Version;
-        if (_shapeStale || version != _shapeVersion)
+        if (_shapeStale || _versionUnknown || version != _shapeVersion)
         {
             BuildShape(ref Shape);
             _shapeVersion = version;
             _shapeStale = false;
+            _versionUnknown = false;
         }
+        return ref Shape;
+    }
+
+    /// <summary>
+    /// Builds the shape where the transform is now, for the sync: it reads the transforms and writes only this
+    /// collider, so the queued colliders can be built side by side.
+    /// </summary>
+    internal ref WorldShape RebuildShape()
+    {
+        if (!MovedShapeReady || !TakeMovedShape(ref Shape)) BuildShape(ref Shape);
+        MovedShapeReady = false;
+        _shapeStale = false;
+        // The transform's version is not read here (reading it writes the transform); should the collider leave the
+        // simulation, its next RefreshShape builds once more, to the same shape.
+        _versionUnknown = true;
         return ref Shape;
     }
 
@@ -111,6 +131,7 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     private protected void MarkShapeStale()
     {
         _shapeStale = true;
+        MovedShapeReady = false;
         QueueRefresh(ColliderParts.Shape);
     }
 
@@ -128,13 +149,30 @@ public abstract class Collider2D : Behaviour, IChangeWatch
         set => _nextWatch = value;
     }
 
-    void IChangeWatch.Moved() => QueueRefresh(ColliderParts.Shape);
+    void IChangeWatch.Moved()
+    {
+        QueueRefresh(ColliderParts.Shape);
+        if (SimulatedIn is not null) Moved();
+    }
+
+    /// <summary>
+    /// The transform (or one above it) just moved, while this collider is simulated. Its values are at hand now, so a
+    /// shape cheap to make can be made here, ready for the sync, which then need not read the transforms again.
+    /// </summary>
+    private protected virtual void Moved() { }
+
+    /// <summary>Whether <see cref="TakeMovedShape"/> has a shape made at the last move, still current.</summary>
+    private protected bool MovedShapeReady;
+
+    /// <summary>Writes the shape made at the last move into <paramref name="shape"/>; false when there is none.</summary>
+    private protected virtual bool TakeMovedShape(ref WorldShape shape) => false;
 
     void IChangeWatch.LayerChanged() => QueueRefresh(ColliderParts.Layer);
 
     /// <summary>Starts or stops watching the transform (while the collider is simulated).</summary>
     internal void Watch(bool on)
     {
+        MovedShapeReady = false;
         if (on == _watching) return;
         _watching = on;
         if (on) OwnTransform.AddWatch(this);
@@ -144,15 +182,8 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     /// <summary>The object's transform, kept so the step's refresh does not go through the object.</summary>
     private protected Transform OwnTransform => _transform ??= Transform;
 
-    /// <summary>The uniform scale applied to radii: the larger of the object's two scale factors.</summary>
-    internal float RadiusScale
-    {
-        get
-        {
-            var s = OwnTransform.LossyScale;
-            return MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-        }
-    }
+    /// <summary>The uniform scale applied to radii: the larger of the two scale factors.</summary>
+    internal static float RadiusScaleOf(Vector2 lossyScale) => MathF.Max(MathF.Abs(lossyScale.X), MathF.Abs(lossyScale.Y));
 
     protected internal override void OnEnable() => World.Register(this);
 

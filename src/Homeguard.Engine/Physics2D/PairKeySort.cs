@@ -19,7 +19,7 @@ internal sealed class PairKeySort
             keys.Sort();
             return;
         }
-        if (_scratch.Length < n) _scratch = new ulong[Math.Max(n, _scratch.Length * 2)];
+        if (_scratch.Length < n) _scratch = new ulong[Math.Max(n * 2, _scratch.Length * 2)];
         var counts = _counts.AsSpan();
         counts.Clear();
         for (var i = 0; i < n; i++)

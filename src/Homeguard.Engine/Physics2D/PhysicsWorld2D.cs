@@ -1,4 +1,5 @@
 using System.Numerics;
+using Homeguard.Engine.Jobs;
 using Homeguard.Engine.Objects;
 
 namespace Homeguard.Engine.Physics2D;
@@ -20,7 +21,9 @@ public enum BroadPhaseMode
 /// are delivered with the callbacks: at the end of the current ones when it happens inside a callback, else at the
 /// start of the next step's. Queries (ray casts, overlaps) see the colliders where the last step (or
 /// <see cref="SyncTransforms"/>) put them; <see cref="Collider2D.Distance"/> and <see cref="Collider2D.OverlapPoint"/>
-/// measure where the objects are now.
+/// measure where the objects are now. In a large crowd the refresh of moved colliders and the layout of the grid are
+/// shared with a few worker threads (<see cref="WorkerThreads"/>); they write only the world's own tables, and the
+/// contacts and callbacks come out the same, in the same order, as on one thread.
 /// </summary>
 public sealed class PhysicsWorld2D : IFixedStepSystem
 {
@@ -55,11 +58,60 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private int _queryStamp;
     private Bounds2D _extent;
 
+    // Work of the step shared out to worker threads: only the world's own data is written, never game objects.
+    private WorkerPool? _pool;
+    private int _workerThreads;
+    private readonly RefreshJob _refreshJob;
+    private readonly LayOutJob _layOutJob;
+    private LayOutPartResult[] _layOutParts = new LayOutPartResult[8];
+    private int[] _largeMarked = new int[16];
+    private int _largeMarkedCount;
+
+    /// <summary>Fewer live colliders than this are filed on the calling thread.</summary>
+    internal int ParallelLayOutFrom { get; set; } = 8192;
+
+    /// <summary>Live colliders per part of the shared layout.</summary>
+    private const int LayOutPart = 256;
+
+    /// <summary>
+    /// Fewer queued colliders than this are refreshed on the calling thread: below it, waking workers (and sharing
+    /// cache lines with them) costs more than they save. Tests lower it to share small worlds.
+    /// </summary>
+    internal int ParallelRefreshFrom { get; set; } = 4096;
+
+    /// <summary>Queued colliders per part of the shared refresh.</summary>
+    private const int RefreshPart = 64;
+
     internal PhysicsWorld2D(GameEngine engine)
     {
         _engine = engine;
+        _workerThreads = engine.PhysicsWorkers ?? WorkerPool.SuggestedWorkers(DefaultWorkerThreads);
+        _refreshJob = new RefreshJob(this);
+        _layOutJob = new LayOutJob(this);
         engine.AddFixedStepSystem(this);
     }
+
+    /// <summary>The most worker threads a world takes by itself.</summary>
+    public const int DefaultWorkerThreads = 3;
+
+    /// <summary>
+    /// Threads besides the caller's that share the step's large, independent parts (refreshing moved colliders);
+    /// 0 keeps the whole step on the calling thread. Contacts and their order are the same either way.
+    /// </summary>
+    public int WorkerThreads
+    {
+        get => _workerThreads;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            if (value == _workerThreads) return;
+            _pool?.Dispose();
+            _pool = null;
+            _workerThreads = value;
+        }
+    }
+
+    private WorkerPool? Pool => _workerThreads > 0 ? _pool ??= new WorkerPool(_workerThreads) : null;
 
     public PhysicsLayers Layers { get; } = new();
 
@@ -272,15 +324,32 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
 
     private void RefreshQueued()
     {
-        // Refreshing reads transforms only, so nothing joins the queue while it is walked.
-        for (var q = 0; q < _queuedCount; q++)
+        // Refreshing reads transforms only, so nothing joins the queue while it is walked; each collider writes only
+        // itself and its own entry, so the queue can be shared out in parts.
+        var pool = _queuedCount >= ParallelRefreshFrom ? Pool : null;
+        if (pool is not null) pool.Run(_refreshJob, (_queuedCount + RefreshPart - 1) / RefreshPart);
+        else RefreshRange(0, _queuedCount);
+        _queuedCount = 0;
+    }
+
+    private void RefreshRange(int start, int end)
+    {
+        for (var q = start; q < end; q++)
         {
             var c = _queued[q];
             _queued[q] = null!;
             c.Queued = false;
             if (c.Id >= 0) Refresh(c);
         }
-        _queuedCount = 0;
+    }
+
+    private sealed class RefreshJob(PhysicsWorld2D world) : ParallelJob
+    {
+        public override void RunPart(int part)
+        {
+            var start = part * RefreshPart;
+            world.RefreshRange(start, Math.Min(start + RefreshPart, world._queuedCount));
+        }
     }
 
     /// <summary>Writes the stale parts of one collider's broad-phase entry from where its object is now.</summary>
@@ -292,7 +361,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         d.Id = c.Id;
         if ((parts & ColliderParts.Shape) != 0)
         {
-            ref var shape = ref c.RefreshShape();
+            ref var shape = ref c.RebuildShape();
             d.Bounds = shape.Bounds;
             d.Flags &= ~(BroadPhaseFlags.Circle | BroadPhaseFlags.Rectangle);
             if (shape.Core == ShapeCore.Point) d.Flags |= BroadPhaseFlags.Circle;
@@ -330,22 +399,81 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     /// <summary>Files every live entry in the grid again (or only measures the extent for brute force).</summary>
     private void LayOut()
     {
-        _hash.Clear();
         var hashed = BroadPhase == BroadPhaseMode.SpatialHash;
+        _hash.Begin(hashed ? _liveCount : 0);
+        var parts = (_liveCount + LayOutPart - 1) / LayOutPart;
+        if (_layOutParts.Length < parts) Array.Resize(ref _layOutParts, Math.Max(parts, _layOutParts.Length * 2));
+        _layOutJob.Hashed = hashed;
+        var pool = _liveCount >= ParallelLayOutFrom ? Pool : null;
+        if (pool is not null) pool.Run(_layOutJob, parts);
+        else for (var p = 0; p < parts; p++) _layOutJob.RunPart(p);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        for (var i = 0; i < _liveCount; i++)
+        var cells = CellRange.Empty;
+        for (var p = 0; p < parts; p++)
         {
-            ref var d = ref _data[_liveIds[i]];
-            d.Flags &= ~BroadPhaseFlags.Large;
-            if (hashed) _hash.Add() = d;
-            min = Vector2.Min(min, d.Bounds.Min);
-            max = Vector2.Max(max, d.Bounds.Max);
+            ref readonly var part = ref _layOutParts[p];
+            min = Vector2.Min(min, part.Min);
+            max = Vector2.Max(max, part.Max);
+            cells.Include(part.Cells);
         }
         _extent = _liveCount > 0 ? new Bounds2D(min, max) : default;
         if (!hashed) return;
-        _hash.Build();
-        foreach (var id in _hash.Large) _data[id].Flags |= BroadPhaseFlags.Large;
+        _hash.Build(cells);
+        // Only the entries marked large last time are cleared (the parts write no entry, so workers never share one).
+        for (var i = 0; i < _largeMarkedCount; i++)
+        {
+            var id = _largeMarked[i];
+            _data[id].Flags &= ~BroadPhaseFlags.Large;
+        }
+        var large = _hash.Large;
+        if (_largeMarked.Length < large.Length) _largeMarked = new int[Math.Max(large.Length * 2, _largeMarked.Length * 2)];
+        for (var i = 0; i < large.Length; i++)
+        {
+            _data[large[i]].Flags |= BroadPhaseFlags.Large;
+            _largeMarked[i] = large[i];
+        }
+        _largeMarkedCount = large.Length;
+    }
+
+    /// <summary>Copies one range of live entries into the grid's items and files them, measuring the range's extent.</summary>
+    private void LayOutRange(int part, bool hashed)
+    {
+        var start = part * LayOutPart;
+        var end = Math.Min(start + LayOutPart, _liveCount);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var items = hashed ? _hash.Items : null;
+        for (var i = start; i < end; i++)
+        {
+            ref readonly var d = ref _data[_liveIds[i]];
+            if (items is not null)
+            {
+                items[i] = d;
+                items[i].Flags &= ~BroadPhaseFlags.Large;
+            }
+            min = Vector2.Min(min, d.Bounds.Min);
+            max = Vector2.Max(max, d.Bounds.Max);
+        }
+        ref var result = ref _layOutParts[part];
+        result.Min = min;
+        result.Max = max;
+        result.Cells = CellRange.Empty;
+        if (hashed) _hash.FileRange(start, end, ref result.Cells);
+    }
+
+    private struct LayOutPartResult
+    {
+        public Vector2 Min;
+        public Vector2 Max;
+        public CellRange Cells;
+    }
+
+    private sealed class LayOutJob(PhysicsWorld2D world) : ParallelJob
+    {
+        public bool Hashed;
+
+        public override void RunPart(int part) => world.LayOutRange(part, Hashed);
     }
 
     private void FindPairs()

@@ -30,7 +30,7 @@ public sealed class PolygonCollider2D : Collider2D
 
     internal override void BuildShape(ref WorldShape shape)
     {
-        var m = OwnTransform.LocalToWorld;
+        OwnTransform.PeekWorld(out var m, out _);
         var count = _points.Length;
         for (var i = 0; i < count; i++) _world[i] = Vector2.Transform(_points[i] + Offset, m);
         shape = WorldShape.Polygon(_world, count >= 3 ? count : 0, _convex);

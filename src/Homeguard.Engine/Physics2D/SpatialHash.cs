@@ -39,6 +39,33 @@ internal enum BroadPhaseFlags : byte
     Rectangle = 16,
 }
 
+/// <summary>The cells a set of items is filed under, widened item by item.</summary>
+internal struct CellRange
+{
+    public int MinX;
+    public int MinY;
+    public int MaxX;
+    public int MaxY;
+
+    public static CellRange Empty => new() { MinX = int.MaxValue, MinY = int.MaxValue, MaxX = int.MinValue, MaxY = int.MinValue };
+
+    public void Include(int x, int y)
+    {
+        if (x < MinX) MinX = x;
+        if (x > MaxX) MaxX = x;
+        if (y < MinY) MinY = y;
+        if (y > MaxY) MaxY = y;
+    }
+
+    public void Include(in CellRange other)
+    {
+        MinX = Math.Min(MinX, other.MinX);
+        MinY = Math.Min(MinY, other.MinY);
+        MaxX = Math.Max(MaxX, other.MaxX);
+        MaxY = Math.Max(MaxY, other.MaxY);
+    }
+}
+
 /// <summary>Called for two items whose boxes overlap, once per pair.</summary>
 internal interface IPairVisitor
 {
@@ -110,37 +137,35 @@ internal sealed class SpatialHash
     /// <summary>Ids of the items kept out of the grid because they are bigger than a cell.</summary>
     public ReadOnlySpan<int> Large => _large.AsSpan(0, _largeCount);
 
-    public void Clear()
+    /// <summary>Starts a layout of <paramref name="count"/> items, written by the caller into <see cref="Items"/> and filed range by range.</summary>
+    public void Begin(int count)
     {
-        _itemCount = 0;
-        _largeCount = 0;
-        _entryCount = 0;
-    }
-
-    /// <summary>A slot for one more item, filled by the caller; the grid is laid out by <see cref="Build"/>.</summary>
-    public ref BroadPhaseItem Add()
-    {
-        if (_itemCount == _items.Length)
+        if (count > _items.Length)
         {
-            var size = _items.Length * 2;
-            Array.Resize(ref _items, size);
-            Array.Resize(ref _itemX, size);
-            Array.Resize(ref _itemY, size);
+            var size = Math.Max(count, _items.Length * 2);
+            _items = new BroadPhaseItem[size];
+            _itemX = new int[size];
+            _itemY = new int[size];
             _itemBucket = new int[size];
             _byLayer = new int[size];
             _entries = new Entry[size];
         }
-        return ref _items[_itemCount++];
+        _itemCount = count;
+        _largeCount = 0;
+        _entryCount = 0;
     }
 
-    /// <summary>Lays out the grid for the items added since <see cref="Clear"/>, marking large ones.</summary>
-    public void Build()
+    /// <summary>The items of the layout begun; the caller fills them before filing.</summary>
+    public BroadPhaseItem[] Items => _items;
+
+    /// <summary>
+    /// Finds the cells of the items in [start, end), marking those larger than a cell, and widens the cell range
+    /// (<paramref name="cells"/>: min x, min y, max x, max y) by theirs. Ranges touch only their own items, so they can
+    /// be filed on several threads.
+    /// </summary>
+    public void FileRange(int start, int end, ref CellRange cells)
     {
-        var minX = int.MaxValue;
-        var minY = int.MaxValue;
-        var maxX = int.MinValue;
-        var maxY = int.MinValue;
-        for (var i = 0; i < _itemCount; i++)
+        for (var i = start; i < end; i++)
         {
             ref var item = ref _items[i];
             var size = item.Bounds.Max - item.Bounds.Min;
@@ -148,21 +173,27 @@ internal sealed class SpatialHash
             {
                 item.Flags |= BroadPhaseFlags.Large;
                 _itemX[i] = int.MinValue;
-                if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
-                _large[_largeCount++] = item.Id;
                 continue;
             }
             var x = Cell((item.Bounds.Min.X + item.Bounds.Max.X) * 0.5f);
             var y = Cell((item.Bounds.Min.Y + item.Bounds.Max.Y) * 0.5f);
             _itemX[i] = x;
             _itemY[i] = y;
-            if (x < minX) minX = x;
-            if (x > maxX) maxX = x;
-            if (y < minY) minY = y;
-            if (y > maxY) maxY = y;
-            _entryCount++;
+            cells.Include(x, y);
         }
-        ChooseBuckets(minX, minY, maxX, maxY);
+    }
+
+    /// <summary>Lays out the grid for the filed items (every range filed), listing the large ones in item order.</summary>
+    public void Build(in CellRange cells)
+    {
+        for (var i = 0; i < _itemCount; i++)
+        {
+            if (_itemX[i] != int.MinValue) continue;
+            if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
+            _large[_largeCount++] = _items[i].Id;
+        }
+        _entryCount = _itemCount - _largeCount;
+        ChooseBuckets(cells.MinX, cells.MinY, cells.MaxX, cells.MaxY);
         SortEntries();
     }
 
@@ -184,7 +215,7 @@ internal sealed class SpatialHash
             while (buckets < _entryCount * 2) buckets <<= 1;
             _bucketCount = buckets;
         }
-        if (_bucketStart.Length < _bucketCount + 1) _bucketStart = new int[Math.Max(_bucketCount + 1, _bucketStart.Length * 2)];
+        if (_bucketStart.Length < _bucketCount + 1) _bucketStart = new int[Math.Max((_bucketCount + 1) * 2, _bucketStart.Length * 2)];
     }
 
     private void SortEntries()

@@ -59,6 +59,7 @@ internal sealed class TriggerContacts
     private int[] _cursor = new int[64];
     private int[] _indexOf = new int[128];
     private bool _indexed;
+    private int _idCapacity;
 
     public int Count => _count;
 
@@ -76,7 +77,9 @@ internal sealed class TriggerContacts
     {
         _eventCount = 0;
         var needed = _count + keys.Length;
-        if (_spare.Length < needed) _spare = new TriggerContact[Math.Max(needed, _spare.Length * 2)];
+        // Grown with room to spare, so a crowd swelling past its last high does not grow the tables again step after step.
+        if (_spare.Length < needed) _spare = new TriggerContact[Math.Max(needed * 2, _spare.Length * 2)];
+        _idCapacity = byId.Length;
         var next = _spare;
         var written = 0;
         var i = 0;
@@ -142,14 +145,15 @@ internal sealed class TriggerContacts
     private void BuildIndex()
     {
         _indexed = true;
-        var ids = 0;
+        // Sized by the world's table of ids (itself grown by doubling), not by the highest id in contact now.
+        var ids = _idCapacity;
         for (var i = 0; i < _count; i++) ids = Math.Max(ids, (int)(uint)_contacts[i].Key + 1);
         if (_firstOf.Length < ids + 1)
         {
             _firstOf = new int[Math.Max(ids + 1, _firstOf.Length * 2)];
             _cursor = new int[_firstOf.Length - 1];
         }
-        if (_indexOf.Length < _count * 2) _indexOf = new int[Math.Max(_count * 2, _indexOf.Length * 2)];
+        if (_indexOf.Length < _count * 2) _indexOf = new int[Math.Max(_count * 4, _indexOf.Length * 2)];
         var first = _firstOf.AsSpan();
         first.Clear();
         for (var i = 0; i < _count; i++)

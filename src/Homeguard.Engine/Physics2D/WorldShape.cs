@@ -39,6 +39,22 @@ internal struct WorldShape
         Bounds = new Bounds2D(center - new Vector2(radius), center + new Vector2(radius)),
     };
 
+    /// <summary>Makes this shape the circle in place; a circle becoming a circle again writes no reference.</summary>
+    public void SetCircle(Vector2 center, float radius)
+    {
+        if (Core != ShapeCore.Point || Points is null || Count != 0)
+        {
+            Core = ShapeCore.Point;
+            Points = [];
+            Count = 0;
+            Convex = false;
+        }
+        A = center;
+        B = center;
+        Radius = radius;
+        Bounds = new Bounds2D(center - new Vector2(radius), center + new Vector2(radius));
+    }
+
     public static WorldShape Capsule(Vector2 a, Vector2 b, float radius) => new()
     {
         Core = ShapeCore.Segment,

@@ -13,6 +13,7 @@ public sealed class ShapeRefreshTests : IDisposable
     public static TheoryData<string> Changes => new()
     {
         "move self", "move parent", "move grandparent", "turn parent", "scale parent", "radius", "offset", "reparent",
+        "move then radius", "move, disable, move, enable",
     };
 
     /// <summary>A circle under two parents, refreshed by a step, then changed so that it should cover (10, 0).</summary>
@@ -40,6 +41,16 @@ public sealed class ShapeRefreshTests : IDisposable
             case "scale parent": parent.Transform.LocalScale = new Vector2(2.5f, 2.5f); break;
             case "radius": circle.Radius = 7f; break;
             case "offset": circle.Offset = new Vector2(6f, 0f); break;
+            case "move then radius":
+                circle.Transform.LocalPosition = new Vector2(3f, 0f);
+                circle.Radius = 7.5f;
+                break;
+            case "move, disable, move, enable":
+                circle.Transform.LocalPosition = new Vector2(5f, 0f);
+                circle.Enabled = false;
+                circle.Transform.LocalPosition = new Vector2(10f, 0f);
+                circle.Enabled = true;
+                break;
             case "reparent":
                 var far = _f.Make("far", new Vector2(6f, 0f));
                 circle.Transform.SetParent(far.Transform, worldPositionStays: false);

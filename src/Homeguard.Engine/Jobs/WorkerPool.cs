@@ -1,0 +1,157 @@
+using System.Runtime.ExceptionServices;
+
+namespace Homeguard.Engine.Jobs;
+
+/// <summary>
+/// A few worker threads that help the calling thread through the parts of a <see cref="ParallelJob"/>. The caller
+/// takes parts too and returns once every part is done, so the game's own code never runs on a worker and a pool
+/// without threads (or a job of one part) runs inline. Workers wait a moment for the next job, then sleep, and end
+/// after a while without work; the next job starts them again. Running a job allocates nothing.
+/// </summary>
+public sealed class WorkerPool : IDisposable
+{
+    private static readonly TimeSpan IdleLifetime = TimeSpan.FromSeconds(2);
+
+    // Spins of a worker looking for the next job before it sleeps: a step's jobs come back to back.
+    private const int SpinsBeforeSleep = 200;
+
+    private readonly object _gate = new();
+    private readonly int _workers;
+    private ParallelJob? _job;
+    private int _partCount;
+
+    // The job's generation in the high half and the next part to take in the low half, moved on together by one
+    // compare-and-swap, so a worker late from the last job can never take a part of the next one.
+    private long _cursor;
+    private int _partsDone;
+    private int _alive;
+    private int _sleeping;
+    private bool _disposed;
+    private ExceptionDispatchInfo? _failure;
+
+    /// <param name="workers">Threads besides the caller; 0 runs every job inline.</param>
+    public WorkerPool(int workers)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(workers);
+        _workers = workers;
+    }
+
+    /// <summary>Threads besides the caller.</summary>
+    public int WorkerCount => _workers;
+
+    /// <summary>A worker count for this machine: a core each, leaving one for the game, at most <paramref name="most"/>.</summary>
+    public static int SuggestedWorkers(int most) => Math.Clamp(Environment.ProcessorCount - 1, 0, most);
+
+    /// <summary>Runs the parts 0 .. <paramref name="parts"/> - 1 of the job, on the workers and this thread, and waits for all.</summary>
+    public void Run(ParallelJob job, int parts)
+    {
+        ArgumentNullException.ThrowIfNull(job);
+        if (parts <= 0) return;
+        if (parts == 1 || _workers == 0 || _disposed)
+        {
+            for (var p = 0; p < parts; p++) job.RunPart(p);
+            return;
+        }
+        _job = job;
+        _partCount = parts;
+        _partsDone = 0;
+        _failure = null;
+        var generation = ((Volatile.Read(ref _cursor) >> 32) + 1) & 0x7FFF_FFFF;
+        Interlocked.Exchange(ref _cursor, generation << 32);
+        lock (_gate)
+        {
+            if (_sleeping > 0) Monitor.PulseAll(_gate);
+            while (_alive < _workers) StartWorker();
+        }
+        TakeParts(generation);
+        var spin = new SpinWait();
+        while (Volatile.Read(ref _partsDone) < parts) spin.SpinOnce(-1);
+        _job = null;
+        var failure = _failure;
+        _failure = null;
+        failure?.Throw();
+    }
+
+    private void StartWorker()
+    {
+        _alive++;
+        var thread = new Thread(Work) { IsBackground = true, Name = "Homeguard worker" };
+        thread.Start();
+    }
+
+    /// <summary>Takes and runs parts of the job of <paramref name="generation"/> until none is left.</summary>
+    private void TakeParts(long generation)
+    {
+        while (true)
+        {
+            var ticket = Volatile.Read(ref _cursor);
+            if (ticket >> 32 != generation) return;
+            var part = (int)(ticket & 0xFFFF_FFFF);
+            if (part >= Volatile.Read(ref _partCount)) return;
+            if (Interlocked.CompareExchange(ref _cursor, ticket + 1, ticket) != ticket) continue;
+            try
+            {
+                _job!.RunPart(part);
+            }
+            catch (Exception ex)
+            {
+                Interlocked.CompareExchange(ref _failure, ExceptionDispatchInfo.Capture(ex), null);
+            }
+            Interlocked.Increment(ref _partsDone);
+        }
+    }
+
+    private void Work()
+    {
+        var seen = Volatile.Read(ref _cursor) >> 32;
+        while (true)
+        {
+            var generation = WaitForJob(seen);
+            if (generation < 0) return;
+            seen = generation;
+            TakeParts(generation);
+        }
+    }
+
+    /// <summary>The generation of the next job after <paramref name="seen"/>; -1 when the worker should end.</summary>
+    private long WaitForJob(long seen)
+    {
+        for (var i = 0; i < SpinsBeforeSleep; i++)
+        {
+            var generation = Volatile.Read(ref _cursor) >> 32;
+            if (generation != seen) return generation;
+            Thread.SpinWait(20);
+        }
+        lock (_gate)
+        {
+            while (true)
+            {
+                if (_disposed)
+                {
+                    _alive--;
+                    return -1;
+                }
+                var generation = Volatile.Read(ref _cursor) >> 32;
+                if (generation != seen) return generation;
+                _sleeping++;
+                var woken = Monitor.Wait(_gate, IdleLifetime);
+                _sleeping--;
+                if (!woken && Volatile.Read(ref _cursor) >> 32 == seen)
+                {
+                    _alive--;
+                    return -1;
+                }
+            }
+        }
+    }
+
+    /// <summary>Ends the workers; later jobs run inline.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
+}
