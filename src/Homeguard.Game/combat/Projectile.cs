@@ -98,6 +98,8 @@ public class Projectile : Behaviour, IOrbitingProjectile
         SceneObject.SetActive(true);
         CachedTransform.Position = pos;
         m_Velocity = velocity;
+        // The owner-died handler is made at the first flight, not at the first return with an owner in a busy arena.
+        m_OwnerDied ??= OnEntityDied;
         m_Owner = owner;
         if (HitBox is { } hitBox)
         {
