@@ -99,13 +99,19 @@ public class MonsterController : Unit
         if (IsDead) return;
         GateContactHitBox();
         m_CurrentAttackBehavior?.OnFixUpdate();
-        StrikeHome(Time.FixedDeltaTime);
+        if (AttackHome) StrikeHome(Clock.FixedDeltaTime);
     }
 
     /// <summary>A monster pushed back faster than it walks deals no contact damage.</summary>
     private void GateContactHitBox()
     {
         if (m_HitBox is null) return;
+        // Without knockback the box is on, whatever the walk; only a box switched off needs switching on.
+        if (m_KnockbackVector == Vector2.Zero)
+        {
+            if (m_HitBox.ColliderIsDisabled() && 0f <= GetMoveInput().Length()) m_HitBox.EnableCollider();
+            return;
+        }
         var knockback = GetKnockBackValue().Length();
         var walking = GetMoveInput().Length();
         var disabled = m_HitBox.ColliderIsDisabled();
