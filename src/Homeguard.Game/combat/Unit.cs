@@ -246,6 +246,7 @@ public partial class Unit : Entity, IRunUnit
         CanDropLoot = true;
         BurningData = null;
         m_BurningParticles?.ResetForNewLife();
+        m_ParticlesHoldABurn = false;
         m_BurningParticles?.DeactivateSpread();
         m_BurningParticles?.InitData();
         CanMove = true;
@@ -326,7 +327,7 @@ public partial class Unit : Entity, IRunUnit
         // by the steps that run.
         if (m_FlashTime >= 0f) Flash(Clock.DeltaTime);
         if (m_BurningTimer > 0f) BurningTimer(Clock.DeltaTime);
-        if (m_BurningParticles is { BurningData: not null } burning) burning.OnUpdate();
+        if (m_ParticlesHoldABurn && m_BurningParticles is { } burning) burning.OnUpdate();
         var movement = CanMove ? GetMovement() : Vector2.Zero;
         CurrentMovement = movement;
         var velocity = GetMoveInput();
