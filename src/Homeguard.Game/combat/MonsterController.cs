@@ -193,9 +193,11 @@ public class MonsterController : Unit
             var facing = movement.X > 0f ? MathF.Abs(scale.X) : -MathF.Abs(scale.X);
             if (facing != scale.X) bones.LocalScale = new Vector2(facing, scale.Y);
         }
+        // Walking on or standing still changes nothing: the armature is looked at only when the state may turn.
+        var moving = movement != Vector2.Zero;
+        if (moving ? m_MoveState != MoveState.Idle : m_MoveState != MoveState.Move) return;
         var animation = ArmatureAnimation;
         if (animation is null || animation.LastAnimationName == ShootAnimation || !mirro_sprite_with_movement) return;
-        var moving = movement != Vector2.Zero;
         if (moving && m_MoveState == MoveState.Idle)
         {
             animation.Play(WalkAnimation);
