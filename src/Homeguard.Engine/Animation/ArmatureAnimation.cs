@@ -30,7 +30,10 @@ public sealed class ArmatureAnimation
     private const int MaxPassesPerAdvance = 64;
 
     private readonly ArmatureComponent _owner;
-    private readonly Dictionary<ArmatureEventType, ArmatureListener[]> _listeners = new();
+    private const int EventTypeCount = (int)ArmatureEventType.FrameEvent + 1;
+
+    // The listeners of each event type, indexed by the type (an array is swapped in whole when one is added or removed).
+    private readonly ArmatureListener[][] _listeners = NoListeners();
     private AnimationData? _current;
     private int _playTimes;
     private int _passes;
@@ -104,25 +107,33 @@ public sealed class ArmatureAnimation
     /// <summary>Holds the current pose; <see cref="Play"/> starts again.</summary>
     public void Stop() => _stopped = true;
 
+    private static ArmatureListener[][] NoListeners()
+    {
+        var lists = new ArmatureListener[EventTypeCount][];
+        for (var i = 0; i < lists.Length; i++) lists[i] = [];
+        return lists;
+    }
+
     public void AddEventListener(ArmatureEventType type, ArmatureListener listener)
     {
-        _listeners.TryGetValue(type, out var existing);
-        existing ??= [];
+        if ((uint)type >= EventTypeCount) return;
+        var existing = _listeners[(int)type];
         var grown = new ArmatureListener[existing.Length + 1];
         existing.CopyTo(grown, 0);
         grown[^1] = listener;
-        _listeners[type] = grown;
+        _listeners[(int)type] = grown;
     }
 
     public void RemoveEventListener(ArmatureEventType type, ArmatureListener listener)
     {
-        if (!_listeners.TryGetValue(type, out var existing)) return;
+        if ((uint)type >= EventTypeCount) return;
+        var existing = _listeners[(int)type];
         var index = Array.IndexOf(existing, listener);
         if (index < 0) return;
         var shrunk = new ArmatureListener[existing.Length - 1];
         Array.Copy(existing, 0, shrunk, 0, index);
         Array.Copy(existing, index + 1, shrunk, index, existing.Length - index - 1);
-        _listeners[type] = shrunk;
+        _listeners[(int)type] = shrunk;
     }
 
     /// <summary>Moves playback on by <paramref name="seconds"/> (before <see cref="TimeScale"/>), raising the events passed.</summary>
@@ -181,7 +192,8 @@ public sealed class ArmatureAnimation
 
     private bool Raise(ArmatureEventType type, AnimationData animation, string? eventName, int serial)
     {
-        if (_listeners.TryGetValue(type, out var listeners))
+        var listeners = _listeners[(int)type];
+        if (listeners.Length > 0)
         {
             var e = new ArmatureEvent(type, animation.Name, eventName, _owner);
             foreach (var listener in listeners)

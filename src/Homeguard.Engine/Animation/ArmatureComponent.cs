@@ -117,7 +117,14 @@ public sealed class ArmatureComponent : Renderer2D
         if (_reportedAnimations.Add(name)) Engine.Log.Warning($"Armature '{_data.Name}' has no animation '{name}'.");
     }
 
-    protected internal override void Update() => Animation.Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    // The engine's clock, kept at the first frame: a crowd's armatures read it every frame.
+    private Timing.GameTime? _clock;
+
+    protected internal override void Update()
+    {
+        var clock = _clock ??= Time;
+        Animation.Advance(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+    }
 
     /// <summary>
     /// Poses the parts and adds them to the list; an armature whose whole reach lies outside the view is passed over

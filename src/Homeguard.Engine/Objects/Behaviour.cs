@@ -21,6 +21,7 @@ public abstract class Behaviour : Component
     internal int FixedSlot = -1;
     internal int LateSlot = -1;
     internal HookMask Hooks;
+    internal bool HooksKnown;
 
     /// <summary>Whether this behaviour wants to run. It runs only while its object is also active in the hierarchy.</summary>
     public bool Enabled

@@ -1,8 +1,10 @@
 namespace Homeguard.Engine.Objects;
 
 /// <summary>
-/// An ordered list of behaviours that removes in O(1) by leaving a hole, and closes holes after each pass.
-/// Items added during a pass are not visited until the next pass.
+/// The enabled behaviours of one per-frame hook (Update, FixedUpdate or LateUpdate), in the order they were enabled.
+/// Removing leaves a hole in O(1); holes are closed after each pass. Items added during a pass are not visited until
+/// the next pass. Each behaviour keeps its slot in the list of each hook, and the list calls the hook itself, so a pass
+/// costs one virtual call per behaviour.
 /// </summary>
 internal sealed class HookList
 {
@@ -10,55 +12,96 @@ internal sealed class HookList
     private int _count;
     private int _holes;
     private int _iterating;
-    private readonly Func<Behaviour, int> _getSlot;
-    private readonly Action<Behaviour, int> _setSlot;
+    private readonly HookMask _hook;
 
-    public HookList(Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
+    /// <param name="hook">The one hook this list calls: Update, FixedUpdate or LateUpdate.</param>
+    public HookList(HookMask hook)
     {
-        _getSlot = getSlot;
-        _setSlot = setSlot;
+        if (hook is not (HookMask.Update or HookMask.FixedUpdate or HookMask.LateUpdate))
+            throw new ArgumentOutOfRangeException(nameof(hook), hook, "A hook list calls Update, FixedUpdate or LateUpdate.");
+        _hook = hook;
     }
 
     public int Count => _count - _holes;
 
     public void Add(Behaviour b)
     {
-        if (_getSlot(b) >= 0) return;
+        if (SlotOf(b) >= 0) return;
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         _items[_count] = b;
-        _setSlot(b, _count);
+        SetSlot(b, _count);
         _count++;
     }
 
     public void Remove(Behaviour b)
     {
-        var slot = _getSlot(b);
+        var slot = SlotOf(b);
         if (slot < 0) return;
         _items[slot] = null;
-        _setSlot(b, -1);
+        SetSlot(b, -1);
         _holes++;
         if (_iterating == 0) Compact();
     }
 
-    /// <summary>Calls <paramref name="call"/> for every started item present when the pass began.</summary>
-    public void ForEach(Action<Behaviour> call, Action<Behaviour, Exception> onError)
+    /// <summary>Calls the hook of every started item present when the pass began.</summary>
+    public void Run(Action<Behaviour, Exception> onError)
     {
         _iterating++;
         var end = _count;
         try
         {
-            for (var i = 0; i < end; i++)
+            switch (_hook)
             {
-                var b = _items[i];
-                if (b is null || !b.Started || !b.EnableCalled) continue;
-                try { call(b); }
-                catch (Exception e) { onError(b, e); }
+                case HookMask.Update:
+                    for (var i = 0; i < end; i++)
+                    {
+                        var b = _items[i];
+                        if (b is null || !b.Started || !b.EnableCalled) continue;
+                        try { b.Update(); }
+                        catch (Exception e) { onError(b, e); }
+                    }
+                    break;
+                case HookMask.FixedUpdate:
+                    for (var i = 0; i < end; i++)
+                    {
+                        var b = _items[i];
+                        if (b is null || !b.Started || !b.EnableCalled) continue;
+                        try { b.FixedUpdate(); }
+                        catch (Exception e) { onError(b, e); }
+                    }
+                    break;
+                default:
+                    for (var i = 0; i < end; i++)
+                    {
+                        var b = _items[i];
+                        if (b is null || !b.Started || !b.EnableCalled) continue;
+                        try { b.LateUpdate(); }
+                        catch (Exception e) { onError(b, e); }
+                    }
+                    break;
             }
         }
         finally
         {
             _iterating--;
             if (_iterating == 0 && _holes > 0) Compact();
+        }
+    }
+
+    private int SlotOf(Behaviour b) => _hook switch
+    {
+        HookMask.Update => b.UpdateSlot,
+        HookMask.FixedUpdate => b.FixedSlot,
+        _ => b.LateSlot,
+    };
+
+    private void SetSlot(Behaviour b, int slot)
+    {
+        switch (_hook)
+        {
+            case HookMask.Update: b.UpdateSlot = slot; break;
+            case HookMask.FixedUpdate: b.FixedSlot = slot; break;
+            default: b.LateSlot = slot; break;
         }
     }
 
@@ -72,7 +115,7 @@ internal sealed class HookList
             if (write != read)
             {
                 _items[write] = b;
-                _setSlot(b, write);
+                SetSlot(b, write);
             }
             write++;
         }

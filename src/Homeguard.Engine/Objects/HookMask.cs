@@ -10,9 +10,14 @@ internal enum HookMask
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
+    OnEnable = 8,
+    OnDisable = 16,
 }
 
-/// <summary>Finds, once per type, which per-frame hooks a behaviour class overrides, so empty hooks are never called.</summary>
+/// <summary>
+/// Finds, once per type, which per-frame hooks and which enable and disable hooks a behaviour class overrides, so empty
+/// hooks are never called (showing and hiding a pooled object then costs only the hooks it has).
+/// </summary>
 internal static class HookScanner
 {
     private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
@@ -25,6 +30,8 @@ internal static class HookScanner
         if (Overrides(type, nameof(Behaviour.Update))) mask |= HookMask.Update;
         if (Overrides(type, nameof(Behaviour.FixedUpdate))) mask |= HookMask.FixedUpdate;
         if (Overrides(type, nameof(Behaviour.LateUpdate))) mask |= HookMask.LateUpdate;
+        if (Overrides(type, nameof(Behaviour.OnEnable))) mask |= HookMask.OnEnable;
+        if (Overrides(type, nameof(Behaviour.OnDisable))) mask |= HookMask.OnDisable;
         return mask;
     }
 

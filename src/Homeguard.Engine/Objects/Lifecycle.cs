@@ -10,14 +10,11 @@ public sealed class Lifecycle
     private readonly GameEngine _engine;
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
-    private readonly HookList _update = new(b => b.UpdateSlot, (b, i) => b.UpdateSlot = i);
-    private readonly HookList _fixed = new(b => b.FixedSlot, (b, i) => b.FixedSlot = i);
-    private readonly HookList _late = new(b => b.LateSlot, (b, i) => b.LateSlot = i);
+    private readonly HookList _update = new(HookMask.Update);
+    private readonly HookList _fixed = new(HookMask.FixedUpdate);
+    private readonly HookList _late = new(HookMask.LateUpdate);
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<EngineObject> _destroyBatch = new();
-    private readonly Action<Behaviour> _callUpdate = b => b.Update();
-    private readonly Action<Behaviour> _callFixed = b => b.FixedUpdate();
-    private readonly Action<Behaviour> _callLate = b => b.LateUpdate();
     private readonly Action<Behaviour, Exception> _onHookError;
     private readonly Dictionary<(Type, string), int> _hookFailures = new();
 
@@ -26,6 +23,9 @@ public sealed class Lifecycle
         _engine = engine;
         _onHookError = (b, e) => ReportHookError(b, "hook", e);
     }
+
+    /// <summary>The snapshots of the activation walks (showing and hiding objects).</summary>
+    internal ActivationStack Activation { get; } = new();
 
     /// <summary>Behaviours with an Update hook that are currently enabled.</summary>
     public int UpdateCount => _update.Count;
@@ -36,7 +36,7 @@ public sealed class Lifecycle
         if (!b.Awoken)
         {
             b.Awoken = true;
-            b.Hooks = HookScanner.For(b.GetType());
+            ScanHooks(b);
             Guard(b, "Awake", static x => x.Awake());
             if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy) return;
         }
@@ -49,9 +49,17 @@ public sealed class Lifecycle
         _engine.Routines.StopAll(b);
     }
 
+    private static void ScanHooks(Behaviour b)
+    {
+        if (b.HooksKnown) return;
+        b.HooksKnown = true;
+        b.Hooks = HookScanner.For(b.GetType());
+    }
+
     internal void Enable(Behaviour b)
     {
         if (b.EnableCalled || b.IsDestroyed) return;
+        ScanHooks(b);
         b.EnableCalled = true;
         if ((b.Hooks & HookMask.Update) != 0) _update.Add(b);
         if ((b.Hooks & HookMask.FixedUpdate) != 0) _fixed.Add(b);
@@ -61,7 +69,7 @@ public sealed class Lifecycle
             b.StartQueued = true;
             _pendingStart.Add(b);
         }
-        Guard(b, "OnEnable", static x => x.OnEnable());
+        if ((b.Hooks & HookMask.OnEnable) != 0) Guard(b, "OnEnable", static x => x.OnEnable());
     }
 
     internal void Disable(Behaviour b)
@@ -71,7 +79,7 @@ public sealed class Lifecycle
         _update.Remove(b);
         _fixed.Remove(b);
         _late.Remove(b);
-        Guard(b, "OnDisable", static x => x.OnDisable());
+        if ((b.Hooks & HookMask.OnDisable) != 0) Guard(b, "OnDisable", static x => x.OnDisable());
     }
 
     /// <summary>
@@ -105,11 +113,11 @@ public sealed class Lifecycle
         }
     }
 
-    internal void RunUpdate() => _update.ForEach(_callUpdate, _onHookError);
+    internal void RunUpdate() => _update.Run(_onHookError);
 
-    internal void RunFixedUpdate() => _fixed.ForEach(_callFixed, _onHookError);
+    internal void RunFixedUpdate() => _fixed.Run(_onHookError);
 
-    internal void RunLateUpdate() => _late.ForEach(_callLate, _onHookError);
+    internal void RunLateUpdate() => _late.Run(_onHookError);
 
     internal void QueueDestroy(EngineObject target)
     {

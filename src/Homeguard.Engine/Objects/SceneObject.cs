@@ -1,4 +1,3 @@
-using System.Buffers;
 using Homeguard.Engine.Scenes;
 
 namespace Homeguard.Engine.Objects;
@@ -152,41 +151,45 @@ public sealed class SceneObject : EngineObject
     {
         if (_activeInHierarchy == active) return;
         _activeInHierarchy = active;
-        // Hooks may add or remove components and children, so both are walked over a snapshot. The snapshots are
-        // rented, so that showing and hiding pooled objects allocates nothing.
-        if (LifecycleLive && _components.Count > 0)
+        // Hooks may add or remove components and children, so both are walked over a snapshot. The snapshots sit on
+        // the engine's activation stack, so that showing and hiding pooled objects allocates nothing and costs no
+        // more than the behaviours and children there are.
+        var stack = Engine.Lifecycle.Activation;
+        if (LifecycleLive && _components.Count > 1)
         {
-            var count = _components.Count;
-            var components = ArrayPool<Component>.Shared.Rent(count);
-            _components.CopyTo(components);
+            var from = stack.PushBehaviours(_components);
+            var to = stack.BehaviourTop;
             try
             {
-                for (var i = 0; i < count; i++)
+                for (var i = from; i < to; i++)
                 {
-                    if (components[i] is not Behaviour b || b.IsDestroyed) continue;
+                    var b = stack.BehaviourAt(i);
+                    if (b.IsDestroyed) continue;
                     if (active) Engine.Lifecycle.Activate(b);
                     else Engine.Lifecycle.Deactivate(b);
                 }
             }
             finally
             {
-                ArrayPool<Component>.Shared.Return(components, clearArray: true);
+                stack.PopBehaviours(from);
             }
         }
 
         var children = Transform.Children;
         if (children.Count == 0) return;
-        var childCount = children.Count;
-        var snapshot = ArrayPool<Transform>.Shared.Rent(childCount);
-        for (var i = 0; i < childCount; i++) snapshot[i] = children[i];
+        var first = stack.PushChildren(children);
+        var last = stack.ChildTop;
         try
         {
-            for (var i = 0; i < childCount; i++)
-                snapshot[i].SceneObject.ApplyHierarchyActive(active && snapshot[i].SceneObject._activeSelf);
+            for (var i = first; i < last; i++)
+            {
+                var child = stack.ChildAt(i).SceneObject;
+                child.ApplyHierarchyActive(active && child._activeSelf);
+            }
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
+            stack.PopChildren(first);
         }
     }
 

@@ -27,6 +27,18 @@ public sealed class TimerService
     }
 
     /// <summary>
+    /// A timer made but not started (it reads as cancelled): <see cref="Restart"/> starts it. Something timed now and
+    /// then makes its timer up front, so its first run allocates nothing.
+    /// </summary>
+    public Timer Prepare(float duration, Action? onComplete, Action<float>? onUpdate = null, bool loop = false,
+        bool realTime = false, EngineObject? owner = null)
+    {
+        var timer = new Timer(duration, onComplete, onUpdate, loop, realTime, owner);
+        timer.Cancel();
+        return timer;
+    }
+
+    /// <summary>
     /// Starts <paramref name="timer"/> over from nothing with <paramref name="duration"/>, keeping its actions, loop,
     /// clock and owner, whether it is running, done or cancelled; so something timed again and again makes its
     /// timer once.

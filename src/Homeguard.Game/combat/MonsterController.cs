@@ -99,13 +99,19 @@ public class MonsterController : Unit
         if (IsDead) return;
         GateContactHitBox();
         m_CurrentAttackBehavior?.OnFixUpdate();
-        StrikeHome(Time.FixedDeltaTime);
+        if (AttackHome) StrikeHome(Clock.FixedDeltaTime);
     }
 
     /// <summary>A monster pushed back faster than it walks deals no contact damage.</summary>
     private void GateContactHitBox()
     {
         if (m_HitBox is null) return;
+        // Without knockback the box is on, whatever the walk; only a box switched off needs switching on.
+        if (m_KnockbackVector == Vector2.Zero)
+        {
+            if (m_HitBox.ColliderIsDisabled() && 0f <= GetMoveInput().Length()) m_HitBox.EnableCollider();
+            return;
+        }
         var knockback = GetKnockBackValue().Length();
         var walking = GetMoveInput().Length();
         var disabled = m_HitBox.ColliderIsDisabled();
@@ -187,9 +193,11 @@ public class MonsterController : Unit
             var facing = movement.X > 0f ? MathF.Abs(scale.X) : -MathF.Abs(scale.X);
             if (facing != scale.X) bones.LocalScale = new Vector2(facing, scale.Y);
         }
+        // Walking on or standing still changes nothing: the armature is looked at only when the state may turn.
+        var moving = movement != Vector2.Zero;
+        if (moving ? m_MoveState != MoveState.Idle : m_MoveState != MoveState.Move) return;
         var animation = ArmatureAnimation;
         if (animation is null || animation.LastAnimationName == ShootAnimation || !mirro_sprite_with_movement) return;
-        var moving = movement != Vector2.Zero;
         if (moving && m_MoveState == MoveState.Idle)
         {
             animation.Play(WalkAnimation);

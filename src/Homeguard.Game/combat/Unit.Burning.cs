@@ -11,6 +11,13 @@ public partial class Unit
     private readonly BurningData m_OwnBurning = new();
 
     /// <summary>
+    /// Whether the burning particles hold a burn to pass on: from the first burn of this life to the next placement
+    /// (the particles keep the last burn after the flames go out). Kept here so a crowd's frame does not look at every
+    /// unit's particles.
+    /// </summary>
+    private bool m_ParticlesHoldABurn;
+
+    /// <summary>
     /// Starts or strengthens the burn. A burning unit keeps the greater of each number and takes the kind of a burn
     /// that hurts more; a unit not burning yet plays the burn sound, lights up and ticks one interval later. A burn
     /// that may still spread turns the spread area on.
@@ -19,6 +26,7 @@ public partial class Unit
     {
         var particles = m_BurningParticles;
         particles?.SetBurningData(burning);
+        m_ParticlesHoldABurn = particles is not null;
         var own = BurningData;
         if (own is not null)
         {

@@ -5,6 +5,7 @@ using Homeguard.Engine.Audio;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
+using Homeguard.Engine.Timing;
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
 using Homeguard.Game.Match;
@@ -41,6 +42,11 @@ public partial class Unit : Entity, IRunUnit
 
     /// <summary>Set at the first placement, which looks once more for parts added after the unit woke.</summary>
     private bool m_PartsLookedUpAtPlacement;
+
+    private GameTime? m_Clock;
+
+    /// <summary>The engine's clock, kept at waking: a crowd reads it every frame without going through the object.</summary>
+    protected GameTime Clock => m_Clock ??= Engine.Time;
 
     /// <summary>Name of the unit's armature data.</summary>
     public string DataName = string.Empty;
@@ -156,6 +162,7 @@ public partial class Unit : Entity, IRunUnit
     protected override void Awake()
     {
         base.Awake();
+        m_Clock = Engine.Time;
         FindParts();
         EntitySpawnerRef ??= GameManager.Instance?.EntitySpawnerManager ?? Engine.Scenes.FindObjectOfType<EntitySpawnerManager>(true);
         m_BurningParticles ??= MakeBurningParticles();
@@ -239,6 +246,7 @@ public partial class Unit : Entity, IRunUnit
         CanDropLoot = true;
         BurningData = null;
         m_BurningParticles?.ResetForNewLife();
+        m_ParticlesHoldABurn = false;
         m_BurningParticles?.DeactivateSpread();
         m_BurningParticles?.InitData();
         CanMove = true;
@@ -314,12 +322,12 @@ public partial class Unit : Entity, IRunUnit
             DeathAniamtionFinished();
             return;
         }
-        var dt = Time.DeltaTime;
         // A crowd runs this for every unit every frame, so each step is skipped when it has nothing to do: no flash,
-        // no burn tick, no burn to spread, no knockback left, no speed change to decay.
-        if (m_FlashTime >= 0f) Flash(dt);
-        if (m_BurningTimer > 0f) BurningTimer(dt);
-        if (m_BurningParticles is { BurningData: not null } burning) burning.OnUpdate();
+        // no burn tick, no burn to spread, no knockback left, no speed change to decay. The frame's time is read only
+        // by the steps that run.
+        if (m_FlashTime >= 0f) Flash(Clock.DeltaTime);
+        if (m_BurningTimer > 0f) BurningTimer(Clock.DeltaTime);
+        if (m_ParticlesHoldABurn && m_BurningParticles is { } burning) burning.OnUpdate();
         var movement = CanMove ? GetMovement() : Vector2.Zero;
         CurrentMovement = movement;
         var velocity = GetMoveInput();
@@ -335,7 +343,7 @@ public partial class Unit : Entity, IRunUnit
         var y = transform.Parent is null ? transform.LocalPosition.Y : transform.Position.Y;
         if (y < LOWEST_Y) transform.Position = Vector2.Zero;
         UpdateAnimation(movement);
-        if (m_DecayingBonusSpeed != 0f) DecaySpeed(dt);
+        if (m_DecayingBonusSpeed != 0f) DecaySpeed(Clock.DeltaTime);
     }
 
     /// <summary>The knockback left below which it stops (squared, in units per frame).</summary>

@@ -58,8 +58,27 @@ public partial class EntitySpawnerManager
         m_QueueToSpawn.Enqueue(entry);
     }
 
-    /// <summary>A spent entry when one is cached, else a new one.</summary>
-    private SpawnData GetSpawnData() => m_SpawnDatasCache.TryDequeue(out var cached) ? cached : new SpawnData();
+    /// <summary>The fewest spawn entries made at once when none is spent.</summary>
+    public const int MinSpawnDataBatch = 16;
+
+    private int m_SpawnDataMade;
+
+    /// <summary>Spawn entries made so far (queued, pending, placed or spent).</summary>
+    public int SpawnDataMade => m_SpawnDataMade;
+
+    /// <summary>
+    /// A spent entry when one is cached. Else a batch is made at once, a quarter of those made so far and at least
+    /// <see cref="MinSpawnDataBatch"/>, as a list grows: a queue whose length wanders to new highs then makes entries
+    /// ever more rarely instead of one at every new high.
+    /// </summary>
+    private SpawnData GetSpawnData()
+    {
+        if (m_SpawnDatasCache.TryDequeue(out var cached)) return cached;
+        var batch = Math.Max(MinSpawnDataBatch, m_SpawnDataMade / 4);
+        m_SpawnDataMade += batch;
+        for (var i = 1; i < batch; i++) m_SpawnDatasCache.Enqueue(new SpawnData());
+        return new SpawnData();
+    }
 
     private void RecycleSpawnData(SpawnData entry)
     {

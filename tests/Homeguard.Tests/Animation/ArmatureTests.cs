@@ -38,6 +38,30 @@ public sealed class ArmatureTests : IDisposable
         return log;
     }
 
+    [Fact]
+    public void Listeners_hear_only_their_own_event_type_in_the_order_added_until_removed()
+    {
+        var a = Make();
+        var log = new List<string>();
+        ArmatureListener first = (t, e) => log.Add("first:" + t);
+        ArmatureListener second = (t, e) => log.Add("second:" + t);
+        ArmatureListener other = (t, e) => log.Add("other:" + t);
+        a.AddEventListener(ArmatureEventType.Start, first);
+        a.AddEventListener(ArmatureEventType.Start, second);
+        a.AddEventListener(ArmatureEventType.Complete, other);
+
+        a.Animation.Play("Shoot", 1);
+        a.Animation.Advance(0.1f);
+        Assert.Equal(["first:Start", "second:Start"], log);
+
+        log.Clear();
+        a.RemoveEventListener(ArmatureEventType.Start, first);
+        a.RemoveEventListener(ArmatureEventType.Complete, first); // never added for this type: nothing changes
+        a.Animation.Play("Shoot", 1);
+        a.Animation.Advance(1f);
+        Assert.Equal(["second:Start", "other:Complete"], log);
+    }
+
     [Theory]
     [InlineData(1, 0.1f, 10, "Start:Shoot,StartShoot,Shoot,End,Complete:Shoot")]
     [InlineData(2, 0.1f, 12, "Start:Shoot,StartShoot,Shoot,End,LoopComplete:Shoot,StartShoot,Shoot,End,Complete:Shoot")]

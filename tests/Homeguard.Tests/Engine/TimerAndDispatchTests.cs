@@ -50,7 +50,7 @@ public class TimerTests : IDisposable
         Assert.Equal(0, _f.Engine.Timers.Count);
     }
 
-    public enum RestartFrom { Running, Completed, CancelledThisFrame, CancelledAndDropped }
+    public enum RestartFrom { Running, Completed, CancelledThisFrame, CancelledAndDropped, Prepared }
 
     // Whatever state it is in, a restarted timer runs its new duration from nothing, completes once, and is listed once.
     [Theory]
@@ -58,13 +58,20 @@ public class TimerTests : IDisposable
     [InlineData(RestartFrom.Completed)]
     [InlineData(RestartFrom.CancelledThisFrame)]
     [InlineData(RestartFrom.CancelledAndDropped)]
+    [InlineData(RestartFrom.Prepared)]
     public void A_restarted_timer_runs_its_new_duration_once(RestartFrom from)
     {
         var timers = _f.Engine.Timers;
         var done = 0;
-        var t = timers.Start(0.5f, () => done++);
+        var t = from == RestartFrom.Prepared ? timers.Prepare(0.5f, () => done++) : timers.Start(0.5f, () => done++);
         switch (from)
         {
+            case RestartFrom.Prepared:
+                // Made, not started: it is not listed and never runs on its own.
+                Assert.Equal(0, timers.Count);
+                _f.Host.RunSeconds(1);
+                Assert.Equal(0, done);
+                break;
             case RestartFrom.Running:
                 _f.Host.RunSeconds(0.3);
                 break;

@@ -29,7 +29,7 @@ public abstract class AttackBehavior : Behavior
     public virtual void Shoot() { }
 
     /// <summary>Frame ticks one physics step counts.</summary>
-    protected float TicksPerStep => TicksPerSecond * Time.FixedDeltaTime;
+    protected float TicksPerStep => TicksPerSecond * Clock.FixedDeltaTime;
 
     /// <summary>A cooldown drawn uniformly from [max(1, cool − rand), cool + rand] ticks.</summary>
     protected float DrawCooldown(float cool, int rand) => Engine.Random.Range(MathF.Max(1f, cool - rand), cool + rand);

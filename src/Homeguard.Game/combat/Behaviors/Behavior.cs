@@ -1,5 +1,6 @@
 using System.Numerics;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Timing;
 
 namespace Homeguard.Game.Combat;
 
@@ -43,5 +44,10 @@ public abstract class Behavior : Behaviour
     }
 
     /// <summary>Where the owner stands (the behaviour's own position before it has one).</summary>
-    protected Vector2 ParentPosition => m_Parent is { } parent ? parent.Transform.Position : Transform.Position;
+    protected Vector2 ParentPosition => m_Parent is { } parent ? (parent.CachedTransform ?? parent.Transform).Position : Transform.Position;
+
+    private GameTime? m_Clock;
+
+    /// <summary>The engine's clock, kept once: a crowd's behaviours read it every step without going through their objects.</summary>
+    protected GameTime Clock => m_Clock ??= Engine.Time;
 }

@@ -33,6 +33,8 @@ public sealed class ChargingAttackBehavior : AttackBehavior
     {
         base.Init(parent);
         m_UnlockTimer?.Cancel();
+        // Made at the first placement, so the first charge of a pooled monster allocates nothing.
+        m_UnlockTimer ??= Engine.Timers.Prepare(ChargeDuration, m_Unlock ??= Unlock, owner: this);
         m_CurrentCD = DrawCooldown(CoolDown, MaxCdRandomization);
     }
 

@@ -55,6 +55,8 @@ public sealed class ShootingAttackBehavior : AttackBehavior
     public override void Init(Unit parent)
     {
         base.Init(parent);
+        // Room for a whole volley from the first placement, so the first volley of a pooled monster allocates nothing.
+        if (m_Volley.Capacity < NumberProjectiles) m_Volley.Capacity = NumberProjectiles;
         m_CurretnCD = DrawCooldown(CoolDown, MaxCDRandomization);
         m_IsShooting = false;
         m_CurrentInitialCoolDown = InitialCoolDown;

@@ -21,7 +21,7 @@ public sealed class LampreyEnemy : MonsterController
     public override void OnFixUpdate()
     {
         base.OnFixUpdate();
-        m_CurrentProjectilesCooldown = MathF.Max(0f, m_CurrentProjectilesCooldown - AttackBehavior.TicksPerSecond * Time.FixedDeltaTime);
+        m_CurrentProjectilesCooldown = MathF.Max(0f, m_CurrentProjectilesCooldown - AttackBehavior.TicksPerSecond * Clock.FixedDeltaTime);
         if (m_CurrentProjectilesCooldown > 0f || !MoveLocked || m_CurrentCharginProjectileBehavior is not { } volley) return;
         m_CurrentProjectilesCooldown = volley.CoolDown;
         volley.Shoot();

@@ -185,6 +185,37 @@ public sealed class AttackBehaviorTests : IDisposable
         Assert.Equal(-MathF.PI / 2f, ((ShootingAttackBehavior)monster.AttackBehavior!).LastVolley[0].Angle, 4);
     }
 
+    public static TheoryData<string, object> FirstAttacks => new()
+    {
+        { "Charging", new { ChargeDuration = 0.5f } },
+        { "Shooting", new { NumberProjectiles = 7 } },
+    };
+
+    // A pooled monster's first attack comes in the thick of a wave: what it needs is made when it is placed.
+    [Theory]
+    [MemberData(nameof(FirstAttacks))]
+    public void A_placed_monsters_first_attack_allocates_nothing(string type, object fields)
+    {
+        _f.Player.Position = new Vector2(100f, 0f);
+        // A first monster warms the code paths and the arena's shared lists; the second one's first attack is measured.
+        var first = _f.Place<MonsterController>("Monster", attack: Behavior(type, fields));
+        first.StartShoot();
+        first.Shoot();
+        first.Die(null, Vector2.Zero, true);
+        _f.Engine.Frame(60);
+        var monster = _f.Place<MonsterController>("Monster", attack: Behavior(type, fields));
+        monster.Init();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        monster.StartShoot();
+        monster.Shoot();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        if (monster.AttackBehavior is ShootingAttackBehavior shooter) Assert.Equal(7, shooter.LastVolley.Count);
+        else Assert.True(monster.MoveLocked);
+    }
+
     [Fact]
     public void A_charger_out_of_range_keeps_its_cooldown_spent_and_charges_the_first_step_in_range()
     {

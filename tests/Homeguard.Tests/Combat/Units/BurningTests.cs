@@ -150,6 +150,26 @@ public sealed class BurningTests : IDisposable
     }
 
     [Fact]
+    public void A_unit_placed_again_passes_on_no_burn_of_its_earlier_life_until_it_burns_again()
+    {
+        _f.SetEffect("burning_spread", 1);
+        var source = _f.Unit(new Vector2(0f, 0f), health: 100);
+        var neighbour = _f.Unit(new Vector2(50f, 40f), health: 100);
+        source.ApplyBurning(new BurningData(0.1f, 6f, 20, 2, BurningType.ENGINEERING));
+        source.Init();
+        source.BurningParticles!.ActivateSpread();
+        neighbour.ApplyBurning(new BurningData(0.1f, 1f, 20, 0, BurningType.ELEMENTAL));
+        _f.Frame(3);
+
+        Assert.Contains(neighbour, source.BurningParticles.m_Bodies);
+        Assert.Equal((1f, BurningType.ELEMENTAL), (neighbour.BurningData!.Damage, neighbour.BurningData.BurningType));
+
+        source.ApplyBurning(new BurningData(0.1f, 6f, 20, 2, BurningType.ENGINEERING));
+        _f.Frame(2);
+        Assert.Equal((6f, BurningType.ENGINEERING), (neighbour.BurningData!.Damage, neighbour.BurningData.BurningType));
+    }
+
+    [Fact]
     public void A_spread_area_put_away_with_its_unit_forgets_who_stood_in_it_and_counts_them_again_when_back()
     {
         _f.SetEffect("burning_spread", 1);
