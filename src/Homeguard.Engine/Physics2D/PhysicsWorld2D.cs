@@ -33,12 +33,14 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private readonly PairKeySort _keySort = new();
     private Collider2D?[] _byId = new Collider2D?[64];
     private BroadPhaseItem[] _data = new BroadPhaseItem[64];
-    private readonly Stack<int> _freeIds = new();
+    // Ids given back by colliders that left, taken again last first; sized with the table of ids, so it never grows alone.
+    private int[] _freeIds = new int[64];
+    private int _freeIdCount;
     private int _nextId;
-    private Collider2D[] _live = new Collider2D[64];
+    private ColliderSlot[] _live = new ColliderSlot[64];
     private int[] _liveIds = new int[64];
     private int _liveCount;
-    private Collider2D[] _queued = new Collider2D[64];
+    private ColliderSlot[] _queued = new ColliderSlot[64];
     private int _queuedCount;
     private int _layersVersion;
     private readonly List<Rigidbody2D> _bodies = new();
@@ -47,10 +49,9 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private Vector2 _gravity;
     private ulong[] _pairKeys = new ulong[256];
     private int _pairKeyCount;
-    private int[] _triggerPairs = new int[256];
-    private int _triggerPairCount;
-    private int[] _solidPairs = new int[256];
-    private int _solidPairCount;
+    // The step's pairs, gathered part by part (the grid's parts in order, then the large colliders' pairs last).
+    private PairPart[] _pairParts = [new PairPart()];
+    private int _pairPartCount;
     private bool _bodiesChanged;
     private int _nextBodyId;
     // Something joined or left since the last sync: a query syncs first, so it sees the newcomers.
@@ -63,6 +64,8 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private int _workerThreads;
     private readonly RefreshJob _refreshJob;
     private readonly LayOutJob _layOutJob;
+    private readonly PairJob _pairJob;
+    private readonly TriggerTestJob _triggerTestJob;
     private LayOutPartResult[] _layOutParts = new LayOutPartResult[8];
     private int[] _largeMarked = new int[16];
     private int _largeMarkedCount;
@@ -82,12 +85,26 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     /// <summary>Queued colliders per part of the shared refresh.</summary>
     private const int RefreshPart = 64;
 
+    /// <summary>Fewer colliders filed in the grid than this find their pairs on the calling thread.</summary>
+    internal int ParallelPairsFrom { get; set; } = 2048;
+
+    /// <summary>Filed colliders per part of the shared pair walk (tests cut small worlds finely).</summary>
+    internal int PairPartSize { get; set; } = 384;
+
+    /// <summary>The most parts the pair walk is cut into.</summary>
+    private const int MostPairParts = 16;
+
+    /// <summary>Fewer trigger pairs than this are measured on the calling thread.</summary>
+    internal int ParallelTriggerTestsFrom { get; set; } = 2048;
+
     internal PhysicsWorld2D(GameEngine engine)
     {
         _engine = engine;
         _workerThreads = engine.PhysicsWorkers ?? WorkerPool.SuggestedWorkers(DefaultWorkerThreads);
         _refreshJob = new RefreshJob(this);
         _layOutJob = new LayOutJob(this);
+        _pairJob = new PairJob(this);
+        _triggerTestJob = new TriggerTestJob(this);
         engine.AddFixedStepSystem(this);
     }
 
@@ -158,11 +175,12 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     internal void Register(Collider2D c)
     {
         if (c.Id >= 0) return;
-        c.Id = _freeIds.Count > 0 ? _freeIds.Pop() : _nextId++;
+        c.Id = _freeIdCount > 0 ? _freeIds[--_freeIdCount] : _nextId++;
         if (c.Id >= _byId.Length)
         {
             Array.Resize(ref _byId, Math.Max(_byId.Length * 2, c.Id + 1));
             Array.Resize(ref _data, _byId.Length);
+            Array.Resize(ref _freeIds, _byId.Length);
         }
         _byId[c.Id] = c;
         if (_liveCount == _live.Length)
@@ -172,7 +190,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         }
         c.LiveIndex = _liveCount;
         _liveIds[_liveCount] = c.Id;
-        _live[_liveCount++] = c;
+        _live[_liveCount++].Collider = c;
         c.Generation++;
         c.ContactCount = 0;
         c.SimulatedIn = this;
@@ -190,13 +208,13 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         c.Body = null;
         c.Watch(false);
         c.SimulatedIn = null;
-        var last = _live[--_liveCount];
-        _live[c.LiveIndex] = last;
+        var last = _live[--_liveCount].Collider;
+        _live[c.LiveIndex].Collider = last;
         _liveIds[c.LiveIndex] = last.Id;
         last.LiveIndex = c.LiveIndex;
-        _live[_liveCount] = null!;
+        _live[_liveCount].Collider = null!;
         _byId[c.Id] = null;
-        _freeIds.Push(c.Id);
+        _freeIds[_freeIdCount++] = c.Id;
         c.Id = -1;
         c.LiveIndex = -1;
         _needsSync = true;
@@ -257,7 +275,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     {
         if (_queuedCount == _queued.Length) Array.Resize(ref _queued, _queued.Length * 2);
         c.Queued = true;
-        _queued[_queuedCount++] = c;
+        _queued[_queuedCount++].Collider = c;
     }
 
     // ---- the step ---------------------------------------------------------------------------------------------
@@ -268,7 +286,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         if (_bodiesChanged)
         {
             _bodiesChanged = false;
-            for (var i = 0; i < _liveCount; i++) AttachToBody(_live[i]);
+            for (var i = 0; i < _liveCount; i++) AttachToBody(_live[i].Collider);
         }
         Integrate(deltaTime);
         SyncTransforms();
@@ -336,8 +354,8 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     {
         for (var q = start; q < end; q++)
         {
-            var c = _queued[q];
-            _queued[q] = null!;
+            var c = _queued[q].Collider;
+            _queued[q].Collider = null!;
             c.Queued = false;
             if (c.Id >= 0) Refresh(c);
         }
@@ -478,23 +496,27 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
 
     private void FindPairs()
     {
-        _triggerPairCount = 0;
-        _solidPairCount = 0;
         if (BroadPhase == BroadPhaseMode.BruteForce)
         {
+            var all = StartPairParts(1)[0];
             for (var i = 0; i < _liveCount; i++)
             {
                 ref readonly var a = ref _data[_liveIds[i]];
                 for (var j = i + 1; j < _liveCount; j++)
                 {
                     ref readonly var b = ref _data[_liveIds[j]];
-                    if (a.Bounds.Overlaps(b.Bounds)) ConsiderPair(a, b);
+                    if (a.Bounds.Overlaps(b.Bounds)) ConsiderPair(a, b, all);
                 }
             }
             return;
         }
-        var visitor = new CellPairs(this);
-        _hash.VisitPairs(ref visitor);
+        var filed = _liveCount - _hash.Large.Length;
+        var pool = filed >= ParallelPairsFrom ? Pool : null;
+        var gridParts = _hash.PlanPairParts(pool is null ? 1 : Math.Clamp(filed / PairPartSize, 1, MostPairParts));
+        var largePart = StartPairParts(gridParts + 1)[gridParts];
+        if (pool is not null) pool.Run(_pairJob, gridParts);
+        else for (var p = 0; p < gridParts; p++) _pairJob.RunPart(p);
+        var visitor = new CellPairs(this, largePart);
         var large = _hash.Large;
         for (var li = 0; li < large.Length; li++)
         {
@@ -505,7 +527,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
                 for (var lj = li + 1; lj < large.Length; lj++)
                 {
                     ref readonly var other = ref _data[large[lj]];
-                    if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other);
+                    if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other, largePart);
                 }
                 continue;
             }
@@ -513,18 +535,65 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             {
                 ref readonly var other = ref _data[_liveIds[i]];
                 if (other.Id == big.Id || ((other.Flags & BroadPhaseFlags.Large) != 0 && other.Id < big.Id)) continue;
-                if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other);
+                if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other, largePart);
             }
         }
     }
 
-    private readonly struct CellPairs(PhysicsWorld2D world) : IPairVisitor
+    /// <summary>Empties the first <paramref name="count"/> pair parts for this step (making any missing) and returns them.</summary>
+    private PairPart[] StartPairParts(int count)
     {
-        public void Visit(in BroadPhaseItem a, in BroadPhaseItem b) => world.ConsiderPair(a, b);
+        if (_pairParts.Length < count)
+        {
+            var grown = new PairPart[Math.Max(count, _pairParts.Length * 2)];
+            Array.Copy(_pairParts, grown, _pairParts.Length);
+            for (var i = _pairParts.Length; i < grown.Length; i++) grown[i] = new PairPart();
+            _pairParts = grown;
+        }
+        for (var i = 0; i < count; i++) _pairParts[i].Clear();
+        _pairPartCount = count;
+        return _pairParts;
+    }
+
+    /// <summary>
+    /// The pairs one part of the walk found: trigger pairs to measure and solid pairs to push apart, as id pairs, and
+    /// the keys of the trigger pairs that truly overlap. Each part has its own, so parts can be found side by side.
+    /// </summary>
+    private sealed class PairPart
+    {
+        public readonly SpatialHash.PairScratch Scratch = new();
+        public int[] Triggers = new int[256];
+        public int TriggerCount;
+        public int[] Solids = new int[256];
+        public int SolidCount;
+        public ulong[] Keys = new ulong[128];
+        public int KeyCount;
+
+        public void Clear()
+        {
+            TriggerCount = 0;
+            SolidCount = 0;
+            KeyCount = 0;
+        }
+    }
+
+    private sealed class PairJob(PhysicsWorld2D world) : ParallelJob
+    {
+        public override void RunPart(int part)
+        {
+            var into = world._pairParts[part];
+            var visitor = new CellPairs(world, into);
+            world._hash.VisitPairsPart(part, into.Scratch, ref visitor);
+        }
+    }
+
+    private readonly struct CellPairs(PhysicsWorld2D world, PairPart into) : IPairVisitor
+    {
+        public void Visit(in BroadPhaseItem a, in BroadPhaseItem b) => world.ConsiderPair(a, b, into);
     }
 
     /// <summary>Keeps a pair whose boxes overlap when its colliders may meet: as a trigger pair, or as a solid pair to push apart.</summary>
-    private void ConsiderPair(in BroadPhaseItem a, in BroadPhaseItem b)
+    private void ConsiderPair(in BroadPhaseItem a, in BroadPhaseItem b, PairPart into)
     {
         if (a.Body != 0 && a.Body == b.Body) return;
         var either = a.Flags | b.Flags;
@@ -534,11 +603,11 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         if (trigger)
         {
             if ((a.Flags & b.Flags & BroadPhaseFlags.Circle) != 0 && !CirclesOverlap(a.Bounds, b.Bounds)) return;
-            AddPair(ref _triggerPairs, ref _triggerPairCount, a.Id, b.Id);
+            AddPair(ref into.Triggers, ref into.TriggerCount, a.Id, b.Id);
         }
         else
         {
-            AddPair(ref _solidPairs, ref _solidPairCount, a.Id, b.Id);
+            AddPair(ref into.Solids, ref into.SolidCount, a.Id, b.Id);
         }
     }
 
@@ -558,39 +627,43 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
 
     private void ResolveSolids()
     {
-        for (var p = 0; p < _solidPairCount; p += 2)
+        for (var part = 0; part < _pairPartCount; part++)
         {
-            var ia = _solidPairs[p];
-            var ib = _solidPairs[p + 1];
-            ref readonly var da = ref _data[ia];
-            ref readonly var db = ref _data[ib];
-            Vector2 push;
-            if ((da.Flags & db.Flags & BroadPhaseFlags.Circle) != 0)
-            {
-                var delta = db.Bounds.Center - da.Bounds.Center;
-                var reach = (da.Bounds.Max.X - da.Bounds.Min.X + db.Bounds.Max.X - db.Bounds.Min.X) * 0.5f;
-                var distSq = delta.LengthSquared();
-                if (distSq >= reach * reach) continue;
-                var dist = MathF.Sqrt(distSq);
-                push = (dist > 1e-6f ? delta / dist : Vector2.UnitY) * (reach - dist);
-            }
-            else
-            {
-                var d = ShapeGeometry.Distance(_byId[ia]!.Shape, _byId[ib]!.Shape);
-                if (d.Distance >= 0f) continue;
-                push = d.Normal * -d.Distance;
-            }
-            var bodyA = (da.Flags & BroadPhaseFlags.Dynamic) != 0 ? _byId[ia]!.Body : null;
-            var bodyB = (db.Flags & BroadPhaseFlags.Dynamic) != 0 ? _byId[ib]!.Body : null;
-            if (bodyA is not null && bodyB is not null)
-            {
-                var share = bodyB.Mass / (bodyA.Mass + bodyB.Mass);
-                Push(bodyA, -push * share);
-                Push(bodyB, push * (1f - share));
-            }
-            else if (bodyA is not null) Push(bodyA, -push);
-            else if (bodyB is not null) Push(bodyB, push);
+            var pairs = _pairParts[part];
+            for (var p = 0; p < pairs.SolidCount; p += 2) ResolveSolid(pairs.Solids[p], pairs.Solids[p + 1]);
         }
+    }
+
+    private void ResolveSolid(int ia, int ib)
+    {
+        ref readonly var da = ref _data[ia];
+        ref readonly var db = ref _data[ib];
+        Vector2 push;
+        if ((da.Flags & db.Flags & BroadPhaseFlags.Circle) != 0)
+        {
+            var delta = db.Bounds.Center - da.Bounds.Center;
+            var reach = (da.Bounds.Max.X - da.Bounds.Min.X + db.Bounds.Max.X - db.Bounds.Min.X) * 0.5f;
+            var distSq = delta.LengthSquared();
+            if (distSq >= reach * reach) return;
+            var dist = MathF.Sqrt(distSq);
+            push = (dist > 1e-6f ? delta / dist : Vector2.UnitY) * (reach - dist);
+        }
+        else
+        {
+            var d = ShapeGeometry.Distance(_byId[ia]!.Shape, _byId[ib]!.Shape);
+            if (d.Distance >= 0f) return;
+            push = d.Normal * -d.Distance;
+        }
+        var bodyA = (da.Flags & BroadPhaseFlags.Dynamic) != 0 ? _byId[ia]!.Body : null;
+        var bodyB = (db.Flags & BroadPhaseFlags.Dynamic) != 0 ? _byId[ib]!.Body : null;
+        if (bodyA is not null && bodyB is not null)
+        {
+            var share = bodyB.Mass / (bodyA.Mass + bodyB.Mass);
+            Push(bodyA, -push * share);
+            Push(bodyB, push * (1f - share));
+        }
+        else if (bodyA is not null) Push(bodyA, -push);
+        else if (bodyB is not null) Push(bodyB, push);
     }
 
     private void Push(Rigidbody2D body, Vector2 delta)
@@ -606,18 +679,51 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         }
     }
 
+    /// <summary>
+    /// Measures the trigger pairs (after the pushes) and sorts the keys of those that overlap. Measuring reads only the
+    /// entries and shapes and each part writes its own keys, so the parts can be measured side by side; the sort makes
+    /// the order of the keys the same however they were gathered.
+    /// </summary>
     private void FindTriggerContacts()
     {
+        var triggers = 0;
+        for (var part = 0; part < _pairPartCount; part++) triggers += _pairParts[part].TriggerCount;
+        var pool = triggers / 2 >= ParallelTriggerTestsFrom ? Pool : null;
+        if (pool is not null) pool.Run(_triggerTestJob, _pairPartCount);
+        else for (var part = 0; part < _pairPartCount; part++) TestTriggerPairs(_pairParts[part]);
+        var keys = 0;
+        for (var part = 0; part < _pairPartCount; part++) keys += _pairParts[part].KeyCount;
+        // Grown with room to spare, so a crowd swelling past its last high does not grow it again step after step.
+        if (_pairKeys.Length < keys) _pairKeys = new ulong[Math.Max(keys * 2, _pairKeys.Length * 2)];
         _pairKeyCount = 0;
-        for (var p = 0; p < _triggerPairCount; p += 2)
+        for (var part = 0; part < _pairPartCount; part++)
         {
-            var ia = _triggerPairs[p];
-            var ib = _triggerPairs[p + 1];
-            if (!TriggerShapesOverlap(_data[ia], _data[ib])) continue;
-            if (_pairKeyCount == _pairKeys.Length) Array.Resize(ref _pairKeys, _pairKeys.Length * 2);
-            _pairKeys[_pairKeyCount++] = TriggerContacts.KeyOf(ia, ib);
+            var from = _pairParts[part];
+            from.Keys.AsSpan(0, from.KeyCount).CopyTo(_pairKeys.AsSpan(_pairKeyCount));
+            _pairKeyCount += from.KeyCount;
         }
         _keySort.Sort(_pairKeys.AsSpan(0, _pairKeyCount));
+    }
+
+    private void TestTriggerPairs(PairPart part)
+    {
+        var pairs = part.Triggers;
+        // At most one key per pair, so the keys are sized once for the part.
+        if (part.Keys.Length < part.TriggerCount / 2) part.Keys = new ulong[part.TriggerCount];
+        var keys = part.Keys;
+        var count = 0;
+        for (var p = 0; p < part.TriggerCount; p += 2)
+        {
+            var ia = pairs[p];
+            var ib = pairs[p + 1];
+            if (TriggerShapesOverlap(_data[ia], _data[ib])) keys[count++] = TriggerContacts.KeyOf(ia, ib);
+        }
+        part.KeyCount = count;
+    }
+
+    private sealed class TriggerTestJob(PhysicsWorld2D world) : ParallelJob
+    {
+        public override void RunPart(int part) => world.TestTriggerPairs(world._pairParts[part]);
     }
 
     /// <summary>
@@ -917,6 +1023,15 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             if (_all is not null) _all.Add(hit);
             else if (Nearest.Collider is null || t < Nearest.Distance) Nearest = hit;
         }
+    }
+
+    /// <summary>
+    /// A collider held in a table of the world. Storing a collider into an array of a struct skips the type check
+    /// an array of an unsealed class makes on every store; the tables are written far more often than read.
+    /// </summary>
+    private struct ColliderSlot
+    {
+        public Collider2D Collider;
     }
 
     private sealed class RaycastHitOrder : IComparer<RaycastHit2D>

@@ -93,7 +93,7 @@ internal interface IRayVisitor
 /// </summary>
 internal sealed class SpatialHash
 {
-    private struct Entry
+    internal struct Entry
     {
         public BroadPhaseItem Item;
         public int X;
@@ -108,7 +108,9 @@ internal sealed class SpatialHash
     private int[] _itemBucket = new int[64];
     private int[] _byLayer = new int[64];
     private readonly int[] _layerStart = new int[33];
-    private Runs _near = new(), _far = new();
+    private readonly PairScratch _scratch = new();
+    private int[] _partStart = new int[17];
+    private int _partCount;
     private int _itemCount;
     private int[] _large = new int[16];
     private int _largeCount;
@@ -261,7 +263,7 @@ internal sealed class SpatialHash
     /// any of its items is a trigger or dynamic. Two runs whose layers never meet, or that hold only solid items at
     /// rest, are passed over whole, so a packed crowd costs in its size rather than its square.
     /// </summary>
-    private sealed class Runs
+    internal sealed class Runs
     {
         public int[] Start = new int[64];
         public byte[] Layer = new byte[64];
@@ -320,7 +322,7 @@ internal sealed class SpatialHash
         var y1 = Math.Min(Cell(big.Bounds.Max.Y + half) - _gridY0, _gridHeight - 1);
         // Wholly beside the occupied grid: nothing filed is near.
         if (x0 > x1 || y0 > y1) return true;
-        var runs = _far;
+        var runs = _scratch.Far;
         for (var gy = y0; gy <= y1; gy++)
         {
             var rowStart = _bucketStart[gy * _gridWidth + x0];
@@ -340,44 +342,97 @@ internal sealed class SpatialHash
         return true;
     }
 
+    /// <summary>The lists of runs one walk over the cells works in; each walk running at once needs its own.</summary>
+    internal sealed class PairScratch
+    {
+        public readonly Runs Near = new();
+        public readonly Runs Far = new();
+    }
+
     /// <summary>Every pair of filed items with overlapping boxes, once.</summary>
     public void VisitPairs<T>(ref T visitor) where T : struct, IPairVisitor
     {
-        if (_entryCount == 0) return;
-        if (_dense) VisitPairsDense(ref visitor);
-        else VisitPairsHashed(ref visitor);
+        var parts = PlanPairParts(1);
+        for (var p = 0; p < parts; p++) VisitPairsPart(p, _scratch, ref visitor);
     }
 
-    private void VisitPairsDense<T>(ref T visitor) where T : struct, IPairVisitor
+    /// <summary>
+    /// Cuts the pair walk into at most <paramref name="wanted"/> parts of whole cells, about equal in items, and
+    /// returns how many. The parts in order visit every pair once, in the order of a walk in one piece, so pairs
+    /// gathered part by part and joined in part order come out the same as on one thread.
+    /// </summary>
+    public int PlanPairParts(int wanted)
+    {
+        _partCount = 0;
+        if (_entryCount == 0) return 0;
+        wanted = Math.Max(1, wanted);
+        if (_partStart.Length < wanted + 1) _partStart = new int[wanted * 2 + 1];
+        // A dense grid is cut at cell starts in the sorted entries, a hashed one at bucket numbers.
+        var limit = _dense ? _entryCount : _bucketCount;
+        _partStart[0] = 0;
+        var count = 0;
+        for (var p = 1; p < wanted; p++)
+        {
+            int cut;
+            if (_dense)
+            {
+                ref readonly var e = ref _entries[(int)((long)p * _entryCount / wanted)];
+                cut = _bucketStart[(e.Y - _gridY0) * _gridWidth + (e.X - _gridX0)];
+            }
+            else
+            {
+                cut = (int)((long)p * _bucketCount / wanted);
+            }
+            if (cut <= _partStart[count]) continue;
+            _partStart[++count] = cut;
+        }
+        _partStart[++count] = limit;
+        _partCount = count;
+        return count;
+    }
+
+    /// <summary>
+    /// The pairs of one part planned by <see cref="PlanPairParts"/>. It reads the grid only and works in
+    /// <paramref name="scratch"/>, so parts can run on several threads, each with its own scratch and visitor.
+    /// </summary>
+    public void VisitPairsPart<T>(int part, PairScratch scratch, ref T visitor) where T : struct, IPairVisitor
+    {
+        if ((uint)part >= (uint)_partCount) return;
+        if (_dense) VisitPairsDense(_partStart[part], _partStart[part + 1], scratch, ref visitor);
+        else VisitPairsHashed(_partStart[part], _partStart[part + 1], ref visitor);
+    }
+
+    private void VisitPairsDense<T>(int from, int to, PairScratch scratch, ref T visitor) where T : struct, IPairVisitor
     {
         var starts = _bucketStart;
         var width = _gridWidth;
         var lastRow = _gridHeight - 1;
+        var near = scratch.Near;
         // Walk the occupied cells in order; the three cells above a cell are one run of the sorted entries.
-        for (var i = 0; i < _entryCount;)
+        for (var i = from; i < to;)
         {
             ref readonly var first = ref _entries[i];
             var gx = first.X - _gridX0;
             var gy = first.Y - _gridY0;
             var b = gy * width + gx;
             var end = starts[b + 1];
-            _near.Find(_entries, i, end);
-            PairsWithin(ref visitor);
-            if (gx + 1 < width) PairsBetween(i, end, starts[b + 1], starts[b + 2], ref visitor);
+            near.Find(_entries, i, end);
+            PairsWithin(near, ref visitor);
+            if (gx + 1 < width) PairsBetween(i, end, starts[b + 1], starts[b + 2], scratch, ref visitor);
             if (gy < lastRow)
             {
                 var left = gx > 0 ? b + width - 1 : b + width;
                 var right = gx + 1 < width ? b + width + 1 : b + width;
-                PairsBetween(i, end, starts[left], starts[right + 1], ref visitor);
+                PairsBetween(i, end, starts[left], starts[right + 1], scratch, ref visitor);
             }
             i = end;
         }
     }
 
-    private void VisitPairsHashed<T>(ref T visitor) where T : struct, IPairVisitor
+    private void VisitPairsHashed<T>(int fromBucket, int toBucket, ref T visitor) where T : struct, IPairVisitor
     {
         var entries = _entries;
-        for (var b = 0; b < _bucketCount; b++)
+        for (var b = fromBucket; b < toBucket; b++)
         {
             var end = _bucketStart[b + 1];
             for (var i = _bucketStart[b]; i < end; i++)
@@ -396,10 +451,9 @@ internal sealed class SpatialHash
         }
     }
 
-    // Pairs inside the cell whose runs are in _near.
-    private void PairsWithin<T>(ref T visitor) where T : struct, IPairVisitor
+    // Pairs inside the cell whose runs are in near.
+    private void PairsWithin<T>(Runs runs, ref T visitor) where T : struct, IPairVisitor
     {
-        var runs = _near;
         for (var r = 0; r < runs.Count; r++)
             for (var s = r; s < runs.Count; s++)
             {
@@ -409,12 +463,12 @@ internal sealed class SpatialHash
             }
     }
 
-    // Pairs between the cell whose runs are in _near and the entries [otherStart, otherEnd).
-    private void PairsBetween<T>(int start, int end, int otherStart, int otherEnd, ref T visitor) where T : struct, IPairVisitor
+    // Pairs between the cell whose runs are in the scratch's near runs and the entries [otherStart, otherEnd).
+    private void PairsBetween<T>(int start, int end, int otherStart, int otherEnd, PairScratch scratch, ref T visitor) where T : struct, IPairVisitor
     {
         if (start >= end || otherStart >= otherEnd) return;
-        var near = _near;
-        var far = _far;
+        var near = scratch.Near;
+        var far = scratch.Far;
         far.Find(_entries, otherStart, otherEnd);
         for (var r = 0; r < near.Count; r++)
             for (var s = 0; s < far.Count; s++)

@@ -26,13 +26,18 @@ public sealed class WorkerStepTests
     }
 
     /// <summary>Every callback of the run, then every collider's box after the last step, as text.</summary>
-    private static List<string> Run(int workers)
+    private static List<string> Run(int workers, float cellSize)
     {
         using var f = new PhysicsFixture();
         f.World.WorkerThreads = workers;
-        // Shared out from a few hundred colliders on, so this small world takes the shared paths.
+        f.World.CellSize = cellSize;
+        // Shared out from a few hundred colliders on, so this small world takes the shared paths, the pair walk cut
+        // into many parts.
         f.World.ParallelRefreshFrom = 200;
         f.World.ParallelLayOutFrom = 200;
+        f.World.ParallelPairsFrom = 200;
+        f.World.ParallelTriggerTestsFrom = 20;
+        f.World.PairPartSize = 40;
         var calls = new List<string>();
         var random = new Random(5);
         var roots = new List<Transform>();
@@ -43,7 +48,9 @@ public sealed class WorkerStepTests
             root.Transform.LocalRotation = g % 3 == 0 ? random.Next(0, 360) : 0f;
             root.Transform.LocalScale = g % 4 == 0 ? new Vector2(-1.5f, 1.5f) : Vector2.One;
             root.AddComponent(new SharedLog { Calls = calls });
-            f.Body(root.AddComponent(new CircleCollider2D { Radius = 6f, IsTrigger = g % 2 == 0 }), RigidbodyType2D.Kinematic).Velocity =
+            // Some solid circles are dynamic, so the pushes between them (made in pair order) show in the boxes.
+            var bodyType = g % 4 == 1 ? RigidbodyType2D.Dynamic : RigidbodyType2D.Kinematic;
+            f.Body(root.AddComponent(new CircleCollider2D { Radius = 6f, IsTrigger = g % 2 == 0 }), bodyType).Velocity =
                 new Vector2(random.Next(-90, 90), random.Next(-90, 90));
             colliders.Add(root.GetComponent<CircleCollider2D>()!);
             var child = new SceneObject("c" + g);
@@ -64,6 +71,14 @@ public sealed class WorkerStepTests
             roots.Add(root.Transform);
             roots.Add(odd.Transform);
         }
+        // A packed crowd of dynamic circles across the cells at the origin: each is pushed by several others, found
+        // in different parts of the walk, so a push made out of pair order moves it elsewhere.
+        for (var k = 0; k < 40; k++)
+        {
+            var packed = f.Make("d" + k, new Vector2(random.Next(-20, 20), random.Next(-20, 20)));
+            colliders.Add(packed.AddComponent(new CircleCollider2D { Radius = 6f }));
+            f.Body(packed.GetComponent<CircleCollider2D>()!, RigidbodyType2D.Dynamic);
+        }
         for (var s = 0; s < Steps; s++)
         {
             // Turn and scale some parents between steps, so nested shapes are made from parents whose matrices are stale.
@@ -83,13 +98,15 @@ public sealed class WorkerStepTests
         return calls;
     }
 
+    // A cell of 128 keeps the grid indexed directly; one of 6 spreads the crowd over so many cells that they are hashed.
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    public void Workers_give_the_same_contacts_and_shapes_as_one_thread(int workers)
+    [InlineData(1, 128f)]
+    [InlineData(3, 128f)]
+    [InlineData(3, 6f)]
+    public void Workers_give_the_same_contacts_and_shapes_as_one_thread(int workers, float cellSize)
     {
-        var alone = Run(0);
-        var shared = Run(workers);
+        var alone = Run(0, cellSize);
+        var shared = Run(workers, cellSize);
 
         Assert.Contains(alone, call => call.Contains('+'));
         Assert.Contains(alone, call => call.Contains('-'));
