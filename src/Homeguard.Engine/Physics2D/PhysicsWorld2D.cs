@@ -418,7 +418,10 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private void LayOut()
     {
         var hashed = BroadPhase == BroadPhaseMode.SpatialHash;
-        _hash.Begin(hashed ? _liveCount : 0);
+        // The entries marked large last time are cleared first, so the grid copies every filed entry unmarked.
+        for (var i = 0; i < _largeMarkedCount; i++) _data[_largeMarked[i]].Flags &= ~BroadPhaseFlags.Large;
+        _largeMarkedCount = 0;
+        _hash.Begin(hashed ? _liveCount : 0, _data, _liveIds);
         var parts = (_liveCount + LayOutPart - 1) / LayOutPart;
         if (_layOutParts.Length < parts) Array.Resize(ref _layOutParts, Math.Max(parts, _layOutParts.Length * 2));
         _layOutJob.Hashed = hashed;
@@ -438,12 +441,6 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _extent = _liveCount > 0 ? new Bounds2D(min, max) : default;
         if (!hashed) return;
         _hash.Build(cells);
-        // Only the entries marked large last time are cleared (the parts write no entry, so workers never share one).
-        for (var i = 0; i < _largeMarkedCount; i++)
-        {
-            var id = _largeMarked[i];
-            _data[id].Flags &= ~BroadPhaseFlags.Large;
-        }
         var large = _hash.Large;
         if (_largeMarked.Length < large.Length) _largeMarked = new int[Math.Max(large.Length * 2, _largeMarked.Length * 2)];
         for (var i = 0; i < large.Length; i++)
@@ -454,30 +451,26 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _largeMarkedCount = large.Length;
     }
 
-    /// <summary>Copies one range of live entries into the grid's items and files them, measuring the range's extent.</summary>
+    /// <summary>Files one range of live entries in the grid (it reads them only), measuring the range's extent.</summary>
     private void LayOutRange(int part, bool hashed)
     {
         var start = part * LayOutPart;
         var end = Math.Min(start + LayOutPart, _liveCount);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        var items = hashed ? _hash.Items : null;
+        ref var result = ref _layOutParts[part];
+        result.Min = new Vector2(float.MaxValue);
+        result.Max = new Vector2(float.MinValue);
+        result.Cells = CellRange.Empty;
+        if (hashed)
+        {
+            _hash.FileRange(start, end, ref result.Cells, ref result.Min, ref result.Max);
+            return;
+        }
         for (var i = start; i < end; i++)
         {
             ref readonly var d = ref _data[_liveIds[i]];
-            if (items is not null)
-            {
-                items[i] = d;
-                items[i].Flags &= ~BroadPhaseFlags.Large;
-            }
-            min = Vector2.Min(min, d.Bounds.Min);
-            max = Vector2.Max(max, d.Bounds.Max);
+            result.Min = Vector2.Min(result.Min, d.Bounds.Min);
+            result.Max = Vector2.Max(result.Max, d.Bounds.Max);
         }
-        ref var result = ref _layOutParts[part];
-        result.Min = min;
-        result.Max = max;
-        result.Cells = CellRange.Empty;
-        if (hashed) _hash.FileRange(start, end, ref result.Cells);
     }
 
     private struct LayOutPartResult

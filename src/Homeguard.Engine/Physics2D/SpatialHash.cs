@@ -102,7 +102,11 @@ internal sealed class SpatialHash
 
     private float _cellSize = 128f;
     private float _inverse = 1f / 128f;
-    private BroadPhaseItem[] _items = new BroadPhaseItem[64];
+    // The layout reads the items where the caller keeps them (an entry per id, and the ids in filing order) and copies
+    // each only once, into its cell's place among the entries.
+    private BroadPhaseItem[] _source = [];
+    private int[] _sourceIds = [];
+    private byte[] _itemLayer = new byte[64];
     private int[] _itemX = new int[64];
     private int[] _itemY = new int[64];
     private int[] _itemBucket = new int[64];
@@ -139,13 +143,18 @@ internal sealed class SpatialHash
     /// <summary>Ids of the items kept out of the grid because they are bigger than a cell.</summary>
     public ReadOnlySpan<int> Large => _large.AsSpan(0, _largeCount);
 
-    /// <summary>Starts a layout of <paramref name="count"/> items, written by the caller into <see cref="Items"/> and filed range by range.</summary>
-    public void Begin(int count)
+    /// <summary>
+    /// Starts a layout of <paramref name="count"/> items, item i being <paramref name="source"/>[<paramref name="ids"/>[i]],
+    /// filed range by range. The items must not change until <see cref="Build"/> has copied them.
+    /// </summary>
+    public void Begin(int count, BroadPhaseItem[] source, int[] ids)
     {
-        if (count > _items.Length)
+        _source = source;
+        _sourceIds = ids;
+        if (count > _itemX.Length)
         {
-            var size = Math.Max(count, _items.Length * 2);
-            _items = new BroadPhaseItem[size];
+            var size = Math.Max(count, _itemX.Length * 2);
+            _itemLayer = new byte[size];
             _itemX = new int[size];
             _itemY = new int[size];
             _itemBucket = new int[size];
@@ -157,23 +166,24 @@ internal sealed class SpatialHash
         _entryCount = 0;
     }
 
-    /// <summary>The items of the layout begun; the caller fills them before filing.</summary>
-    public BroadPhaseItem[] Items => _items;
-
     /// <summary>
-    /// Finds the cells of the items in [start, end), marking those larger than a cell, and widens the cell range
-    /// (<paramref name="cells"/>: min x, min y, max x, max y) by theirs. Ranges touch only their own items, so they can
-    /// be filed on several threads.
+    /// Finds the cells of the items in [start, end), noting those larger than a cell, and widens the cell range by
+    /// theirs and <paramref name="min"/>, <paramref name="max"/> by their boxes. It reads the items and writes only its
+    /// own range of the layout, so ranges can be filed on several threads.
     /// </summary>
-    public void FileRange(int start, int end, ref CellRange cells)
+    public void FileRange(int start, int end, ref CellRange cells, ref Vector2 min, ref Vector2 max)
     {
+        var source = _source;
+        var ids = _sourceIds;
         for (var i = start; i < end; i++)
         {
-            ref var item = ref _items[i];
+            ref readonly var item = ref source[ids[i]];
+            min = Vector2.Min(min, item.Bounds.Min);
+            max = Vector2.Max(max, item.Bounds.Max);
+            _itemLayer[i] = item.Layer;
             var size = item.Bounds.Max - item.Bounds.Min;
             if (size.X > _cellSize || size.Y > _cellSize || !float.IsFinite(size.X + size.Y))
             {
-                item.Flags |= BroadPhaseFlags.Large;
                 _itemX[i] = int.MinValue;
                 continue;
             }
@@ -192,7 +202,7 @@ internal sealed class SpatialHash
         {
             if (_itemX[i] != int.MinValue) continue;
             if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
-            _large[_largeCount++] = _items[i].Id;
+            _large[_largeCount++] = _sourceIds[i];
         }
         _entryCount = _itemCount - _largeCount;
         ChooseBuckets(cells.MinX, cells.MinY, cells.MaxX, cells.MaxY);
@@ -240,7 +250,7 @@ internal sealed class SpatialHash
             var i = _byLayer[k];
             if (_itemX[i] == int.MinValue) continue;
             ref var e = ref _entries[starts[_itemBucket[i]]++];
-            e.Item = _items[i];
+            e.Item = _source[_sourceIds[i]];
             e.X = _itemX[i];
             e.Y = _itemY[i];
         }
@@ -253,9 +263,10 @@ internal sealed class SpatialHash
     {
         var starts = _layerStart;
         Array.Clear(starts);
-        for (var i = 0; i < _itemCount; i++) starts[_items[i].Layer + 1]++;
+        var layers = _itemLayer;
+        for (var i = 0; i < _itemCount; i++) starts[layers[i] + 1]++;
         for (var l = 0; l < 32; l++) starts[l + 1] += starts[l];
-        for (var i = 0; i < _itemCount; i++) _byLayer[starts[_items[i].Layer]++] = i;
+        for (var i = 0; i < _itemCount; i++) _byLayer[starts[layers[i]]++] = i;
     }
 
     /// <summary>
