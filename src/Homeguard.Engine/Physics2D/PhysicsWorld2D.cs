@@ -52,6 +52,10 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     // The step's pairs, gathered part by part (the grid's parts in order, then the large colliders' pairs last).
     private PairPart[] _pairParts = [new PairPart()];
     private int _pairPartCount;
+
+    // The most room any part has needed: the parts carry about equal loads, so each is given as much at the next step,
+    // and a part reaching a new high rarely has to grow alone later.
+    private int _pairPartRoom = 256;
     private bool _bodiesChanged;
     private int _nextBodyId;
     // Something joined or left since the last sync: a query syncs first, so it sees the newcomers.
@@ -509,6 +513,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         var largePart = StartPairParts(gridParts + 1)[gridParts];
         if (pool is not null) pool.Run(_pairJob, gridParts);
         else for (var p = 0; p < gridParts; p++) _pairJob.RunPart(p);
+        for (var p = 0; p < gridParts; p++) _pairPartRoom = Math.Max(_pairPartRoom, _pairParts[p].Room);
         var visitor = new CellPairs(this, largePart);
         var large = _hash.Large;
         for (var li = 0; li < large.Length; li++)
@@ -543,7 +548,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             for (var i = _pairParts.Length; i < grown.Length; i++) grown[i] = new PairPart();
             _pairParts = grown;
         }
-        for (var i = 0; i < count; i++) _pairParts[i].Clear();
+        for (var i = 0; i < count; i++) _pairParts[i].Clear(_pairPartRoom);
         _pairPartCount = count;
         return _pairParts;
     }
@@ -562,12 +567,17 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         public ulong[] Keys = new ulong[128];
         public int KeyCount;
 
-        public void Clear()
+        /// <summary>Empties the part, giving each list room for at least <paramref name="room"/> entries.</summary>
+        public void Clear(int room)
         {
             TriggerCount = 0;
             SolidCount = 0;
             KeyCount = 0;
+            if (Triggers.Length < room) Triggers = new int[room];
+            if (Solids.Length < room) Solids = new int[room];
         }
+
+        public int Room => Math.Max(Triggers.Length, Solids.Length);
     }
 
     private sealed class PairJob(PhysicsWorld2D world) : ParallelJob

@@ -26,6 +26,10 @@ internal struct TriggerContact
 
     /// <summary>Some handler of either side answers stays (found when the enter is delivered); without one no stay is raised.</summary>
     public bool WantsStay;
+
+    /// <summary>The next contact of <see cref="A"/>, and of <see cref="B"/>, in key order; -1 after the last.</summary>
+    public int NextOfA;
+    public int NextOfB;
 }
 
 internal struct TriggerEvent
@@ -41,7 +45,8 @@ internal struct TriggerEvent
 /// <summary>
 /// The trigger contacts of a world, sorted by pair key, and the events of the current step. Each step's pairs are
 /// merged with the last step's: new pairs enter, kept pairs stay, missing pairs exit. A collider that leaves the
-/// simulation ends its contacts at once; the exits of entered ones wait in a queue the world delivers.
+/// simulation ends its contacts at once; the exits of entered ones wait in a queue the world delivers. Each merge
+/// threads every collider's contacts into a list of its own, so ending a collider costs only its own contacts.
 /// </summary>
 internal sealed class TriggerContacts
 {
@@ -54,12 +59,8 @@ internal sealed class TriggerContacts
     private int _exitHead;
     private int _exitCount;
 
-    // Each collider's contacts by id, as indices into the contacts (ids in key order), built when first needed after a merge.
-    private int[] _firstOf = new int[65];
-    private int[] _cursor = new int[64];
-    private int[] _indexOf = new int[128];
-    private bool _indexed;
-    private int _idCapacity;
+    // Counts the merges: a collider whose list was threaded at an earlier merge has no contact now.
+    private int _merge;
 
     public int Count => _count;
 
@@ -79,7 +80,7 @@ internal sealed class TriggerContacts
         var needed = _count + keys.Length;
         // Grown with room to spare, so a crowd swelling past its last high does not grow the tables again step after step.
         if (_spare.Length < needed) _spare = new TriggerContact[Math.Max(needed * 2, _spare.Length * 2)];
-        _idCapacity = byId.Length;
+        _merge++;
         var next = _spare;
         var written = 0;
         var i = 0;
@@ -113,6 +114,7 @@ internal sealed class TriggerContacts
                 a.ContactCount++;
                 b.ContactCount++;
                 next[written] = new TriggerContact { Key = newKey, A = a, B = b, State = ContactState.Pending };
+                Thread(next, written);
                 AddEvent(TriggerEventKind.Enter, a, b, written);
                 written++;
                 j++;
@@ -121,6 +123,7 @@ internal sealed class TriggerContacts
             {
                 next[written] = _contacts[i];
                 ref var kept = ref next[written];
+                Thread(next, written);
                 if (kept.State != ContactState.Entered) AddEvent(TriggerEventKind.Enter, kept.A, kept.B, written);
                 else if (kept.WantsStay) AddEvent(TriggerEventKind.Stay, kept.A, kept.B, written);
                 written++;
@@ -132,55 +135,51 @@ internal sealed class TriggerContacts
         _spare = _contacts;
         _contacts = next;
         _count = written;
-        _indexed = false;
     }
 
-    /// <summary>The indices of the contacts a collider id had at the last merge, in key order.</summary>
-    private ReadOnlySpan<int> ContactsOf(int id)
+    /// <summary>Adds contact <paramref name="index"/> (written in key order) to the end of both its colliders' lists.</summary>
+    private void Thread(TriggerContact[] contacts, int index)
     {
-        if (!_indexed) BuildIndex();
-        return id + 1 < _firstOf.Length ? _indexOf.AsSpan(_firstOf[id], _firstOf[id + 1] - _firstOf[id]) : default;
+        ref var contact = ref contacts[index];
+        contact.NextOfA = -1;
+        contact.NextOfB = -1;
+        Append(contacts, contact.A, index);
+        Append(contacts, contact.B, index);
     }
 
-    private void BuildIndex()
+    private void Append(TriggerContact[] contacts, Collider2D collider, int index)
     {
-        _indexed = true;
-        // Sized by the world's table of ids (itself grown by doubling), not by the highest id in contact now.
-        var ids = _idCapacity;
-        for (var i = 0; i < _count; i++) ids = Math.Max(ids, (int)(uint)_contacts[i].Key + 1);
-        if (_firstOf.Length < ids + 1)
+        if (collider.ContactListMerge != _merge)
         {
-            _firstOf = new int[Math.Max(ids + 1, _firstOf.Length * 2)];
-            _cursor = new int[_firstOf.Length - 1];
+            collider.ContactListMerge = _merge;
+            collider.FirstContact = index;
+            collider.LastContact = index;
+            return;
         }
-        if (_indexOf.Length < _count * 2) _indexOf = new int[Math.Max(_count * 4, _indexOf.Length * 2)];
-        var first = _firstOf.AsSpan();
-        first.Clear();
-        for (var i = 0; i < _count; i++)
-        {
-            var key = _contacts[i].Key;
-            first[(int)(key >> 32) + 1]++;
-            first[(int)(uint)key + 1]++;
-        }
-        for (var id = 1; id < first.Length; id++) first[id] += first[id - 1];
-        first[..^1].CopyTo(_cursor);
-        for (var i = 0; i < _count; i++)
-        {
-            var key = _contacts[i].Key;
-            _indexOf[_cursor[(int)(key >> 32)]++] = i;
-            _indexOf[_cursor[(int)(uint)key]++] = i;
-        }
+        ref var last = ref contacts[collider.LastContact];
+        if (ReferenceEquals(last.A, collider)) last.NextOfA = index;
+        else last.NextOfB = index;
+        collider.LastContact = index;
+    }
+
+    /// <summary>The first of the collider's contacts at the last merge, in key order; -1 when it has none.</summary>
+    private int FirstOf(Collider2D collider) => collider.ContactListMerge == _merge && _count > 0 ? collider.FirstContact : -1;
+
+    /// <summary>The collider's contact after <paramref name="index"/>.</summary>
+    private int NextOf(Collider2D collider, int index)
+    {
+        ref readonly var c = ref _contacts[index];
+        return ReferenceEquals(c.A, collider) ? c.NextOfA : c.NextOfB;
     }
 
     /// <summary>Ends every contact of <paramref name="collider"/>; entered ones queue an exit.</summary>
     public void RemoveAll(Collider2D collider)
     {
         if (collider.ContactCount <= 0) return;
-        var indices = ContactsOf(collider.Id);
-        for (var n = 0; n < indices.Length && collider.ContactCount > 0; n++)
+        for (var n = FirstOf(collider); n >= 0 && collider.ContactCount > 0; n = NextOf(collider, n))
         {
-            ref var c = ref _contacts[indices[n]];
-            if (c.State == ContactState.Removed || (!ReferenceEquals(c.A, collider) && !ReferenceEquals(c.B, collider))) continue;
+            ref var c = ref _contacts[n];
+            if (c.State == ContactState.Removed) continue;
             if (c.State == ContactState.Entered) QueueExit(c.A, c.B);
             c.State = ContactState.Removed;
             c.A.ContactCount--;
@@ -224,13 +223,12 @@ internal sealed class TriggerContacts
     {
         var found = 0;
         if (collider.Id < 0 || collider.ContactCount <= 0) return 0;
-        var indices = ContactsOf(collider.Id);
-        for (var n = 0; n < indices.Length && found < collider.ContactCount; n++)
+        for (var n = FirstOf(collider); n >= 0 && found < collider.ContactCount; n = NextOf(collider, n))
         {
-            ref var c = ref _contacts[indices[n]];
+            ref var c = ref _contacts[n];
             if (c.State == ContactState.Removed) continue;
-            if (ReferenceEquals(c.A, collider)) { results.Add(c.B); found++; }
-            else if (ReferenceEquals(c.B, collider)) { results.Add(c.A); found++; }
+            results.Add(ReferenceEquals(c.A, collider) ? c.B : c.A);
+            found++;
         }
         return found;
     }
