@@ -58,10 +58,16 @@ public sealed class WorkerPool : IDisposable
         _failure = null;
         var generation = ((Volatile.Read(ref _cursor) >> 32) + 1) & 0x7FFF_FFFF;
         Interlocked.Exchange(ref _cursor, generation << 32);
-        lock (_gate)
+        // With every worker awake (the common case, jobs coming back to back) the gate is not taken at all: a worker
+        // counts itself sleeping before its last look at the cursor, and the cursor is set before the count is read
+        // here, so either it sees this job or it is woken.
+        if (Volatile.Read(ref _sleeping) > 0 || Volatile.Read(ref _alive) < _workers)
         {
-            if (_sleeping > 0) Monitor.PulseAll(_gate);
-            while (_alive < _workers) StartWorker();
+            lock (_gate)
+            {
+                if (_sleeping > 0) Monitor.PulseAll(_gate);
+                while (_alive < _workers) StartWorker();
+            }
         }
         TakeParts(generation);
         var spin = new SpinWait();
@@ -74,7 +80,7 @@ public sealed class WorkerPool : IDisposable
 
     private void StartWorker()
     {
-        _alive++;
+        Interlocked.Increment(ref _alive);
         var thread = new Thread(Work) { IsBackground = true, Name = "Homeguard worker" };
         thread.Start();
     }
@@ -128,17 +134,21 @@ public sealed class WorkerPool : IDisposable
             {
                 if (_disposed)
                 {
-                    _alive--;
+                    Interlocked.Decrement(ref _alive);
                     return -1;
                 }
+                Interlocked.Increment(ref _sleeping);
                 var generation = Volatile.Read(ref _cursor) >> 32;
-                if (generation != seen) return generation;
-                _sleeping++;
+                if (generation != seen)
+                {
+                    Interlocked.Decrement(ref _sleeping);
+                    return generation;
+                }
                 var woken = Monitor.Wait(_gate, IdleLifetime);
-                _sleeping--;
+                Interlocked.Decrement(ref _sleeping);
                 if (!woken && Volatile.Read(ref _cursor) >> 32 == seen)
                 {
-                    _alive--;
+                    Interlocked.Decrement(ref _alive);
                     return -1;
                 }
             }

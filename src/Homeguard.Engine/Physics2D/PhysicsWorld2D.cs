@@ -191,6 +191,9 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         {
             Array.Resize(ref _live, _live.Length * 2);
             Array.Resize(ref _liveIds, _live.Length);
+            // The tables of the layout follow the live count, so a step never grows them.
+            if (_layOutParts.Length <= _live.Length / LayOutPart) Array.Resize(ref _layOutParts, _live.Length / LayOutPart + 1);
+            if (_largeMarked.Length < _live.Length) Array.Resize(ref _largeMarked, _live.Length);
         }
         c.LiveIndex = _liveCount;
         _liveIds[_liveCount] = c.Id;

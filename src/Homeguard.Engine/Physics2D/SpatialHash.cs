@@ -285,12 +285,14 @@ internal sealed class SpatialHash
         public void Find(Entry[] entries, int start, int end)
         {
             Count = 0;
+            // A stretch holds at most one run per entry: room for the longest stretch yet, and as much again.
+            if (Start.Length <= end - start) Grow((end - start + 1) * 2);
             for (var i = start; i < end; i++)
             {
                 ref readonly var item = ref entries[i].Item;
                 if (Count == 0 || item.Layer != Layer[Count - 1])
                 {
-                    if (Count + 1 >= Start.Length) Grow();
+
                     Start[Count] = i;
                     Layer[Count] = item.Layer;
                     Meets[Count] = item.Meets;
@@ -306,9 +308,8 @@ internal sealed class SpatialHash
         public bool MayPair(int r, Runs other, int s) =>
             ((Meets[r] >> other.Layer[s]) & 1u) != 0 && (Active[r] || other.Active[s]);
 
-        private void Grow()
+        private void Grow(int size)
         {
-            var size = Start.Length * 2;
             Array.Resize(ref Start, size);
             Array.Resize(ref Layer, size);
             Array.Resize(ref Meets, size);

@@ -80,6 +80,8 @@ internal sealed class TriggerContacts
         var needed = _count + keys.Length;
         // Grown with room to spare, so a crowd swelling past its last high does not grow the tables again step after step.
         if (_spare.Length < needed) _spare = new TriggerContact[Math.Max(needed * 2, _spare.Length * 2)];
+        // Every old contact and every new key makes at most one event.
+        if (_events.Length < needed) _events = new TriggerEvent[Math.Max(needed * 2, _events.Length * 2)];
         _merge++;
         var next = _spare;
         var written = 0;
