@@ -21,9 +21,10 @@ public enum BroadPhaseMode
 /// are delivered with the callbacks: at the end of the current ones when it happens inside a callback, else at the
 /// start of the next step's. Queries (ray casts, overlaps) see the colliders where the last step (or
 /// <see cref="SyncTransforms"/>) put them; <see cref="Collider2D.Distance"/> and <see cref="Collider2D.OverlapPoint"/>
-/// measure where the objects are now. In a large crowd the refresh of moved colliders and the layout of the grid are
-/// shared with a few worker threads (<see cref="WorkerThreads"/>); they write only the world's own tables, and the
-/// contacts and callbacks come out the same, in the same order, as on one thread.
+/// measure where the objects are now. In a large crowd the refresh of moved colliders, the layout of the grid, the
+/// pair walk and the trigger tests are shared with a few worker threads (<see cref="WorkerThreads"/>); they write only
+/// the world's own tables, each part its own, joined in a fixed order, so the contacts and callbacks come out the
+/// same, in the same order, as on one thread.
 /// </summary>
 public sealed class PhysicsWorld2D : IFixedStepSystem
 {
@@ -194,6 +195,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             // The tables of the layout follow the live count, so a step never grows them.
             if (_layOutParts.Length <= _live.Length / LayOutPart) Array.Resize(ref _layOutParts, _live.Length / LayOutPart + 1);
             if (_largeMarked.Length < _live.Length) Array.Resize(ref _largeMarked, _live.Length);
+            if (_queued.Length < _live.Length) Array.Resize(ref _queued, _live.Length);
         }
         c.LiveIndex = _liveCount;
         _liveIds[_liveCount] = c.Id;
