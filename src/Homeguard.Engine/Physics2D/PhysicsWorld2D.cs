@@ -513,24 +513,40 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             return;
         }
         var filed = _liveCount - _hash.Large.Length;
+        var large = _hash.Large.Length;
         var pool = filed >= ParallelPairsFrom ? Pool : null;
         var gridParts = _hash.PlanPairParts(pool is null ? 1 : Math.Clamp(filed / PairPartSize, 1, MostPairParts));
-        var largePart = StartPairParts(gridParts + 1)[gridParts];
-        if (pool is not null) pool.Run(_pairJob, gridParts);
-        else for (var p = 0; p < gridParts; p++) _pairJob.RunPart(p);
-        for (var p = 0; p < gridParts; p++) _pairPartRoom = Math.Max(_pairPartRoom, _pairParts[p].Room);
-        var visitor = new CellPairs(this, largePart);
+        // The large colliders' pairs follow the grid's, cut into runs of large colliders when shared.
+        _largePartSize = pool is null ? Math.Max(large, 1) : LargePartSize;
+        var largeParts = (large + _largePartSize - 1) / _largePartSize;
+        StartPairParts(gridParts + largeParts);
+        _gridPairParts = gridParts;
+        if (pool is not null) pool.Run(_pairJob, gridParts + largeParts);
+        else for (var p = 0; p < gridParts + largeParts; p++) _pairJob.RunPart(p);
+        for (var p = 0; p < gridParts + largeParts; p++) _pairPartRoom = Math.Max(_pairPartRoom, _pairParts[p].Room);
+    }
+
+    /// <summary>Large colliders per part of the shared pair walk.</summary>
+    private const int LargePartSize = 32;
+
+    private int _gridPairParts;
+    private int _largePartSize = 1;
+
+    /// <summary>The pairs of the large colliders [start, end) of the grid's large list, with everything after them.</summary>
+    private void FindLargePairs(int start, int end, PairPart into)
+    {
+        var visitor = new CellPairs(this, into);
         var large = _hash.Large;
-        for (var li = 0; li < large.Length; li++)
+        for (var li = start; li < end; li++)
         {
             ref readonly var big = ref _data[large[li]];
-            if (_hash.VisitNear(big, ref visitor))
+            if (_hash.VisitNear(big, into.Scratch, ref visitor))
             {
                 // The filed items are done; the other large ones are not in the grid.
                 for (var lj = li + 1; lj < large.Length; lj++)
                 {
                     ref readonly var other = ref _data[large[lj]];
-                    if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other, largePart);
+                    if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other, into);
                 }
                 continue;
             }
@@ -538,7 +554,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             {
                 ref readonly var other = ref _data[_liveIds[i]];
                 if (other.Id == big.Id || ((other.Flags & BroadPhaseFlags.Large) != 0 && other.Id < big.Id)) continue;
-                if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other, largePart);
+                if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) ConsiderPair(big, other, into);
             }
         }
     }
@@ -585,13 +601,20 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         public int Room => Math.Max(Triggers.Length, Solids.Length);
     }
 
+    /// <summary>The grid's parts of the pair walk, then the runs of large colliders.</summary>
     private sealed class PairJob(PhysicsWorld2D world) : ParallelJob
     {
         public override void RunPart(int part)
         {
             var into = world._pairParts[part];
-            var visitor = new CellPairs(world, into);
-            world._hash.VisitPairsPart(part, into.Scratch, ref visitor);
+            if (part < world._gridPairParts)
+            {
+                var visitor = new CellPairs(world, into);
+                world._hash.VisitPairsPart(part, into.Scratch, ref visitor);
+                return;
+            }
+            var start = (part - world._gridPairParts) * world._largePartSize;
+            world.FindLargePairs(start, Math.Min(start + world._largePartSize, world._hash.Large.Length), into);
         }
     }
 

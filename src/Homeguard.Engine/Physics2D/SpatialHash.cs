@@ -320,9 +320,10 @@ internal sealed class SpatialHash
     /// <summary>
     /// Every filed item whose box overlaps the large item <paramref name="big"/>'s and that may pair with it, each once:
     /// in a compact grid only the cells under its box are read, whole runs of layers it never meets passed over.
-    /// False (nothing visited) when the grid is hashed, and the caller tests everything.
+    /// False (nothing visited) when the grid is hashed, and the caller tests everything. It reads the grid only and
+    /// works in <paramref name="scratch"/>, so several large items can be visited at once.
     /// </summary>
-    public bool VisitNear<T>(in BroadPhaseItem big, ref T visitor) where T : struct, IPairVisitor
+    public bool VisitNear<T>(in BroadPhaseItem big, PairScratch scratch, ref T visitor) where T : struct, IPairVisitor
     {
         if (!_dense || !float.IsFinite(big.Bounds.Min.X + big.Bounds.Min.Y + big.Bounds.Max.X + big.Bounds.Max.Y)) return false;
         if (_entryCount == 0) return true;
@@ -334,7 +335,7 @@ internal sealed class SpatialHash
         var y1 = Math.Min(Cell(big.Bounds.Max.Y + half) - _gridY0, _gridHeight - 1);
         // Wholly beside the occupied grid: nothing filed is near.
         if (x0 > x1 || y0 > y1) return true;
-        var runs = _scratch.Far;
+        var runs = scratch.Far;
         for (var gy = y0; gy <= y1; gy++)
         {
             var rowStart = _bucketStart[gy * _gridWidth + x0];

@@ -71,6 +71,13 @@ public sealed class WorkerStepTests
             roots.Add(root.Transform);
             roots.Add(odd.Transform);
         }
+        // Wide sensors, larger than a cell, so their pairs are found apart from the grid's, in runs of their own.
+        for (var k = 0; k < 40; k++)
+        {
+            var wide = f.Make("w" + k, new Vector2(random.Next(-300, 300), random.Next(-300, 300)));
+            wide.AddComponent(new SharedLog { Calls = calls });
+            colliders.Add(wide.AddComponent(new CircleCollider2D { Radius = 70f, IsTrigger = true }));
+        }
         // A packed crowd of dynamic circles across the cells at the origin: each is pushed by several others, found
         // in different parts of the walk, so a push made out of pair order moves it elsewhere.
         for (var k = 0; k < 40; k++)
