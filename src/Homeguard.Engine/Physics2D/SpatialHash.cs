@@ -239,23 +239,25 @@ internal sealed class SpatialHash
             if (_itemX[i] == int.MinValue) continue;
             var b = BucketOf(_itemX[i], _itemY[i]);
             _itemBucket[i] = b;
-            starts[b + 1]++;
+            starts[b]++;
         }
-        for (var b = 0; b < _bucketCount; b++) starts[b + 1] += starts[b];
+        // Each start becomes its bucket's end; the scatter below fills every bucket from its end, walking the items
+        // backwards, and leaves each start where its bucket begins, the items in order.
+        for (var b = 1; b < _bucketCount; b++) starts[b] += starts[b - 1];
+        starts[_bucketCount] = _entryCount;
         OrderByLayer();
-        // Scatter with each start as the cursor, in layer order, so each cell's items come grouped by layer; afterwards
-        // every start points at its bucket's end, so shift back by one.
-        for (var k = 0; k < _itemCount; k++)
+        // In layer order, so each cell's items come grouped by layer.
+        var source = _source;
+        var ids = _sourceIds;
+        for (var k = _itemCount - 1; k >= 0; k--)
         {
             var i = _byLayer[k];
             if (_itemX[i] == int.MinValue) continue;
-            ref var e = ref _entries[starts[_itemBucket[i]]++];
-            e.Item = _source[_sourceIds[i]];
+            ref var e = ref _entries[--starts[_itemBucket[i]]];
+            e.Item = source[ids[i]];
             e.X = _itemX[i];
             e.Y = _itemY[i];
         }
-        for (var b = _bucketCount; b > 0; b--) starts[b] = starts[b - 1];
-        starts[0] = 0;
     }
 
     // The item indexes sorted by layer (a counting sort, stable).
