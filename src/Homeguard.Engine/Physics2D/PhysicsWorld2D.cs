@@ -500,7 +500,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     {
         if (BroadPhase == BroadPhaseMode.BruteForce)
         {
-            var all = StartPairParts(1)[0];
+            var all = StartPairParts(1, 1)[0];
             for (var i = 0; i < _liveCount; i++)
             {
                 ref readonly var a = ref _data[_liveIds[i]];
@@ -516,10 +516,11 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         var large = _hash.Large.Length;
         var pool = filed >= ParallelPairsFrom ? Pool : null;
         var gridParts = _hash.PlanPairParts(pool is null ? 1 : Math.Clamp(filed / PairPartSize, 1, MostPairParts));
-        // The large colliders' pairs follow the grid's, cut into runs of large colliders when shared.
-        _largePartSize = pool is null ? Math.Max(large, 1) : LargePartSize;
+        // The large colliders' pairs follow the grid's, cut into runs of large colliders when shared (as many parts at
+        // most as the grid's, so the parts are made once).
+        _largePartSize = pool is null ? Math.Max(large, 1) : Math.Max(LargePartSize, (large + MostPairParts - 1) / MostPairParts);
         var largeParts = (large + _largePartSize - 1) / _largePartSize;
-        StartPairParts(gridParts + largeParts);
+        StartPairParts(pool is null ? 2 : 2 * MostPairParts, gridParts + largeParts);
         _gridPairParts = gridParts;
         if (pool is not null) pool.Run(_pairJob, gridParts + largeParts);
         else for (var p = 0; p < gridParts + largeParts; p++) _pairJob.RunPart(p);
@@ -559,17 +560,21 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         }
     }
 
-    /// <summary>Empties the first <paramref name="count"/> pair parts for this step (making any missing) and returns them.</summary>
-    private PairPart[] StartPairParts(int count)
+    /// <summary>
+    /// Empties the first <paramref name="count"/> pair parts for this step and returns them, first making parts up
+    /// to <paramref name="made"/> (the most the step's kind of walk can use).
+    /// </summary>
+    private PairPart[] StartPairParts(int made, int count)
     {
-        if (_pairParts.Length < count)
+        if (_pairParts.Length < Math.Max(made, count))
         {
-            var grown = new PairPart[Math.Max(count, _pairParts.Length * 2)];
+            var grown = new PairPart[Math.Max(made, count)];
             Array.Copy(_pairParts, grown, _pairParts.Length);
             for (var i = _pairParts.Length; i < grown.Length; i++) grown[i] = new PairPart();
             _pairParts = grown;
         }
-        for (var i = 0; i < count; i++) _pairParts[i].Clear(_pairPartRoom);
+        // Every part made is given the room, used this step or not, so a part first used later need not grow then.
+        for (var i = 0; i < _pairParts.Length; i++) _pairParts[i].Clear(_pairPartRoom);
         _pairPartCount = count;
         return _pairParts;
     }
