@@ -31,6 +31,9 @@ public sealed partial class RunBot
         if (now < _nextWoodLook) return false;
         var wood = UpgradeShop.Money(isRun: true);
         if (wood <= 0 || wood < CheapestRunPrice()) return false;
+        // During a wave the page waits for a handful of wood; in the wait before a wave any line the wood pays is bought.
+        var waiting = UIMatchInfor.Instance is { GameWaitTime: > 0f };
+        if (!waiting && wood < _policy.WoodStep) return false;
         if (!Live.Is(_gameMenu)) _gameMenu = _engine.Scenes.FindObjectOfType<MenuGame>();
         if (_gameMenu is null) return false;
         _nextWoodLook = now + _policy.WoodLookSeconds;
