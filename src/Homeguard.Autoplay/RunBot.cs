@@ -52,7 +52,7 @@ public sealed partial class RunBot
         _nextLook = now + _pace.LookSeconds;
         if (!TryPress(now)) return;
         Story.Presses++;
-        _nextPress = now + _pace.PressSeconds;
+        _nextPress = now + (_top is MenuPropertyAddition ? _pace.UpgradePressSeconds : _pace.PressSeconds);
     }
 
     private bool TryPress(double now)
