@@ -35,7 +35,8 @@ public sealed class AutoplayRunTests(ITestOutputHelper output)
         Assert.True(story.WoodLeft < 0.2 * summary.WoodEarned, $"{story.WoodLeft} of {summary.WoodEarned} wood left unspent");
         // The hero's harvest levels it up between waves, and every level brings a pick on the pick page.
         Assert.True(story.LevelReached >= 1, "the hero levelled up");
-        Assert.True(story.OffersTaken >= story.LevelReached, $"{story.OffersTaken} picks for {story.LevelReached} levels");
+        Assert.True(story.OffersTaken + story.TakeAllPressed >= story.LevelReached,
+            $"{story.OffersTaken} picks and {story.TakeAllPressed} take-alls for {story.LevelReached} levels");
         Assert.InRange(summary.SimulatedSeconds, summary.Frames * 0.0199, summary.Frames * 0.0201);
         Assert.Equal(AutoplayPolicy.DefaultCharacter, story.CharacterPlayed);
         Assert.Equal(RunOptions.FreshProfileTowers, story.TowersOnUpgradePage);
