@@ -1,3 +1,4 @@
+using Homeguard.Autoplay.Headless;
 using Homeguard.Engine;
 using Homeguard.Engine.Platform;
 using Homeguard.Engine.Rendering;
@@ -28,6 +29,7 @@ public sealed class RealArena : IDisposable
     /// <summary>Setting-up frames are long, so the wait before the first wave passes quickly.</summary>
     private const double SetUpFrameSeconds = 0.05;
 
+    private readonly HeadlessGame m_Game;
     private readonly SpawnZone m_Zone;
     private readonly List<UnitStats> m_Kinds = new();
     private int m_NextKind;
@@ -37,18 +39,20 @@ public sealed class RealArena : IDisposable
         var store = new MemorySettingsStore();
         store.SetInt(PrivacyScene.ConsentKey, 1);
         Renderer = new HeadlessRenderBackend(1136, 640) { RecordTexts = false };
-        Engine = new GameEngine(new EngineOptions
+        // The adverts are the game's own on-screen panel, as on the desktop: the offers that open are said no to.
+        m_Game = new HeadlessGame(new HeadlessGameOptions
         {
             Seed = seed,
-            Clock = new FixedClock(new DateTimeOffset(2026, 12, 31, 12, 0, 0, TimeSpan.Zero)),
+            FrameSeconds = SetUpFrameSeconds,
             Settings = store,
-            Log = new Log(),
             Renderer = Renderer,
-            ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
+            Log = new Log(),
+            ScriptedAdverts = false,
+            Render = true,
         });
-        Host = new HeadlessHost(Engine, SetUpFrameSeconds) { Render = true };
-        GameScenes.RegisterAll(Engine);
-        Engine.Scenes.LoadScene(0);
+        Engine = m_Game.Engine;
+        Host = m_Game.Host;
+        m_Game.Start();
         Require(Host.RunUntil(() => UIManagers.Instance?.GetCurrentMenu() is UIChoicePage, 2_000), "the set-up page opens");
 
         UnlockEveryTower();
@@ -163,7 +167,22 @@ public sealed class RealArena : IDisposable
     /// <summary>Projectiles flying now (the home's and the enemies').</summary>
     public int LiveProjectiles => ProjectilesPool.Instance?.UsingProjectiles.Count ?? 0;
 
-    private UnitStats NextKind() => m_Kinds[m_NextKind++ % m_Kinds.Count];
+    /// <summary>
+    /// The kinds in turn; a kind with no idle enemy left is passed over for the next that has one, so that the crowd is
+    /// refilled from the fallen rather than with new enemies (a kind killed faster than its dead come back would
+    /// otherwise make one every few frames).
+    /// </summary>
+    private UnitStats NextKind()
+    {
+        for (var tried = 0; tried < m_Kinds.Count; tried++)
+        {
+            var kind = m_Kinds[(m_NextKind + tried) % m_Kinds.Count];
+            if (kind.CachedTemplate is not Homeguard.Engine.Assets.SceneTemplate template || Spawner.IdleEnemyCount(template) == 0) continue;
+            m_NextKind += tried + 1;
+            return kind;
+        }
+        return m_Kinds[m_NextKind++ % m_Kinds.Count];
+    }
 
     // The player says no to the advert offers that open over the arena (the miner's); true when none is open.
     private bool DeclineOffers()
@@ -191,5 +210,5 @@ public sealed class RealArena : IDisposable
         if (!done) throw new InvalidOperationException($"The headless game did not get this far: {what} (scene '{Engine.Scenes.ActiveScene.Name}', page {UIManagers.Instance?.GetCurrentMenu()?.GetType().Name ?? "none"}, match {GameManager.MatchState}, wait {UIMatchInfor.Instance?.GameWaitTime}).");
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => m_Game.Dispose();
 }

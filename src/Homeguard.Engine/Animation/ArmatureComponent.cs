@@ -99,7 +99,7 @@ public sealed class ArmatureComponent : Renderer2D
         get
         {
             if (_reach < 0f) _reach = RestReachOfParts();
-            var lossy = Transform.LossyScale;
+            var lossy = CachedTransform.LossyScale;
             return _reach * DataScale * MathF.Max(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
         }
     }
@@ -125,7 +125,8 @@ public sealed class ArmatureComponent : Renderer2D
     /// </summary>
     protected internal override void Collect(DrawList list, in CameraView view)
     {
-        if (!view.CanSee(Transform.Position, WorldReach))
+        var t = CachedTransform;
+        if (!view.CanSee(t.Position, WorldReach))
         {
             list.Culled++;
             return;
@@ -133,15 +134,15 @@ public sealed class ArmatureComponent : Renderer2D
         var current = Animation.Current;
         var pose = current is null ? ArmaturePose.Rest : Motions.Evaluate(current.MotionIndex, Animation.NormalizedTime, BodyHeight, current.Strength);
         Pose = pose;
-        var t = Transform;
         var lossy = t.LossyScale;
         var mirrored = (lossy.X < 0f) ^ (lossy.Y < 0f) ^ FlipX;
         var turn = mirrored ? -1f : 1f;
         var bodyPivot = _body?.Offset ?? Vector2.Zero;
         var (sin, cos) = MathF.SinCos(pose.BodyRotation * MathF.PI / 180f);
         var baseScale = new Vector2(lossy.X * (FlipX ? -1f : 1f), lossy.Y) * (DataScale * _data.PixelScale);
-        var backend = Engine.Renderer;
+        var backend = list.Backend ?? Engine.Renderer;
         var worldRotation = t.Rotation;
+        var toWorld = t.LocalToWorld;
 
         foreach (var slot in _slots)
         {
@@ -178,7 +179,7 @@ public sealed class ArmatureComponent : Renderer2D
                     break;
             }
             if (FlipX) local.X = -local.X;
-            var world = t.TransformPoint(local * DataScale);
+            var world = Vector2.Transform(local * DataScale, toWorld);
             var tint = Color * slot.Color;
             if (alpha < 1f) tint = tint.MultiplyAlpha(Math.Clamp(alpha, 0f, 1f));
             var spriteScale = baseScale * scale * sprite.PixelsPerUnit;

@@ -36,12 +36,15 @@ public struct DrawItem
     public float Value;
     public float Thickness;
     public Color Color;
-    public string? Text;
+
+    /// <summary>Text: where the string lies in the list's texts (see <see cref="DrawList.TextOf"/>).</summary>
+    public int TextIndex;
 }
 
 /// <summary>
 /// The frame's pictures for one camera: renderers add entries in screen pixels, then the list is sorted by sorting
-/// layer, sorting order and insertion, and handed to the backend. Its arrays are reused from frame to frame.
+/// layer, sorting order and insertion, and handed to the backend. Its arrays are reused from frame to frame; the
+/// entries hold no references (texts sit in an array of their own), so clearing the list is only a reset of counts.
 /// </summary>
 public sealed class DrawList
 {
@@ -50,8 +53,13 @@ public sealed class DrawList
 
     private DrawItem[] _items = new DrawItem[256];
     private ulong[] _keys = new ulong[256];
+    private string?[] _texts = new string?[16];
     private int _count;
+    private int _textCount;
     private ulong _sortBase;
+
+    /// <summary>The backend the list is being built for (set by the render world before each build).</summary>
+    public IRenderBackend? Backend { get; set; }
 
     /// <summary>The atlas sprites are packed into (the render world's); without one each sprite draws from its own texture.</summary>
     public SpriteAtlas? Atlas { get; set; }
@@ -65,9 +73,13 @@ public sealed class DrawList
     /// <summary>The entry drawn <paramref name="index"/>th (after <see cref="Sort"/>).</summary>
     public ref readonly DrawItem this[int index] => ref _items[(int)(_keys[index] & SeqMask)];
 
+    /// <summary>The string of a text entry.</summary>
+    public string TextOf(in DrawItem item) => item.Kind == DrawKind.Text ? _texts[item.TextIndex] ?? string.Empty : string.Empty;
+
     public void Clear()
     {
-        Array.Clear(_items, 0, _count);
+        Array.Clear(_texts, 0, _textCount);
+        _textCount = 0;
         _count = 0;
         Culled = 0;
     }
@@ -101,11 +113,26 @@ public sealed class DrawList
         Material? material, in CameraView view, IRenderBackend backend)
     {
         var sizeUnits = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        var reach = sizeUnits.Length();
-        if (!view.CanSee(position, reach) || tint.A == 0)
+        if (!view.CanSee(position, sizeUnits.Length()) || tint.A == 0)
         {
             Culled++;
             return false;
+        }
+        AddSeenSprite(sprite, sizeUnits, position, rotation, scale, tint, flipX, flipY, material, view, backend);
+        return true;
+    }
+
+    /// <summary>
+    /// <see cref="AddSprite"/> for a sprite the caller has already found in view (<paramref name="sizeUnits"/> being its
+    /// size in world units, unsigned); a transparent one is still passed over.
+    /// </summary>
+    internal void AddSeenSprite(Sprite sprite, Vector2 sizeUnits, Vector2 position, float rotation, Vector2 scale, Color tint, bool flipX, bool flipY,
+        Material? material, in CameraView view, IRenderBackend backend)
+    {
+        if (tint.A == 0)
+        {
+            Culled++;
+            return;
         }
         flipX ^= scale.X < 0f;
         flipY ^= scale.Y < 0f;
@@ -127,7 +154,6 @@ public sealed class DrawList
             var silhouette = sprite.Silhouette;
             AddSpriteQuad(silhouette, RegionOf(silhouette, backend), screen, spriteToScreen, rotation, flipX, flipY, flash);
         }
-        return true;
     }
 
     private AtlasRegion RegionOf(Sprite sprite, IRenderBackend backend) =>
@@ -195,7 +221,9 @@ public sealed class DrawList
     {
         ref var item = ref Next();
         item.Kind = DrawKind.Text;
-        item.Text = text;
+        if (_textCount == _texts.Length) Array.Resize(ref _texts, _texts.Length * 2);
+        item.TextIndex = _textCount;
+        _texts[_textCount++] = text;
         item.Origin = topLeft;
         item.Value = size;
         item.Color = color;
@@ -231,7 +259,7 @@ public sealed class DrawList
                     backend.FillTriangle(item.Origin, item.P1, item.P2, item.Color);
                     break;
                 case DrawKind.Text:
-                    backend.DrawText(item.Text!, item.Origin, item.Value, item.Color);
+                    backend.DrawText(_texts[item.TextIndex]!, item.Origin, item.Value, item.Color);
                     break;
             }
         }

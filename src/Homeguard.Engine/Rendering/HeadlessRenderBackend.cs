@@ -67,23 +67,45 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
 
     public void EndFrame() => FramesDrawn++;
 
-    public void FillRect(RectF rect, Color color) => Record(new DrawCommand(DrawKind.FillRect, color, Source: rect));
+    public void FillRect(RectF rect, Color color)
+    {
+        if (Count()) _commands.Add(new DrawCommand(DrawKind.FillRect, color, Source: rect));
+    }
 
-    public void DrawRectLines(RectF rect, float thickness, Color color) => Record(new DrawCommand(DrawKind.RectLines, color, Source: rect, Value: thickness));
+    public void DrawRectLines(RectF rect, float thickness, Color color)
+    {
+        if (Count()) _commands.Add(new DrawCommand(DrawKind.RectLines, color, Source: rect, Value: thickness));
+    }
 
-    public void FillCircle(Vector2 center, float radius, Color color) => Record(new DrawCommand(DrawKind.FillCircle, color, P0: center, Value: radius));
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        if (Count()) _commands.Add(new DrawCommand(DrawKind.FillCircle, color, P0: center, Value: radius));
+    }
 
-    public void DrawCircleLines(Vector2 center, float radius, float thickness, Color color) =>
-        Record(new DrawCommand(DrawKind.CircleLines, color, P0: center, Value: radius, Rotation: thickness));
+    public void DrawCircleLines(Vector2 center, float radius, float thickness, Color color)
+    {
+        if (Count()) _commands.Add(new DrawCommand(DrawKind.CircleLines, color, P0: center, Value: radius, Rotation: thickness));
+    }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Record(new DrawCommand(DrawKind.Line, color, P0: from, P1: to, Value: thickness));
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        if (Count()) _commands.Add(new DrawCommand(DrawKind.Line, color, P0: from, P1: to, Value: thickness));
+    }
 
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Record(new DrawCommand(DrawKind.Triangle, color, P0: a, P1: b, P2: c));
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        if (Count()) _commands.Add(new DrawCommand(DrawKind.Triangle, color, P0: a, P1: b, P2: c));
+    }
 
-    public void FillRoundedRect(RectF rect, float radius, Color color) => Record(new DrawCommand(DrawKind.FillRect, color, Source: rect, Value: radius));
+    public void FillRoundedRect(RectF rect, float radius, Color color)
+    {
+        if (Count()) _commands.Add(new DrawCommand(DrawKind.FillRect, color, Source: rect, Value: radius));
+    }
 
-    public void DrawRoundedRectLines(RectF rect, float radius, float thickness, Color color) =>
-        Record(new DrawCommand(DrawKind.RectLines, color, Source: rect, Value: thickness, Rotation: radius));
+    public void DrawRoundedRectLines(RectF rect, float radius, float thickness, Color color)
+    {
+        if (Count()) _commands.Add(new DrawCommand(DrawKind.RectLines, color, Source: rect, Value: thickness, Rotation: radius));
+    }
 
     public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
@@ -118,24 +140,28 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
         return rgba.Length == width * height * 4;
     }
 
-    public void DrawTexture(TextureId texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint) =>
-        Record(new DrawCommand(DrawKind.Texture, tint, texture, source, destination, origin, rotationDegrees), BatchState.Texture, texture.Value);
+    public void DrawTexture(TextureId texture, RectF source, RectF destination, Vector2 origin, float rotationDegrees, Color tint)
+    {
+        if (Count(BatchState.Texture, texture.Value)) _commands.Add(new DrawCommand(DrawKind.Texture, tint, texture, source, destination, origin, rotationDegrees));
+    }
 
-    public void DrawTextureNineSlice(TextureId texture, RectF source, Vector4 borders, RectF destination, Color tint) =>
-        Record(new DrawCommand(DrawKind.Texture, tint, texture, source, destination, new Vector2(borders.X, borders.Y), P2: new Vector2(borders.Z, borders.W)),
-            BatchState.Texture, texture.Value);
+    public void DrawTextureNineSlice(TextureId texture, RectF source, Vector4 borders, RectF destination, Color tint)
+    {
+        if (Count(BatchState.Texture, texture.Value))
+            _commands.Add(new DrawCommand(DrawKind.Texture, tint, texture, source, destination, new Vector2(borders.X, borders.Y), P2: new Vector2(borders.Z, borders.W)));
+    }
 
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
         if (RecordTexts) _texts.Add(text);
-        Record(new DrawCommand(DrawKind.Text, color, P0: position, Value: size, Text: text), BatchState.Text);
+        if (Count(BatchState.Text)) _commands.Add(new DrawCommand(DrawKind.Text, color, P0: position, Value: size, Text: text));
     }
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
         // Only a recording run pays for a copy of the text.
         if (RecordTexts || RecordCommands) DrawText(text.ToString(), position, size, color);
-        else Record(new DrawCommand(DrawKind.Text, color, P0: position, Value: size), BatchState.Text);
+        else if (Count(BatchState.Text)) _commands.Add(new DrawCommand(DrawKind.Text, color, P0: position, Value: size));
     }
 
     public void BeginClip(RectF rect)
@@ -155,11 +181,12 @@ public sealed class HeadlessRenderBackend(int width = 1136, int height = 640) : 
 
     public void UseShapesTexture(TextureId texture, RectF white) => _shapesTexture = _textureSizes.ContainsKey(texture.Value) ? texture.Value : 0;
 
-    private void Record(in DrawCommand command, BatchState state = BatchState.Shape, int texture = 0)
+    // Counts the request's batch; true when the request itself should be kept (so a run that keeps nothing builds no command).
+    private bool Count(BatchState state = BatchState.Shape, int texture = 0)
     {
         // Shapes drawn from an atlas page's white pixels join the batch of that page.
         if (state == BatchState.Shape && _shapesTexture != 0) (state, texture) = (BatchState.Texture, _shapesTexture);
         _batches.Add(state, texture);
-        if (RecordCommands) _commands.Add(command);
+        return RecordCommands;
     }
 }

@@ -94,7 +94,9 @@ public sealed class RenderWorld
         if (renderer.RegistryIndex >= 0) return;
         if (_rendererEnd == _renderers.Length)
         {
-            if (_rendererHoles > 0) Compact();
+            // Closing a few holes would leave the array full again at once (and a crowd whose shots come and go
+            // would close them on nearly every shot): only a quarter free is worth closing, else the array grows.
+            if (_rendererHoles * 4 >= _renderers.Length) Compact();
             else Array.Resize(ref _renderers, _renderers.Length * 2);
         }
         renderer.RegistryIndex = _rendererEnd;
@@ -144,6 +146,7 @@ public sealed class RenderWorld
             var camera = _cameraOrder[c];
             if (!camera.IsActiveAndEnabled) continue;
             var view = camera.View();
+            DrawList.Backend = backend;
             Build(view);
             var full = view.ScreenRect is { X: <= 0f, Y: <= 0f } r && r.Width >= backend.Width && r.Height >= backend.Height;
             if (!full) backend.BeginClip(view.ScreenRect);

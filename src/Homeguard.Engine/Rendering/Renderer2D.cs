@@ -15,6 +15,11 @@ public abstract class Renderer2D : Behaviour
 
     internal int RegistryIndex = -1;
 
+    private Transform? _transform;
+
+    /// <summary>The object's transform, kept at hand (an object keeps its transform for life), so drawing a crowd reads one field less per renderer.</summary>
+    protected Transform CachedTransform => _transform ??= Transform;
+
     public string SortingLayerName
     {
         get => _sortingLayerName;

@@ -28,7 +28,7 @@ public sealed class ShapeRenderer : Renderer2D
 
     protected internal override void Collect(DrawList list, in CameraView view)
     {
-        var t = Transform;
+        var t = CachedTransform;
         var scale = t.LossyScale;
         var size = Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         var position = t.Position;

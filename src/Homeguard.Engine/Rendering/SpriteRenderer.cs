@@ -20,15 +20,16 @@ public sealed class SpriteRenderer : Renderer2D
     {
         var sprite = Sprite;
         if (sprite is null) return;
-        var t = Transform;
+        var t = CachedTransform;
         var position = t.Position;
         var scale = t.LossyScale;
+        var sizeUnits = sprite.WorldSize * Vector2.Abs(scale);
         // Most of a large map lies off screen: those pass over before the turn (a walk up the parents) is read.
-        if (!view.CanSee(position, (sprite.WorldSize * Vector2.Abs(scale)).Length()))
+        if (!view.CanSee(position, sizeUnits.Length()))
         {
             list.Culled++;
             return;
         }
-        list.AddSprite(sprite, position, t.Rotation, scale, Color, FlipX, FlipY, Material, view, Engine.Renderer);
+        list.AddSeenSprite(sprite, sizeUnits, position, t.Rotation, scale, Color, FlipX, FlipY, Material, view, list.Backend ?? Engine.Renderer);
     }
 }

@@ -21,14 +21,33 @@ public sealed class TextRenderer2D : Renderer2D
     /// <summary>Which part of the text sits on the object's position; the text is centred vertically on it.</summary>
     public TextAnchor2D Anchor { get; set; } = TextAnchor2D.Center;
 
+    // The last measure, kept while the text and its size stay (labels are measured once, not every frame).
+    private string? _measuredText;
+    private float _measuredPixels;
+    private Vector2 _measured;
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        // A pooled label may come back after the font changed: measure afresh.
+        _measuredText = null;
+    }
+
     protected internal override void Collect(DrawList list, in CameraView view)
     {
-        if (string.IsNullOrEmpty(Text) || Color.A == 0) return;
-        var t = Transform;
+        var text = Text;
+        if (string.IsNullOrEmpty(text) || Color.A == 0) return;
+        var t = CachedTransform;
         var scale = MathF.Abs(t.LossyScale.Y);
         var pixels = FontSize * scale * view.PixelsPerUnit;
         if (pixels < 1f) return;
-        var measured = Engine.TextMetrics.Measure(Text, pixels);
+        if (!ReferenceEquals(text, _measuredText) || pixels != _measuredPixels)
+        {
+            _measured = Engine.TextMetrics.Measure(text, pixels);
+            _measuredText = text;
+            _measuredPixels = pixels;
+        }
+        var measured = _measured;
         var position = t.Position;
         if (!view.CanSee(position, measured.X / view.PixelsPerUnit))
         {
@@ -42,6 +61,6 @@ public sealed class TextRenderer2D : Renderer2D
             TextAnchor2D.Right => anchor.X - measured.X,
             _ => anchor.X - measured.X * 0.5f,
         };
-        list.AddText(Text, new Vector2(x, anchor.Y - measured.Y * 0.5f), pixels, Color);
+        list.AddText(text, new Vector2(x, anchor.Y - measured.Y * 0.5f), pixels, Color);
     }
 }

@@ -50,6 +50,45 @@ public sealed class DrawOrderTests : IDisposable
     }
 
     [Fact]
+    public void Renderers_that_come_and_go_in_numbers_past_the_registry_size_still_draw_in_the_order_they_were_enabled()
+    {
+        // Shots of a crowd: many enabled, some disabled, some enabled again, round after round; each at its own x.
+        var square = RenderFixture.Square("shot", 1, Color.White);
+        var renderers = new List<SpriteRenderer>();
+        var expected = new List<SpriteRenderer>();
+        for (var i = 0; i < 700; i++)
+        {
+            var r = _f.SpriteAt("shot" + i, new Vector2(-99f + i * 0.25f, 0f), square);
+            renderers.Add(r);
+            expected.Add(r);
+        }
+        var random = new Random(3);
+        for (var round = 0; round < 6; round++)
+        {
+            foreach (var r in renderers)
+            {
+                if (random.Next(3) != 0) continue;
+                r.Enabled = !r.Enabled;
+                expected.Remove(r);
+                if (r.Enabled) expected.Add(r);
+            }
+            _f.DrawFrame();
+        }
+
+        var drawn = _f.DrawFrame().Select(c => c.Destination.X).ToList();
+
+        Assert.Equal(expected.Count, _f.World.RendererCount);
+        Assert.Equal(expected.Select(r => _f.Camera.WorldToScreenPoint(r.Transform.Position).X - 1.6f), drawn, new Tolerance(0.01f));
+    }
+
+    private sealed class Tolerance(float within) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= within;
+
+        public int GetHashCode(float value) => 0;
+    }
+
+    [Fact]
     public void Sprites_out_of_view_hidden_or_disabled_are_not_drawn()
     {
         var square = RenderFixture.Square("s", 10, Color.White);

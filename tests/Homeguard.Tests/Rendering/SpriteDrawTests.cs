@@ -134,4 +134,26 @@ public sealed class SpriteDrawTests : IDisposable
         Assert.Equal(568f - 4 * 32f * 0.6f / 2f, text.P0.X, 3);
         _ = label;
     }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData("font size")]
+    [InlineData("scale")]
+    public void A_world_label_is_placed_by_its_new_width_after_its_text_or_size_changes(string change)
+    {
+        var label = new Homeguard.Engine.Objects.SceneObject("label").AddComponent(new TextRenderer2D { Text = "Wave", FontSize = 10f });
+        _f.Engine.Render();
+        switch (change)
+        {
+            case "text": label.Text = "Wave 12"; break;
+            case "font size": label.FontSize = 20f; break;
+            default: label.Transform.LocalScale = new Vector2(2f, 2f); break;
+        }
+
+        _f.Engine.Render();
+        var text = Assert.Single(_f.Backend.Commands, c => c.Kind == DrawKind.Text);
+        var width = label.Text.Length * text.Value * 0.6f;
+        Assert.Equal(label.Text, text.Text);
+        Assert.Equal(568f - width / 2f, text.P0.X, 3);
+    }
 }

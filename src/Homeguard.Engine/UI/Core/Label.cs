@@ -218,7 +218,7 @@ public class Label : Graphic, ILayoutElement
     {
         if (!_parseDirty) return;
         _parseDirty = false;
-        if (_richText && _text.IndexOfAny(['<', '&']) >= 0)
+        if (_richText && _text.AsSpan().IndexOfAny('<', '&') >= 0)
         {
             _plain = Homeguard.Engine.Text.RichText.Parse(_text, _runs);
         }

@@ -142,7 +142,8 @@ public sealed class AudioManager : BehaviourBase
         source.Volume = 1f + sound.VolumeMod;
         source.Pitch = pitch;
         source.Play();
-        Engine.Timers.Start(sound.Clip!.Length / pitch, voice.ReturnToPool);
+        var playing = sound.Clip!.Length / pitch;
+        voice.ReturnTimer = voice.ReturnTimer is null ? Engine.Timers.Start(playing, voice.ReturnToPool) : Engine.Timers.Restart(voice.ReturnTimer, playing);
     }
 
     private void Enqueue(in SoundsToPlay sound, bool alwaysPlay)
@@ -203,5 +204,8 @@ public sealed class AudioManager : BehaviourBase
         public Transform Transform { get; }
 
         public Action ReturnToPool { get; }
+
+        /// <summary>The timer that puts it back when its sound ends (made at its first sound, started over at each next).</summary>
+        public Homeguard.Engine.Timers.Timer? ReturnTimer { get; set; }
     }
 }

@@ -116,6 +116,21 @@ public sealed class SoundPoolTests : IDisposable
     }
 
     [Fact]
+    public void A_source_used_again_comes_back_after_its_new_sound_not_the_one_before()
+    {
+        Queue(AudioManager.PoolSize, AudioFixture.Clip("long", 1.2), always: true);
+        _f.Frame(AudioManager.PoolSize);
+        _f.Seconds(1.3);
+        Assert.Equal(AudioManager.PoolSize, _manager.FreeSourceCount);
+
+        Queue(AudioManager.PoolSize, AudioFixture.Clip("short", 0.5), always: true);
+        _f.Frame(AudioManager.PoolSize);
+        Assert.Equal(0, _manager.FreeSourceCount);
+        _f.Seconds(0.6);
+        Assert.Equal(AudioManager.PoolSize, _manager.FreeSourceCount);
+    }
+
+    [Fact]
     public void While_the_game_stands_still_no_source_returns_but_free_sources_still_start_queued_sounds()
     {
         Queue(16);
