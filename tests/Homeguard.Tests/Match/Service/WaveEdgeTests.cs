@@ -29,6 +29,21 @@ public sealed class WaveEdgeTests : IDisposable
         Assert.Equal(queued ? [wave] : [], _arena.Service.UpgradesToProcess);
     }
 
+    [Theory]
+    [InlineData(5, 0)] // 10 experience of the 16 the first level needs
+    [InlineData(8, 1)] // 16: one level, nothing over
+    [InlineData(25, 2)] // 50: 16, then 25 of the 25 the second needs
+    public void Each_level_the_wave_end_harvest_brings_queues_an_upgrade_pick_of_that_wave(int harvesting, int levels)
+    {
+        RunData.GameWave = 3;
+        _arena.Effect("stat_harvesting", harvesting);
+
+        _arena.Service.OnWaveTimerTimeout();
+
+        Assert.Equal(levels, _arena.Run.CurrentLevel);
+        Assert.Equal(Enumerable.Repeat(3, levels), _arena.Service.UpgradesToProcess);
+    }
+
     [Fact]
     public void With_nothing_waiting_the_rest_stores_the_snapshot_and_goes_straight_on_to_the_next_wave()
     {
