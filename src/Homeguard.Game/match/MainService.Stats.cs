@@ -56,16 +56,12 @@ public partial class MainService
         m_LastGoldAmountUsedToReloadStats = step;
     }
 
-    /// <summary>
-    /// A level-up: its sound, one more maximum hit point, a heal of 1, and one more upgrade pick of the current wave,
-    /// which the rest after the wave offers (the harvest that levels the player up is paid as the wave ends).
-    /// </summary>
+    /// <summary>A level-up: its sound, one more maximum hit point, and a heal of 1.</summary>
     public void OnLevelledUp()
     {
         AudioManager.Instance?.Play2D(LevelupClip, 0f, 0f, true);
         RunData.ins?.AddState("stat_max_hp", 1);
         EventHelper.DispatchOnHealingEffect(1);
-        if (!IsLiveMode) UpgradesToProcess.Add(RunData.GameWave);
     }
 
     /// <summary>

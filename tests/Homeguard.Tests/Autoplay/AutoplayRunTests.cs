@@ -33,10 +33,8 @@ public sealed class AutoplayRunTests(ITestOutputHelper output)
         Assert.True(story.LinesBought > 0 && story.UpgradePagesOpened > 0, "the upgrade page sold lines");
         // The wood goes on the upgrade page as it comes: what is left at the end is a small part of it.
         Assert.True(story.WoodLeft < 0.2 * summary.WoodEarned, $"{story.WoodLeft} of {summary.WoodEarned} wood left unspent");
-        // The hero's harvest levels it up between waves, and every level brings a pick on the pick page.
+        // The hero's harvest levels it up between waves.
         Assert.True(story.LevelReached >= 1, "the hero levelled up");
-        Assert.True(story.OffersTaken + story.TakeAllPressed >= story.LevelReached,
-            $"{story.OffersTaken} picks and {story.TakeAllPressed} take-alls for {story.LevelReached} levels");
         Assert.InRange(summary.SimulatedSeconds, summary.Frames * 0.0199, summary.Frames * 0.0201);
         Assert.Equal(AutoplayPolicy.DefaultCharacter, story.CharacterPlayed);
         Assert.Equal(RunOptions.FreshProfileTowers, story.TowersOnUpgradePage);

@@ -33,15 +33,17 @@ public sealed class WaveEdgeTests : IDisposable
     [InlineData(5, 0)] // 10 experience of the 16 the first level needs
     [InlineData(8, 1)] // 16: one level, nothing over
     [InlineData(25, 2)] // 50: 16, then 25 of the 25 the second needs
-    public void Each_level_the_wave_end_harvest_brings_queues_an_upgrade_pick_of_that_wave(int harvesting, int levels)
+    public void Each_level_the_wave_end_harvest_brings_adds_a_hit_point_and_queues_no_pick_off_the_pick_waves(int harvesting, int levels)
     {
         RunData.GameWave = 3;
         _arena.Effect("stat_harvesting", harvesting);
+        var hitPoints = EffectTable.GetInt(_arena.Run.Effects, "stat_max_hp");
 
         _arena.Service.OnWaveTimerTimeout();
 
         Assert.Equal(levels, _arena.Run.CurrentLevel);
-        Assert.Equal(Enumerable.Repeat(3, levels), _arena.Service.UpgradesToProcess);
+        Assert.Equal(hitPoints + levels, EffectTable.GetInt(_arena.Run.Effects, "stat_max_hp"));
+        Assert.Empty(_arena.Service.UpgradesToProcess);
     }
 
     [Fact]
