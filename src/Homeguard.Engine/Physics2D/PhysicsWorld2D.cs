@@ -54,8 +54,8 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private PairPart[] _pairParts = [new PairPart()];
     private int _pairPartCount;
 
-    // The most room any part has needed: the parts carry about equal loads, so each is given as much at the next step,
-    // and a part reaching a new high rarely has to grow alone later.
+    // Twice the most any part has held: the parts' loads differ and move about, so each is given that much at the next
+    // step, and a part grows by itself only on twice the highest load yet.
     private int _pairPartRoom = 256;
     private bool _bodiesChanged;
     private int _nextBodyId;
@@ -524,7 +524,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _gridPairParts = gridParts;
         if (pool is not null) pool.Run(_pairJob, gridParts + largeParts);
         else for (var p = 0; p < gridParts + largeParts; p++) _pairJob.RunPart(p);
-        for (var p = 0; p < gridParts + largeParts; p++) _pairPartRoom = Math.Max(_pairPartRoom, _pairParts[p].Room);
+        for (var p = 0; p < gridParts + largeParts; p++) _pairPartRoom = Math.Max(_pairPartRoom, _pairParts[p].RoomWanted);
     }
 
     /// <summary>Large colliders per part of the shared pair walk.</summary>
@@ -601,9 +601,11 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             KeyCount = 0;
             if (Triggers.Length < room) Triggers = new int[room];
             if (Solids.Length < room) Solids = new int[room];
+            if (Keys.Length < room / 2) Keys = new ulong[room / 2];
         }
 
-        public int Room => Math.Max(Triggers.Length, Solids.Length);
+        /// <summary>Room for twice what this part holds now.</summary>
+        public int RoomWanted => 2 * Math.Max(TriggerCount, SolidCount);
     }
 
     /// <summary>The grid's parts of the pair walk, then the runs of large colliders.</summary>
