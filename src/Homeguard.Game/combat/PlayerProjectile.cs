@@ -247,7 +247,8 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
 
     // What this projectile's hits spawn, worked out again for every shot into objects it keeps. The spawned shots
     // copy the stats at once but keep a reference to the burn, so a burn once handed out is never changed: the burn
-    // is worked out in a record of its own and a new one is handed out only when the numbers differ.
+    // is worked out in a record of its own and another is handed out only when the numbers differ: the pool's shared
+    // record of those numbers.
     private ProjectilesOnHit? m_OnHit;
     private readonly RangedWeaponStats m_OnHitStats = new();
     private readonly BurningData m_OnHitBurnWork = new();
@@ -260,7 +261,8 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         var stats = m_OnHitStats;
         stats.BurningData = m_OnHitBurnWork;
         WeaponService.InitRangedStatsInto(run, asset, stats, -1, null, null, false);
-        if (m_OnHitBurn is null || !m_OnHitBurn.SameAs(stats.BurningData)) m_OnHitBurn = stats.BurningData.Clone();
+        if (m_OnHitBurn is null || !m_OnHitBurn.SameAs(stats.BurningData))
+            m_OnHitBurn = Pool?.SharedBurn(stats.BurningData) ?? stats.BurningData.Clone();
         stats.BurningData = m_OnHitBurn;
         return stats;
     }
