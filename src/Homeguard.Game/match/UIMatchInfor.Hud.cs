@@ -24,8 +24,12 @@ public partial class UIMatchInfor
     public const string TickSoundPath = "Sounds/Click";
 
     private static readonly string[] SecondTexts = BuildSecondTexts(200);
-    private const string EnemiesLeftOpen = "<color=#FF8A80>";
-    private const string EnemiesLeftClose = "</color>";
+
+    // The big number's looks; only its digits change from one second (or one kill) to the next.
+    private const string PlainCountFrame = "{0}";
+    private const string WarningCountFrame = "<color=#BB0F12>{0}</color>";
+    private const string HalfWaveCountFrame = "<color=#00BFFF>{0}</color>";
+    private const string EnemiesLeftFrame = "<color=#FF8A80>{0}</color>";
 
     private int m_ShownWait = int.MinValue;
     private int m_ShownLeft = -1;
@@ -89,7 +93,7 @@ public partial class UIMatchInfor
         m_ShownWait = seconds;
         hud.SetPhase(ExtensionsStatic.GetTranslation(WaitTermKey, SecondText(seconds)));
         // The big number and the phase line count the same whole seconds.
-        hud.CountDownTime.Text = SecondText(seconds);
+        hud.CountDownTime.SetNumbers(PlainCountFrame, seconds);
     }
 
     private void ShowWaveStart()
@@ -122,11 +126,11 @@ public partial class UIMatchInfor
         {
             if (t <= CountdownWarningSeconds)
             {
-                hud.CountDownTime.Text = "<color=#BB0F12>" + SecondText(t) + "</color>";
+                hud.CountDownTime.SetNumbers(WarningCountFrame, t);
                 AudioManager.Instance?.Play2D(m_TickSound ??= GameSounds.Current.Find(TickSoundPath), 0f, 0.1f, true);
             }
-            else if (converts is null || converts.Count == 0 || m_GameDuration * 0.5f < t) hud.CountDownTime.Text = SecondText(t);
-            else hud.CountDownTime.Text = "<color=#00BFFF>" + SecondText(t) + "</color>";
+            else if (converts is null || converts.Count == 0 || m_GameDuration * 0.5f < t) hud.CountDownTime.SetNumbers(PlainCountFrame, t);
+            else hud.CountDownTime.SetNumbers(HalfWaveCountFrame, t);
             if (m_GameDuration > 0f) hud.WaveBar.FillAmount = Math.Clamp(t / m_GameDuration, 0f, 1f);
         }
 
@@ -145,7 +149,8 @@ public partial class UIMatchInfor
     {
         if (Hud is not { } hud || count == m_ShownLeft) return;
         m_ShownLeft = count;
-        hud.CountDownTime.Text = count > 0 ? EnemiesLeftOpen + SecondText(count) + EnemiesLeftClose : string.Empty;
+        if (count > 0) hud.CountDownTime.SetNumbers(EnemiesLeftFrame, count);
+        else hud.CountDownTime.Text = string.Empty;
     }
 
     private void ShowWaveOverBanner()
