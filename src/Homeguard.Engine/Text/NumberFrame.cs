@@ -14,6 +14,8 @@ internal sealed class NumberFrame
     private readonly List<RichTextRun> _frameRuns = new();
     private readonly List<(int Position, int Slot)> _tokens = new();
     private string? _frame;
+    private bool _active;
+    private bool _parsed;
     private bool _parsedAsRich;
     private string _framePlain = string.Empty;
     private long _first;
@@ -22,14 +24,14 @@ internal sealed class NumberFrame
     private string? _richText;
 
     /// <summary>True while a counter is shown (from <see cref="Set"/> until <see cref="Stop"/>).</summary>
-    public bool Active => _frame is not null;
+    public bool Active => _active;
 
     /// <summary>Takes a frame and its numbers; false when both are what is already shown.</summary>
     public bool Set(string frame, long first, long second)
     {
         frame ??= string.Empty;
         var sameFrame = _frame is not null && (ReferenceEquals(frame, _frame) || string.Equals(frame, _frame, StringComparison.Ordinal));
-        if (sameFrame && first == _first && second == _second) return false;
+        if (_active && sameFrame && first == _first && second == _second) return false;
         if (!sameFrame)
         {
             _frame = frame;
@@ -39,28 +41,28 @@ internal sealed class NumberFrame
             _tokens.Clear();
             _parsed = false;
         }
+        _active = true;
         _first = first;
         _second = second;
         _richText = null;
         return true;
     }
 
+    /// <summary>Ends the counter; its frame stays read, so showing the same frame again reads nothing.</summary>
     public void Stop()
     {
-        _frame = null;
+        _active = false;
         _richText = null;
     }
 
     /// <summary>The frame with the numbers written in, as the rich text a plain label would be given (made when asked for).</summary>
     public string RichText()
     {
-        if (_frame is null) return string.Empty;
+        if (!_active || _frame is null) return string.Empty;
         return _richText ??= _frame
             .Replace("{0}", _first.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("{1}", _second.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
-
-    private bool _parsed;
 
     /// <summary>
     /// Writes the shown characters into the kept buffer and the styled runs into <paramref name="runs"/> (left empty

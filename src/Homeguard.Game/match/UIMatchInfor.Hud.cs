@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Tweens;
@@ -22,8 +21,6 @@ public partial class UIMatchInfor
     public const string ClearTermKey = "Txt_GameUI_Hud_ClearEnemies";
     public const float BannerTweenSeconds = 0.5f;
     public const string TickSoundPath = "Sounds/Click";
-
-    private static readonly string[] SecondTexts = BuildSecondTexts(200);
 
     // The big number's looks; only its digits change from one second (or one kill) to the next.
     private const string PlainCountFrame = "{0}";
@@ -91,7 +88,9 @@ public partial class UIMatchInfor
         var seconds = (int)MathF.Ceiling(GameWaitTime);
         if (seconds == m_ShownWait) return;
         m_ShownWait = seconds;
-        hud.SetPhase(ExtensionsStatic.GetTranslation(WaitTermKey, SecondText(seconds)));
+        // The term's "{0}" is the seconds: the line is the term with its digits rewritten, not a new string each second.
+        hud.PhaseText.SetNumbers(ExtensionsStatic.GetTranslation(WaitTermKey), seconds);
+        hud.PhasePill.SceneObject.SetActive(true);
         // The big number and the phase line count the same whole seconds.
         hud.CountDownTime.SetNumbers(PlainCountFrame, seconds);
     }
@@ -244,15 +243,5 @@ public partial class UIMatchInfor
         if (!m_MinerOfferPaused) return;
         m_MinerOfferPaused = false;
         GameManager.Instance?.GamePause(false);
-    }
-
-    private static string SecondText(int seconds) =>
-        seconds >= 0 && seconds < SecondTexts.Length ? SecondTexts[seconds] : seconds.ToString(CultureInfo.InvariantCulture);
-
-    private static string[] BuildSecondTexts(int count)
-    {
-        var texts = new string[count];
-        for (var i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
-        return texts;
     }
 }
