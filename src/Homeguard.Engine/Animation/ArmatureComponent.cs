@@ -133,7 +133,7 @@ public sealed class ArmatureComponent : Renderer2D
     protected internal override void Collect(DrawList list, in CameraView view)
     {
         var t = CachedTransform;
-        if (!view.CanSee(t.Position, WorldReach))
+        if (!view.CanSee(WorldPosition(), WorldReach))
         {
             list.Culled++;
             return;
