@@ -16,10 +16,10 @@ internal sealed class HookList
     private int _holes;
     private int _firstHole = int.MaxValue;
     private int _iterating;
+    private readonly HookMask _hook;
 
     /// <summary>Holes are closed once they are at least one in this many of the slots from the first hole on.</summary>
     private const int HoleDensity = 8;
-    private readonly HookMask _hook;
 
     /// <param name="hook">The one hook this list calls: Update, FixedUpdate or LateUpdate.</param>
     public HookList(HookMask hook)
