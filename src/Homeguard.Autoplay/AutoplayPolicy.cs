@@ -14,9 +14,12 @@ public enum AdvertAnswer
 /// <list type="bullet">
 /// <item>set-up: the hero page's cell of <see cref="Character"/> (a locked one is unlocked with the page's own rewarded
 /// adverts), then the difficulty arrows to <see cref="Difficulty"/>, then start; either left as stored when null;</item>
-/// <item>wood: once the run's wood has grown by <see cref="WoodStep"/> since the last look, the game menu's tower button
-/// opens the upgrade page; on each of its views (every unlocked tower, then the miners, then the home) the cheapest line
-/// the wood pays for is bought, again and again, until a whole round of the views buys nothing; then the page closes;</item>
+/// <item>wood: whenever the run's wood pays for the cheapest line the upgrade page sells (a line of a tower the run
+/// holds, of the miners or of the home), in the wait before a wave, or during a wave once the wood has reached
+/// <see cref="WoodStep"/>, at most once every <see cref="WoodLookSeconds"/>, the game menu's tower button opens the
+/// upgrade page; a round visits its views (every unlocked tower, then the miners, then the home) and buys on each the
+/// cheapest line the wood pays for, one line a view, so the wood is spread over the towers' power, more miners and the
+/// home's health; rounds follow until one buys nothing; then the page closes. Little wood is left unspent;</item>
 /// <item>picks: a box item is taken; of a pick's offers the one of the highest tier is taken (the first on a tie);</item>
 /// <item>adverts: every offer is accepted or declined by <see cref="Adverts"/>; an accepted advert is watched to the end;</item>
 /// <item>tutorials are read and closed; the character is not steered and the skill button is left alone; at the end the
@@ -33,10 +36,15 @@ public sealed record AutoplayPolicy
 
     public AdvertAnswer Adverts { get; init; } = AdvertAnswer.Decline;
 
-    /// <summary>Wood gathered since the last look before the upgrade page is opened again.</summary>
+    /// <summary>Wood the run must hold before the upgrade page is opened during a wave.</summary>
     public float WoodStep { get; init; } = DefaultWoodStep;
 
-    public const float DefaultWoodStep = 10f;
+    public const float DefaultWoodStep = 15f;
+
+    /// <summary>Unscaled seconds after opening the upgrade page before the wood is looked at again.</summary>
+    public double WoodLookSeconds { get; init; } = DefaultWoodLookSeconds;
+
+    public const double DefaultWoodLookSeconds = 3.0;
 
     /// <summary>The character the table and the tests play.</summary>
     public const int DefaultCharacter = 1001;
@@ -44,5 +52,5 @@ public sealed record AutoplayPolicy
     /// <summary>The policy in one line, for logs and result headers.</summary>
     public string Describe() => string.Create(CultureInfo.InvariantCulture,
         $"character {(Character is { } c ? c.ToString(CultureInfo.InvariantCulture) : "as stored")}, difficulty {(Difficulty is { } d ? d.ToString(CultureInfo.InvariantCulture) : "as shown")}, "
-        + $"adverts {Adverts.ToString().ToLowerInvariant()}, upgrade page every {WoodStep:0.##} wood (cheapest line first), picks by highest tier");
+        + $"adverts {Adverts.ToString().ToLowerInvariant()}, upgrade page whenever the wood pays a line, before a wave or from {WoodStep:0.##} wood in one (one line a view a round, cheapest first), picks by highest tier");
 }

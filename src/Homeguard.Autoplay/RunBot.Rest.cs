@@ -1,6 +1,7 @@
 using System.Globalization;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.UI;
+using Homeguard.Game.Config;
 using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 using Homeguard.Game.UI;
@@ -10,8 +11,8 @@ namespace Homeguard.Autoplay;
 /// <summary>In the run: the upgrade page for wood and the pick page.</summary>
 public sealed partial class RunBot
 {
-    private float _woodForNextLook = AutoplayPolicy.DefaultWoodStep;
     private MenuGame? _gameMenu;
+    private double _nextWoodLook;
 
     // The views of the upgrade page in the order they are visited: tower buttons by number (1..), then the two tabs.
     private readonly List<string> _views = new();
@@ -26,13 +27,49 @@ public sealed partial class RunBot
     private bool InRunStep()
     {
         if (GameManager.MatchState is not (MatchState.Playing or MatchState.Shoping)) return false;
-        var wood = RunData.ins?.Wood ?? 0f;
-        if (wood < _woodForNextLook) return false;
+        var now = _engine.Time.UnscaledTimeSinceStart;
+        if (now < _nextWoodLook) return false;
+        var wood = UpgradeShop.Money(isRun: true);
+        if (wood <= 0 || wood < CheapestRunPrice()) return false;
+        // During a wave the page waits for a handful of wood; in the wait before a wave any line the wood pays is bought.
+        var waiting = UIMatchInfor.Instance is { GameWaitTime: > 0f };
+        if (!waiting && wood < _policy.WoodStep) return false;
         if (!Live.Is(_gameMenu)) _gameMenu = _engine.Scenes.FindObjectOfType<MenuGame>();
         if (_gameMenu is null) return false;
-        _woodForNextLook = wood + _policy.WoodStep;
+        _nextWoodLook = now + _policy.WoodLookSeconds;
         return Counted(Press(_buttons.Named(_gameMenu.SceneObject, "Tower"), "the game menu"), ref Story.UpgradePagesOpened);
     }
+
+    /// <summary>
+    /// The lowest price of a line the upgrade page sells in the run: every line of the towers the run holds, the miner
+    /// lines and the home lines; <see cref="int.MaxValue"/> when nothing is on sale.
+    /// </summary>
+    public static int CheapestRunPrice()
+    {
+        var cheapest = int.MaxValue;
+        for (var kind = 0; kind < GameData.WeaponsList.Count; kind++)
+        {
+            if (!UpgradeShop.IsUnlocked(kind) || UpgradeShop.TowerCard(kind) is not { } card) continue;
+            var levels = UpgradeShop.TowerLevels(card.CardNumber, isRun: true);
+            for (var line = 0; line < 4 && line < levels.Length; line++)
+                if (PropertyLines.TowerLineOnSale(card, line, levels[line]))
+                    cheapest = Math.Min(cheapest, PropertyLines.TowerPrice(card, line, levels[line]));
+        }
+        foreach (var line in MinerLines)
+        {
+            var level = UpgradeShop.MinerLevel(line, isRun: true);
+            if (PropertyLines.MinerOnSale(line, level)) cheapest = Math.Min(cheapest, PropertyLines.MinerPrice(HomeTables.MinerRow(level), line));
+        }
+        foreach (var line in HomeLines)
+        {
+            var level = UpgradeShop.HomeLevel(line, isRun: true);
+            if (PropertyLines.HomeOnSale(line, level, isRun: true)) cheapest = Math.Min(cheapest, PropertyLines.HomePrice(HomeTables.HomeRow(level), line));
+        }
+        return cheapest;
+    }
+
+    private static readonly MinerProp[] MinerLines = Enum.GetValues<MinerProp>();
+    private static readonly HomeProp[] HomeLines = Enum.GetValues<HomeProp>();
 
     private void BeginUpgradeVisit()
     {
@@ -90,6 +127,8 @@ public sealed partial class RunBot
             Story.LinesBought++;
             Story.WoodSpent += spent;
             _boughtThisRound = true;
+            // One line a view a round: the wood is spread over the towers, the miners and the home.
+            NextView();
             return true;
         }
         NextView();

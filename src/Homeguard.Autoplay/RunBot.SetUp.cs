@@ -92,7 +92,7 @@ public sealed partial class RunBot
         Story = new RunStory();
         _heroVisits = 0;
         _doubleTried = false;
-        _woodForNextLook = _policy.WoodStep;
+        _nextWoodLook = 0;
         // The last run's game menu went with its scene; holding on to it would keep that whole scene alive.
         _gameMenu = null;
     }

@@ -52,7 +52,7 @@ public sealed partial class RunBot
         _nextLook = now + _pace.LookSeconds;
         if (!TryPress(now)) return;
         Story.Presses++;
-        _nextPress = now + _pace.PressSeconds;
+        _nextPress = now + (_top is MenuPropertyAddition ? _pace.UpgradePressSeconds : _pace.PressSeconds);
     }
 
     private bool TryPress(double now)
@@ -192,6 +192,8 @@ public sealed partial class RunBot
             story.Won = GameManager.GameIsWin;
             story.WavesReached = RunData.GameWave + 1;
             story.Kills = RunData.ins?.KillEnemy ?? 0;
+            story.LevelReached = RunData.ins?.CurrentLevel ?? 0;
+            story.WoodLeft = RunData.ins?.Wood ?? 0f;
         }
         // The doubled pay-out is tried once: when its advert cannot be shown the page lets the player choose again.
         var doubled = _policy.Adverts == AdvertAnswer.Accept && !_doubleTried ? _buttons.Named(over.SceneObject, "GetDouble", "RunEnd") : null;

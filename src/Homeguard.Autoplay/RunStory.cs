@@ -34,6 +34,10 @@ public sealed class RunStory
     public int WavesReached;
     public int Kills;
 
+    /// <summary>The hero's level and the wood not spent when the game-over page was seen.</summary>
+    public int LevelReached;
+    public float WoodLeft;
+
     /// <summary>Whether the game-over page's pay-out was pressed.</summary>
     public bool Collected;
 
@@ -50,6 +54,6 @@ public sealed class RunStory
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"wave {WavesReached}, kills {Kills}, presses {Presses}, offers taken {OffersTaken}, box items {BoxItemsTaken}, take-all {TakeAllPressed}, "
-        + $"upgrade pages {UpgradePagesOpened}, lines bought {LinesBought}, wood spent {WoodSpent:0.##}, tutorials {TutorialPages}, "
+        + $"upgrade pages {UpgradePagesOpened}, lines bought {LinesBought}, wood spent {WoodSpent:0.##}, wood left {WoodLeft:0.##}, level {LevelReached}, tutorials {TutorialPages}, "
         + $"adverts accepted {AdvertsAccepted}, declined {AdvertsDeclined}, revives offered {RevivesOffered}{(Problem is null ? "" : ", problem: " + Problem)}");
 }

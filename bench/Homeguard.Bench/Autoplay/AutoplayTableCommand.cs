@@ -58,10 +58,18 @@ public sealed class AutoplayTableCommand : IBenchCommand
                 $"# in-wave simulated s per wall s, per run: median {waveSpeeds[waveSpeeds.Length / 2]:0} min {waveSpeeds[0]:0} max {waveSpeeds[^1]:0}"));
         var rows = DifficultyTable.Rows(results);
         foreach (var row in rows)
+        {
+            var played = results.Where(r => r.Difficulty == row.Difficulty).ToArray();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"# difficulty {row.Difficulty}: {row.Runs} runs, {row.Capped} capped, {row.ExceptionsLogged} errors logged"));
+                $"# difficulty {row.Difficulty}: {row.Runs} runs, {row.Capped} capped, {row.ExceptionsLogged} errors logged; medians: gold paid out {Median(played, r => r.GoldPaidOut)}, "
+                + $"hero level {Median(played, r => r.Story?.LevelReached ?? 0)}, picks taken {Median(played, r => r.Story?.OffersTaken ?? 0)}, "
+                + $"lines bought {Median(played, r => r.Story?.LinesBought ?? 0)}, wood left {Median(played, r => (int)(r.Story?.WoodLeft ?? 0f))}"));
+        }
         output.WriteLine("# DIFFICULTY MEDIAN MIN MAX (waves reached)");
         foreach (var row in rows) output.WriteLine(row.ToLine());
         return 0;
     }
+
+    private static double Median(IEnumerable<RunSummary> runs, Func<RunSummary, int> value) =>
+        DifficultyTable.Median(runs.Select(value).Order().ToArray());
 }

@@ -22,11 +22,11 @@ public sealed record RunOptions
 
     public const int FreshProfileTowers = 1;
 
-    public float WoodStep { get; init; } = AutoplayPolicy.DefaultWoodStep;
+    public double WoodLookSeconds { get; init; } = AutoplayPolicy.DefaultWoodLookSeconds;
 
     public double MaxSimulatedSeconds { get; init; } = DefaultMaxSimulatedSeconds;
 
     public double FrameSeconds { get; init; } = DefaultFrameSeconds;
 
-    public AutoplayPolicy Policy => new() { Character = Character, Difficulty = Difficulty, Adverts = Adverts, WoodStep = WoodStep };
+    public AutoplayPolicy Policy => new() { Character = Character, Difficulty = Difficulty, Adverts = Adverts, WoodLookSeconds = WoodLookSeconds };
 }

@@ -121,6 +121,10 @@ public sealed class ContentShapeTests : IDisposable
             Assert.EndsWith((character.ID + 1).ToString("000", System.Globalization.CultureInfo.InvariantCulture), body.SpritePath);
         }
         Assert.False(Array.Find(_data.AllCharacter, c => c.CardNumber == 1001)!.IsLock);
+        // Every hero reaps a harvest at each wave's end, so the experience bar moves and levels bring picks from the
+        // first waves on.
+        Assert.All(_data.AllCharacter, c => Assert.True(c.Effects.Any(e => e?.Key == "stat_harvesting" && e.value > 0),
+            $"character {c.CardNumber} harvests nothing"));
         Assert.Contains(_data.AllCharacter, c => c.CardNumber == RunData.NoHordeCharacter);
     }
 }

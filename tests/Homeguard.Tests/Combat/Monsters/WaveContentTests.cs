@@ -111,45 +111,95 @@ public sealed class WaveContentTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void The_first_waves_are_a_few_weak_walkers_the_starting_tower_holds_with_room_to_spare(int number)
+    public void The_first_waves_are_a_busy_stream_of_weak_kinds_the_starting_tower_holds_with_room_to_spare(int number)
     {
-        var load = ShotsPerSecond(number);
-        var sling = SlingshotShotsPerSecond();
-        Assert.True(load <= 0.65f * sling, $"wave {number} asks {load:0.00} shots a second of the slingshot's {sling:0.00}");
-        foreach (var unit in _data.AllWaveData[number - 1].GroupsData.SelectMany(g => g.wave_units_data))
+        var tower = StartingTower();
+        var load = ShotsPerSecond(number, tower);
+        var rate = ShotsPerSecond(tower);
+        Assert.True(load <= 0.75f * rate, $"wave {number} asks {load:0.00} shots a second of the starting tower's {rate:0.00}");
+        var units = _data.AllWaveData[number - 1].GroupsData.SelectMany(g => g.wave_units_data).ToList();
+        foreach (var unit in units)
         {
             Assert.Equal(EntityType.ENEMY, unit.UnitType);
             Assert.True(unit.UnitData!.Settings!.Health <= 5, $"wave {number} brings the tough {unit.UnitData.Name}");
             Assert.True(unit.max_number <= 2, $"wave {number} brings {unit.max_number} {unit.UnitData.Name} at once");
         }
+        // Busy from the first minute: most of an enemy a second, and more than one kind.
+        var (first, second) = HalvesOfTheWave(number);
+        Assert.True((first + second) / WaveSeconds(number) >= 0.8f, $"wave {number} sends only {first + second:0.#} enemies in {WaveSeconds(number)} s");
+        Assert.True(units.Select(u => u.MonsterNumber).Distinct().Count() >= Math.Min(number + 1, 3), $"wave {number} sends too few kinds");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void An_early_wave_builds_up_its_second_half_sends_more_than_its_first(int number)
+    {
+        var (first, second) = HalvesOfTheWave(number);
+        Assert.True(second > first, $"wave {number}: {first:0.#} enemies in its first half, {second:0.#} in its second");
     }
 
     [Fact]
     public void From_the_fourth_wave_the_pressure_rises_and_every_wave_mixes_kinds()
     {
-        Assert.True(ShotsPerSecond(4) > ShotsPerSecond(3), "wave 4 asks more than wave 3");
+        Assert.True(ShotsPerSecond(4, Slingshot()) > ShotsPerSecond(3, Slingshot()), "wave 4 asks more than wave 3");
         for (var number = 4; number <= _data.AllWaveData.Length; number++)
         {
             var kinds = _data.AllWaveData[number - 1].GroupsData.SelectMany(g => g.wave_units_data).Select(u => u.MonsterNumber).Distinct().Count();
             Assert.True(kinds >= 4, $"wave {number} mixes only {kinds} kinds");
             if (number + 5 <= _data.AllWaveData.Length)
-                Assert.True(ShotsPerSecond(number + 5) > ShotsPerSecond(number), $"wave {number + 5} asks no more than wave {number}");
+                Assert.True(ShotsPerSecond(number + 5, Slingshot()) > ShotsPerSecond(number, Slingshot()), $"wave {number + 5} asks no more than wave {number}");
         }
     }
 
-    private float SlingshotShotsPerSecond()
+    private RangedWeaponStats Slingshot() => (RangedWeaponStats)_data.AllWeapon.First(w => w.ItemName == "Weapon_Slingshot").Stats!;
+
+    // The first tower of the list is the one a fresh profile owns.
+    private RangedWeaponStats StartingTower() => (RangedWeaponStats)_data.AllWeapon.First(w => w.CardNumber == GameData.WeaponsList[0]).Stats!;
+
+    // Shots a second of a tower, its long pause after every few shots counted.
+    private static float ShotsPerSecond(RangedWeaponStats stats)
     {
-        var stats = (RangedWeaponStats)_data.AllWeapon.First(w => w.ItemName == "Weapon_Slingshot").Stats!;
-        return 60f / stats.coolDown;
+        var every = stats.AdditionalCooldownEveryXShots;
+        if (every <= 0) return 60f / stats.coolDown;
+        var frames = (every - 1) * stats.coolDown + stats.AdditionalCooldownMultiplier * stats.coolDown;
+        return 60f * every / frames;
     }
 
-    // Slingshot shots a second the wave's own groups ask for on the first difficulty, each unit counted at its average.
-    private float ShotsPerSecond(int number)
+    private int WaveSeconds(int number)
     {
         var difficulty = _data.AllDifficulty[0];
+        return number - 1 < difficulty.LevelTime.Length ? difficulty.LevelTime[number - 1] : 20;
+    }
+
+    // Enemies the wave's own groups send before and after its middle, each unit counted at its average.
+    private (float First, float Second) HalvesOfTheWave(int number)
+    {
+        var seconds = WaveSeconds(number);
+        float first = 0f, second = 0f;
+        foreach (var group in _data.AllWaveData[number - 1].GroupsData)
+        {
+            if (group.is_neutral) continue;
+            var count = group.wave_units_data.Sum(u => (u.min_number + u.max_number) / 2f * u.spawn_chance);
+            var times = group.repeating <= 0 ? 1 : group.repeating + 1;
+            for (var i = 0; i < times; i++)
+            {
+                var at = group.spawn_timing + i * Math.Max(1, group.repeating_interval);
+                if (at > seconds) break;
+                if (2 * at <= seconds) first += count;
+                else second += count;
+            }
+        }
+        return (first, second);
+    }
+
+    // Shots a second of the tower the wave's own groups ask for on the first difficulty, each unit counted at its average.
+    private float ShotsPerSecond(int number, RangedWeaponStats tower)
+    {
+        var seconds = WaveSeconds(number);
         var wave = number - 1;
-        var seconds = wave < difficulty.LevelTime.Length ? difficulty.LevelTime[wave] : 20;
-        var damage = ((RangedWeaponStats)_data.AllWeapon.First(w => w.ItemName == "Weapon_Slingshot").Stats!).damage;
         var shots = 0f;
         foreach (var group in _data.AllWaveData[wave].GroupsData)
         {
@@ -159,7 +209,7 @@ public sealed class WaveContentTests : IDisposable
             {
                 var stats = unit.UnitData!.Settings!;
                 var health = stats.Health + stats.HealthIncreaseEachWave * wave;
-                var perHit = Math.Max(1, damage - (stats.Armor + stats.ArmorIncreaseEachWave * wave));
+                var perHit = Math.Max(1, tower.damage - (stats.Armor + stats.ArmorIncreaseEachWave * wave));
                 shots += firings * (unit.min_number + unit.max_number) / 2f * unit.spawn_chance * MathF.Ceiling(health / perHit);
             }
         }

@@ -29,6 +29,23 @@ public sealed class WaveEdgeTests : IDisposable
         Assert.Equal(queued ? [wave] : [], _arena.Service.UpgradesToProcess);
     }
 
+    [Theory]
+    [InlineData(5, 0)] // 10 experience of the 16 the first level needs
+    [InlineData(8, 1)] // 16: one level, nothing over
+    [InlineData(25, 2)] // 50: 16, then 25 of the 25 the second needs
+    public void Each_level_the_wave_end_harvest_brings_adds_a_hit_point_and_queues_no_pick_off_the_pick_waves(int harvesting, int levels)
+    {
+        RunData.GameWave = 3;
+        _arena.Effect("stat_harvesting", harvesting);
+        var hitPoints = EffectTable.GetInt(_arena.Run.Effects, "stat_max_hp");
+
+        _arena.Service.OnWaveTimerTimeout();
+
+        Assert.Equal(levels, _arena.Run.CurrentLevel);
+        Assert.Equal(hitPoints + levels, EffectTable.GetInt(_arena.Run.Effects, "stat_max_hp"));
+        Assert.Empty(_arena.Service.UpgradesToProcess);
+    }
+
     [Fact]
     public void With_nothing_waiting_the_rest_stores_the_snapshot_and_goes_straight_on_to_the_next_wave()
     {

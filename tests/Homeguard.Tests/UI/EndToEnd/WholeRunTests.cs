@@ -94,7 +94,8 @@ public sealed class WholeRunTests(ITestOutputHelper output)
 
     private const int ReturningPlayerTowers = 12;
 
-    private const double MaxRunSeconds = 900;
+    // A first run on the first difficulty lasts about a quarter of an hour; the cap leaves room over it.
+    private const double MaxRunSeconds = 2400;
 
     // One look at the screen; true once the game-over page is up.
     private static bool Answer(PlayerAtTheScreen p, MenuGame menu, RunStory story)
@@ -125,6 +126,15 @@ public sealed class WholeRunTests(ITestOutputHelper output)
                 if (p.ButtonOn(pick, "Take") is { } take) p.Press(take);
                 else p.Press(p.FirstButtonUnder(pick, "Offers") ?? throw new Xunit.Sdk.XunitException("the pick page shows no offer"));
                 if (RunData.ins.Items.Count + RunData.ins.Weapons.Count > items) story.ItemsTaken++;
+                return false;
+            case UIGameReward diamonds:
+                // A long run fills the diamond hoard at a rest: its page opens the lottery, which the player declines.
+                if (diamonds.GotReward) return false;
+                if (diamonds.IsLotteryOpen)
+                {
+                    if (p.ButtonOn(diamonds, "NoThanks") is { } no && no.SceneObject.ActiveInHierarchy) p.Press(no);
+                }
+                else if (p.ButtonOn(diamonds, "Open") is { } open) p.Press(open);
                 return false;
             case MenuPropertyAddition upgrades:
                 BuyALine(p, upgrades, story);
