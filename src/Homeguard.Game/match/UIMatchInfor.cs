@@ -248,7 +248,7 @@ public partial class UIMatchInfor : BehaviourBase, IWaveClock
         if (!isTimeOver || GameManager.MatchState != MatchState.Playing) return;
         var spawner = Spawner;
         // Counted, not copied: the boss list is short and the enemy list may hold thousands.
-        var left = spawner is null ? 0 : spawner.Enemies.Count + spawner.Bosses.Count;
+        var left = spawner?.LiveEnemyCount ?? 0;
         ShowEnemiesLeft(left);
         if (left > 0) return;
         isTimeOver = false;
