@@ -1,3 +1,4 @@
+using Homeguard.Engine.Rendering;
 using Homeguard.Bench.Arena;
 
 namespace Homeguard.Bench.Benchmarks;
@@ -52,6 +53,8 @@ public sealed class ArenaBenchmark : IBenchmark
             var mostDrawCalls = 0;
             var drawTicks = 0L;
             var drawBytes = 0L;
+            var entries = 0L;
+            var culled = 0L;
             var frames = 0;
             var sample = new FrameSampler(WarmupFrames, MeasuredFrames).Run(() =>
             {
@@ -61,6 +64,9 @@ public sealed class ArenaBenchmark : IBenchmark
                 mostDrawCalls = Math.Max(mostDrawCalls, arena.Renderer.DrawCalls);
                 drawTicks += arena.LastDrawTicks;
                 drawBytes += arena.LastDrawBytes;
+                var world = arena.Engine.RenderWorld();
+                entries += world.LastFrameEntries;
+                culled += world.LastFrameCulled;
                 frames++;
             });
             output.WriteLine(new ResultLine(Name)
@@ -73,6 +79,8 @@ public sealed class ArenaBenchmark : IBenchmark
                 .Add("draw_calls_max", mostDrawCalls)
                 .Add("draw_us_mean", drawTicks * 1_000_000.0 / System.Diagnostics.Stopwatch.Frequency / Math.Max(1, frames), 1)
                 .Add("draw_alloc_bytes_per_frame", (double)drawBytes / Math.Max(1, frames), 1)
+                .Add("entries", entries / Math.Max(1, frames))
+                .Add("culled", culled / Math.Max(1, frames))
                 .Add("live", arena.Spawner.Enemies.Count));
         }
     }

@@ -133,7 +133,12 @@ public sealed class ArmatureComponent : Renderer2D
     protected internal override void Collect(DrawList list, in CameraView view)
     {
         var t = CachedTransform;
-        if (!view.CanSee(t.Position, WorldReach))
+        // The world matrix is taken once: the position is its translation, as the transform's own getter reads it.
+        var toWorld = t.LocalToWorld;
+        var lossy = t.LossyScale;
+        if (_reach < 0f) _reach = RestReachOfParts();
+        var reach = _reach * DataScale * MathF.Max(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+        if (!view.CanSee(toWorld.Translation, reach))
         {
             list.Culled++;
             return;
@@ -141,7 +146,6 @@ public sealed class ArmatureComponent : Renderer2D
         var current = Animation.Current;
         var pose = current is null ? ArmaturePose.Rest : Motions.Evaluate(current.MotionIndex, Animation.NormalizedTime, BodyHeight, current.Strength);
         Pose = pose;
-        var lossy = t.LossyScale;
         var mirrored = (lossy.X < 0f) ^ (lossy.Y < 0f) ^ FlipX;
         var turn = mirrored ? -1f : 1f;
         var bodyPivot = _body?.Offset ?? Vector2.Zero;
@@ -149,7 +153,9 @@ public sealed class ArmatureComponent : Renderer2D
         var baseScale = new Vector2(lossy.X * (FlipX ? -1f : 1f), lossy.Y) * (DataScale * _data.PixelScale);
         var backend = list.Backend ?? Engine.Renderer;
         var worldRotation = t.Rotation;
-        var toWorld = t.LocalToWorld;
+        // White tints nothing (white times a colour is that colour to the bit), which is most of a crowd.
+        var color = Color;
+        var tinted = color != Color.White;
 
         foreach (var slot in _slots)
         {
@@ -187,7 +193,7 @@ public sealed class ArmatureComponent : Renderer2D
             }
             if (FlipX) local.X = -local.X;
             var world = Vector2.Transform(local * DataScale, toWorld);
-            var tint = Color * slot.Color;
+            var tint = tinted ? color * slot.Color : slot.Color;
             if (alpha < 1f) tint = tint.MultiplyAlpha(Math.Clamp(alpha, 0f, 1f));
             var spriteScale = baseScale * scale * sprite.PixelsPerUnit;
             list.AddSprite(sprite, world, worldRotation + rotation * turn, spriteScale, tint, false, false, slot.Material, view, backend);

@@ -21,13 +21,16 @@ public sealed class ArmatureSlot
         _art = art;
         _sprites = new Sprite?[data.Displays.Count];
         _displayIndex = data.DisplayIndex;
+        // Kept on the slot itself: every draw reads them, and a crowd's draws should not hop to the shared data.
+        Part = data.Part;
+        Offset = data.Offset;
     }
 
     public SlotData Data { get; }
 
     public string Name => Data.Name;
 
-    public SlotPart Part => Data.Part;
+    public SlotPart Part { get; }
 
     /// <summary>Another slot whose display index this one copies (hands follow the body's skin).</summary>
     internal ArmatureSlot? Follows { get; set; }
@@ -86,5 +89,5 @@ public sealed class ArmatureSlot
     }
 
     /// <summary>Where the slot sits, in data pixels from the armature's origin.</summary>
-    public Vector2 Offset => Data.Offset;
+    public Vector2 Offset { get; }
 }

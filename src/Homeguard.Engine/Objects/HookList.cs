@@ -2,17 +2,24 @@ namespace Homeguard.Engine.Objects;
 
 /// <summary>
 /// The enabled behaviours of one per-frame hook (Update, FixedUpdate or LateUpdate), in the order they were enabled.
-/// Removing leaves a hole in O(1); holes are closed after each pass. Items added during a pass are not visited until
-/// the next pass. Each behaviour keeps its slot in the list of each hook, and the list calls the hook itself, so a pass
-/// costs one virtual call per behaviour.
+/// Removing leaves a hole in O(1). Holes at the end are dropped at once; the others are closed in bulk, with one
+/// walk from the first hole, once they are dense enough that the walk costs less than skipping them, so a crowd of
+/// short-lived effects coming and going does not walk the whole list every frame. Closing holes keeps the order, so
+/// the behaviours always run in the order they were enabled. Items added during a pass are not visited until the next
+/// pass. Each behaviour keeps its slot in the list of each hook, and the list calls the hook itself, so a pass costs
+/// one virtual call per behaviour.
 /// </summary>
 internal sealed class HookList
 {
     private Behaviour?[] _items = new Behaviour?[64];
     private int _count;
     private int _holes;
+    private int _firstHole = int.MaxValue;
     private int _iterating;
     private readonly HookMask _hook;
+
+    /// <summary>Holes are closed once they are at least one in this many of the slots from the first hole on.</summary>
+    private const int HoleDensity = 8;
 
     /// <param name="hook">The one hook this list calls: Update, FixedUpdate or LateUpdate.</param>
     public HookList(HookMask hook)
@@ -27,7 +34,11 @@ internal sealed class HookList
     public void Add(Behaviour b)
     {
         if (SlotOf(b) >= 0) return;
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _items.Length)
+        {
+            if (_holes > 0 && _iterating == 0) Compact();
+            if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        }
         _items[_count] = b;
         SetSlot(b, _count);
         _count++;
@@ -40,7 +51,8 @@ internal sealed class HookList
         _items[slot] = null;
         SetSlot(b, -1);
         _holes++;
-        if (_iterating == 0) Compact();
+        if (slot < _firstHole) _firstHole = slot;
+        if (_iterating == 0) Tidy();
     }
 
     /// <summary>Calls the hook of every started item present when the pass began.</summary>
@@ -84,7 +96,7 @@ internal sealed class HookList
         finally
         {
             _iterating--;
-            if (_iterating == 0 && _holes > 0) Compact();
+            if (_iterating == 0 && _holes > 0) Tidy();
         }
     }
 
@@ -105,10 +117,27 @@ internal sealed class HookList
         }
     }
 
+    /// <summary>Drops the holes at the end, then closes the others if they are dense enough.</summary>
+    private void Tidy()
+    {
+        while (_count > 0 && _items[_count - 1] is null)
+        {
+            _count--;
+            _holes--;
+        }
+        if (_holes == 0)
+        {
+            _firstHole = int.MaxValue;
+            return;
+        }
+        if (_holes * HoleDensity >= _count - _firstHole) Compact();
+    }
+
     private void Compact()
     {
-        var write = 0;
-        for (var read = 0; read < _count; read++)
+        if (_holes == 0) return;
+        var write = Math.Min(_firstHole, _count);
+        for (var read = write; read < _count; read++)
         {
             var b = _items[read];
             if (b is null) continue;
@@ -122,5 +151,6 @@ internal sealed class HookList
         Array.Clear(_items, write, _count - write);
         _count = write;
         _holes = 0;
+        _firstHole = int.MaxValue;
     }
 }

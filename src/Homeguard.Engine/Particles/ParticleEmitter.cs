@@ -18,6 +18,8 @@ public readonly record struct FloatRange(float Min, float Max)
     public FloatRange(float value) : this(value, value) { }
 
     public float Pick(Platform.GameRandom random) => Min == Max ? Min : random.Range(Min, Max);
+
+    internal float Pick(ref ParticleRandom random) => Min == Max ? Min : random.Range(Min, Max);
 }
 
 public enum ParticleSpace
@@ -57,7 +59,8 @@ public sealed class ParticleEmitter : Renderer2D
     private bool _playing;
     private bool _emitting;
     private int _maxParticles = 64;
-    private Platform.GameRandom? _random;
+    private ParticleRandom _random;
+    private bool _randomSeeded;
     private bool _resting;
 
     public float Duration { get; set; } = 1f;
@@ -174,7 +177,12 @@ public sealed class ParticleEmitter : Renderer2D
     {
         if (count <= 0) return;
         Wake();
-        var random = _random ??= new Platform.GameRandom(RandomSeed ?? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this));
+        if (!_randomSeeded)
+        {
+            _random = new ParticleRandom(RandomSeed ?? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this));
+            _randomSeeded = true;
+        }
+        ref var random = ref _random;
         var origin = SimulationSpace == ParticleSpace.World ? Transform.Position : Vector2.Zero;
         var baseAngle = Direction + (SimulationSpace == ParticleSpace.World ? Transform.Rotation : 0f);
         for (var i = 0; i < count && _count < _maxParticles; i++)
@@ -183,12 +191,12 @@ public sealed class ParticleEmitter : Renderer2D
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             ref var p = ref _particles[_count++];
             p.Position = origin + (ShapeRadius > 0f ? random.InsideUnitCircle * ShapeRadius : Vector2.Zero);
-            p.Velocity = dir * Speed.Pick(random);
+            p.Velocity = dir * Speed.Pick(ref random);
             p.Age = 0f;
-            p.Life = MathF.Max(0.01f, Lifetime.Pick(random));
-            p.Size = StartSize.Pick(random);
+            p.Life = MathF.Max(0.01f, Lifetime.Pick(ref random));
+            p.Size = StartSize.Pick(ref random);
             p.Rotation = random.Range(0f, 360f);
-            p.Spin = Spin.Pick(random);
+            p.Spin = Spin.Pick(ref random);
         }
     }
 

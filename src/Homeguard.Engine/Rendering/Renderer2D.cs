@@ -1,3 +1,4 @@
+using System.Numerics;
 using Homeguard.Engine.Objects;
 
 namespace Homeguard.Engine.Rendering;
@@ -19,6 +20,30 @@ public abstract class Renderer2D : Behaviour
 
     /// <summary>The object's transform, kept at hand (an object keeps its transform for life), so drawing a crowd reads one field less per renderer.</summary>
     protected Transform CachedTransform => _transform ??= Transform;
+
+    /// <summary>
+    /// The object's world position, the same to the bit as <see cref="Transform.Position"/>, read without making world
+    /// matrices while the parents neither turn nor scale (the usual case: a unit's parts under its root): the sum of
+    /// the local positions, added from the top down as the matrices would add them. Culling a crowd that moved then
+    /// costs no matrix work for the many off screen.
+    /// </summary>
+    protected Vector2 WorldPosition()
+    {
+        var t = CachedTransform;
+        var parent = t.Parent;
+        if (parent is null) return t.LocalPosition;
+        return PlainOffsetsToRoot(parent) ? t.LocalPosition + OffsetOf(parent) : t.Position;
+    }
+
+    private static bool PlainOffsetsToRoot(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t.LocalRotation != 0f || t.LocalScale != Vector2.One) return false;
+        return true;
+    }
+
+    // World position of a chain of plain offsets: the parent's first, as the parent's world matrix holds it.
+    private static Vector2 OffsetOf(Transform t) => t.Parent is { } parent ? t.LocalPosition + OffsetOf(parent) : t.LocalPosition;
 
     public string SortingLayerName
     {

@@ -21,7 +21,8 @@ public sealed class SpriteRenderer : Renderer2D
         var sprite = Sprite;
         if (sprite is null) return;
         var t = CachedTransform;
-        var position = t.Position;
+        // A shot that moved need not remake its world matrix to be culled or drawn: the sprite needs only its position.
+        var position = WorldPosition();
         var scale = t.LossyScale;
         var sizeUnits = sprite.WorldSize * Vector2.Abs(scale);
         // Most of a large map lies off screen: those pass over before the turn (a walk up the parents) is read.

@@ -3,8 +3,15 @@ using Homeguard.Engine.Rendering;
 
 namespace Homeguard.Engine.Text;
 
-/// <summary>One piece of laid-out text drawn with one call: its characters, top-left in the box (y down), size and style.</summary>
-public readonly record struct TextGlyphRun(string Text, Vector2 Position, float Width, float Size, Color? Color, bool Bold);
+/// <summary>
+/// One piece of laid-out text drawn with one call: its characters (a stretch of the text that was shaped), top-left in
+/// the box (y down), size and style.
+/// </summary>
+public readonly record struct TextGlyphRun(ReadOnlyMemory<char> Chars, Vector2 Position, float Width, float Size, Color? Color, bool Bold)
+{
+    /// <summary>The characters as a string: the shaped string itself when the run is all of it, else a copy.</summary>
+    public string Text => Chars.ToString();
+}
 
 /// <summary>
 /// Text laid out in a box, ready to draw. Made once when the text or its box changes and drawn every frame as it is,

@@ -42,7 +42,14 @@ public sealed class TextLayout
     public static float BoldOffset(float size) => MathF.Max(1f, size / 24f);
 
     /// <summary>Lays <paramref name="plain"/> out into <paramref name="output"/>. A box side of 0 or less means "no limit".</summary>
-    public void Shape(string plain, IReadOnlyList<RichTextRun>? runs, in TextSettings settings, Vector2 box, ITextMetrics metrics, ShapedText output)
+    public void Shape(string plain, IReadOnlyList<RichTextRun>? runs, in TextSettings settings, Vector2 box, ITextMetrics metrics, ShapedText output) =>
+        Shape(plain.AsMemory(), runs, settings, box, metrics, output);
+
+    /// <summary>
+    /// Lays out characters kept in a buffer (a counter's digits): the runs drawn point into <paramref name="plain"/>, so
+    /// the buffer must stay as it is until the text is shaped again.
+    /// </summary>
+    public void Shape(ReadOnlyMemory<char> plain, IReadOnlyList<RichTextRun>? runs, in TextSettings settings, Vector2 box, ITextMetrics metrics, ShapedText output)
     {
         output.Clear();
         runs = RunsOrWhole(plain, runs);
@@ -52,7 +59,11 @@ public sealed class TextLayout
     }
 
     /// <summary>Width and height the text takes at its own size: unwrapped when <paramref name="wrapWidth"/> is 0 or less.</summary>
-    public Vector2 Measure(string plain, IReadOnlyList<RichTextRun>? runs, in TextSettings settings, float wrapWidth, ITextMetrics metrics)
+    public Vector2 Measure(string plain, IReadOnlyList<RichTextRun>? runs, in TextSettings settings, float wrapWidth, ITextMetrics metrics) =>
+        Measure(plain.AsMemory(), runs, settings, wrapWidth, metrics);
+
+    /// <summary>Width and height the text takes at its own size: unwrapped when <paramref name="wrapWidth"/> is 0 or less.</summary>
+    public Vector2 Measure(ReadOnlyMemory<char> plain, IReadOnlyList<RichTextRun>? runs, in TextSettings settings, float wrapWidth, ITextMetrics metrics)
     {
         runs = RunsOrWhole(plain, runs);
         var wrapped = settings with { HorizontalOverflow = wrapWidth > 0 ? settings.HorizontalOverflow : HorizontalWrapMode.Overflow };
@@ -62,7 +73,7 @@ public sealed class TextLayout
         return new Vector2(width, height);
     }
 
-    private IReadOnlyList<RichTextRun> RunsOrWhole(string plain, IReadOnlyList<RichTextRun>? runs)
+    private IReadOnlyList<RichTextRun> RunsOrWhole(ReadOnlyMemory<char> plain, IReadOnlyList<RichTextRun>? runs)
     {
         if (runs is not null && runs.Count > 0) return runs;
         _singleRun.Clear();
@@ -70,7 +81,7 @@ public sealed class TextLayout
         return _singleRun;
     }
 
-    private float FindBestFitSize(string plain, IReadOnlyList<RichTextRun> runs, in TextSettings settings, Vector2 box, ITextMetrics metrics)
+    private float FindBestFitSize(ReadOnlyMemory<char> plain, IReadOnlyList<RichTextRun> runs, in TextSettings settings, Vector2 box, ITextMetrics metrics)
     {
         var max = settings.FontSize;
         var min = MathF.Min(settings.MinSize, max);
@@ -89,7 +100,7 @@ public sealed class TextLayout
         return best;
     }
 
-    private bool Fits(string plain, IReadOnlyList<RichTextRun> runs, in TextSettings settings, float size, Vector2 box, ITextMetrics metrics)
+    private bool Fits(ReadOnlyMemory<char> plain, IReadOnlyList<RichTextRun> runs, in TextSettings settings, float size, Vector2 box, ITextMetrics metrics)
     {
         var height = Layout(plain, runs, settings, size, box.X, metrics);
         if (box.Y > 0 && height > box.Y + 0.01f) return false;
@@ -100,7 +111,7 @@ public sealed class TextLayout
     }
 
     /// <summary>Fills the atom and line lists for one size; returns the height of all lines.</summary>
-    private float Layout(string plain, IReadOnlyList<RichTextRun> runs, in TextSettings settings, float size, float boxWidth, ITextMetrics metrics)
+    private float Layout(ReadOnlyMemory<char> plain, IReadOnlyList<RichTextRun> runs, in TextSettings settings, float size, float boxWidth, ITextMetrics metrics)
     {
         BuildAtoms(plain, runs, settings, size, metrics);
         var wrapWidth = settings.HorizontalOverflow == HorizontalWrapMode.Wrap && boxWidth > 0 ? boxWidth : float.PositiveInfinity;
@@ -113,8 +124,9 @@ public sealed class TextLayout
 
     private static float LineHeight(in Line line, in TextSettings settings) => line.MaxSize * LineGap * settings.LineSpacing;
 
-    private void BuildAtoms(string plain, IReadOnlyList<RichTextRun> runs, in TextSettings settings, float size, ITextMetrics metrics)
+    private void BuildAtoms(ReadOnlyMemory<char> source, IReadOnlyList<RichTextRun> runs, in TextSettings settings, float size, ITextMetrics metrics)
     {
+        var plain = source.Span;
         _atoms.Clear();
         var scale = settings.FontSize > 0 ? size / settings.FontSize : 1f;
         for (var r = 0; r < runs.Count; r++)
@@ -158,7 +170,7 @@ public sealed class TextLayout
                     Size = atomSize,
                     Kind = kind,
                     Glued = glued,
-                    Width = kind == AtomKind.Newline ? 0 : MeasureWidth(plain.AsSpan(start, i - start), atomSize, bold, metrics),
+                    Width = kind == AtomKind.Newline ? 0 : MeasureWidth(plain.Slice(start, i - start), atomSize, bold, metrics),
                 });
             }
         }
@@ -171,7 +183,7 @@ public sealed class TextLayout
     }
 
     /// <summary>Words wider than the box are cut into single characters so that they can break anywhere.</summary>
-    private void SplitWideWords(string plain, IReadOnlyList<RichTextRun> runs, in TextSettings settings, float size, float wrapWidth, ITextMetrics metrics)
+    private void SplitWideWords(ReadOnlyMemory<char> plain, IReadOnlyList<RichTextRun> runs, in TextSettings settings, float size, float wrapWidth, ITextMetrics metrics)
     {
         for (var a = 0; a < _atoms.Count; a++)
         {
@@ -188,7 +200,7 @@ public sealed class TextLayout
                     Run = atom.Run,
                     Size = atom.Size,
                     Kind = AtomKind.Ideograph,
-                    Width = MeasureWidth(plain.AsSpan(atom.Start + k, 1), atom.Size, bold, metrics),
+                    Width = MeasureWidth(plain.Span.Slice(atom.Start + k, 1), atom.Size, bold, metrics),
                 });
             }
             a += atom.Length - 1;
@@ -274,7 +286,7 @@ public sealed class TextLayout
         _lines.Add(line);
     }
 
-    private void Emit(string plain, IReadOnlyList<RichTextRun> runs, in TextSettings settings, float size, Vector2 box, float totalHeight, ShapedText output)
+    private void Emit(ReadOnlyMemory<char> plain, IReadOnlyList<RichTextRun> runs, in TextSettings settings, float size, Vector2 box, float totalHeight, ShapedText output)
     {
         output.FontSize = size;
         var keptHeight = 0f;
@@ -317,12 +329,12 @@ public sealed class TextLayout
                 }
                 var last = _atoms[runEnd - 1];
                 var textEnd = last.Start + last.Length;
-                var trimmedEnd = runEnd == line.End || _atoms[runEnd].Kind == AtomKind.Newline ? TrimEndSpaces(plain, atom.Start, textEnd) : textEnd;
+                var trimmedEnd = runEnd == line.End || _atoms[runEnd].Kind == AtomKind.Newline ? TrimEndSpaces(plain.Span, atom.Start, textEnd) : textEnd;
                 if (trimmedEnd > atom.Start)
                 {
                     var run = runs[atom.Run];
                     output.RunList.Add(new TextGlyphRun(
-                        plain.Substring(atom.Start, trimmedEnd - atom.Start),
+                        plain.Slice(atom.Start, trimmedEnd - atom.Start),
                         new Vector2(x, glyphBottom - atom.Size),
                         width,
                         atom.Size,
@@ -337,7 +349,7 @@ public sealed class TextLayout
         output.Width = maxWidth;
     }
 
-    private static int TrimEndSpaces(string text, int start, int end)
+    private static int TrimEndSpaces(ReadOnlySpan<char> text, int start, int end)
     {
         while (end > start && (text[end - 1] == ' ' || text[end - 1] == '\t')) end--;
         return end;

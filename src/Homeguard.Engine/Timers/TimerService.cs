@@ -57,11 +57,15 @@ public sealed class TimerService
         else _timers.Add(timer);
     }
 
-    // In order, in place: the done timers leave the list (a restarted one is listed again).
+    // In order, in place: the done timers leave the list (a restarted one is listed again). Most frames nothing is
+    // done, so the list is only read up to the first done timer and written from there on.
     private void RemoveDone()
     {
+        var count = _timers.Count;
         var write = 0;
-        for (var read = 0; read < _timers.Count; read++)
+        while (write < count && !_timers[write].IsDone) write++;
+        if (write == count) return;
+        for (var read = write; read < count; read++)
         {
             var t = _timers[read];
             if (t.IsDone)

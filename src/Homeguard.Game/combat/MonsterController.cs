@@ -42,6 +42,12 @@ public class MonsterController : Unit
     private AttackBehavior? m_FirstAttackBehavior;
     private bool m_HitBoxHeard;
 
+    /// <summary>
+    /// The spawner's live list kept this monster at this index or before when it was placed (the list only adds at its
+    /// end and closes up toward its start), so the spawner finds it for removal without a search from the start.
+    /// </summary>
+    internal int LiveIndexHint = -1;
+
     public bool IsBoosted { get; protected set; }
 
     /// <summary>True while the monster touches the defended home; the home sets and clears it with the monster's <see cref="Unit.CanMove"/>.</summary>

@@ -95,7 +95,7 @@ public partial class PlayerController
         var run = runData;
         var list = run is null ? null : EffectTable.GetList<ChanceStatDamageEffect>(run.Effects, Key);
         var spawner = ArenaSpawner;
-        if (run is null || list is null || list.Count == 0 || spawner is null || spawner.GetllAllEnemies().Count == 0) return;
+        if (run is null || list is null || list.Count == 0 || spawner is null || spawner.LiveEnemyCount == 0) return;
         var sum = 0;
         var random = Engine.Random;
         foreach (var record in list)

@@ -37,6 +37,9 @@ public class PlayerExplosion : Behaviour, IPlayerExplosion
     private readonly List<Unit> m_Ignored = new();
     private float m_TimeLeft = -1f;
 
+    // The look on the same object, moved on here after the timer.
+    private ExplosionAnimation? m_Animation;
+
     /// <summary>The pool that made this explosion; it goes back there.</summary>
     internal ProjectilesPool? Pool;
 
@@ -75,11 +78,20 @@ public class PlayerExplosion : Behaviour, IPlayerExplosion
         m_TimeLeft = LIFETIME;
     }
 
+    // Found at the start, not on waking: the look is added to the object after the explosion.
+    protected override void Start() => m_Animation = SceneObject.GetComponent<ExplosionAnimation>();
+
     protected override void Update()
     {
         if (m_TimeLeft < 0f) return;
-        m_TimeLeft -= Time.DeltaTime;
-        if (m_TimeLeft <= 0f) TimerOut();
+        var dt = Time.DeltaTime;
+        m_TimeLeft -= dt;
+        if (m_TimeLeft <= 0f)
+        {
+            TimerOut();
+            return;
+        }
+        if (m_Animation is { IsActiveAndEnabled: true, HasStarted: true } animation) animation.Advance(dt);
     }
 
     public void SetSoundDbMod(float change) => SoundDBMod = change;

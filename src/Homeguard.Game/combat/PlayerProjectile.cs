@@ -80,6 +80,8 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         // Room for the scaling stats of any card, so copying a card's stats over the shot's own grows no list.
         m_ReusableStats.ScalingStats.Capacity = ScalingStatRoom;
         m_OnHitStats.ScalingStats.Capacity = ScalingStatRoom;
+        // Made with the shot too, so a shot made before the fight first fired with on-hit shots allocates nothing.
+        m_OnHit = new ProjectilesOnHit(0, m_OnHitStats, false);
     }
 
     private const int ScalingStatRoom = 8;
@@ -232,23 +234,17 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
             if (effects[i] is ProjectilesOnHitEffect onHit) last = onHit;
         if (last is null) return;
         var stats = OnHitStats(run, last.weaponStats);
-        if (m_OnHit is { } reused)
-        {
-            reused.Number = last.value;
-            reused.WeaponData = stats;
-            reused.AutoTargetEnemy = last.AutoTargetEnemy;
-        }
-        else
-        {
-            m_OnHit = new ProjectilesOnHit(last.value, stats, last.AutoTargetEnemy);
-        }
+        m_OnHit.Number = last.value;
+        m_OnHit.WeaponData = stats;
+        m_OnHit.AutoTargetEnemy = last.AutoTargetEnemy;
         hitBox.ProjectilesOnHit = m_OnHit;
     }
 
     // What this projectile's hits spawn, worked out again for every shot into objects it keeps. The spawned shots
     // copy the stats at once but keep a reference to the burn, so a burn once handed out is never changed: the burn
-    // is worked out in a record of its own and a new one is handed out only when the numbers differ.
-    private ProjectilesOnHit? m_OnHit;
+    // is worked out in a record of its own and another is handed out only when the numbers differ: the pool's shared
+    // record of those numbers.
+    private readonly ProjectilesOnHit m_OnHit;
     private readonly RangedWeaponStats m_OnHitStats = new();
     private readonly BurningData m_OnHitBurnWork = new();
     private BurningData? m_OnHitBurn;
@@ -260,7 +256,8 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         var stats = m_OnHitStats;
         stats.BurningData = m_OnHitBurnWork;
         WeaponService.InitRangedStatsInto(run, asset, stats, -1, null, null, false);
-        if (m_OnHitBurn is null || !m_OnHitBurn.SameAs(stats.BurningData)) m_OnHitBurn = stats.BurningData.Clone();
+        if (m_OnHitBurn is null || !m_OnHitBurn.SameAs(stats.BurningData))
+            m_OnHitBurn = Pool?.SharedBurn(stats.BurningData) ?? stats.BurningData.Clone();
         stats.BurningData = m_OnHitBurn;
         return stats;
     }

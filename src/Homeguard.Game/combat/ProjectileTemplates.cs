@@ -93,7 +93,8 @@ public static class ProjectileTemplates
 
 /// <summary>
 /// The default explosion's animation: a ring that swells and fades over <see cref="RingTime"/> seconds, and the smoke
-/// (the end of the strike) at <see cref="SmokeTime"/>.
+/// (the end of the strike) at <see cref="SmokeTime"/>. The explosion on its object moves it on in its own update, so
+/// the crowd of explosions waiting out their time costs one update each, not two.
 /// </summary>
 public sealed class ExplosionAnimation : Behaviour
 {
@@ -116,11 +117,12 @@ public sealed class ExplosionAnimation : Behaviour
         Show(0f);
     }
 
-    protected override void Update()
+    /// <summary>Moves the animation on by <paramref name="deltaTime"/> seconds.</summary>
+    public void Advance(float deltaTime)
     {
         // Once the ring has faded and the smoke is up, nothing changes until the explosion is used again.
         if (m_Done) return;
-        m_Time += Time.DeltaTime;
+        m_Time += deltaTime;
         if (!m_SmokeShown && m_Time >= SmokeTime)
         {
             m_SmokeShown = true;

@@ -97,6 +97,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     {
         m_AllExplosionsPool.Clear();
         m_AllProjectilesPool.Clear();
+        m_SharedBurns.Clear();
         for (var i = 0; i < m_UsingProjectile.Count; i++)
         {
             var projectile = m_UsingProjectile[i];

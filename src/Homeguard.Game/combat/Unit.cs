@@ -84,7 +84,13 @@ public partial class Unit : Entity, IRunUnit
     public TookDamageHandler? OnTookDamage;
 
     /// <summary>(dead unit, killer) callbacks that the subclasses run at death, last added first.</summary>
-    protected readonly List<Action<Unit, Unit?>> m_UnitDeadList = new();
+    /// <remarks>
+    /// Every tower with the unit in range listens here; room for a full ring of towers at the start keeps a unit
+    /// walking into more towers' reach than ever before from growing the list in the middle of a wave.
+    /// </remarks>
+    protected readonly List<Action<Unit, Unit?>> m_UnitDeadList = new(DeadListenerRoom);
+
+    private const int DeadListenerRoom = 16;
 
     /// <summary>The armature's animation controller.</summary>
     public ArmatureAnimation? ArmatureAnimation => m_ArmatureComponent?.Animation;

@@ -212,6 +212,7 @@ public partial class EntitySpawnerManager
         if (template is null) return null;
         var unit = TakeIdle(GetPool(pools, template)) ?? MakeUnit<MonsterController>(template, kind, onDied);
         if (unit is null) return null;
+        unit.LiveIndexHint = live.Count;
         live.Add(unit);
         unit.Stats = stats;
         unit.Init();
@@ -306,7 +307,32 @@ public partial class EntitySpawnerManager
     private static void ReturnToPool(Unit unit, List<MonsterController> live, Dictionary<SceneTemplate, Queue<MonsterController>> pools)
     {
         if (unit is not MonsterController monster) return;
-        live.Remove(monster);
+        RemoveKeepingOrder(live, monster);
         if (monster.Stats.CachedTemplate is SceneTemplate template && pools.TryGetValue(template, out var queue)) queue.Enqueue(monster);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="monster"/> out of its live list, keeping the others' order (the pass order and the random
+    /// picks by index depend on it). The search starts at the index the monster was placed at and walks toward the
+    /// start, where it can only have moved; many deaths at once then cost no full search each.
+    /// </summary>
+    internal static bool RemoveKeepingOrder(List<MonsterController> live, MonsterController monster)
+    {
+        var from = Math.Min(monster.LiveIndexHint, live.Count - 1);
+        monster.LiveIndexHint = -1;
+        for (var i = from; i >= 0; i--)
+        {
+            if (!ReferenceEquals(live[i], monster)) continue;
+            live.RemoveAt(i);
+            return true;
+        }
+        // Not where it was placed (moved by a caller outside the spawner): look through the rest.
+        for (var i = from + 1; i < live.Count; i++)
+        {
+            if (!ReferenceEquals(live[i], monster)) continue;
+            live.RemoveAt(i);
+            return true;
+        }
+        return false;
     }
 }

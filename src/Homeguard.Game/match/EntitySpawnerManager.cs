@@ -174,6 +174,12 @@ public partial class EntitySpawnerManager : BehaviourBase
     private Scene OpenCacheScene(string name) =>
         GameManager.Instance is { } match ? match.CreateCacheScene(name) : GameManager.OpenCacheScene(Engine, name);
 
+    /// <summary>
+    /// How many enemies and bosses are live (dying ones included): the count of <see cref="GetllAllEnemies"/> without
+    /// filling its list.
+    /// </summary>
+    public int LiveEnemyCount => m_Enemies.Count + m_Bosses.Count;
+
     /// <summary>All live enemies then all live bosses (dying ones included), in one list reused by every call.</summary>
     public List<Entity> GetllAllEnemies()
     {

@@ -7,7 +7,7 @@ namespace Homeguard.Game.Match;
 public partial class MainService : IRunMatch
 {
     // Counted from the spawner's own lists: its shared all-enemies list may be in a caller's hands while a stat is read.
-    int IRunMatch.LiveEnemyCount => GameManager.Instance?.EntitySpawnerManager is { } spawner ? spawner.Enemies.Count + spawner.Bosses.Count : 0;
+    int IRunMatch.LiveEnemyCount => GameManager.Instance?.EntitySpawnerManager?.LiveEnemyCount ?? 0;
 
     float IRunMatch.GameCombatTime => GameManager.GameCombatTime;
 

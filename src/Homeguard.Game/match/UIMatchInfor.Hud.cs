@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Tweens;
@@ -23,9 +22,11 @@ public partial class UIMatchInfor
     public const float BannerTweenSeconds = 0.5f;
     public const string TickSoundPath = "Sounds/Click";
 
-    private static readonly string[] SecondTexts = BuildSecondTexts(200);
-    private const string EnemiesLeftOpen = "<color=#FF8A80>";
-    private const string EnemiesLeftClose = "</color>";
+    // The big number's looks; only its digits change from one second (or one kill) to the next.
+    private const string PlainCountFrame = "{0}";
+    private const string WarningCountFrame = "<color=#BB0F12>{0}</color>";
+    private const string HalfWaveCountFrame = "<color=#00BFFF>{0}</color>";
+    private const string EnemiesLeftFrame = "<color=#FF8A80>{0}</color>";
 
     private int m_ShownWait = int.MinValue;
     private int m_ShownLeft = -1;
@@ -87,9 +88,11 @@ public partial class UIMatchInfor
         var seconds = (int)MathF.Ceiling(GameWaitTime);
         if (seconds == m_ShownWait) return;
         m_ShownWait = seconds;
-        hud.SetPhase(ExtensionsStatic.GetTranslation(WaitTermKey, SecondText(seconds)));
+        // The term's "{0}" is the seconds: the line is the term with its digits rewritten, not a new string each second.
+        hud.PhaseText.SetNumbers(ExtensionsStatic.GetTranslation(WaitTermKey), seconds);
+        hud.PhasePill.SceneObject.SetActive(true);
         // The big number and the phase line count the same whole seconds.
-        hud.CountDownTime.Text = SecondText(seconds);
+        hud.CountDownTime.SetNumbers(PlainCountFrame, seconds);
     }
 
     private void ShowWaveStart()
@@ -122,11 +125,11 @@ public partial class UIMatchInfor
         {
             if (t <= CountdownWarningSeconds)
             {
-                hud.CountDownTime.Text = "<color=#BB0F12>" + SecondText(t) + "</color>";
+                hud.CountDownTime.SetNumbers(WarningCountFrame, t);
                 AudioManager.Instance?.Play2D(m_TickSound ??= GameSounds.Current.Find(TickSoundPath), 0f, 0.1f, true);
             }
-            else if (converts is null || converts.Count == 0 || m_GameDuration * 0.5f < t) hud.CountDownTime.Text = SecondText(t);
-            else hud.CountDownTime.Text = "<color=#00BFFF>" + SecondText(t) + "</color>";
+            else if (converts is null || converts.Count == 0 || m_GameDuration * 0.5f < t) hud.CountDownTime.SetNumbers(PlainCountFrame, t);
+            else hud.CountDownTime.SetNumbers(HalfWaveCountFrame, t);
             if (m_GameDuration > 0f) hud.WaveBar.FillAmount = Math.Clamp(t / m_GameDuration, 0f, 1f);
         }
 
@@ -145,7 +148,8 @@ public partial class UIMatchInfor
     {
         if (Hud is not { } hud || count == m_ShownLeft) return;
         m_ShownLeft = count;
-        hud.CountDownTime.Text = count > 0 ? EnemiesLeftOpen + SecondText(count) + EnemiesLeftClose : string.Empty;
+        if (count > 0) hud.CountDownTime.SetNumbers(EnemiesLeftFrame, count);
+        else hud.CountDownTime.Text = string.Empty;
     }
 
     private void ShowWaveOverBanner()
@@ -239,15 +243,5 @@ public partial class UIMatchInfor
         if (!m_MinerOfferPaused) return;
         m_MinerOfferPaused = false;
         GameManager.Instance?.GamePause(false);
-    }
-
-    private static string SecondText(int seconds) =>
-        seconds >= 0 && seconds < SecondTexts.Length ? SecondTexts[seconds] : seconds.ToString(CultureInfo.InvariantCulture);
-
-    private static string[] BuildSecondTexts(int count)
-    {
-        var texts = new string[count];
-        for (var i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
-        return texts;
     }
 }

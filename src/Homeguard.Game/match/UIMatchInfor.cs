@@ -247,7 +247,8 @@ public partial class UIMatchInfor : BehaviourBase, IWaveClock
     {
         if (!isTimeOver || GameManager.MatchState != MatchState.Playing) return;
         var spawner = Spawner;
-        var left = spawner?.GetllAllEnemies().Count ?? 0;
+        // Counted, not copied: the boss list is short and the enemy list may hold thousands.
+        var left = spawner?.LiveEnemyCount ?? 0;
         ShowEnemiesLeft(left);
         if (left > 0) return;
         isTimeOver = false;

@@ -185,6 +185,31 @@ public sealed class ArmatureTests : IDisposable
         Assert.Single(backend.Commands, c => c.Kind == DrawKind.Texture);
     }
 
+    // Each slot is drawn in the armature's colour times its own; a white armature leaves the slot's colour as it is.
+    [Theory]
+    [InlineData(255, 255, 255, 255, 1, 127, 254, 255)]
+    [InlineData(255, 255, 255, 255, 0, 0, 0, 1)]
+    [InlineData(200, 100, 50, 128, 255, 255, 255, 255)]
+    [InlineData(255, 254, 255, 255, 3, 128, 77, 201)]
+    public void Each_slot_is_drawn_in_the_armature_colour_times_its_own(byte r, byte g, byte b, byte a, byte sr, byte sg, byte sb, byte sa)
+    {
+        var backend = (HeadlessRenderBackend)_f.Engine.Renderer;
+        backend.RecordCommands = true;
+        new SceneObject("camera").AddComponent(new Camera2D { OrthographicSize = 100f });
+        var armature = Make();
+        armature.GetSlot("Hand")!.Visible = false;
+        armature.Color = new Color(r, g, b, a);
+        var slotColor = new Color(sr, sg, sb, sa);
+        armature.GetSlot("Body")!.Color = slotColor;
+
+        _f.Engine.Render();
+
+        var drawn = Assert.Single(backend.Commands, c => c.Kind == DrawKind.Texture);
+        var expected = armature.Color * slotColor;
+        Assert.Equal(expected, drawn.Color);
+        if (armature.Color == Color.White) Assert.Equal(slotColor, drawn.Color);
+    }
+
     [Fact]
     public void The_armature_advances_with_game_time_in_its_update()
     {

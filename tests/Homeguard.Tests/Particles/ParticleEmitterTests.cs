@@ -188,4 +188,66 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.True(later.Destination.Width < first.Destination.Width * 0.8f);
         Assert.InRange(later.Color.A, 100, 155);
     }
+
+    [Fact]
+    public void An_emitter_lets_out_its_first_particles_without_allocating_and_a_seed_repeats_them()
+    {
+        ParticleEmitter Spread(int seed) => Make(x =>
+        {
+            x.RandomSeed = seed;
+            x.RateOverTime = 0f;
+            x.Speed = new FloatRange(10f, 90f);
+            x.Lifetime = new FloatRange(0.5f, 1.5f);
+            x.ShapeRadius = 20f;
+            x.MaxParticles = 400;
+        });
+        var a = Spread(3);
+        var b = Spread(3);
+        var c = Spread(4);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        a.Emit(400);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        b.Emit(400);
+        c.Emit(400);
+
+        // Moved for a while, the same seed has put its particles in the same places; another seed has not.
+        new SceneObject("camera").AddComponent(new Camera2D { OrthographicSize = 200f });
+        var backend = (HeadlessRenderBackend)_f.Engine.Renderer;
+        backend.RecordCommands = true;
+        foreach (var e in new[] { a, b, c }) e.Simulate(0.2f);
+        List<RectF> Drawn(ParticleEmitter shown)
+        {
+            foreach (var e in new[] { a, b, c }) e.Enabled = ReferenceEquals(e, shown);
+            _f.Engine.Render();
+            return backend.Commands.Where(x => x.Kind == DrawKind.Texture).Select(x => x.Destination).ToList();
+        }
+        var drawnA = Drawn(a);
+        Assert.Equal(400, drawnA.Count);
+        Assert.Equal(drawnA, Drawn(b));
+        Assert.NotEqual(drawnA, Drawn(c));
+    }
+
+    [Fact]
+    public void The_emitter_generator_draws_evenly_within_its_ranges()
+    {
+        var random = new ParticleRandom(12345);
+        var sum = 0.0;
+        var low = 0;
+        var inside = Vector2.Zero;
+        for (var i = 0; i < 20_000; i++)
+        {
+            var v = random.Value;
+            Assert.InRange(v, 0f, 0.99999994f);
+            sum += v;
+            if (v < 0.1f) low++;
+            var p = random.InsideUnitCircle;
+            Assert.True(p.LengthSquared() <= 1.0001f);
+            inside += p;
+            Assert.InRange(random.Range(-3f, 5f), -3f, 5f);
+        }
+        Assert.InRange(sum / 20_000, 0.49, 0.51);
+        Assert.InRange(low, 1_800, 2_200);
+        Assert.InRange((inside / 20_000).Length(), 0f, 0.02f);
+    }
 }

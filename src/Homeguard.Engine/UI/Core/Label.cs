@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Homeguard.Engine.Rendering;
 using Homeguard.Engine.Text;
@@ -9,13 +10,15 @@ namespace Homeguard.Engine.UI;
 /// (see <see cref="Homeguard.Engine.Text.RichText"/>); user text must go through <see cref="Homeguard.Engine.Text.RichText.Escape"/>.
 /// The text is laid out once when it, its settings, its box or the font change, and then drawn as it is every frame.
 /// As a layout element its preferred size is the text's own: unwrapped width, and height when wrapped at its width.
+/// A counter (wood, gold, a clock) is shown with <see cref="SetNumbers"/>: its frame of text and tags is read once and
+/// only the digits are rewritten, in a kept buffer, so a number that changes every frame makes no new strings.
 /// </summary>
 public class Label : Graphic, ILayoutElement
 {
     private readonly List<RichTextRun> _runs = new();
     private readonly ShapedText _shaped = new();
     private string _text = string.Empty;
-    private string _plain = string.Empty;
+    private string? _plain = string.Empty;
     private TextSettings _settings = new();
     private bool _richText = true;
     private bool _parseDirty = true;
@@ -27,19 +30,38 @@ public class Label : Graphic, ILayoutElement
     private float _preferredHeightWidth = float.NaN;
     private int _measuredVersion = -1;
 
+    // The shown characters: the plain string, or the counter's buffer.
+    private ReadOnlyMemory<char> _plainChars = ReadOnlyMemory<char>.Empty;
+    private readonly NumberFrame _numbers = new();
+
     public Label() => RaycastTarget = false;
 
+    /// <summary>The rich text shown. Setting it ends a counter started with <see cref="SetNumbers"/>.</summary>
     public string Text
     {
-        get => _text;
+        get => _numbers.Active ? _numbers.RichText() : _text;
         set
         {
             value ??= string.Empty;
-            if (string.Equals(_text, value, StringComparison.Ordinal)) return;
+            if (!_numbers.Active && string.Equals(_text, value, StringComparison.Ordinal)) return;
+            _numbers.Stop();
             _text = value;
             _parseDirty = true;
             Changed();
         }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="frame"/> (rich text) with "{0}" standing for <paramref name="first"/> and "{1}" for
+    /// <paramref name="second"/>, in invariant digits: what <see cref="Text"/> would show for the same string with the
+    /// numbers written in. The frame is read once; calls that change only the numbers rewrite the digits in a kept
+    /// buffer and make no new strings, and calls that change nothing cost nothing.
+    /// </summary>
+    public void SetNumbers(string frame, long first, long second = 0)
+    {
+        if (!_numbers.Set(frame, first, second)) return;
+        _parseDirty = true;
+        Changed();
     }
 
     public float FontSize
@@ -111,7 +133,7 @@ public class Label : Graphic, ILayoutElement
         get
         {
             EnsureParsed();
-            return _plain;
+            return _plain ??= _plainChars.ToString();
         }
     }
 
@@ -136,9 +158,9 @@ public class Label : Graphic, ILayoutElement
                 MathF.Round(screen.X + run.Position.X * scale, MidpointRounding.AwayFromZero),
                 MathF.Round(screen.Y + run.Position.Y * scale, MidpointRounding.AwayFromZero));
             var size = MathF.Max(1f, MathF.Round(run.Size * scale));
-            backend.DrawText(run.Text, position, size, c);
+            backend.DrawText(run.Chars.Span, position, size, c);
             if (run.Bold)
-                backend.DrawText(run.Text, position + new Vector2(MathF.Max(1f, MathF.Round(TextLayout.BoldOffset(run.Size) * scale)), 0), size, c);
+                backend.DrawText(run.Chars.Span, position + new Vector2(MathF.Max(1f, MathF.Round(TextLayout.BoldOffset(run.Size) * scale)), 0), size, c);
         }
     }
 
@@ -169,7 +191,7 @@ public class Label : Graphic, ILayoutElement
         get
         {
             EnsureMeasureFresh();
-            if (_preferredWidth < 0) _preferredWidth = Ui.TextLayout.Measure(PlainText, Runs, _settings, 0, Engine.TextMetrics).X;
+            if (_preferredWidth < 0) _preferredWidth = Ui.TextLayout.Measure(PlainChars, Runs, _settings, 0, Engine.TextMetrics).X;
             return _preferredWidth;
         }
     }
@@ -182,7 +204,7 @@ public class Label : Graphic, ILayoutElement
             var width = _settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Size.X : 0f;
             if (_preferredHeight < 0 || width != _preferredHeightWidth)
             {
-                _preferredHeight = Ui.TextLayout.Measure(PlainText, Runs, _settings, width, Engine.TextMetrics).Y;
+                _preferredHeight = Ui.TextLayout.Measure(PlainChars, Runs, _settings, width, Engine.TextMetrics).Y;
                 _preferredHeightWidth = width;
             }
             return _preferredHeight;
@@ -190,6 +212,15 @@ public class Label : Graphic, ILayoutElement
     }
 
     private IReadOnlyList<RichTextRun>? Runs => _runs.Count > 0 ? _runs : null;
+
+    private ReadOnlyMemory<char> PlainChars
+    {
+        get
+        {
+            EnsureParsed();
+            return _plainChars;
+        }
+    }
 
     private void Apply(TextSettings settings)
     {
@@ -218,6 +249,13 @@ public class Label : Graphic, ILayoutElement
     {
         if (!_parseDirty) return;
         _parseDirty = false;
+        if (_numbers.Active)
+        {
+            // The string of the shown characters is only made when asked for.
+            _plainChars = _numbers.Write(_richText, _runs);
+            _plain = null;
+            return;
+        }
         if (_richText && _text.AsSpan().IndexOfAny('<', '&') >= 0)
         {
             _plain = Homeguard.Engine.Text.RichText.Parse(_text, _runs);
@@ -227,6 +265,7 @@ public class Label : Graphic, ILayoutElement
             _runs.Clear();
             _plain = _text;
         }
+        _plainChars = _plain.AsMemory();
     }
 
     private ShapedText EnsureShaped(Vector2 box)
@@ -236,7 +275,7 @@ public class Label : Graphic, ILayoutElement
         _shapeDirty = false;
         _shapedBox = box;
         _shapedVersion = Ui.TextVersion;
-        Ui.TextLayout.Shape(_plain, Runs, _settings, box, Engine.TextMetrics, _shaped);
+        Ui.TextLayout.Shape(_plainChars, Runs, _settings, box, Engine.TextMetrics, _shaped);
         return _shaped;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.UI;
@@ -19,8 +18,11 @@ public sealed class UIPlayerBank : UIMenuBase, IHealthVignette
     /// <summary>How far below the gold text the collected gold flies to, in screen units.</summary>
     public const float GoldTargetDrop = 120f;
 
-    private const string RunGoldOpen = " <color=#8CE99A>+";
-    private const string RunGoldClose = "</color>";
+    /// <summary>The profile's gold, and beside it in green what this run has earned so far.</summary>
+    private const string GoldFrame = "{0} <color=#8CE99A>+{1}</color>";
+
+    private const string WoodFrame = "{0}";
+    private const string LevelFrame = "LV.{0}";
 
     public CanvasGroup? PlayerInfor;
     public SceneObject? LevelCanvas;
@@ -40,7 +42,7 @@ public sealed class UIPlayerBank : UIMenuBase, IHealthVignette
         DamageVignette?.UpdateFromHp(1f, 1f);
         var run = RunData.ins;
         SetGold(0f);
-        if (BonusGoldLabel is not null) BonusGoldLabel.Text = Number(run?.Wood ?? 0f);
+        ShowWood(run?.Wood ?? 0f);
         if (LevelSlider is not null) LevelSlider.FillAmount = Ratio(run?.CurrentXp ?? 0f, run?.GetNextLevelXPNeeded() ?? 0);
         UpdateLevelText();
         EventHelper.onPlayerLevelUp += UpdateLevelText;
@@ -92,7 +94,7 @@ public sealed class UIPlayerBank : UIMenuBase, IHealthVignette
     private void OnWoodChanged(float wood)
     {
         m_MaterialWoodTrans?.Pop();
-        if (BonusGoldLabel is not null) BonusGoldLabel.Text = Number(wood);
+        ShowWood(wood);
     }
 
     private void OnGameGoldChanged(float gold)
@@ -103,22 +105,14 @@ public sealed class UIPlayerBank : UIMenuBase, IHealthVignette
 
     private void SetGold(float runGold)
     {
-        if (MaterialsValue is null) return;
         var profile = SaveManager.Instance?.state?.GoldsNumber ?? 0;
-        // The profile's gold, and beside it in green what this run has earned so far.
-        MaterialsValue.Text = string.Concat(profile.ToString(CultureInfo.InvariantCulture), RunGoldOpen, Number(runGold), RunGoldClose);
+        MaterialsValue?.SetNumbers(GoldFrame, profile, (int)runGold);
     }
 
-    private void UpdateLevelText()
-    {
-        if (LevelText is not null)
-            LevelText.Text = "LV." + (RunData.ins?.CurrentLevel ?? 0).ToString(CultureInfo.InvariantCulture);
-    }
+    // Whole pieces of wood: a half piece collected shows when it makes a whole one.
+    private void ShowWood(float wood) => BonusGoldLabel?.SetNumbers(WoodFrame, (int)wood);
+
+    private void UpdateLevelText() => LevelText?.SetNumbers(LevelFrame, RunData.ins?.CurrentLevel ?? 0);
 
     private static float Ratio(float current, float needed) => needed > 0f ? Math.Clamp(current / needed, 0f, 1f) : 0f;
-
-    private string Number(float value) => _numbers.Plain((int)value);
-
-    /// <summary>Written numbers kept per value, so a pickup writes no new string.</summary>
-    private readonly TipNumbers _numbers = new();
 }

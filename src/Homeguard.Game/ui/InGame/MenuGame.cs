@@ -267,7 +267,7 @@ public sealed class MenuGame : UIMenuBase
 
     /// <summary>The spawner's living enemies; the run rules' view of the match when the arena has no spawner.</summary>
     private static int LiveEnemyCount() =>
-        GameManager.Instance?.EntitySpawnerManager is { } spawner ? spawner.GetllAllEnemies().Count : RunMatch.Current?.LiveEnemyCount ?? 0;
+        GameManager.Instance?.EntitySpawnerManager is { } spawner ? spawner.LiveEnemyCount : RunMatch.Current?.LiveEnemyCount ?? 0;
 
     private static int[]? SpeedLocks() => SaveManager.Instance?.state?.SpeedLocks;
 

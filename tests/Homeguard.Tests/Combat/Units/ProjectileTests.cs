@@ -319,6 +319,33 @@ public sealed class ProjectileTests : IDisposable
         Assert.Same(same, third.HitBox!.ProjectilesOnHit!.WeaponData.BurningData); // the same numbers keep the burn handed out
     }
 
+    [Fact]
+    public void A_shot_fired_by_cards_with_other_burns_in_turn_hands_on_one_unchanged_burn_per_set_of_numbers()
+    {
+        ProjectilesOnHitEffect OnHit(float chance, float damage) => new()
+        {
+            value = 1,
+            weaponStats = new RangedWeaponStats { damage = 3, BurningData = new BurningData(chance, damage, 2, 0, BurningType.ELEMENTAL) },
+        };
+        List<Effect> mild = [OnHit(0.5f, 2f)], strong = [OnHit(0.9f, 5f)];
+        var burns = new List<BurningData>();
+        Projectile? first = null;
+        foreach (var card in new[] { mild, strong, mild, strong, mild })
+        {
+            var shot = Fire(Stats(piercing: 5), effects: card);
+            first ??= shot;
+            Assert.Same(first, shot);
+            burns.Add(shot.HitBox!.ProjectilesOnHit!.WeaponData.BurningData);
+            shot.SetTobeDisabled();
+        }
+
+        Assert.Equal(2, burns.Distinct().Count());
+        Assert.All(new[] { 0, 2, 4 }, i => Assert.Same(burns[0], burns[i]));
+        Assert.All(new[] { 1, 3 }, i => Assert.Same(burns[1], burns[i]));
+        Assert.Equal((0.5f, 2f), (burns[0].Chance, burns[0].Damage));
+        Assert.Equal((0.9f, 5f), (burns[1].Chance, burns[1].Damage));
+    }
+
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]

@@ -135,4 +135,52 @@ public sealed class SpawnPoolTests : IDisposable
         Assert.Empty(_arena.Spawner.Enemies);
         Assert.True(_arena.Fixture.LogLines.Contains("Test/Missing"));
     }
+
+    // Deaths in any order, several at once, with the room cleared in between: whoever is left keeps the order it was
+    // placed in (the passes and the random picks by index depend on it), and a unit already cleared away leaves nothing.
+    [Theory]
+    [InlineData(new[] { 0, 1, 2 })]
+    [InlineData(new[] { 7, 3, 5, 0 })]
+    [InlineData(new[] { 9, 8, 7, 6, 5, 4, 3, 2, 1, 0 })]
+    [InlineData(new[] { 4, 6, 5 })]
+    public void Units_that_finish_dying_leave_the_others_in_placing_order(int[] deaths)
+    {
+        var walker = _arena.UnitKind<TestMonster>("Test/Walker");
+        var placed = Enumerable.Range(0, 10).Select(_ => _arena.Place<TestMonster>(EntityType.ENEMY, walker)).ToList();
+        var boss = _arena.Place<TestMonster>(EntityType.BOSS, walker);
+        foreach (var i in deaths) placed[i].Die(null, Vector2.Zero, false);
+        foreach (var i in deaths) Finish(placed[i]);
+
+        var expected = placed.Where((_, i) => !deaths.Contains(i)).ToList();
+        Assert.Equal(expected, _arena.Spawner.Enemies);
+        Assert.Equal(expected.Count + 1, _arena.Spawner.LiveEnemyCount);
+
+        // Reused ones go to the end, and their removal still finds them.
+        var again = _arena.Place<TestMonster>(EntityType.ENEMY, walker);
+        expected.Add(again);
+        Assert.Equal(expected, _arena.Spawner.Enemies);
+        expected[0].Die(null, Vector2.Zero, false);
+        Finish(expected[0]);
+        expected.RemoveAt(0);
+        again.Die(null, Vector2.Zero, false);
+        Finish(again);
+        expected.Remove(again);
+        Assert.Equal(expected, _arena.Spawner.Enemies);
+        Assert.Same(boss, Assert.Single(_arena.Spawner.Bosses));
+    }
+
+    [Fact]
+    public void A_unit_that_finishes_dying_after_the_room_was_refilled_takes_no_one_else_with_it()
+    {
+        var walker = _arena.UnitKind<TestMonster>("Test/Walker");
+        var runner = _arena.UnitKind<TestMonster>("Test/Runner");
+        var old = Enumerable.Range(0, 3).Select(_ => _arena.Place<TestMonster>(EntityType.ENEMY, walker)).ToList();
+        old[2].Die(null, Vector2.Zero, false);
+        _arena.Spawner.CleanUpRoom();
+        var fresh = Enumerable.Range(0, 4).Select(_ => _arena.Place<TestMonster>(EntityType.ENEMY, runner)).ToList();
+
+        Finish(old[2]);
+
+        Assert.Equal(fresh, _arena.Spawner.Enemies);
+    }
 }
