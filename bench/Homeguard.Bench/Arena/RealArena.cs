@@ -107,6 +107,22 @@ public sealed class RealArena : IDisposable
     }
 
     /// <summary>
+    /// The endless kinds the crowd is refilled with, and beside them the kinds the held wave's own groups keep sending
+    /// (the enemy cap makes room for those by finishing others, so their queues need spares too).
+    /// </summary>
+    private List<UnitStats> KindsToTopUp()
+    {
+        var kinds = new List<UnitStats>(m_Kinds);
+        var waves = GameData.Instance!.AllWaveData;
+        if (waves.Length == 0) return kinds;
+        var wave = waves[Math.Clamp(RunData.GameWave, 0, waves.Length - 1)];
+        foreach (var group in wave.GroupsData)
+            foreach (var unit in group.wave_units_data)
+                if (unit.UnitData?.Settings is { } stats && !kinds.Contains(stats)) kinds.Add(stats);
+        return kinds;
+    }
+
+    /// <summary>
     /// Gives the spawner's idle queues and the projectile pools the spares a match would make while it loads, so that
     /// measuring does not catch them growing: each kind's idle enemies reach <paramref name="enemyHeadroom"/> of its
     /// share of the crowd (spares placed far beyond the field die at once, without a kill or loot, and join their queue
@@ -117,7 +133,7 @@ public sealed class RealArena : IDisposable
     {
         var spares = new List<Unit>();
         var perKind = (int)MathF.Ceiling(enemyHeadroom * Crowd / m_Kinds.Count);
-        foreach (var kind in m_Kinds)
+        foreach (var kind in KindsToTopUp())
         {
             var idle = kind.CachedTemplate is Homeguard.Engine.Assets.SceneTemplate template ? Spawner.IdleEnemyCount(template) : 0;
             for (var i = 0; i < idle + perKind; i++)
