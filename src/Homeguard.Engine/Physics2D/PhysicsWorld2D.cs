@@ -90,8 +90,11 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     /// <summary>Queued colliders per part of the shared refresh.</summary>
     private const int RefreshPart = 64;
 
-    /// <summary>Fewer colliders filed in the grid than this find their pairs on the calling thread.</summary>
-    internal int ParallelPairsFrom { get; set; } = 2048;
+    /// <summary>
+    /// Fewer colliders filed in the grid than this find their pairs on the calling thread: a crowd of a thousand
+    /// (about 3,300 colliders) walks its pairs faster alone, one with thousands of shots and blasts faster shared.
+    /// </summary>
+    internal int ParallelPairsFrom { get; set; } = 4096;
 
     /// <summary>Filed colliders per part of the shared pair walk (tests cut small worlds finely).</summary>
     internal int PairPartSize { get; set; } = 384;
