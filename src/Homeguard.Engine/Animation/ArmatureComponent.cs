@@ -94,14 +94,13 @@ public sealed class ArmatureComponent : Renderer2D
     /// rest reach grown by the poses' largest squash and swing (a quarter), the hands' and body's moves (half the
     /// body's height) and the turn of the parts about the body's pivot (twice the pivot's distance).
     /// </summary>
-    public float WorldReach
+    public float WorldReach => ReachAt(CachedTransform.LossyScale);
+
+    /// <summary><see cref="WorldReach"/> for a world scale already at hand.</summary>
+    private float ReachAt(Vector2 lossyScale)
     {
-        get
-        {
-            if (_reach < 0f) _reach = RestReachOfParts();
-            var lossy = CachedTransform.LossyScale;
-            return _reach * DataScale * MathF.Max(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
-        }
+        if (_reach < 0f) _reach = RestReachOfParts();
+        return _reach * DataScale * MathF.Max(MathF.Abs(lossyScale.X), MathF.Abs(lossyScale.Y));
     }
 
     private float RestReachOfParts()
@@ -136,9 +135,7 @@ public sealed class ArmatureComponent : Renderer2D
         // The world matrix is taken once: the position is its translation, as the transform's own getter reads it.
         var toWorld = t.LocalToWorld;
         var lossy = t.LossyScale;
-        if (_reach < 0f) _reach = RestReachOfParts();
-        var reach = _reach * DataScale * MathF.Max(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
-        if (!view.CanSee(toWorld.Translation, reach))
+        if (!view.CanSee(toWorld.Translation, ReachAt(lossy)))
         {
             list.Culled++;
             return;
