@@ -108,6 +108,7 @@ public sealed class CombatBenchmark : IBenchmark
         foreach (var (template, count) in flying) pool.Prewarm(template, count + count / 2);
         var exploding = pool.MadeExplosionCount - pool.IdleExplosionCount;
         pool.PrewarmExplosions(exploding + exploding / 2);
+        pool.PrewarmEffectSpares(0.5f);
     }
 
     /// <summary>The hidden local character, its run begun, with one tower of every kind mounted round the home.</summary>
