@@ -300,11 +300,14 @@ public partial class EntitySpawnerManager
         Engine.Scenes.MoveToScene(root, scene);
     }
 
+    /// <summary>Room in a new idle queue, so a kind's few dead at a time join it without growing it.</summary>
+    private const int IdleQueueRoom = 64;
+
     private static Queue<T> GetPool<T>(Dictionary<SceneTemplate, Queue<T>> pools, SceneTemplate template)
     {
         if (!pools.TryGetValue(template, out var queue))
         {
-            queue = new Queue<T>();
+            queue = new Queue<T>(IdleQueueRoom);
             pools.Add(template, queue);
         }
         return queue;
