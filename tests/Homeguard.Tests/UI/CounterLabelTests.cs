@@ -99,6 +99,36 @@ public sealed class CounterLabelTests : IDisposable
         Assert.True(_ui.Renderer.DrawCalls > 0);
     }
 
+    [Fact]
+    public void A_counter_switching_between_frames_read_ahead_shows_each_as_written_and_allocates_nothing()
+    {
+        _ui.Renderer.RecordTexts = false;
+        string[] frames = ["{0}", "<color=#BB0F12>{0}</color>", "<color=#00BFFF>{0}</color>", "<color=#FF8A80>{0}</color>"];
+        var clock = NewLabel("Clock");
+        var plain = NewLabel("Plain");
+        foreach (var frame in frames) clock.PrepareNumbers(frame);
+        Assert.Equal(string.Empty, clock.PlainText); // reading ahead shows nothing
+        var value = 20L;
+        void Round(bool compare)
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                var frame = frames[i % frames.Length];
+                clock.SetNumbers(frame, --value < 0 ? value = 20 : value);
+                _ui.Frame();
+                _ui.Engine.Render();
+                if (!compare) continue;
+                plain.Text = frame.Replace("{0}", value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Assert.Equal(Drawn(plain), Drawn(clock));
+            }
+        }
+        Round(compare: true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Round(compare: false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private Label NewLabel(string name)
     {
         var label = _ui.Box(name, 100, 100, 240, 60).Add<Label>();
