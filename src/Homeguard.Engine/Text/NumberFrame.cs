@@ -48,9 +48,9 @@ internal sealed class NumberFrame
 
     /// <summary>
     /// Reads <paramref name="frame"/> ahead of showing it (a counter that will switch to it later then reads nothing
-    /// at the switch); what is shown does not change.
+    /// at the switch); what is shown does not change. Returns how many styled runs the frame writes.
     /// </summary>
-    public void Prepare(string frame, bool rich) => Find(frame ?? string.Empty, rich);
+    public int Prepare(string frame, bool rich) => Find(frame ?? string.Empty, rich).Runs.Count;
 
     /// <summary>Ends the counter; its frame stays read, so showing the same frame again reads nothing.</summary>
     public void Stop()

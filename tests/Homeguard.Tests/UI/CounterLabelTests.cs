@@ -100,7 +100,7 @@ public sealed class CounterLabelTests : IDisposable
     }
 
     [Fact]
-    public void A_counter_switching_between_frames_read_ahead_shows_each_as_written_and_allocates_nothing()
+    public void A_counter_switching_to_frames_read_ahead_allocates_nothing_and_shows_each_as_written()
     {
         _ui.Renderer.RecordTexts = false;
         string[] frames = ["{0}", "<color=#BB0F12>{0}</color>", "<color=#00BFFF>{0}</color>", "<color=#FF8A80>{0}</color>"];
@@ -109,12 +109,13 @@ public sealed class CounterLabelTests : IDisposable
         foreach (var frame in frames) clock.PrepareNumbers(frame);
         Assert.Equal(string.Empty, clock.PlainText); // reading ahead shows nothing
         var value = 20L;
-        void Round(bool compare)
+        void Round(int kinds, bool compare)
         {
             for (var i = 0; i < 40; i++)
             {
-                var frame = frames[i % frames.Length];
-                clock.SetNumbers(frame, --value < 0 ? value = 20 : value);
+                var frame = frames[i % kinds];
+                value = value <= 0 ? 20 : value - 1;
+                clock.SetNumbers(frame, value);
                 _ui.Frame();
                 _ui.Engine.Render();
                 if (!compare) continue;
@@ -122,11 +123,12 @@ public sealed class CounterLabelTests : IDisposable
                 Assert.Equal(Drawn(plain), Drawn(clock));
             }
         }
-        Round(compare: true);
+        Round(kinds: 1, compare: false);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Round(compare: false);
+        Round(kinds: frames.Length, compare: false); // the first switches to the coloured frames
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Round(kinds: frames.Length, compare: true);
     }
 
     private Label NewLabel(string name)

@@ -68,7 +68,7 @@ public class Label : Graphic, ILayoutElement
     /// Reads <paramref name="frame"/> ahead for a later <see cref="SetNumbers"/> with it, so that the switch to it
     /// (a countdown turning red, say) makes nothing; what is shown does not change.
     /// </summary>
-    public void PrepareNumbers(string frame) => _numbers.Prepare(frame, _richText);
+    public void PrepareNumbers(string frame) => _runs.EnsureCapacity(_numbers.Prepare(frame, _richText));
 
     public float FontSize
     {
