@@ -171,7 +171,8 @@ public sealed class RealArena : IDisposable
     /// <summary>
     /// The wood pickups (one a kill, flying home) and the birth markers of the held wave's groups get the same share
     /// again of spares as the enemies: the kills come in bursts, and each new high of drops in flight or markers shown
-    /// built new ones while measuring. The effect pools get as many copies of each effect as may play at once.
+    /// built new ones while measuring. The effect pools get as many copies of each effect as may play at once, and
+    /// the floating texts their damage numbers (a value hit for the first time wrote its number while measuring).
     /// </summary>
     private void TopUpDropsAndMarkers(float headroom)
     {
@@ -184,6 +185,7 @@ public sealed class RealArena : IDisposable
         var markers = Spawner.ShownBirths.Count + Spawner.IdleBirthCount;
         Spawner.PrewarmBirthMarkers(Spawner.IdleBirthCount + Spares(markers, headroom));
         EffectPoolManager.Instance?.PrewarmEffects(EffectPoolManager.MAX_GRAPHICAL_EFFECTS + 1);
+        TipManager.Instance?.PrewarmNumbers(TipNumbers.CachedCount);
     }
 
     private static int Spares(int count, float headroom) => Math.Max(LeastSpares, (int)MathF.Ceiling(count * headroom));

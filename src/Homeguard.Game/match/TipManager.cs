@@ -265,6 +265,9 @@ public sealed class TipManager : SingletonUI<TipManager>
         ShowTipPromote(value, LocalPlayerTransform.Position, icon);
     }
 
+    /// <summary>Writes the damage numbers below <paramref name="count"/> ahead of need (see <see cref="TipNumbers.Prewarm"/>).</summary>
+    public void PrewarmNumbers(int count) => m_Numbers.Prewarm(count);
+
     private bool IsFull => m_CurrentNumberOfTexts > MAX_TEXTS;
 
     private Sprite? IconOf(string stat)
