@@ -194,11 +194,11 @@ public class WeaponBase : Behaviour, IRingWeapon
 
         // A ranged weapon's stats are worked out into its kept copy (a shot copies them at once); a melee weapon's
         // motion reads the stats it started with until it is back, so it takes a new copy.
-        CurrentStats = card.Stats is RangedWeaponStats ranged && this is RangeWeapon
-            ? m_KeptStats.Compute(run, ranged, card.CardNumber, card.CardTypes, card.Effects, false, this)
-            : card.Stats is RangedWeaponStats other
-                ? WeaponService.InitRangedStats(run, other, card.CardNumber, -1, -1, card.CardTypes, card.Effects, false)
-                : WeaponService.InitMeleeStats(run, card.Stats as MeleeWeaponStats, card.CardNumber, -1, -1, card.CardTypes, card.Effects, false);
+        CurrentStats = card.Stats is RangedWeaponStats ranged
+            ? this is RangeWeapon
+                ? m_KeptStats.Compute(run, ranged, card.CardNumber, card.CardTypes, card.Effects, false, this)
+                : WeaponService.InitRangedStats(run, ranged, card.CardNumber, -1, -1, card.CardTypes, card.Effects, false)
+            : WeaponService.InitMeleeStats(run, card.Stats as MeleeWeaponStats, card.CardNumber, -1, -1, card.CardTypes, card.Effects, false);
         CurrentStats.BurningData.From = this;
 
         if (Hitbox is not null)
