@@ -140,6 +140,36 @@ public sealed class ArmatureComponent : Renderer2D
             list.Culled++;
             return;
         }
+        Draw(list, view, toWorld, lossy, t.Rotation);
+    }
+
+    internal override void Place(in CameraView view, ref RendererPlace place)
+    {
+        var t = TransformAtHand;
+        // The reach is worked out on the first draw (it looks the pictures up, which writes).
+        if (t is null || _reach < 0f)
+        {
+            place.State = PlaceState.Unknown;
+            return;
+        }
+        t.PeekWorld(out var toWorld, out var lossy);
+        if (!view.CanSee(toWorld.Translation, ReachAt(lossy)))
+        {
+            place.State = PlaceState.Hidden;
+            return;
+        }
+        place.State = PlaceState.Seen;
+        place.World = toWorld;
+        place.LossyScale = lossy;
+        place.Rotation = t.Rotation;
+    }
+
+    internal override void CollectPlaced(DrawList list, in CameraView view, in RendererPlace place) =>
+        Draw(list, view, place.World, place.LossyScale, place.Rotation);
+
+    /// <summary>Poses the parts of an armature in view and adds them to the list.</summary>
+    private void Draw(DrawList list, in CameraView view, in Matrix3x2 toWorld, Vector2 lossy, float worldRotation)
+    {
         var current = Animation.Current;
         var pose = current is null ? ArmaturePose.Rest : Motions.Evaluate(current.MotionIndex, Animation.NormalizedTime, BodyHeight, current.Strength);
         Pose = pose;
@@ -149,7 +179,6 @@ public sealed class ArmatureComponent : Renderer2D
         var (sin, cos) = MathF.SinCos(pose.BodyRotation * MathF.PI / 180f);
         var baseScale = new Vector2(lossy.X * (FlipX ? -1f : 1f), lossy.Y) * (DataScale * _data.PixelScale);
         var backend = list.Backend ?? Engine.Renderer;
-        var worldRotation = t.Rotation;
         // White tints nothing (white times a colour is that colour to the bit), which is most of a crowd.
         var color = Color;
         var tinted = color != Color.White;

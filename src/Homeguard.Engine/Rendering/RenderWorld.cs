@@ -1,3 +1,4 @@
+using Homeguard.Engine.Jobs;
 using Homeguard.Engine.Physics2D;
 
 namespace Homeguard.Engine.Rendering;
@@ -20,12 +21,51 @@ public sealed class RenderWorld
     private int _rendererHoles;
     private bool _camerasSorted = true;
 
+    // Where each renderer stands in the view being built, by registry index, worked out ahead on the workers.
+    private RendererPlace[] _places = new RendererPlace[256];
+    private readonly PlaceJob _placeJob;
+    private WorkerPool? _pool;
+    private int _workerThreads;
+
     internal RenderWorld(GameEngine engine)
     {
         _engine = engine;
         DrawList = new DrawList { Atlas = Atlas };
+        _placeJob = new PlaceJob(this);
+        _workerThreads = WorkerPool.SuggestedWorkers(DefaultWorkerThreads);
         engine.AddDrawPass(new WorldPass(this));
     }
+
+    /// <summary>The most worker threads a world takes by itself to place a crowd's renderers.</summary>
+    public const int DefaultWorkerThreads = 4;
+
+    /// <summary>Renderers placed ahead in one part of the job.</summary>
+    private const int PlacePartSize = 256;
+
+    /// <summary>
+    /// Fewer renderers than this are culled as they are drawn; from this many on, the reading of their transforms
+    /// (most of the cost of a crowd, and all of it for those off screen) is shared out to the workers first.
+    /// </summary>
+    internal int PlaceAheadFrom { get; set; } = 1024;
+
+    /// <summary>
+    /// Threads besides the caller's that work out ahead where a large crowd's renderers stand; 0 keeps drawing on the
+    /// calling thread. The picture is the same either way.
+    /// </summary>
+    public int WorkerThreads
+    {
+        get => _workerThreads;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            if (value == _workerThreads) return;
+            _pool?.Dispose();
+            _pool = null;
+            _workerThreads = value;
+        }
+    }
+
+    private WorkerPool? Pool => _workerThreads > 0 ? _pool ??= new WorkerPool(_workerThreads) : null;
 
     public SortingLayers SortingLayers { get; } = new();
 
@@ -164,14 +204,23 @@ public sealed class RenderWorld
         // A camera that sees every layer (the usual case) need not look up each renderer's object.
         var mask = view.CullingMask;
         var everyLayer = mask == PhysicsLayers.AllLayers;
+        var placed = PlaceAhead(view);
+        var places = _places;
         for (var i = 0; i < _rendererEnd; i++)
         {
             var r = _renderers[i];
             if (r is null || (!everyLayer && ((mask >> (r.SceneObject.Layer & 31)) & 1) == 0)) continue;
+            var state = placed ? places[i].State : PlaceState.Unknown;
+            if (state == PlaceState.Hidden)
+            {
+                list.Culled++;
+                continue;
+            }
             list.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
             try
             {
-                r.Collect(list, view);
+                if (state == PlaceState.Seen) r.CollectPlaced(list, view, places[i]);
+                else r.Collect(list, view);
             }
             catch (Exception e) when (!_engine.RethrowHookExceptions)
             {
@@ -179,6 +228,45 @@ public sealed class RenderWorld
             }
         }
         list.Sort();
+    }
+
+    /// <summary>Places every renderer ahead on the workers when the crowd is large enough to gain by it; false when not done.</summary>
+    private bool PlaceAhead(in CameraView view)
+    {
+        var count = _rendererEnd;
+        if (count < PlaceAheadFrom || Pool is not { } pool) return false;
+        if (_places.Length < count) _places = new RendererPlace[Math.Max(count, _places.Length * 2)];
+        _placeJob.View = view;
+        pool.Run(_placeJob, (count + PlacePartSize - 1) / PlacePartSize);
+        return true;
+    }
+
+    /// <summary>Reads the transforms of one part of the renderers into their places; writes nothing else.</summary>
+    private sealed class PlaceJob(RenderWorld world) : ParallelJob
+    {
+        public CameraView View;
+
+        public override void RunPart(int part)
+        {
+            var renderers = world._renderers;
+            var places = world._places;
+            var end = Math.Min(world._rendererEnd, (part + 1) * PlacePartSize);
+            for (var i = part * PlacePartSize; i < end; i++)
+            {
+                ref var place = ref places[i];
+                place.State = PlaceState.Unknown;
+                if (renderers[i] is not { } r) continue;
+                try
+                {
+                    r.Place(View, ref place);
+                }
+                catch (Exception)
+                {
+                    // Whatever went wrong is met again, and reported, when the renderer draws itself.
+                    place.State = PlaceState.Unknown;
+                }
+            }
+        }
     }
 
     private sealed class WorldPass(RenderWorld world) : IDrawPass

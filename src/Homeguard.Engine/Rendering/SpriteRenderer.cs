@@ -33,4 +33,32 @@ public sealed class SpriteRenderer : Renderer2D
         }
         list.AddSeenSprite(sprite, sizeUnits, position, t.Rotation, scale, Color, FlipX, FlipY, Material, view, list.Backend ?? Engine.Renderer);
     }
+
+    internal override void Place(in CameraView view, ref RendererPlace place)
+    {
+        var sprite = Sprite;
+        var t = TransformAtHand;
+        if (sprite is null || t is null || !TryPeekWorldPosition(out var position))
+        {
+            place.State = PlaceState.Unknown;
+            return;
+        }
+        var scale = t.LossyScale;
+        if (!view.CanSee(position, (sprite.WorldSize * Vector2.Abs(scale)).Length()))
+        {
+            place.State = PlaceState.Hidden;
+            return;
+        }
+        place.State = PlaceState.Seen;
+        place.Position = position;
+        place.LossyScale = scale;
+        place.Rotation = t.Rotation;
+    }
+
+    internal override void CollectPlaced(DrawList list, in CameraView view, in RendererPlace place)
+    {
+        var sprite = Sprite!;
+        var scale = place.LossyScale;
+        list.AddSeenSprite(sprite, sprite.WorldSize * Vector2.Abs(scale), place.Position, place.Rotation, scale, Color, FlipX, FlipY, Material, view, list.Backend ?? Engine.Renderer);
+    }
 }
