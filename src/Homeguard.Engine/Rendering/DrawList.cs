@@ -129,6 +129,14 @@ public sealed class DrawList
     internal void AddSeenSprite(Sprite sprite, Vector2 sizeUnits, Vector2 position, float rotation, Vector2 scale, Color tint, bool flipX, bool flipY,
         Material? material, in CameraView view, IRenderBackend backend)
     {
+        if (material is null) AddSeenSprite(sprite, sizeUnits, position, rotation, scale, tint, flipX, flipY, view, backend);
+        else AddSeenSprite(sprite, sizeUnits, position, rotation, scale, tint, flipX, flipY, material.Look, view, backend);
+    }
+
+    /// <summary><see cref="AddSeenSprite(Sprite, Vector2, Vector2, float, Vector2, Color, bool, bool, Material?, in CameraView, IRenderBackend)"/> with the material's look at hand.</summary>
+    internal void AddSeenSprite(Sprite sprite, Vector2 sizeUnits, Vector2 position, float rotation, Vector2 scale, Color tint, bool flipX, bool flipY,
+        in MaterialLook look, in CameraView view, IRenderBackend backend)
+    {
         if (tint.A == 0)
         {
             Culled++;
@@ -136,24 +144,40 @@ public sealed class DrawList
         }
         flipX ^= scale.X < 0f;
         flipY ^= scale.Y < 0f;
-        if (material is not null) tint *= material.Tint;
+        tint *= look.Tint;
         var screen = view.ToScreen(position);
         var ppu = view.PixelsPerUnit;
         var spriteToScreen = new Vector2(sizeUnits.X * ppu / sprite.Width, sizeUnits.Y * ppu / sprite.Height);
 
-        if (material is { Line.A: > 0 })
+        if (look.Line.A > 0)
         {
-            var line = material.Line;
-            var outline = sprite.Outline((int)MathF.Round(material.LineWidth));
-            AddSpriteQuad(outline, RegionOf(outline, backend), screen, spriteToScreen, rotation, flipX, flipY, line.MultiplyAlpha(tint.Af));
+            var outline = sprite.Outline((int)MathF.Round(look.LineWidth));
+            AddSpriteQuad(outline, RegionOf(outline, backend), screen, spriteToScreen, rotation, flipX, flipY, look.Line.MultiplyAlpha(tint.Af));
         }
         AddSpriteQuad(sprite, RegionOf(sprite, backend), screen, spriteToScreen, rotation, flipX, flipY, tint);
-        if (material is { Flash: > 0f })
+        if (look.Flash > 0f)
         {
-            var flash = material.Flashing.MultiplyAlpha(material.Flash * tint.Af);
+            var flash = look.Flashing.MultiplyAlpha(look.Flash * tint.Af);
             var silhouette = sprite.Silhouette;
             AddSpriteQuad(silhouette, RegionOf(silhouette, backend), screen, spriteToScreen, rotation, flipX, flipY, flash);
         }
+    }
+
+    /// <summary>A sprite in view with no material: the plain picture.</summary>
+    private void AddSeenSprite(Sprite sprite, Vector2 sizeUnits, Vector2 position, float rotation, Vector2 scale, Color tint, bool flipX, bool flipY,
+        in CameraView view, IRenderBackend backend)
+    {
+        if (tint.A == 0)
+        {
+            Culled++;
+            return;
+        }
+        flipX ^= scale.X < 0f;
+        flipY ^= scale.Y < 0f;
+        var screen = view.ToScreen(position);
+        var ppu = view.PixelsPerUnit;
+        var spriteToScreen = new Vector2(sizeUnits.X * ppu / sprite.Width, sizeUnits.Y * ppu / sprite.Height);
+        AddSpriteQuad(sprite, RegionOf(sprite, backend), screen, spriteToScreen, rotation, flipX, flipY, tint);
     }
 
     private AtlasRegion RegionOf(Sprite sprite, IRenderBackend backend) =>
