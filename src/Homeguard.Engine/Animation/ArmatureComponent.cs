@@ -218,6 +218,16 @@ public sealed class ArmatureComponent : Renderer2D
     internal override void CollectPlaced(DrawList list, in CameraView view, in RendererPlace place) =>
         Draw(list, view, place.World, place.LossyScale, place.Rotation);
 
+    internal override bool TryCollectAhead(DrawList list, in CameraView view, in RendererPlace place)
+    {
+        var backend = list.Backend;
+        if (_drawsStale || backend is null) return false;
+        for (var i = 0; i < _drawCount; i++)
+            if (!list.IsReady(_draws[i].Sprite, _draws[i].Look, backend)) return false;
+        Draw(list, view, place.World, place.LossyScale, place.Rotation);
+        return true;
+    }
+
     /// <summary>Poses the parts of an armature in view and adds them to the list.</summary>
     private void Draw(DrawList list, in CameraView view, in Matrix3x2 toWorld, Vector2 lossy, float worldRotation)
     {

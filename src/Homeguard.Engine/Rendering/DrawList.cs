@@ -84,6 +84,16 @@ public sealed class DrawList
         Culled = 0;
     }
 
+    /// <summary>Makes room for <paramref name="capacity"/> entries, so filling that many allocates nothing.</summary>
+    internal void Reserve(int capacity)
+    {
+        if (_items.Length >= capacity) return;
+        var size = _items.Length;
+        while (size < capacity) size *= 2;
+        Array.Resize(ref _items, size);
+        Array.Resize(ref _keys, size);
+    }
+
     /// <summary>Sets the sorting layer and order of the entries added next.</summary>
     public void SetSorting(int layerIndex, int order) =>
         _sortBase = ((ulong)(uint)Math.Clamp(layerIndex, 0, 255) << 40) | ((ulong)(uint)(Math.Clamp(order, short.MinValue, short.MaxValue) + 32768) << SeqBits);
@@ -178,6 +188,49 @@ public sealed class DrawList
         var ppu = view.PixelsPerUnit;
         var spriteToScreen = new Vector2(sizeUnits.X * ppu / sprite.Width, sizeUnits.Y * ppu / sprite.Height);
         AddSpriteQuad(sprite, RegionOf(sprite, backend), screen, spriteToScreen, rotation, flipX, flipY, tint);
+    }
+
+    /// <summary>
+    /// Whether adding <paramref name="sprite"/> with <paramref name="look"/> would write nothing but this list: the
+    /// sprite and the variants the look draws (outline, flash) are made and placed for <paramref name="backend"/>.
+    /// </summary>
+    internal bool IsReady(Sprite sprite, in MaterialLook look, IRenderBackend backend)
+    {
+        var atlas = Atlas;
+        if (!sprite.IsReadyFor(atlas, backend)) return false;
+        if (look.Line.A > 0)
+        {
+            var outline = sprite.OutlineMade((int)MathF.Round(look.LineWidth));
+            if (outline is null || !outline.IsReadyFor(atlas, backend)) return false;
+        }
+        if (look.Flash > 0f)
+        {
+            var silhouette = sprite.SilhouetteMade;
+            if (silhouette is null || !silhouette.IsReadyFor(atlas, backend)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether adding the plain <paramref name="sprite"/> (no material) would write nothing but this list.</summary>
+    internal bool IsReady(Sprite sprite, IRenderBackend backend) => sprite.IsReadyFor(Atlas, backend);
+
+    /// <summary>
+    /// Appends entries <paramref name="start"/> .. <paramref name="start"/> + <paramref name="count"/> - 1 of
+    /// <paramref name="other"/>, in the order they were added there, under this list's current sorting.
+    /// </summary>
+    internal void AppendFrom(DrawList other, int start, int count)
+    {
+        for (var j = start; j < start + count; j++)
+        {
+            ref readonly var source = ref other._items[j];
+            if (source.Kind == DrawKind.Text)
+            {
+                AddText(other._texts[source.TextIndex] ?? string.Empty, source.Origin, source.Value, source.Color);
+                continue;
+            }
+            ref var item = ref Next();
+            item = source;
+        }
     }
 
     private AtlasRegion RegionOf(Sprite sprite, IRenderBackend backend) =>

@@ -204,7 +204,7 @@ public sealed class RenderWorld
         // A camera that sees every layer (the usual case) need not look up each renderer's object.
         var mask = view.CullingMask;
         var everyLayer = mask == PhysicsLayers.AllLayers;
-        var placed = PlaceAhead(view);
+        var placed = PlaceAhead(view, list.Backend!);
         var places = _places;
         for (var i = 0; i < _rendererEnd; i++)
         {
@@ -214,6 +214,14 @@ public sealed class RenderWorld
             if (state == PlaceState.Hidden)
             {
                 list.Culled++;
+                continue;
+            }
+            if (state == PlaceState.Collected)
+            {
+                ref readonly var place = ref places[i];
+                list.SetSorting(place.Layer, place.Order);
+                list.AppendFrom(_placeJob.ListOf(i), place.Start, place.Count);
+                list.Culled += place.Culled;
                 continue;
             }
             list.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
@@ -231,25 +239,68 @@ public sealed class RenderWorld
     }
 
     /// <summary>Places every renderer ahead on the workers when the crowd is large enough to gain by it; false when not done.</summary>
-    private bool PlaceAhead(in CameraView view)
+    private bool PlaceAhead(in CameraView view, IRenderBackend backend)
     {
         var count = _rendererEnd;
         if (count < PlaceAheadFrom || Pool is not { } pool) return false;
         if (_places.Length < count) _places = new RendererPlace[Math.Max(count, _places.Length * 2)];
-        _placeJob.View = view;
-        pool.Run(_placeJob, (count + PlacePartSize - 1) / PlacePartSize);
+        var parts = (count + PlacePartSize - 1) / PlacePartSize;
+        _placeJob.Prepare(view, backend, parts);
+        pool.Run(_placeJob, parts);
+        _placeJob.Measure(parts);
         return true;
     }
 
-    /// <summary>Reads the transforms of one part of the renderers into their places; writes nothing else.</summary>
+    /// <summary>
+    /// Places one part of the renderers, reading their transforms, and draws those in view whose drawing writes
+    /// nothing else into the part's own list; the calling thread then copies their entries over in renderer order.
+    /// </summary>
     private sealed class PlaceJob(RenderWorld world) : ParallelJob
     {
-        public CameraView View;
+        private DrawList[] _lists = [];
+        private CameraView _view;
+
+        // The most entries one part has needed: a part's list is made that large, so a part added as the crowd grows
+        // starts out with the room the others needed.
+        private int _mostEntries = 2 * PlacePartSize;
+
+        public void Prepare(in CameraView view, IRenderBackend backend, int parts)
+        {
+            _view = view;
+            if (_lists.Length < parts)
+            {
+                var grown = new DrawList[Math.Max(parts, _lists.Length * 2)];
+                _lists.CopyTo(grown, 0);
+                for (var p = _lists.Length; p < grown.Length; p++)
+                {
+                    grown[p] = new DrawList();
+                    grown[p].Reserve(_mostEntries);
+                }
+                _lists = grown;
+            }
+            for (var p = 0; p < parts; p++)
+            {
+                _lists[p].Atlas = world.Atlas;
+                _lists[p].Backend = backend;
+            }
+        }
+
+        /// <summary>Notes how full the parts' lists got, after a run of <paramref name="parts"/> parts.</summary>
+        public void Measure(int parts)
+        {
+            for (var p = 0; p < parts; p++) _mostEntries = Math.Max(_mostEntries, _lists[p].Count);
+        }
+
+        /// <summary>The list the renderer at registry index <paramref name="index"/> was drawn into ahead.</summary>
+        public DrawList ListOf(int index) => _lists[index / PlacePartSize];
 
         public override void RunPart(int part)
         {
             var renderers = world._renderers;
             var places = world._places;
+            var layers = world.SortingLayers;
+            var list = _lists[part];
+            list.Clear();
             var end = Math.Min(world._rendererEnd, (part + 1) * PlacePartSize);
             for (var i = part * PlacePartSize; i < end; i++)
             {
@@ -258,7 +309,17 @@ public sealed class RenderWorld
                 if (renderers[i] is not { } r) continue;
                 try
                 {
-                    r.Place(View, ref place);
+                    r.Place(_view, ref place);
+                    if (place.State != PlaceState.Seen || !r.TryPeekLayerIndex(layers, out var layer)) continue;
+                    var start = list.Count;
+                    var culled = list.Culled;
+                    if (!r.TryCollectAhead(list, _view, place)) continue;
+                    place.State = PlaceState.Collected;
+                    place.Layer = layer;
+                    place.Order = r.SortingOrder;
+                    place.Start = start;
+                    place.Count = list.Count - start;
+                    place.Culled = list.Culled - culled;
                 }
                 catch (Exception)
                 {

@@ -115,6 +115,20 @@ public abstract class Renderer2D : Behaviour
     /// <summary>Draws a renderer that <see cref="Place"/> found in view, from the values it found.</summary>
     internal virtual void CollectPlaced(DrawList list, in CameraView view, in RendererPlace place) => Collect(list, view);
 
+    /// <summary>
+    /// <see cref="CollectPlaced"/> on a worker thread, into the list of its part of the job (whose backend is set):
+    /// false, having added nothing, when drawing would write anything but that list (a picture not packed yet, a
+    /// pose's parts to pack again); the renderer then draws on the calling thread.
+    /// </summary>
+    internal virtual bool TryCollectAhead(DrawList list, in CameraView view, in RendererPlace place) => false;
+
+    /// <summary>The sorting layer's draw position when it is known already (looking it up writes).</summary>
+    internal bool TryPeekLayerIndex(SortingLayers layers, out int index)
+    {
+        index = _layerIndex;
+        return _layerVersion == layers.Version;
+    }
+
     protected internal override void OnEnable() => Engine.RenderWorld().Register(this);
 
     protected internal override void OnDisable() => Engine.RenderWorld().Unregister(this);

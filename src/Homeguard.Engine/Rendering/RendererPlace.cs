@@ -13,6 +13,9 @@ internal enum PlaceState : byte
 
     /// <summary>In view, drawn from the values kept here.</summary>
     Seen,
+
+    /// <summary>In view and drawn already, into the list of its part of the job: its entries are copied over.</summary>
+    Collected,
 }
 
 /// <summary>
@@ -34,4 +37,13 @@ internal struct RendererPlace
 
     /// <summary>World rotation in degrees, counter-clockwise.</summary>
     public float Rotation;
+
+    /// <summary>Collected: the sorting layer's draw position and the sorting order.</summary>
+    public int Layer;
+    public int Order;
+
+    /// <summary>Collected: where its entries lie in its part's list, and how many of its pictures were culled.</summary>
+    public int Start;
+    public int Count;
+    public int Culled;
 }

@@ -55,6 +55,17 @@ public sealed class SpriteRenderer : Renderer2D
         place.Rotation = t.Rotation;
     }
 
+    internal override bool TryCollectAhead(DrawList list, in CameraView view, in RendererPlace place)
+    {
+        var sprite = Sprite;
+        var backend = list.Backend;
+        if (sprite is null || backend is null) return false;
+        var material = Material;
+        if (material is null ? !list.IsReady(sprite, backend) : !list.IsReady(sprite, material.Look, backend)) return false;
+        CollectPlaced(list, view, place);
+        return true;
+    }
+
     internal override void CollectPlaced(DrawList list, in CameraView view, in RendererPlace place)
     {
         var sprite = Sprite!;
