@@ -53,6 +53,12 @@ public sealed class DrawList
 
     private DrawItem[] _items = new DrawItem[256];
     private ulong[] _keys = new ulong[256];
+
+    // The other half of the radix sort's passes, as long as the keys.
+    private ulong[] _scratch = [];
+
+    /// <summary>Fewer entries than this are sorted by comparison (cheaper than the radix sort's passes over its counts).</summary>
+    private const int RadixSortFrom = 256;
     private string?[] _texts = new string?[16];
     private int _count;
     private int _textCount;
@@ -307,7 +313,41 @@ public sealed class DrawList
     }
 
     /// <summary>Orders the entries by sorting layer, sorting order and then insertion.</summary>
-    public void Sort() => _keys.AsSpan(0, _count).Sort();
+    public void Sort()
+    {
+        if (_count < RadixSortFrom)
+        {
+            _keys.AsSpan(0, _count).Sort();
+            return;
+        }
+        // The keys stand in insertion order, so ordering them stably by their sorting bits alone (layer and order,
+        // above the insertion number) orders them fully: a radix sort, a byte of those bits a pass, skipping the
+        // bytes every key shares (a frame uses few layers and orders).
+        var first = _keys[0];
+        var differ = 0UL;
+        var inOrder = true;
+        for (var i = 1; i < _count; i++)
+        {
+            var key = _keys[i];
+            differ |= key ^ first;
+            inOrder &= key > _keys[i - 1];
+        }
+        if (inOrder) return;
+        if (_scratch.Length != _keys.Length) _scratch = new ulong[_keys.Length];
+        Span<int> starts = stackalloc int[256];
+        for (var shift = SeqBits; shift < SeqBits + 24; shift += 8)
+        {
+            if (((differ >> shift) & 0xFF) == 0) continue;
+            var from = _keys;
+            var to = _scratch;
+            starts.Clear();
+            for (var i = 0; i < _count; i++) starts[(int)((from[i] >> shift) & 0xFF)]++;
+            var sum = 0;
+            for (var b = 0; b < 256; b++) (starts[b], sum) = (sum, sum + starts[b]);
+            for (var i = 0; i < _count; i++) to[starts[(int)((from[i] >> shift) & 0xFF)]++] = from[i];
+            (_keys, _scratch) = (to, from);
+        }
+    }
 
     /// <summary>Draws the sorted entries through <paramref name="backend"/>.</summary>
     public void Execute(IRenderBackend backend)
