@@ -94,10 +94,8 @@ public sealed class DrawList
     internal void Reserve(int capacity)
     {
         if (_items.Length >= capacity) return;
-        var size = _items.Length;
-        while (size < capacity) size *= 2;
-        Array.Resize(ref _items, size);
-        Array.Resize(ref _keys, size);
+        Array.Resize(ref _items, capacity);
+        Array.Resize(ref _keys, capacity);
     }
 
     /// <summary>Sets the sorting layer and order of the entries added next.</summary>

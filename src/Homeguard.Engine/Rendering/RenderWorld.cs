@@ -26,6 +26,7 @@ public sealed class RenderWorld
     private readonly PlaceJob _placeJob;
     private WorkerPool? _pool;
     private int _workerThreads;
+    private int _compactions;
 
     internal RenderWorld(GameEngine engine)
     {
@@ -155,6 +156,7 @@ public sealed class RenderWorld
     /// <summary>Closes the holes left by disabled renderers, keeping the order renderers were enabled in.</summary>
     private void Compact()
     {
+        _compactions++;
         var write = 0;
         for (var read = 0; read < _rendererEnd; read++)
         {
@@ -204,13 +206,17 @@ public sealed class RenderWorld
         // A camera that sees every layer (the usual case) need not look up each renderer's object.
         var mask = view.CullingMask;
         var everyLayer = mask == PhysicsLayers.AllLayers;
-        var placed = PlaceAhead(view, list.Backend!);
+        // Renderers enabled while drawing (past the end placed) draw themselves; should the registry close its holes
+        // meanwhile, the places no longer match their renderers and the rest draw themselves too.
+        var placedEnd = PlaceAhead(view, list.Backend!) ? _rendererEnd : 0;
+        var compactions = _compactions;
         var places = _places;
         for (var i = 0; i < _rendererEnd; i++)
         {
             var r = _renderers[i];
             if (r is null || (!everyLayer && ((mask >> (r.SceneObject.Layer & 31)) & 1) == 0)) continue;
-            var state = placed ? places[i].State : PlaceState.Unknown;
+            if (_compactions != compactions) placedEnd = 0;
+            var state = i < placedEnd ? places[i].State : PlaceState.Unknown;
             if (state == PlaceState.Hidden)
             {
                 list.Culled++;
@@ -260,9 +266,10 @@ public sealed class RenderWorld
         private DrawList[] _lists = [];
         private CameraView _view;
 
-        // The most entries one part has needed: a part's list is made that large, so a part added as the crowd grows
-        // starts out with the room the others needed.
-        private int _mostEntries = 2 * PlacePartSize;
+        // Room in every part's list: twice the most entries a part has needed, made again (for all parts) once a part
+        // needs two thirds of it, so the lists stop growing soon after the crowd has gathered and a part that fills
+        // up more than before (the crowd shifting between parts) finds the room there.
+        private int _capacity = 2 * PlacePartSize;
 
         public void Prepare(in CameraView view, IRenderBackend backend, int parts)
         {
@@ -274,7 +281,7 @@ public sealed class RenderWorld
                 for (var p = _lists.Length; p < grown.Length; p++)
                 {
                     grown[p] = new DrawList();
-                    grown[p].Reserve(_mostEntries);
+                    grown[p].Reserve(_capacity);
                 }
                 _lists = grown;
             }
@@ -285,10 +292,14 @@ public sealed class RenderWorld
             }
         }
 
-        /// <summary>Notes how full the parts' lists got, after a run of <paramref name="parts"/> parts.</summary>
+        /// <summary>Notes how full the parts' lists got, after a run of <paramref name="parts"/> parts, and makes room.</summary>
         public void Measure(int parts)
         {
-            for (var p = 0; p < parts; p++) _mostEntries = Math.Max(_mostEntries, _lists[p].Count);
+            var most = 0;
+            for (var p = 0; p < parts; p++) most = Math.Max(most, _lists[p].Count);
+            if (most * 3 <= _capacity * 2) return;
+            _capacity = most * 2;
+            foreach (var list in _lists) list.Reserve(_capacity);
         }
 
         /// <summary>The list the renderer at registry index <paramref name="index"/> was drawn into ahead.</summary>

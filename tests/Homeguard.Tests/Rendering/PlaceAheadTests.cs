@@ -143,4 +143,49 @@ public sealed class PlaceAheadTests
             ahead.Change(frame);
         }
     }
+
+    /// <summary>Enables the renderers it is given while it is being drawn (as a pooled effect might), once.</summary>
+    private sealed class Enabler : Renderer2D
+    {
+        public List<SceneObject> ToEnable { get; } = new();
+
+        protected internal override void Collect(DrawList list, in CameraView view)
+        {
+            foreach (var obj in ToEnable) obj.SetActive(true);
+            ToEnable.Clear();
+        }
+    }
+
+    private static List<DrawCommand> EnableWhileDrawing(bool ahead)
+    {
+        using var f = new RenderFixture();
+        f.World.WorkerThreads = ahead ? 2 : 0;
+        f.World.PlaceAheadFrom = ahead ? 0 : int.MaxValue;
+        var picture = RenderFixture.Square("p", 6, Color.White);
+        var enabler = new SceneObject("enabler").AddComponent(new Enabler());
+        var crowd = new List<SpriteRenderer>();
+        for (var i = 0; i < 200; i++) crowd.Add(f.SpriteAt("s" + i, new Vector2(i % 40 * 4 - 80, i / 40 * 10 - 20), picture));
+        var late = new List<SceneObject>();
+        for (var i = 0; i < 50; i++)
+        {
+            var r = f.SpriteAt("late" + i, new Vector2(i * 3 - 75, 60), picture);
+            r.SceneObject.SetActive(false);
+            late.Add(r.SceneObject);
+        }
+        f.DrawFrame();
+        f.DrawFrame();
+        // The registry closes the holes of the last hundred at the next draw; the late ones then take their places.
+        for (var i = 100; i < 200; i++) crowd[i].SceneObject.SetActive(false);
+        enabler.ToEnable.AddRange(late);
+        f.DrawFrame();
+        var frame = f.Backend.Commands.ToList();
+        Assert.Equal(150, frame.Count);
+        return frame;
+    }
+
+    [Fact]
+    public void Renderers_enabled_while_a_crowd_is_drawn_draw_themselves()
+    {
+        Assert.Equal(EnableWhileDrawing(ahead: false), EnableWhileDrawing(ahead: true));
+    }
 }
