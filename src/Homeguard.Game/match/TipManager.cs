@@ -268,6 +268,15 @@ public sealed class TipManager : SingletonUI<TipManager>
     /// <summary>Writes the damage numbers below <paramref name="count"/> ahead of need (see <see cref="TipNumbers.Prewarm"/>).</summary>
     public void PrewarmNumbers(int count) => m_Numbers.Prewarm(count);
 
+    /// <summary>
+    /// Makes free damage texts until that pool holds <paramref name="count"/>, so a new high of numbers in play takes
+    /// kept texts instead of growing the pool (measuring tools call it; a run grows its pool as it goes).
+    /// </summary>
+    public void PrewarmDamageTexts(int count)
+    {
+        while (m_DamageTextPool.Count < count) m_DamageTextPool.Add(Make(TextKind.Damage));
+    }
+
     private bool IsFull => m_CurrentNumberOfTexts > MAX_TEXTS;
 
     private Sprite? IconOf(string stat)
