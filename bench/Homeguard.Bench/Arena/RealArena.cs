@@ -186,7 +186,7 @@ public sealed class RealArena : IDisposable
         Spawner.PrewarmBirthMarkers(Spawner.IdleBirthCount + Spares(markers, headroom));
         EffectPoolManager.Instance?.PrewarmEffects(EffectPoolManager.MAX_GRAPHICAL_EFFECTS + 1);
         TipManager.Instance?.PrewarmNumbers(TipNumbers.CachedCount);
-        TipManager.Instance?.PrewarmDamageTexts(2 * (TipManager.MAX_TEXTS + 1));
+        TipManager.Instance?.PrewarmTexts(2 * (TipManager.MAX_TEXTS + 1));
     }
 
     private static int Spares(int count, float headroom) => Math.Max(LeastSpares, (int)MathF.Ceiling(count * headroom));

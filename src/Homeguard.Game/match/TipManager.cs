@@ -269,12 +269,21 @@ public sealed class TipManager : SingletonUI<TipManager>
     public void PrewarmNumbers(int count) => m_Numbers.Prewarm(count);
 
     /// <summary>
-    /// Makes free damage texts until that pool holds <paramref name="count"/>, so a new high of numbers in play takes
-    /// kept texts instead of growing the pool (measuring tools call it; a run grows its pool as it goes).
+    /// Makes free texts until every pooled kind (damage, dodge, healing, gains) holds <paramref name="count"/>, so a new
+    /// high of texts in play takes kept ones instead of growing a pool (measuring tools call it; a run grows its pools
+    /// as it goes).
     /// </summary>
-    public void PrewarmDamageTexts(int count)
+    public void PrewarmTexts(int count)
     {
-        while (m_DamageTextPool.Count < count) m_DamageTextPool.Add(Make(TextKind.Damage));
+        Prewarm(m_DamageTextPool, TextKind.Damage, count);
+        Prewarm(m_DodgeTextPool, TextKind.Dodge, count);
+        Prewarm(m_HealthTextPool, TextKind.Health, count);
+        Prewarm(m_PromotePool, TextKind.Promote, count);
+    }
+
+    private void Prewarm(List<FloatingText> pool, TextKind kind, int count)
+    {
+        while (pool.Count < count) pool.Add(Make(kind));
     }
 
     private bool IsFull => m_CurrentNumberOfTexts > MAX_TEXTS;

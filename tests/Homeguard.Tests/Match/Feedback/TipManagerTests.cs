@@ -189,10 +189,13 @@ public sealed class TipManagerTests : IDisposable
     [Fact]
     public void Texts_made_ahead_are_taken_in_turn_before_the_pool_grows()
     {
-        _tips.PrewarmDamageTexts(3);
+        _tips.PrewarmTexts(3);
         var made = _tips.DamageTexts.ToArray();
         Assert.Equal(3, made.Length);
         Assert.All(made, text => Assert.False(text.InPlay));
+        Assert.Equal(3, _tips.PromoteTexts.Count);
+        Assert.Equal(3, _tips.HealthTexts.Count);
+        Assert.Equal(3, _tips.DodgeTexts.Count);
 
         var enemy = MakeUnit(StruckKind.Enemy);
         for (var i = 1; i <= 3; i++) Hit(enemy, i);
