@@ -10,7 +10,7 @@ namespace Homeguard.Game.Match;
 /// </summary>
 public partial class SpawnZone
 {
-    /// <summary>The default wave clearance: near the side edges of the arena camera's view (half as wide as 745).</summary>
+    /// <summary>The default wave clearance: near the side edges of the arena camera's view, which shows 745 to either side of the home.</summary>
     public const float DefaultWaveClearance = 700f;
 
     /// <summary>The default reach of the wave draws above and below the view.</summary>
