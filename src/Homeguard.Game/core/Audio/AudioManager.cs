@@ -21,8 +21,14 @@ public enum UnitHitSoundType
 /// </summary>
 public sealed class AudioManager : BehaviourBase
 {
-    /// <summary>Bound of the pending queue; <c>always_play</c> requests pass it.</summary>
+    /// <summary>Bound of the pending queue; <c>always_play</c> requests pass it (up to <see cref="MaxPending"/>).</summary>
     public const int MAX_SOUNDS = 32;
+
+    /// <summary>
+    /// Hard bound of the pending queue, for <c>always_play</c> requests too: past it the oldest waiting sound is dropped,
+    /// so a burst of gains in a big fight neither grows the queue nor plays its sounds seconds late.
+    /// </summary>
+    public const int MaxPending = 4 * MAX_SOUNDS;
 
     /// <summary>Sources in the pool, made when the manager starts.</summary>
     public const int PoolSize = 15;
@@ -46,7 +52,7 @@ public sealed class AudioManager : BehaviourBase
     public AudioSource? audioSource;
 
     private Queue<PooledSource> m_PlayersAudioSource = new();
-    private readonly Queue<SoundsToPlay> m_SoundsToPlay = new();
+    private readonly Queue<SoundsToPlay> m_SoundsToPlay = new(MaxPending);
 
     /// <summary>The manager of the loaded scenes: the one cached, else the first found (cached then); null when there is none.</summary>
     public static AudioManager? Instance
@@ -150,7 +156,9 @@ public sealed class AudioManager : BehaviourBase
     {
         // A request without a clip has nothing to play and no length to time its source by.
         if (sound.Clip is null) return;
-        if (alwaysPlay || m_SoundsToPlay.Count < MAX_SOUNDS) m_SoundsToPlay.Enqueue(sound);
+        if (!alwaysPlay && m_SoundsToPlay.Count >= MAX_SOUNDS) return;
+        if (m_SoundsToPlay.Count >= MaxPending) m_SoundsToPlay.Dequeue();
+        m_SoundsToPlay.Enqueue(sound);
     }
 
     /// <summary>Makes an arena sound manager on <paramref name="parent"/> with the sound table's hit and purchase sounds.</summary>

@@ -46,6 +46,18 @@ public sealed class SoundPoolTests : IDisposable
     }
 
     [Fact]
+    public void Always_play_requests_stop_at_the_hard_bound_dropping_the_oldest_waiting()
+    {
+        var first = AudioFixture.Clip("first", 0.5);
+        _manager.Play2D(first, always_play: true);
+        Queue(AudioManager.MaxPending + 10, always: true);
+        Assert.Equal(AudioManager.MaxPending, _manager.PendingCount);
+
+        _f.Frame(1);
+        Assert.Equal(_second.SampleCount, _f.Audio.Plays[^1].SampleCount); // the first request was dropped, not played late
+    }
+
+    [Fact]
     public void A_request_without_a_clip_is_dropped_when_queued_even_with_always_play()
     {
         _manager.Play2D(null, always_play: true);
