@@ -527,7 +527,12 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _gridPairParts = gridParts;
         if (pool is not null) pool.Run(_pairJob, gridParts + largeParts);
         else for (var p = 0; p < gridParts + largeParts; p++) _pairJob.RunPart(p);
-        for (var p = 0; p < gridParts + largeParts; p++) _pairPartRoom = Math.Max(_pairPartRoom, _pairParts[p].RoomWanted);
+        // Only a shared walk sets the room every part is given: a walk on one thread files every pair in its one part,
+        // and giving all the parts that much made each of them again when a crowd crossed the sharing line.
+        if (pool is null) return;
+        var wanted = 0;
+        for (var p = 0; p < gridParts + largeParts; p++) wanted = Math.Max(wanted, _pairParts[p].RoomWanted);
+        if (wanted > _pairPartRoom) _pairPartRoom = Math.Max(wanted, 2 * _pairPartRoom);
     }
 
     /// <summary>Large colliders per part of the shared pair walk.</summary>
@@ -596,15 +601,19 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         public ulong[] Keys = new ulong[128];
         public int KeyCount;
 
-        /// <summary>Empties the part, giving each list room for at least <paramref name="room"/> entries.</summary>
+        /// <summary>
+        /// Empties the part, giving each list room for at least <paramref name="room"/> entries and for twice what it
+        /// held last time; a list grows to at least twice its length.
+        /// </summary>
         public void Clear(int room)
         {
+            room = Math.Max(room, RoomWanted);
             TriggerCount = 0;
             SolidCount = 0;
             KeyCount = 0;
-            if (Triggers.Length < room) Triggers = new int[room];
-            if (Solids.Length < room) Solids = new int[room];
-            if (Keys.Length < room / 2) Keys = new ulong[room / 2];
+            if (Triggers.Length < room) Triggers = new int[Math.Max(room, 2 * Triggers.Length)];
+            if (Solids.Length < room) Solids = new int[Math.Max(room, 2 * Solids.Length)];
+            if (Keys.Length < room / 2) Keys = new ulong[Math.Max(room / 2, 2 * Keys.Length)];
         }
 
         /// <summary>Room for twice what this part holds now.</summary>
