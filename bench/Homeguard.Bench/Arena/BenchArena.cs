@@ -178,7 +178,9 @@ public sealed class BenchArena : IDisposable
         {
             if (--m_StrayCursor < 0 || m_StrayCursor >= live.Count) m_StrayCursor = live.Count - 1;
             var projectile = live[m_StrayCursor];
-            var p = projectile.CachedTransform.Position;
+            // A shot at the root is where its own position says; reading that builds no matrix for a turned one.
+            var transform = projectile.CachedTransform;
+            var p = transform.Parent is null ? transform.LocalPosition : transform.Position;
             if (MathF.Abs(p.X) <= HalfWidth + ProjectileMargin && p.Y >= Bottom - ProjectileMargin && p.Y <= Top + ProjectileMargin) continue;
             projectile.SetTobeDisabled();
             ProjectilesRecycled++;

@@ -19,6 +19,23 @@ public sealed class ArmatureComponent : Renderer2D
     // The farthest any part can reach from the origin in any pose, in data pixels; below 0 until first needed.
     private float _reach = -1f;
 
+    // The slots that can show, packed back to front as the draw reads them (made again after any slot changed), so
+    // drawing a crowd walks one array per armature instead of each slot, its pictures and its material.
+    private SlotDraw[] _draws = [];
+    private int _drawCount;
+    private bool _drawsStale = true;
+    private float _bodyHeight = 100f;
+    private Vector2 _bodyPivot;
+
+    private struct SlotDraw
+    {
+        public Sprite Sprite;
+        public Vector2 Offset;
+        public SlotPart Part;
+        public Color Color;
+        public MaterialLook Look;
+    }
+
     public ArmatureComponent() => Animation = new ArmatureAnimation(this);
 
     public ArmatureData Data => _data;
@@ -80,13 +97,34 @@ public sealed class ArmatureComponent : Renderer2D
     {
         _data = data;
         _slots.Clear();
-        foreach (var s in data.Slots) _slots.Add(new ArmatureSlot(s, art));
+        foreach (var s in data.Slots) _slots.Add(new ArmatureSlot(s, art, this));
         foreach (var s in _slots)
             if (s.Data.Follows is { } follows) s.Follows = GetSlot(follows);
         _body = null;
         foreach (var s in _slots)
             if (s.Part == SlotPart.Body) { _body = s; break; }
+        _bodyPivot = _body?.Offset ?? Vector2.Zero;
         _reach = -1f;
+        // Made with the armature, so its first draw allocates nothing.
+        _draws = new SlotDraw[_slots.Count];
+        _drawsStale = true;
+    }
+
+    /// <summary>A slot's picture, visibility, colour or material changed: the packed draw data is made again before the next draw.</summary>
+    internal void SlotsChanged() => _drawsStale = true;
+
+    private void PackDraws()
+    {
+        var n = 0;
+        foreach (var slot in _slots)
+        {
+            if (!slot.Visible || slot.CurrentSprite is not { } sprite) continue;
+            _draws[n++] = new SlotDraw { Sprite = sprite, Offset = slot.Offset, Part = slot.Part, Color = slot.Color, Look = slot.Material.Look };
+        }
+        Array.Clear(_draws, n, _draws.Length - n);
+        _drawCount = n;
+        _bodyHeight = BodyHeight;
+        _drawsStale = false;
     }
 
     /// <summary>
@@ -140,25 +178,78 @@ public sealed class ArmatureComponent : Renderer2D
             list.Culled++;
             return;
         }
+        Draw(list, view, toWorld, lossy, t.Rotation);
+    }
+
+    // As the draw list's AddSprite: culled alone when its own picture lies out of view.
+    private static void AddSlot(DrawList list, Sprite sprite, Vector2 position, float rotation, Vector2 scale, Color tint, in MaterialLook look,
+        in CameraView view, IRenderBackend backend)
+    {
+        var sizeUnits = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (!view.CanSee(position, sizeUnits.Length()) || tint.A == 0)
+        {
+            list.Culled++;
+            return;
+        }
+        list.AddSeenSprite(sprite, sizeUnits, position, rotation, scale, tint, false, false, look, view, backend);
+    }
+
+    internal override void Place(in CameraView view, ref RendererPlace place)
+    {
+        var t = TransformAtHand;
+        // The reach is worked out on the first draw (it looks the pictures up, which writes).
+        if (t is null || _reach < 0f)
+        {
+            place.State = PlaceState.Unknown;
+            return;
+        }
+        t.PeekWorld(out var toWorld, out var lossy);
+        if (!view.CanSee(toWorld.Translation, ReachAt(lossy)))
+        {
+            place.State = PlaceState.Hidden;
+            return;
+        }
+        place.State = PlaceState.Seen;
+        place.World = toWorld;
+        place.LossyScale = lossy;
+        place.Rotation = t.Rotation;
+    }
+
+    internal override void CollectPlaced(DrawList list, in CameraView view, in RendererPlace place) =>
+        Draw(list, view, place.World, place.LossyScale, place.Rotation);
+
+    internal override bool TryCollectAhead(DrawList list, in CameraView view, in RendererPlace place)
+    {
+        var backend = list.Backend;
+        if (_drawsStale || backend is null) return false;
+        for (var i = 0; i < _drawCount; i++)
+            if (!list.IsReady(_draws[i].Sprite, _draws[i].Look, backend)) return false;
+        Draw(list, view, place.World, place.LossyScale, place.Rotation);
+        return true;
+    }
+
+    /// <summary>Poses the parts of an armature in view and adds them to the list.</summary>
+    private void Draw(DrawList list, in CameraView view, in Matrix3x2 toWorld, Vector2 lossy, float worldRotation)
+    {
+        if (_drawsStale) PackDraws();
         var current = Animation.Current;
-        var pose = current is null ? ArmaturePose.Rest : Motions.Evaluate(current.MotionIndex, Animation.NormalizedTime, BodyHeight, current.Strength);
+        var pose = current is null ? ArmaturePose.Rest : Motions.Evaluate(current.MotionIndex, Animation.NormalizedTime, _bodyHeight, current.Strength);
         Pose = pose;
         var mirrored = (lossy.X < 0f) ^ (lossy.Y < 0f) ^ FlipX;
         var turn = mirrored ? -1f : 1f;
-        var bodyPivot = _body?.Offset ?? Vector2.Zero;
+        var bodyPivot = _bodyPivot;
         var (sin, cos) = MathF.SinCos(pose.BodyRotation * MathF.PI / 180f);
         var baseScale = new Vector2(lossy.X * (FlipX ? -1f : 1f), lossy.Y) * (DataScale * _data.PixelScale);
         var backend = list.Backend ?? Engine.Renderer;
-        var worldRotation = t.Rotation;
         // White tints nothing (white times a colour is that colour to the bit), which is most of a crowd.
         var color = Color;
         var tinted = color != Color.White;
 
-        foreach (var slot in _slots)
+        var draws = _draws;
+        for (var i = 0; i < _drawCount; i++)
         {
-            if (!slot.Visible) continue;
-            var sprite = slot.CurrentSprite;
-            if (sprite is null) continue;
+            ref readonly var slot = ref draws[i];
+            var sprite = slot.Sprite;
             Vector2 local;
             var rotation = 0f;
             var scale = Vector2.One;
@@ -193,7 +284,7 @@ public sealed class ArmatureComponent : Renderer2D
             var tint = tinted ? color * slot.Color : slot.Color;
             if (alpha < 1f) tint = tint.MultiplyAlpha(Math.Clamp(alpha, 0f, 1f));
             var spriteScale = baseScale * scale * sprite.PixelsPerUnit;
-            list.AddSprite(sprite, world, worldRotation + rotation * turn, spriteScale, tint, false, false, slot.Material, view, backend);
+            AddSlot(list, sprite, world, worldRotation + rotation * turn, spriteScale, tint, slot.Look, view, backend);
         }
     }
 }

@@ -9,16 +9,21 @@ namespace Homeguard.Engine.Animation;
 /// its own material, colour and visibility. Giving a slot a material copies the material's properties into the
 /// slot's own, so flashing one unit never flashes another that was given the same material.
 /// </summary>
-public sealed class ArmatureSlot
+public sealed class ArmatureSlot : IMaterialWatch
 {
     private readonly ArtLibrary _art;
+    private readonly ArmatureComponent _owner;
     private readonly Sprite?[] _sprites;
     private int _displayIndex;
+    private bool _visible = true;
+    private Color _color = Color.White;
 
-    internal ArmatureSlot(SlotData data, ArtLibrary art)
+    internal ArmatureSlot(SlotData data, ArtLibrary art, ArmatureComponent owner)
     {
         Data = data;
         _art = art;
+        _owner = owner;
+        _material.Watch = this;
         _sprites = new Sprite?[data.Displays.Count];
         _displayIndex = data.DisplayIndex;
         // Kept on the slot itself: every draw reads them, and a crowd's draws should not hop to the shared data.
@@ -39,14 +44,34 @@ public sealed class ArmatureSlot
     public int DisplayIndex
     {
         get => Follows?.DisplayIndex ?? _displayIndex;
-        set => _displayIndex = value;
+        set
+        {
+            _displayIndex = value;
+            _owner.SlotsChanged();
+        }
     }
 
     public int DisplayCount => _sprites.Length;
 
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get => _visible;
+        set
+        {
+            _visible = value;
+            _owner.SlotsChanged();
+        }
+    }
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            _owner.SlotsChanged();
+        }
+    }
 
     /// <summary>The slot's own material (flash, outline). Assigning copies the given material's properties into it.</summary>
     public Material Material
@@ -87,6 +112,8 @@ public sealed class ArmatureSlot
         }
         return Offset.Length() + largest * pixelScale;
     }
+
+    void IMaterialWatch.MaterialChanged() => _owner.SlotsChanged();
 
     /// <summary>Where the slot sits, in data pixels from the armature's origin.</summary>
     public Vector2 Offset { get; }

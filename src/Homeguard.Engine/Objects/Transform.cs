@@ -248,9 +248,13 @@ public class Transform : Component
         _worldStamp++;
     }
 
+    /// <summary>
+    /// The world position. A root's is its own position (its matrix would give the same point), so reading it builds
+    /// no matrix: a crowd reads where every walker is each frame, just after the step moved them all.
+    /// </summary>
     public Vector2 Position
     {
-        get => LocalToWorld.Translation;
+        get => _parent is null ? _localPosition : LocalToWorld.Translation;
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 

@@ -42,9 +42,10 @@ public sealed class CircleCollider2D : Collider2D
     private void Measure(out Vector2 center, out float radius)
     {
         var t = OwnTransform;
-        if (t.Parent is null && t.LocalRotation == 0f)
+        // A root object that is not turned, or whose circle sits on its origin (a turned shot), needs no matrix: its
+        // turn cannot move the centre, and the matrix would give the same point and radius.
+        if (t.Parent is null && (t.LocalRotation == 0f || Offset == Vector2.Zero))
         {
-            // A root object that is not turned: no need to build its matrix.
             var scale = t.LocalScale;
             center = t.LocalPosition + Offset * scale;
             radius = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));

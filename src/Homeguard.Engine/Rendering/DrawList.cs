@@ -53,6 +53,12 @@ public sealed class DrawList
 
     private DrawItem[] _items = new DrawItem[256];
     private ulong[] _keys = new ulong[256];
+
+    // The other half of the radix sort's passes, as long as the keys.
+    private ulong[] _scratch = [];
+
+    /// <summary>Fewer entries than this are sorted by comparison (cheaper than the radix sort's passes over its counts).</summary>
+    private const int RadixSortFrom = 256;
     private string?[] _texts = new string?[16];
     private int _count;
     private int _textCount;
@@ -82,6 +88,14 @@ public sealed class DrawList
         _textCount = 0;
         _count = 0;
         Culled = 0;
+    }
+
+    /// <summary>Makes room for <paramref name="capacity"/> entries, so filling that many allocates nothing.</summary>
+    internal void Reserve(int capacity)
+    {
+        if (_items.Length >= capacity) return;
+        Array.Resize(ref _items, capacity);
+        Array.Resize(ref _keys, capacity);
     }
 
     /// <summary>Sets the sorting layer and order of the entries added next.</summary>
@@ -129,6 +143,14 @@ public sealed class DrawList
     internal void AddSeenSprite(Sprite sprite, Vector2 sizeUnits, Vector2 position, float rotation, Vector2 scale, Color tint, bool flipX, bool flipY,
         Material? material, in CameraView view, IRenderBackend backend)
     {
+        if (material is null) AddSeenSprite(sprite, sizeUnits, position, rotation, scale, tint, flipX, flipY, view, backend);
+        else AddSeenSprite(sprite, sizeUnits, position, rotation, scale, tint, flipX, flipY, material.Look, view, backend);
+    }
+
+    /// <summary><see cref="AddSeenSprite(Sprite, Vector2, Vector2, float, Vector2, Color, bool, bool, Material?, in CameraView, IRenderBackend)"/> with the material's look at hand.</summary>
+    internal void AddSeenSprite(Sprite sprite, Vector2 sizeUnits, Vector2 position, float rotation, Vector2 scale, Color tint, bool flipX, bool flipY,
+        in MaterialLook look, in CameraView view, IRenderBackend backend)
+    {
         if (tint.A == 0)
         {
             Culled++;
@@ -136,23 +158,82 @@ public sealed class DrawList
         }
         flipX ^= scale.X < 0f;
         flipY ^= scale.Y < 0f;
-        if (material is not null) tint *= material.Tint;
+        tint *= look.Tint;
         var screen = view.ToScreen(position);
         var ppu = view.PixelsPerUnit;
         var spriteToScreen = new Vector2(sizeUnits.X * ppu / sprite.Width, sizeUnits.Y * ppu / sprite.Height);
 
-        if (material is { Line.A: > 0 })
+        if (look.Line.A > 0)
         {
-            var line = material.Line;
-            var outline = sprite.Outline((int)MathF.Round(material.LineWidth));
-            AddSpriteQuad(outline, RegionOf(outline, backend), screen, spriteToScreen, rotation, flipX, flipY, line.MultiplyAlpha(tint.Af));
+            var outline = sprite.Outline((int)MathF.Round(look.LineWidth));
+            AddSpriteQuad(outline, RegionOf(outline, backend), screen, spriteToScreen, rotation, flipX, flipY, look.Line.MultiplyAlpha(tint.Af));
         }
         AddSpriteQuad(sprite, RegionOf(sprite, backend), screen, spriteToScreen, rotation, flipX, flipY, tint);
-        if (material is { Flash: > 0f })
+        if (look.Flash > 0f)
         {
-            var flash = material.Flashing.MultiplyAlpha(material.Flash * tint.Af);
+            var flash = look.Flashing.MultiplyAlpha(look.Flash * tint.Af);
             var silhouette = sprite.Silhouette;
             AddSpriteQuad(silhouette, RegionOf(silhouette, backend), screen, spriteToScreen, rotation, flipX, flipY, flash);
+        }
+    }
+
+    /// <summary>A sprite in view with no material: the plain picture.</summary>
+    private void AddSeenSprite(Sprite sprite, Vector2 sizeUnits, Vector2 position, float rotation, Vector2 scale, Color tint, bool flipX, bool flipY,
+        in CameraView view, IRenderBackend backend)
+    {
+        if (tint.A == 0)
+        {
+            Culled++;
+            return;
+        }
+        flipX ^= scale.X < 0f;
+        flipY ^= scale.Y < 0f;
+        var screen = view.ToScreen(position);
+        var ppu = view.PixelsPerUnit;
+        var spriteToScreen = new Vector2(sizeUnits.X * ppu / sprite.Width, sizeUnits.Y * ppu / sprite.Height);
+        AddSpriteQuad(sprite, RegionOf(sprite, backend), screen, spriteToScreen, rotation, flipX, flipY, tint);
+    }
+
+    /// <summary>
+    /// Whether adding <paramref name="sprite"/> with <paramref name="look"/> would write nothing but this list: the
+    /// sprite and the variants the look draws (outline, flash) are made and placed for <paramref name="backend"/>.
+    /// </summary>
+    internal bool IsReady(Sprite sprite, in MaterialLook look, IRenderBackend backend)
+    {
+        var atlas = Atlas;
+        if (!sprite.IsReadyFor(atlas, backend)) return false;
+        if (look.Line.A > 0)
+        {
+            var outline = sprite.OutlineMade((int)MathF.Round(look.LineWidth));
+            if (outline is null || !outline.IsReadyFor(atlas, backend)) return false;
+        }
+        if (look.Flash > 0f)
+        {
+            var silhouette = sprite.SilhouetteMade;
+            if (silhouette is null || !silhouette.IsReadyFor(atlas, backend)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether adding the plain <paramref name="sprite"/> (no material) would write nothing but this list.</summary>
+    internal bool IsReady(Sprite sprite, IRenderBackend backend) => sprite.IsReadyFor(Atlas, backend);
+
+    /// <summary>
+    /// Appends entries <paramref name="start"/> .. <paramref name="start"/> + <paramref name="count"/> - 1 of
+    /// <paramref name="other"/>, in the order they were added there, under this list's current sorting.
+    /// </summary>
+    internal void AppendFrom(DrawList other, int start, int count)
+    {
+        for (var j = start; j < start + count; j++)
+        {
+            ref readonly var source = ref other._items[j];
+            if (source.Kind == DrawKind.Text)
+            {
+                AddText(other._texts[source.TextIndex] ?? string.Empty, source.Origin, source.Value, source.Color);
+                continue;
+            }
+            ref var item = ref Next();
+            item = source;
         }
     }
 
@@ -230,7 +311,41 @@ public sealed class DrawList
     }
 
     /// <summary>Orders the entries by sorting layer, sorting order and then insertion.</summary>
-    public void Sort() => _keys.AsSpan(0, _count).Sort();
+    public void Sort()
+    {
+        if (_count < RadixSortFrom)
+        {
+            _keys.AsSpan(0, _count).Sort();
+            return;
+        }
+        // The keys stand in insertion order, so ordering them stably by their sorting bits alone (layer and order,
+        // above the insertion number) orders them fully: a radix sort, a byte of those bits a pass, skipping the
+        // bytes every key shares (a frame uses few layers and orders).
+        var first = _keys[0];
+        var differ = 0UL;
+        var inOrder = true;
+        for (var i = 1; i < _count; i++)
+        {
+            var key = _keys[i];
+            differ |= key ^ first;
+            inOrder &= key > _keys[i - 1];
+        }
+        if (inOrder) return;
+        if (_scratch.Length != _keys.Length) _scratch = new ulong[_keys.Length];
+        Span<int> starts = stackalloc int[256];
+        for (var shift = SeqBits; shift < SeqBits + 24; shift += 8)
+        {
+            if (((differ >> shift) & 0xFF) == 0) continue;
+            var from = _keys;
+            var to = _scratch;
+            starts.Clear();
+            for (var i = 0; i < _count; i++) starts[(int)((from[i] >> shift) & 0xFF)]++;
+            var sum = 0;
+            for (var b = 0; b < 256; b++) (starts[b], sum) = (sum, sum + starts[b]);
+            for (var i = 0; i < _count; i++) to[starts[(int)((from[i] >> shift) & 0xFF)]++] = from[i];
+            (_keys, _scratch) = (to, from);
+        }
+    }
 
     /// <summary>Draws the sorted entries through <paramref name="backend"/>.</summary>
     public void Execute(IRenderBackend backend)

@@ -30,6 +30,12 @@ public sealed class Material
 
     public string Name { get; set; }
 
+    /// <summary>Told of every change of a property (an armature keeps its slots' looks packed for drawing).</summary>
+    internal IMaterialWatch? Watch { get; set; }
+
+    /// <summary>What the draw list reads of this material, in one value.</summary>
+    internal MaterialLook Look => new(Tint, Line, LineWidth, Flash, Flashing);
+
     /// <summary>Takes every property of <paramref name="source"/>, dropping its own.</summary>
     public void CopyFrom(Material source)
     {
@@ -42,6 +48,7 @@ public sealed class Material
         Tint = Color.White;
         foreach (var (k, v) in source._floats) SetFloat(k, v);
         foreach (var (k, v) in source._colors) SetColor(k, v);
+        Watch?.MaterialChanged();
     }
 
     internal float Flash { get; private set; }
@@ -67,6 +74,7 @@ public sealed class Material
         _floats[name] = value;
         if (name == FlashAmount) Flash = Math.Clamp(value, 0f, 1f);
         else if (name == OutlineWidth) LineWidth = Math.Max(0f, value);
+        Watch?.MaterialChanged();
     }
 
     public void SetColor(string name, Color value)
@@ -75,7 +83,17 @@ public sealed class Material
         if (name == FlashColor) Flashing = value;
         else if (name == OutlineColor) Line = value;
         else if (name == TintColor) Tint = value;
+        Watch?.MaterialChanged();
     }
 
     public override string ToString() => Name;
 }
+
+/// <summary>Told when a material's properties change.</summary>
+internal interface IMaterialWatch
+{
+    void MaterialChanged();
+}
+
+/// <summary>The properties of a material the draw list reads: the tint, the outline and the flash.</summary>
+internal readonly record struct MaterialLook(Color Tint, Color Line, float LineWidth, float Flash, Color Flashing);

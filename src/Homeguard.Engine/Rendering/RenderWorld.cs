@@ -1,3 +1,4 @@
+using Homeguard.Engine.Jobs;
 using Homeguard.Engine.Physics2D;
 
 namespace Homeguard.Engine.Rendering;
@@ -20,12 +21,52 @@ public sealed class RenderWorld
     private int _rendererHoles;
     private bool _camerasSorted = true;
 
+    // Where each renderer stands in the view being built, by registry index, worked out ahead on the workers.
+    private RendererPlace[] _places = new RendererPlace[256];
+    private readonly PlaceJob _placeJob;
+    private WorkerPool? _pool;
+    private int _workerThreads;
+    private int _compactions;
+
     internal RenderWorld(GameEngine engine)
     {
         _engine = engine;
         DrawList = new DrawList { Atlas = Atlas };
+        _placeJob = new PlaceJob(this);
+        _workerThreads = WorkerPool.SuggestedWorkers(DefaultWorkerThreads);
         engine.AddDrawPass(new WorldPass(this));
     }
+
+    /// <summary>The most worker threads a world takes by itself to place a crowd's renderers.</summary>
+    public const int DefaultWorkerThreads = 4;
+
+    /// <summary>Renderers placed ahead in one part of the job.</summary>
+    private const int PlacePartSize = 256;
+
+    /// <summary>
+    /// Fewer renderers than this are culled as they are drawn; from this many on, the reading of their transforms
+    /// (most of the cost of a crowd, and all of it for those off screen) is shared out to the workers first.
+    /// </summary>
+    internal int PlaceAheadFrom { get; set; } = 1024;
+
+    /// <summary>
+    /// Threads besides the caller's that work out ahead where a large crowd's renderers stand; 0 keeps drawing on the
+    /// calling thread. The picture is the same either way.
+    /// </summary>
+    public int WorkerThreads
+    {
+        get => _workerThreads;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            if (value == _workerThreads) return;
+            _pool?.Dispose();
+            _pool = null;
+            _workerThreads = value;
+        }
+    }
+
+    private WorkerPool? Pool => _workerThreads > 0 ? _pool ??= new WorkerPool(_workerThreads) : null;
 
     public SortingLayers SortingLayers { get; } = new();
 
@@ -115,6 +156,7 @@ public sealed class RenderWorld
     /// <summary>Closes the holes left by disabled renderers, keeping the order renderers were enabled in.</summary>
     private void Compact()
     {
+        _compactions++;
         var write = 0;
         for (var read = 0; read < _rendererEnd; read++)
         {
@@ -164,14 +206,35 @@ public sealed class RenderWorld
         // A camera that sees every layer (the usual case) need not look up each renderer's object.
         var mask = view.CullingMask;
         var everyLayer = mask == PhysicsLayers.AllLayers;
+        // Renderers enabled while drawing (past the end placed) draw themselves; should the registry close its holes
+        // meanwhile, the places no longer match their renderers and the rest draw themselves too.
+        var placedEnd = PlaceAhead(view, list.Backend!) ? _rendererEnd : 0;
+        var compactions = _compactions;
+        var places = _places;
         for (var i = 0; i < _rendererEnd; i++)
         {
             var r = _renderers[i];
             if (r is null || (!everyLayer && ((mask >> (r.SceneObject.Layer & 31)) & 1) == 0)) continue;
+            if (_compactions != compactions) placedEnd = 0;
+            var state = i < placedEnd ? places[i].State : PlaceState.Unknown;
+            if (state == PlaceState.Hidden)
+            {
+                list.Culled++;
+                continue;
+            }
+            if (state == PlaceState.Collected)
+            {
+                ref readonly var place = ref places[i];
+                list.SetSorting(place.Layer, place.Order);
+                list.AppendFrom(_placeJob.ListOf(i), place.Start, place.Count);
+                list.Culled += place.Culled;
+                continue;
+            }
             list.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
             try
             {
-                r.Collect(list, view);
+                if (state == PlaceState.Seen) r.CollectPlaced(list, view, places[i]);
+                else r.Collect(list, view);
             }
             catch (Exception e) when (!_engine.RethrowHookExceptions)
             {
@@ -179,6 +242,103 @@ public sealed class RenderWorld
             }
         }
         list.Sort();
+    }
+
+    /// <summary>Places every renderer ahead on the workers when the crowd is large enough to gain by it; false when not done.</summary>
+    private bool PlaceAhead(in CameraView view, IRenderBackend backend)
+    {
+        var count = _rendererEnd;
+        if (count < PlaceAheadFrom || Pool is not { } pool) return false;
+        if (_places.Length < count) _places = new RendererPlace[Math.Max(count, _places.Length * 2)];
+        var parts = (count + PlacePartSize - 1) / PlacePartSize;
+        _placeJob.Prepare(view, backend, parts);
+        pool.Run(_placeJob, parts);
+        _placeJob.Measure(parts);
+        return true;
+    }
+
+    /// <summary>
+    /// Places one part of the renderers, reading their transforms, and draws those in view whose drawing writes
+    /// nothing else into the part's own list; the calling thread then copies their entries over in renderer order.
+    /// </summary>
+    private sealed class PlaceJob(RenderWorld world) : ParallelJob
+    {
+        private DrawList[] _lists = [];
+        private CameraView _view;
+
+        // Room in every part's list: twice the most entries a part has needed, made again (for all parts) once a part
+        // needs two thirds of it, so the lists stop growing soon after the crowd has gathered and a part that fills
+        // up more than before (the crowd shifting between parts) finds the room there.
+        private int _capacity = 2 * PlacePartSize;
+
+        public void Prepare(in CameraView view, IRenderBackend backend, int parts)
+        {
+            _view = view;
+            if (_lists.Length < parts)
+            {
+                var grown = new DrawList[Math.Max(parts, _lists.Length * 2)];
+                _lists.CopyTo(grown, 0);
+                for (var p = _lists.Length; p < grown.Length; p++)
+                {
+                    grown[p] = new DrawList();
+                    grown[p].Reserve(_capacity);
+                }
+                _lists = grown;
+            }
+            for (var p = 0; p < parts; p++)
+            {
+                _lists[p].Atlas = world.Atlas;
+                _lists[p].Backend = backend;
+            }
+        }
+
+        /// <summary>Notes how full the parts' lists got, after a run of <paramref name="parts"/> parts, and makes room.</summary>
+        public void Measure(int parts)
+        {
+            var most = 0;
+            for (var p = 0; p < parts; p++) most = Math.Max(most, _lists[p].Count);
+            if (most * 3 <= _capacity * 2) return;
+            _capacity = most * 2;
+            foreach (var list in _lists) list.Reserve(_capacity);
+        }
+
+        /// <summary>The list the renderer at registry index <paramref name="index"/> was drawn into ahead.</summary>
+        public DrawList ListOf(int index) => _lists[index / PlacePartSize];
+
+        public override void RunPart(int part)
+        {
+            var renderers = world._renderers;
+            var places = world._places;
+            var layers = world.SortingLayers;
+            var list = _lists[part];
+            list.Clear();
+            var end = Math.Min(world._rendererEnd, (part + 1) * PlacePartSize);
+            for (var i = part * PlacePartSize; i < end; i++)
+            {
+                ref var place = ref places[i];
+                place.State = PlaceState.Unknown;
+                if (renderers[i] is not { } r) continue;
+                try
+                {
+                    r.Place(_view, ref place);
+                    if (place.State != PlaceState.Seen || !r.TryPeekLayerIndex(layers, out var layer)) continue;
+                    var start = list.Count;
+                    var culled = list.Culled;
+                    if (!r.TryCollectAhead(list, _view, place)) continue;
+                    place.State = PlaceState.Collected;
+                    place.Layer = layer;
+                    place.Order = r.SortingOrder;
+                    place.Start = start;
+                    place.Count = list.Count - start;
+                    place.Culled = list.Culled - culled;
+                }
+                catch (Exception)
+                {
+                    // Whatever went wrong is met again, and reported, when the renderer draws itself.
+                    place.State = PlaceState.Unknown;
+                }
+            }
+        }
     }
 
     private sealed class WorldPass(RenderWorld world) : IDrawPass

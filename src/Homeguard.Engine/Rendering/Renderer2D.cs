@@ -35,6 +35,32 @@ public abstract class Renderer2D : Behaviour
         return PlainOffsetsToRoot(parent) ? t.LocalPosition + OffsetOf(parent) : t.Position;
     }
 
+    /// <summary>
+    /// <see cref="WorldPosition"/> read without writing anything (a parent's cached matrix is not remade), so it may
+    /// run on a worker thread while nothing moves; the same to the bit. False when the transform is not at hand yet.
+    /// </summary>
+    private protected bool TryPeekWorldPosition(out Vector2 position)
+    {
+        var t = _transform;
+        if (t is null)
+        {
+            position = default;
+            return false;
+        }
+        var parent = t.Parent;
+        if (parent is null) position = t.LocalPosition;
+        else if (PlainOffsetsToRoot(parent)) position = t.LocalPosition + OffsetOf(parent);
+        else
+        {
+            t.PeekWorld(out var world, out _);
+            position = world.Translation;
+        }
+        return true;
+    }
+
+    /// <summary>The transform kept at hand, or null before the first draw (reading it then would write the cache).</summary>
+    private protected Transform? TransformAtHand => _transform;
+
     private static bool PlainOffsetsToRoot(Transform? t)
     {
         for (; t is not null; t = t.Parent)
@@ -78,6 +104,30 @@ public abstract class Renderer2D : Behaviour
 
     /// <summary>Adds this frame's pictures to <paramref name="list"/>, skipping what the view cannot see.</summary>
     protected internal abstract void Collect(DrawList list, in CameraView view);
+
+    /// <summary>
+    /// Works out ahead whether the view can see this renderer, and from where it draws, reading and writing nothing
+    /// but <paramref name="place"/>: the render world calls it on worker threads for a large crowd, while nothing
+    /// moves. A renderer that cannot tell without writing leaves the state unknown and draws through <see cref="Collect"/>.
+    /// </summary>
+    internal virtual void Place(in CameraView view, ref RendererPlace place) => place.State = PlaceState.Unknown;
+
+    /// <summary>Draws a renderer that <see cref="Place"/> found in view, from the values it found.</summary>
+    internal virtual void CollectPlaced(DrawList list, in CameraView view, in RendererPlace place) => Collect(list, view);
+
+    /// <summary>
+    /// <see cref="CollectPlaced"/> on a worker thread, into the list of its part of the job (whose backend is set):
+    /// false, having added nothing, when drawing would write anything but that list (a picture not packed yet, a
+    /// pose's parts to pack again); the renderer then draws on the calling thread.
+    /// </summary>
+    internal virtual bool TryCollectAhead(DrawList list, in CameraView view, in RendererPlace place) => false;
+
+    /// <summary>The sorting layer's draw position when it is known already (looking it up writes).</summary>
+    internal bool TryPeekLayerIndex(SortingLayers layers, out int index)
+    {
+        index = _layerIndex;
+        return _layerVersion == layers.Version;
+    }
 
     protected internal override void OnEnable() => Engine.RenderWorld().Register(this);
 

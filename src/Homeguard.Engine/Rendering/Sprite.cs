@@ -76,6 +76,20 @@ public sealed class Sprite
         return _region;
     }
 
+    /// <summary>
+    /// Whether drawing this sprite from <paramref name="atlas"/> (or, with none, from its own texture) with
+    /// <paramref name="backend"/> would only read: its place or texture is made already.
+    /// </summary>
+    internal bool IsReadyFor(SpriteAtlas? atlas, IRenderBackend backend) => atlas is null
+        ? _texture.IsValid && ReferenceEquals(_backend, backend)
+        : ReferenceEquals(_atlas, atlas) && _atlasGeneration == atlas.Generation && atlas.Serves(backend);
+
+    /// <summary>The flash silhouette, or null when it has not been made yet.</summary>
+    internal Sprite? SilhouetteMade => _silhouette;
+
+    /// <summary>The outline of <paramref name="width"/> pixels, or null when it has not been made yet.</summary>
+    internal Sprite? OutlineMade(int width) => _outline is not null && _outlineWidth == Math.Clamp(width, 1, 16) ? _outline : null;
+
     /// <summary>The same shape in flat white (alpha kept), drawn over the sprite for a hit flash.</summary>
     public Sprite Silhouette => _silhouette ??= new Sprite(Name + "#flash", Width, Height, SpriteVariants.Silhouette(_pixels), Pivot, PixelsPerUnit);
 

@@ -50,6 +50,9 @@ public sealed class SpriteAtlas
         return sprite.RegionIn(this, backend);
     }
 
+    /// <summary>Whether the atlas is set up for <paramref name="backend"/> (drawing with another starts it over).</summary>
+    internal bool Serves(IRenderBackend backend) => ReferenceEquals(backend, _backend);
+
     /// <summary>Finds room for <paramref name="sprite"/> and copies its pixels there; false when it keeps its own texture.</summary>
     internal bool TryPack(Sprite sprite, IRenderBackend backend, out AtlasRegion region)
     {

@@ -33,4 +33,43 @@ public sealed class SpriteRenderer : Renderer2D
         }
         list.AddSeenSprite(sprite, sizeUnits, position, t.Rotation, scale, Color, FlipX, FlipY, Material, view, list.Backend ?? Engine.Renderer);
     }
+
+    internal override void Place(in CameraView view, ref RendererPlace place)
+    {
+        var sprite = Sprite;
+        var t = TransformAtHand;
+        if (sprite is null || t is null || !TryPeekWorldPosition(out var position))
+        {
+            place.State = PlaceState.Unknown;
+            return;
+        }
+        var scale = t.LossyScale;
+        if (!view.CanSee(position, (sprite.WorldSize * Vector2.Abs(scale)).Length()))
+        {
+            place.State = PlaceState.Hidden;
+            return;
+        }
+        place.State = PlaceState.Seen;
+        place.Position = position;
+        place.LossyScale = scale;
+        place.Rotation = t.Rotation;
+    }
+
+    internal override bool TryCollectAhead(DrawList list, in CameraView view, in RendererPlace place)
+    {
+        var sprite = Sprite;
+        var backend = list.Backend;
+        if (sprite is null || backend is null) return false;
+        var material = Material;
+        if (material is null ? !list.IsReady(sprite, backend) : !list.IsReady(sprite, material.Look, backend)) return false;
+        CollectPlaced(list, view, place);
+        return true;
+    }
+
+    internal override void CollectPlaced(DrawList list, in CameraView view, in RendererPlace place)
+    {
+        var sprite = Sprite!;
+        var scale = place.LossyScale;
+        list.AddSeenSprite(sprite, sprite.WorldSize * Vector2.Abs(scale), place.Position, place.Rotation, scale, Color, FlipX, FlipY, Material, view, list.Backend ?? Engine.Renderer);
+    }
 }

@@ -47,13 +47,36 @@ public sealed class TextRenderer2D : Renderer2D
             _measuredText = text;
             _measuredPixels = pixels;
         }
-        var measured = _measured;
         var position = t.Position;
-        if (!view.CanSee(position, measured.X / view.PixelsPerUnit))
+        if (!view.CanSee(position, _measured.X / view.PixelsPerUnit))
         {
             list.Culled++;
             return;
         }
+        AddText(list, view, text, position, pixels);
+    }
+
+    internal override void Place(in CameraView view, ref RendererPlace place)
+    {
+        place.State = PlaceState.Unknown;
+        var text = Text;
+        var t = TransformAtHand;
+        // Only a label measured already can be placed without measuring (which writes).
+        if (t is null || string.IsNullOrEmpty(text) || Color.A == 0 || !ReferenceEquals(text, _measuredText)) return;
+        var pixels = FontSize * MathF.Abs(t.LossyScale.Y) * view.PixelsPerUnit;
+        if (pixels < 1f || pixels != _measuredPixels) return;
+        t.PeekWorld(out var world, out _);
+        var position = world.Translation;
+        place.State = view.CanSee(position, _measured.X / view.PixelsPerUnit) ? PlaceState.Seen : PlaceState.Hidden;
+        place.Position = position;
+    }
+
+    internal override void CollectPlaced(DrawList list, in CameraView view, in RendererPlace place) =>
+        AddText(list, view, Text, place.Position, _measuredPixels);
+
+    private void AddText(DrawList list, in CameraView view, string text, Vector2 position, float pixels)
+    {
+        var measured = _measured;
         var anchor = view.ToScreen(position);
         var x = Anchor switch
         {

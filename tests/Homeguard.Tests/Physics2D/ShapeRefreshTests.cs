@@ -84,4 +84,42 @@ public sealed class ShapeRefreshTests : IDisposable
         _f.StepOnce();
         Assert.Equal("Exit:b", log.Take());
     }
+    public static TheoryData<float, float, float, float> TurnedRoots => new()
+    {
+        // turn, scale x, scale y, offset x
+        { 37f, 1f, 1f, 0f },
+        { -123.5f, 2f, 0.5f, 0f },
+        { 90f, -1.5f, 1f, 0f },
+        { 37f, 1f, 1f, 3f },
+        { 210f, 2f, -0.75f, -1.25f },
+    };
+
+    /// <summary>
+    /// A turned, scaled circle at the scene root (a shot in flight) moved after a step: the shape the step takes from
+    /// the move is the one the transform's matrix gives, to the bit, with or without an offset.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TurnedRoots))]
+    public void A_turned_root_circle_moves_to_where_its_matrix_puts_it(float turn, float scaleX, float scaleY, float offsetX)
+    {
+        var circle = _f.Circle("shot", new Vector2(2f, 3f), 1.5f, trigger: true);
+        circle.Offset = new Vector2(offsetX, 0.5f * offsetX);
+        circle.Transform.LocalRotation = turn;
+        circle.Transform.LocalScale = new Vector2(scaleX, scaleY);
+        _f.StepOnce();
+        circle.Transform.LocalPosition = new Vector2(-7.25f, 11.5f);
+        _f.StepOnce();
+
+        var center = circle.Transform.TransformPoint(circle.Offset);
+        var radius = 1.5f * MathF.Max(MathF.Abs(scaleX), MathF.Abs(scaleY));
+        var bounds = circle.Bounds;
+        Assert.Equal(center - new Vector2(radius), bounds.Min);
+        Assert.Equal(center + new Vector2(radius), bounds.Max);
+        var found = new List<Collider2D>();
+        _f.World.OverlapPointAll(center + new Vector2(0.9f * radius, 0f), found);
+        Assert.Contains(circle, found);
+        found.Clear();
+        _f.World.OverlapPointAll(center + new Vector2(1.1f * radius, 0f), found);
+        Assert.DoesNotContain(circle, found);
+    }
 }

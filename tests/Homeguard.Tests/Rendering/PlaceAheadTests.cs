@@ -1,0 +1,191 @@
+using System.Numerics;
+using Homeguard.Engine.Animation;
+using Homeguard.Engine.Art;
+using Homeguard.Engine.Objects;
+using Homeguard.Engine.Rendering;
+
+namespace Homeguard.Tests.Rendering;
+
+/// <summary>
+/// A large crowd is placed, and partly drawn, on worker threads before the draw list is built: the frame must be the
+/// very one the calling thread alone draws, request for request, whatever moves, flashes or changes between frames.
+/// </summary>
+public sealed class PlaceAheadTests
+{
+    /// <summary>One engine with a seeded crowd of every kind of renderer, in and out of view.</summary>
+    private sealed class Crowd : IDisposable
+    {
+        private readonly RenderFixture _f = new();
+        private readonly List<Transform> _movers = new();
+        private readonly List<ArmatureComponent> _armatures = new();
+        private readonly List<SpriteRenderer> _sprites = new();
+
+        public Crowd(bool ahead)
+        {
+            World.WorkerThreads = ahead ? 3 : 0;
+            World.PlaceAheadFrom = ahead ? 0 : int.MaxValue;
+            World.SortingLayers.Define("Back");
+            World.SortingLayers.Define("Front");
+            var random = new Random(5);
+            string[] layers = ["Default", "Back", "Front"];
+            Sprite[] pictures = [RenderFixture.Square("a", 8, Color.White), RenderFixture.Square("b", 12, new Color(200, 40, 40, 255), new Vector2(0.2f, 0.8f))];
+            var outline = new Material("outline");
+            outline.SetColor(Material.OutlineColor, new Color(0, 255, 0, 255));
+            outline.SetFloat(Material.OutlineWidth, 2f);
+            var flash = new Material("flash");
+            flash.SetFloat(Material.FlashAmount, 0.6f);
+            Material?[] materials = [null, null, outline, flash];
+
+            _f.Engine.Armatures().Register(new ArmatureData("Walker", 1f,
+                [
+                    new SlotData("Shadow", SlotPart.Shadow, Vector2.Zero, [SpritePaths.Hand(1)], 0, null),
+                    new SlotData("Body", SlotPart.Body, Vector2.Zero, [SpritePaths.Character(1), SpritePaths.Character(2)], 0, null),
+                    new SlotData("Hand", SlotPart.HandFront, new Vector2(30f, 20f), [SpritePaths.Hand(1), SpritePaths.Hand(2)], 0, "Body"),
+                ],
+                [new AnimationData("Walk", 0.6f, 0, [], "walk", 1f)],
+                "Walk"));
+
+            for (var i = 0; i < 400; i++)
+            {
+                // Parents that turn, scale or mirror, and plain ones; a quarter of the crowd stands out of view.
+                var parent = new SceneObject("unit " + i).Transform;
+                parent.Position = new Vector2(random.Next(-260, 260), random.Next(-140, 140));
+                switch (i % 4)
+                {
+                    case 1: parent.LocalRotation = random.Next(0, 360); break;
+                    case 2: parent.LocalScale = new Vector2(-1f, 1f); break;
+                    case 3: parent.LocalScale = new Vector2(1.5f, 0.75f); break;
+                }
+                _movers.Add(parent);
+                var layer = layers[random.Next(layers.Length)];
+                var order = random.Next(-3, 4);
+                switch (i % 5)
+                {
+                    case 0 or 1:
+                    {
+                        var obj = new SceneObject("sprite " + i);
+                        obj.Transform.SetParent(parent, false);
+                        obj.Transform.LocalPosition = new Vector2(random.Next(-5, 5), random.Next(-5, 5));
+                        _sprites.Add(obj.AddComponent(new SpriteRenderer
+                        {
+                            Sprite = i % 37 == 0 ? null : pictures[random.Next(pictures.Length)],
+                            Color = i % 23 == 0 ? Color.Clear : new Color((byte)random.Next(256), 255, 255, 255),
+                            FlipX = random.Next(2) == 0,
+                            FlipY = random.Next(5) == 0,
+                            Material = materials[random.Next(materials.Length)],
+                            SortingLayerName = layer,
+                            SortingOrder = order,
+                        }));
+                        break;
+                    }
+                    case 2 or 3:
+                    {
+                        var armature = _f.Engine.Armatures().Create("Walker", parent, 0.5f, layer, order);
+                        armature.FlipX = random.Next(2) == 0;
+                        if (i % 7 == 0) armature.Color = new Color(255, 128, 64, 200);
+                        armature.Animation.Play("Walk");
+                        _armatures.Add(armature);
+                        break;
+                    }
+                    default:
+                    {
+                        var obj = new SceneObject("label " + i);
+                        obj.Transform.SetParent(parent, false);
+                        obj.AddComponent(new TextRenderer2D { Text = "-" + i, FontSize = 6f, SortingLayerName = layer, SortingOrder = order });
+                        break;
+                    }
+                }
+            }
+        }
+
+        public RenderWorld World => _f.World;
+
+        /// <summary>Moves, flashes and changes the crowd as play would between frames (the same for every crowd made alike).</summary>
+        public void Change(int frame)
+        {
+            for (var i = 0; i < _movers.Count; i++)
+                _movers[i].LocalPosition += new Vector2(MathF.Sin(frame + i) * 9f, MathF.Cos(frame * 2 + i) * 7f);
+            for (var i = frame; i < _armatures.Count; i += 9)
+            {
+                _armatures[i].SetMaterialFloat(Material.FlashAmount, (frame % 3) / 2f);
+                _armatures[i].GetSlot("Body")!.DisplayIndex = frame % 2;
+                _armatures[i].GetSlot("Hand")!.Visible = frame % 4 != 1;
+            }
+            for (var i = frame; i < _sprites.Count; i += 11) _sprites[i].Color = new Color(255, 255, 255, (byte)(frame * 40 % 256));
+            foreach (var armature in _armatures) armature.Animation.Advance(0.05f);
+        }
+
+        public (List<DrawCommand> Commands, int Entries, int Culled) Draw()
+        {
+            _f.Engine.Render();
+            return (_f.Backend.Commands.ToList(), World.LastFrameEntries, World.LastFrameCulled);
+        }
+
+        public void Dispose() => _f.Dispose();
+    }
+
+    [Fact]
+    public void A_crowd_placed_ahead_draws_the_same_frames_as_one_drawn_on_the_calling_thread()
+    {
+        using var alone = new Crowd(ahead: false);
+        using var ahead = new Crowd(ahead: true);
+
+        for (var frame = 0; frame < 6; frame++)
+        {
+            var expected = alone.Draw();
+            var actual = ahead.Draw();
+            Assert.True(expected.Commands.Count > 300, "the crowd should fill the view");
+            Assert.True(expected.Culled > 0, "part of the crowd should stand out of view");
+            Assert.Equal(expected.Entries, actual.Entries);
+            Assert.Equal(expected.Culled, actual.Culled);
+            Assert.Equal(expected.Commands, actual.Commands);
+            alone.Change(frame);
+            ahead.Change(frame);
+        }
+    }
+
+    /// <summary>Enables the renderers it is given while it is being drawn (as a pooled effect might), once.</summary>
+    private sealed class Enabler : Renderer2D
+    {
+        public List<SceneObject> ToEnable { get; } = new();
+
+        protected internal override void Collect(DrawList list, in CameraView view)
+        {
+            foreach (var obj in ToEnable) obj.SetActive(true);
+            ToEnable.Clear();
+        }
+    }
+
+    private static List<DrawCommand> EnableWhileDrawing(bool ahead)
+    {
+        using var f = new RenderFixture();
+        f.World.WorkerThreads = ahead ? 2 : 0;
+        f.World.PlaceAheadFrom = ahead ? 0 : int.MaxValue;
+        var picture = RenderFixture.Square("p", 6, Color.White);
+        var enabler = new SceneObject("enabler").AddComponent(new Enabler());
+        var crowd = new List<SpriteRenderer>();
+        for (var i = 0; i < 200; i++) crowd.Add(f.SpriteAt("s" + i, new Vector2(i % 40 * 4 - 80, i / 40 * 10 - 20), picture));
+        var late = new List<SceneObject>();
+        for (var i = 0; i < 50; i++)
+        {
+            var r = f.SpriteAt("late" + i, new Vector2(i * 3 - 75, 60), picture);
+            r.SceneObject.SetActive(false);
+            late.Add(r.SceneObject);
+        }
+        f.DrawFrame();
+        f.DrawFrame();
+        // The registry closes the holes of the last hundred at the next draw; the late ones then take their places.
+        for (var i = 100; i < 200; i++) crowd[i].SceneObject.SetActive(false);
+        enabler.ToEnable.AddRange(late);
+        f.DrawFrame();
+        var frame = f.Backend.Commands.ToList();
+        Assert.Equal(150, frame.Count);
+        return frame;
+    }
+
+    [Fact]
+    public void Renderers_enabled_while_a_crowd_is_drawn_draw_themselves()
+    {
+        Assert.Equal(EnableWhileDrawing(ahead: false), EnableWhileDrawing(ahead: true));
+    }
+}
