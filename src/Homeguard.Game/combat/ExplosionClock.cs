@@ -96,7 +96,7 @@ public sealed class ExplosionClock : Behaviour
                 waiting = default;
                 m_Count--;
                 // One gone with its scene before its time was up is only forgotten.
-                if (Live.Is(explosion)) explosion.TimerOut();
+                if (Live.Is(explosion)) explosion.TimeUp();
             }
         }
         finally
@@ -112,18 +112,34 @@ public sealed class ExplosionClock : Behaviour
         if (m_First == m_End) m_First = m_End = 0;
     }
 
-    /// <summary>Closes up the emptied records at the front, or doubles the room when there are none.</summary>
+    /// <summary>
+    /// Room for <paramref name="explosions"/> waiting at once. The pool makes room for every explosion it has made,
+    /// so waiting never grows the records in the fight: an explosion has one record at most.
+    /// </summary>
+    internal void MakeRoomFor(int explosions)
+    {
+        if (m_Waiting.Length >= explosions) return;
+        var size = m_Waiting.Length;
+        while (size < explosions) size *= 2;
+        Array.Resize(ref m_Waiting, size);
+    }
+
+    /// <summary>Closes up the emptied records, keeping the order; doubles the room only when none is emptied.</summary>
     private void MakeRoom()
     {
         // While the clock runs the records keep their places: the room only grows.
-        if (m_First > 0 && !m_Ticking)
+        if (m_Count < m_End - m_First || m_First > 0)
         {
-            var kept = m_End - m_First;
-            Array.Copy(m_Waiting, m_First, m_Waiting, 0, kept);
-            Array.Clear(m_Waiting, kept, m_End - kept);
-            m_End = kept;
-            m_First = 0;
-            if (m_End < m_Waiting.Length) return;
+            if (!m_Ticking)
+            {
+                var write = 0;
+                for (var read = m_First; read < m_End; read++)
+                    if (m_Waiting[read].Explosion is not null) m_Waiting[write++] = m_Waiting[read];
+                Array.Clear(m_Waiting, write, m_End - write);
+                m_First = 0;
+                m_End = write;
+                if (m_End < m_Waiting.Length) return;
+            }
         }
         Array.Resize(ref m_Waiting, m_Waiting.Length * 2);
     }

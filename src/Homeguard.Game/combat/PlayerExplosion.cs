@@ -174,6 +174,13 @@ public class PlayerExplosion : Behaviour, IPlayerExplosion
         m_HitBox?.DisableCollider();
     }
 
+    /// <summary>Its time on the clock is up (the clock has let it go already).</summary>
+    internal void TimeUp()
+    {
+        m_Clock = null;
+        TimerOut();
+    }
+
     /// <summary>Its time is up: hidden, its ignore list emptied, back to the pool.</summary>
     public void TimerOut()
     {

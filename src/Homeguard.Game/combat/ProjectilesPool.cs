@@ -232,6 +232,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         }
         MoveToCache(made);
         MadeExplosionCount++;
+        ExplosionClock.MakeRoomFor(MadeExplosionCount);
         explosion.Pool = this;
         return explosion;
     }

@@ -72,6 +72,29 @@ public sealed class ExplosionClockTests : IDisposable
     }
 
     [Fact]
+    public void Explosions_put_away_early_leave_gaps_that_later_ones_fill_without_changing_the_order()
+    {
+        _f.Frame();
+        var explosions = Enumerable.Range(0, 100).Select(_ => _f.Pool.DequeueExplosion()!).ToList();
+        for (var i = 0; i < 60; i++) Clock.Add(explosions[i], 0.01f, order: i);
+        // Every third put away early, then more than the first room holds come to wait.
+        var early = explosions.Where((_, i) => i < 60 && i % 3 == 0).ToList();
+        foreach (var explosion in early)
+        {
+            Clock.Remove(explosion);
+            explosion.TimerOut();
+        }
+        for (var i = 60; i < 100; i++) Clock.Add(explosions[i], 0.01f, order: i);
+        Assert.Equal(80, Clock.Count);
+        _f.Frame();
+
+        Assert.Equal(0, Clock.Count);
+        var back = new List<PlayerExplosion>();
+        for (var i = 0; i < 100; i++) back.Add(_f.Pool.DequeueExplosion()!);
+        Assert.Equal(early.Concat(explosions.Except(early)), back);
+    }
+
+    [Fact]
     public void An_explosion_back_from_the_clock_goes_off_as_new_and_one_timed_out_early_leaves_the_clock()
     {
         var explosion = _f.Pool.DequeueExplosion()!;
