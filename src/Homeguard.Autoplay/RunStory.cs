@@ -44,6 +44,9 @@ public sealed class RunStory
     /// <summary>Profile gold once the set-up page was back after the pay-out; null before.</summary>
     public int? GoldAtEnd;
 
+    /// <summary>How busy the arena was in the early waves.</summary>
+    public readonly CrowdMeter Crowd = new();
+
     /// <summary>Why the player cannot go on (a character that does not exist, a locked difficulty, ...); null while all is well.</summary>
     public string? Problem;
 

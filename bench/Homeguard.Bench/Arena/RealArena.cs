@@ -126,7 +126,8 @@ public sealed class RealArena : IDisposable
     /// Gives the spawner's idle queues and the projectile pools the spares a match would make while it loads, so that
     /// measuring does not catch them growing: each kind's idle enemies reach <paramref name="enemyHeadroom"/> of its
     /// share of the crowd (spares placed far beyond the field die at once, without a kill or loot, and join their queue
-    /// when the death has played), and each kind of projectile flying now gets that share again of idle ones. Under a
+    /// when the death has played), and each kind of projectile flying now, the explosions, the wood pickups and the
+    /// birth markers get that share again of idle ones. Under a
     /// cap each kind's share of the crowd wanders, and each new high made an enemy (about 11 KB) while measuring.
     /// </summary>
     public void TopUpPools(float enemyHeadroom)
@@ -150,14 +151,45 @@ public sealed class RealArena : IDisposable
         // The deaths play out (the crowd is held, so the spares' places are not refilled while they die).
         for (var i = 0; i < MaxDeathFrames && AnyStillDying(spares); i++) Step();
 
+        TopUpDropsAndMarkers(enemyHeadroom);
+
         if (ProjectilesPool.Instance is not { } pool) return;
+        var made = pool.MadeExplosionCount;
+        pool.PrewarmExplosions(pool.IdleExplosionCount + (int)MathF.Ceiling(made * enemyHeadroom));
         var flying = new Dictionary<Homeguard.Engine.Assets.SceneTemplate, int>(ReferenceEqualityComparer.Instance);
         foreach (var projectile in pool.UsingProjectiles)
             if (projectile.Template is { } shot) flying[shot] = flying.GetValueOrDefault(shot) + 1;
         foreach (var (shot, count) in flying) pool.Prewarm(shot, count + (int)MathF.Ceiling(count * enemyHeadroom));
+        pool.PrewarmEffectSpares(enemyHeadroom);
     }
 
     private const int MaxDeathFrames = 600;
+
+    /// <summary>The least number of spare wood pickups and birth markers, whatever few the settling made.</summary>
+    private const int LeastSpares = 32;
+
+    /// <summary>
+    /// The wood pickups (one a kill, flying home) and the birth markers of the held wave's groups get the same share
+    /// again of spares as the enemies: the kills come in bursts, and each new high of drops in flight or markers shown
+    /// built new ones while measuring. The effect pools get as many copies of each effect as may play at once, and
+    /// the floating texts their damage numbers (a value hit for the first time wrote its number while measuring).
+    /// </summary>
+    private void TopUpDropsAndMarkers(float headroom)
+    {
+        if (MainService.Instance is { } service)
+        {
+            var pickups = service.Pickups;
+            var wood = pickups.LiveCount + pickups.IdleCount(PickupType.Wood);
+            service.PrewarmPickups(PickupType.Wood, pickups.IdleCount(PickupType.Wood) + Spares(wood, headroom));
+        }
+        var markers = Spawner.ShownBirths.Count + Spawner.IdleBirthCount;
+        Spawner.PrewarmBirthMarkers(Spawner.IdleBirthCount + Spares(markers, headroom));
+        EffectPoolManager.Instance?.PrewarmEffects(EffectPoolManager.MAX_GRAPHICAL_EFFECTS + 1);
+        TipManager.Instance?.PrewarmNumbers(TipNumbers.CachedCount);
+        TipManager.Instance?.PrewarmTexts(2 * (TipManager.MAX_TEXTS + 1));
+    }
+
+    private static int Spares(int count, float headroom) => Math.Max(LeastSpares, (int)MathF.Ceiling(count * headroom));
 
     private bool AnyStillDying(List<Unit> spares)
     {

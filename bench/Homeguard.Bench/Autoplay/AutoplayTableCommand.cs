@@ -64,10 +64,21 @@ public sealed class AutoplayTableCommand : IBenchCommand
                 $"# difficulty {row.Difficulty}: {row.Runs} runs, {row.Capped} capped, {row.ExceptionsLogged} errors logged; medians: gold paid out {Median(played, r => r.GoldPaidOut)}, "
                 + $"hero level {Median(played, r => r.Story?.LevelReached ?? 0)}, picks taken {Median(played, r => r.Story?.OffersTaken ?? 0)}, "
                 + $"lines bought {Median(played, r => r.Story?.LinesBought ?? 0)}, wood left {Median(played, r => (int)(r.Story?.WoodLeft ?? 0f))}"));
+            var crowds = played.Select(r => r.Story?.Crowd).OfType<CrowdMeter>().Where(c => c.Frames > 0).ToArray();
+            if (crowds.Length > 0)
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"# difficulty {row.Difficulty}: waves {CrowdMeter.FirstWave}-{CrowdMeter.LastWave}, medians over runs: live enemies mean {MedianOf(crowds, c => c.MeanLive):0.0} "
+                    + $"p90 {MedianOf(crowds, c => c.LivePercentile(0.9)):0.0}, in view mean {MedianOf(crowds, c => c.MeanInView):0.0}, kinds alive mean {MedianOf(crowds, c => c.MeanKinds):0.0}"));
         }
         output.WriteLine("# DIFFICULTY MEDIAN MIN MAX (waves reached)");
         foreach (var row in rows) output.WriteLine(row.ToLine());
         return 0;
+    }
+
+    private static double MedianOf(IEnumerable<CrowdMeter> crowds, Func<CrowdMeter, double> value)
+    {
+        var sorted = crowds.Select(value).Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) * 0.5;
     }
 
     private static double Median(IEnumerable<RunSummary> runs, Func<RunSummary, int> value) =>

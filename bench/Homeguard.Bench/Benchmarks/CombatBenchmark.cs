@@ -5,6 +5,7 @@ using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Objects;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Config;
+using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 
 namespace Homeguard.Bench.Benchmarks;
@@ -108,6 +109,8 @@ public sealed class CombatBenchmark : IBenchmark
         foreach (var (template, count) in flying) pool.Prewarm(template, count + count / 2);
         var exploding = pool.MadeExplosionCount - pool.IdleExplosionCount;
         pool.PrewarmExplosions(exploding + exploding / 2);
+        pool.PrewarmEffectSpares(0.5f);
+        EffectPoolManager.Instance?.PrewarmEffects(EffectPoolManager.MAX_GRAPHICAL_EFFECTS + 1);
     }
 
     /// <summary>The hidden local character, its run begun, with one tower of every kind mounted round the home.</summary>

@@ -60,6 +60,13 @@ public sealed record RunSummary
             json.WriteNumber("exceptionsLogged", ExceptionsLogged);
             json.WriteNumber("warningsLogged", WarningsLogged);
             json.WriteBoolean("capped", Capped);
+            if (Story?.Crowd is { Frames: > 0 } crowd)
+            {
+                json.WriteNumber("live_enemies_mean_w2_8", Math.Round(crowd.MeanLive, 2));
+                json.WriteNumber("live_enemies_p90_w2_8", crowd.LivePercentile(0.9));
+                json.WriteNumber("in_view_enemies_mean_w2_8", Math.Round(crowd.MeanInView, 2));
+                json.WriteNumber("live_kinds_mean_w2_8", Math.Round(crowd.MeanKinds, 2));
+            }
             if (Problem is not null) json.WriteString("problem", Problem);
             if (FirstError is not null) json.WriteString("firstError", FirstError);
             if (FirstWarning is not null) json.WriteString("firstWarning", FirstWarning);

@@ -278,10 +278,13 @@ internal sealed class SpatialHash
     /// </summary>
     internal sealed class Runs
     {
-        public int[] Start = new int[64];
-        public byte[] Layer = new byte[64];
-        public uint[] Meets = new uint[64];
-        public bool[] Active = new bool[64];
+        /// <summary>Room for the stretches of a packed crowd (a few thousand units) from the start, so they seldom grow mid-wave.</summary>
+        private const int InitialRoom = 512;
+
+        public int[] Start = new int[InitialRoom];
+        public byte[] Layer = new byte[InitialRoom];
+        public uint[] Meets = new uint[InitialRoom];
+        public bool[] Active = new bool[InitialRoom];
         public int Count;
 
         public void Find(Entry[] entries, int start, int end)

@@ -4,20 +4,22 @@ namespace Homeguard.Engine.Text;
 
 /// <summary>
 /// A text of fixed words and tags with up to two numbers in it ("{0}" and "{1}" in the frame), written into a kept
-/// character buffer. The frame is read once when it changes; new numbers rewrite only the digits and shift the styled
-/// runs by how much longer or shorter they are, so a counter that changes every frame makes no new strings.
+/// character buffer. Each frame is read once (the last few read are kept, so a counter going back and forth between
+/// frames reads none again, and one may be read ahead); new numbers rewrite only the digits and shift the styled runs
+/// by how much longer or shorter they are, so a counter that changes every frame makes no new strings.
 /// </summary>
 internal sealed class NumberFrame
 {
     private const int TokenLength = 3;
 
-    private readonly List<RichTextRun> _frameRuns = new();
-    private readonly List<(int Position, int Slot)> _tokens = new();
+    /// <summary>Frames read so far, kept so that a label going back to a frame it showed before reads nothing.</summary>
+    private const int KeptFrames = 8;
+
+    private readonly List<ReadFrame> _read = new(KeptFrames);
+    private ReadFrame? _current;
+    private int _nextToReplace;
     private string? _frame;
     private bool _active;
-    private bool _parsed;
-    private bool _parsedAsRich;
-    private string _framePlain = string.Empty;
     private long _first;
     private long _second;
     private char[] _buffer = new char[32];
@@ -35,11 +37,7 @@ internal sealed class NumberFrame
         if (!sameFrame)
         {
             _frame = frame;
-            _parsedAsRich = false;
-            _framePlain = string.Empty;
-            _frameRuns.Clear();
-            _tokens.Clear();
-            _parsed = false;
+            _current = null;
         }
         _active = true;
         _first = first;
@@ -47,6 +45,12 @@ internal sealed class NumberFrame
         _richText = null;
         return true;
     }
+
+    /// <summary>
+    /// Reads <paramref name="frame"/> ahead of showing it (a counter that will switch to it later then reads nothing
+    /// at the switch); what is shown does not change. Returns how many styled runs the frame writes.
+    /// </summary>
+    public int Prepare(string frame, bool rich) => Find(frame ?? string.Empty, rich).Runs.Count;
 
     /// <summary>Ends the counter; its frame stays read, so showing the same frame again reads nothing.</summary>
     public void Stop()
@@ -70,7 +74,7 @@ internal sealed class NumberFrame
     /// </summary>
     public ReadOnlyMemory<char> Write(bool rich, List<RichTextRun> runs)
     {
-        EnsureFrameRead(rich);
+        var read = _current is { } current && current.Rich == rich ? current : _current = Find(_frame ?? string.Empty, rich);
         Span<char> first = stackalloc char[20];
         Span<char> second = stackalloc char[20];
         _first.TryFormat(first, out var firstLength, default, CultureInfo.InvariantCulture);
@@ -78,63 +82,56 @@ internal sealed class NumberFrame
         first = first[..firstLength];
         second = second[..secondLength];
 
-        var length = _framePlain.Length;
-        foreach (var token in _tokens) length += (token.Slot == 0 ? firstLength : secondLength) - TokenLength;
+        var length = read.Plain.Length;
+        foreach (var token in read.Tokens) length += (token.Slot == 0 ? firstLength : secondLength) - TokenLength;
         if (_buffer.Length < length) Array.Resize(ref _buffer, Math.Max(length, _buffer.Length * 2));
 
-        var source = _framePlain.AsSpan();
+        var source = read.Plain.AsSpan();
         var written = 0;
-        var read = 0;
-        foreach (var token in _tokens)
+        var from = 0;
+        foreach (var token in read.Tokens)
         {
-            source[read..token.Position].CopyTo(_buffer.AsSpan(written));
-            written += token.Position - read;
+            source[from..token.Position].CopyTo(_buffer.AsSpan(written));
+            written += token.Position - from;
             var digits = token.Slot == 0 ? first : second;
             digits.CopyTo(_buffer.AsSpan(written));
             written += digits.Length;
-            read = token.Position + TokenLength;
+            from = token.Position + TokenLength;
         }
-        source[read..].CopyTo(_buffer.AsSpan(written));
-        written += source.Length - read;
+        source[from..].CopyTo(_buffer.AsSpan(written));
+        written += source.Length - from;
 
         runs.Clear();
-        foreach (var run in _frameRuns)
+        foreach (var run in read.Runs)
         {
-            var start = Shifted(run.Start, firstLength, secondLength);
-            var end = Shifted(run.End, firstLength, secondLength);
+            var start = Shifted(read, run.Start, firstLength, secondLength);
+            var end = Shifted(read, run.End, firstLength, secondLength);
             if (end > start) runs.Add(run with { Start = start, Length = end - start });
         }
         return new ReadOnlyMemory<char>(_buffer, 0, written);
     }
 
-    private void EnsureFrameRead(bool rich)
+    /// <summary>The kept reading of <paramref name="frame"/>, or a new one (replacing the oldest when all are taken).</summary>
+    private ReadFrame Find(string frame, bool rich)
     {
-        if (_parsed && _parsedAsRich == rich) return;
-        _parsed = true;
-        _parsedAsRich = rich;
-        var frame = _frame ?? string.Empty;
-        if (rich && frame.AsSpan().IndexOfAny('<', '&') >= 0) _framePlain = Text.RichText.Parse(frame, _frameRuns);
+        foreach (var kept in _read)
+            if (kept.Rich == rich && (ReferenceEquals(kept.Frame, frame) || string.Equals(kept.Frame, frame, StringComparison.Ordinal)))
+                return kept;
+        var read = ReadFrame.Of(frame, rich);
+        if (_read.Count < KeptFrames) _read.Add(read);
         else
         {
-            _frameRuns.Clear();
-            _framePlain = frame;
+            _read[_nextToReplace] = read;
+            _nextToReplace = (_nextToReplace + 1) % KeptFrames;
         }
-        _tokens.Clear();
-        for (var i = 0; i + TokenLength <= _framePlain.Length; i++)
-        {
-            if (_framePlain[i] != '{' || _framePlain[i + 2] != '}') continue;
-            var slot = _framePlain[i + 1] - '0';
-            if (slot is not (0 or 1)) continue;
-            _tokens.Add((i, slot));
-            i += TokenLength - 1;
-        }
+        return read;
     }
 
     /// <summary>Where a position of the frame's plain text lands once its numbers are written in.</summary>
-    private int Shifted(int position, int firstLength, int secondLength)
+    private static int Shifted(ReadFrame read, int position, int firstLength, int secondLength)
     {
         var shifted = position;
-        foreach (var token in _tokens)
+        foreach (var token in read.Tokens)
         {
             if (token.Position >= position) break;
             var digits = token.Slot == 0 ? firstLength : secondLength;
@@ -142,5 +139,39 @@ internal sealed class NumberFrame
             shifted += position < token.Position + TokenLength ? digits - (position - token.Position) : digits - TokenLength;
         }
         return shifted;
+    }
+
+    /// <summary>A frame read once: its plain characters with the tokens still in, its styled runs and where its tokens are.</summary>
+    private sealed class ReadFrame
+    {
+        private ReadFrame(string frame, bool rich, string plain)
+        {
+            Frame = frame;
+            Rich = rich;
+            Plain = plain;
+        }
+
+        public string Frame { get; }
+        public bool Rich { get; }
+        public string Plain { get; }
+        public List<RichTextRun> Runs { get; } = new();
+        public List<(int Position, int Slot)> Tokens { get; } = new();
+
+        public static ReadFrame Of(string frame, bool rich)
+        {
+            var runs = new List<RichTextRun>();
+            var plain = rich && frame.AsSpan().IndexOfAny('<', '&') >= 0 ? Text.RichText.Parse(frame, runs) : frame;
+            var read = new ReadFrame(frame, rich, plain);
+            read.Runs.AddRange(runs);
+            for (var i = 0; i + TokenLength <= plain.Length; i++)
+            {
+                if (plain[i] != '{' || plain[i + 2] != '}') continue;
+                var slot = plain[i + 1] - '0';
+                if (slot is not (0 or 1)) continue;
+                read.Tokens.Add((i, slot));
+                i += TokenLength - 1;
+            }
+            return read;
+        }
     }
 }

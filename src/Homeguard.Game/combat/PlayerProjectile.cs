@@ -268,6 +268,9 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     /// <summary>Every effect copy this projectile has made, to be copied over again by later shots of the same classes.</summary>
     private readonly List<Effect> m_EffectCopies = new(EffectRoom);
 
+    /// <summary>The effect copies this shot holds now (its pool counts them to make spares ahead of need).</summary>
+    internal IReadOnlyList<Effect> EffectCopiesInFlight => m_EffectCopies;
+
     /// <summary>
     /// Room for the on-hit effects of every card that may fire this shot (a pooled shot keeps a copy of each class it
     /// was ever fired with), so its flights grow no list.

@@ -31,6 +31,34 @@ public partial class ProjectilesPool
         copies.Clear();
     }
 
+    /// <summary>
+    /// Makes spare copies ahead of need, as a level loading its pools would: for every class of copy the live shots
+    /// carry, <paramref name="share"/> of their number again joins the spares, so a new high of shots in the air takes
+    /// spares instead of making copies. Returns how many it made.
+    /// </summary>
+    public int PrewarmEffectSpares(float share)
+    {
+        var carried = new Dictionary<Type, (Effect Sample, int Count)>();
+        foreach (var projectile in m_UsingProjectile)
+        {
+            if (projectile is not PlayerProjectile shot) continue;
+            foreach (var copy in shot.EffectCopiesInFlight)
+            {
+                var type = copy.GetType();
+                carried[type] = (copy, carried.TryGetValue(type, out var seen) ? seen.Count + 1 : 1);
+            }
+        }
+        var made = 0;
+        foreach (var (type, (sample, count)) in carried)
+        {
+            if (!m_SpareEffects.TryGetValue(type, out var spares)) m_SpareEffects[type] = spares = new Stack<Effect>(SpareRoom);
+            var extra = (int)MathF.Ceiling(count * share);
+            for (var i = 0; i < extra; i++) spares.Push(sample.Clone());
+            made += extra;
+        }
+        return made;
+    }
+
     /// <summary>Spare effect copies of every class.</summary>
     public int SpareEffectCount
     {

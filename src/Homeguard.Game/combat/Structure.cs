@@ -63,17 +63,31 @@ public class Structure : Entity, IAnimationFinishedHandler
     {
         var run = RunData.ins;
         if (run is null) return;
-        var stats = WeaponService.InitRangedStats(run, BaseStats, -1, -1, -1, null, Effects, true);
+        var stats = m_KeptStats.Compute(run, BaseStats, -1, null, Effects, true);
         foreach (var effect in Effects)
         {
             if (effect is not BurningEffect burning) continue;
             var own = burning.BurningData;
             var damage = MathF.Max(1f, own.Damage + WeaponService.GetScalingStatsValue(run, stats.ScalingStats));
-            var record = new BurningData(own.Chance, damage, own.Duration, own.Spread, own.BurningType);
-            stats.BurningData = WeaponService.InitBurningData(run, record, false, true);
+            var record = m_BurnRecord.Clear();
+            record.Chance = own.Chance;
+            record.Damage = damage;
+            record.Duration = own.Duration;
+            record.Spread = own.Spread;
+            record.BurningType = own.BurningType;
+            WeaponService.InitBurningDataInto(run, record, false, true, m_BurnWork);
+            // Shots in the air keep the burn they were fired with: a new record only when the numbers changed.
+            if (m_Burn is null || !m_Burn.SameAs(m_BurnWork)) m_Burn = m_BurnWork.Clone();
+            stats.BurningData = m_Burn;
         }
         WeaponsStats = stats;
     }
+
+    // What a stat reload (after every stat change) works out into instead of new copies.
+    private readonly KeptRangedStats m_KeptStats = new();
+    private readonly BurningData m_BurnRecord = new();
+    private readonly BurningData m_BurnWork = new();
+    private BurningData? m_Burn;
 
     public override void Die(Unit? Killer, Vector2 knockback_vector, bool isClearUp)
     {

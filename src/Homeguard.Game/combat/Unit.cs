@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Homeguard.Engine.Animation;
 using Homeguard.Engine.Audio;
@@ -478,28 +477,6 @@ public partial class Unit : Entity, IRunUnit
     {
         var index = m_DeadActions.LastIndexOf(callback);
         if (index >= 0) m_DeadActions.RemoveAt(index);
-    }
-
-    /// <summary>
-    /// Runs the dead actions on a snapshot, as a delegate would: an action that adds or removes actions (a projectile
-    /// leaving its dead owner) changes the list for the next death, not this one.
-    /// </summary>
-    protected void RunDeadActions()
-    {
-        var count = m_DeadActions.Count;
-        if (count == 0) return;
-        var pool = ArrayPool<Action<Unit>>.Shared;
-        var snapshot = pool.Rent(count);
-        m_DeadActions.CopyTo(snapshot);
-        try
-        {
-            for (var i = 0; i < count; i++) snapshot[i](this);
-        }
-        finally
-        {
-            Array.Clear(snapshot, 0, count);
-            pool.Return(snapshot);
-        }
     }
 
     /// <summary>Whether this unit is the local player's character (its hit sounds are the player's own).</summary>

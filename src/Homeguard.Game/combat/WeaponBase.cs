@@ -192,8 +192,12 @@ public class WeaponBase : Behaviour, IRingWeapon
         var run = runData;
         if (card is null || run is null) return;
 
+        // A ranged weapon's stats are worked out into its kept copy (a shot copies them at once); a melee weapon's
+        // motion reads the stats it started with until it is back, so it takes a new copy.
         CurrentStats = card.Stats is RangedWeaponStats ranged
-            ? WeaponService.InitRangedStats(run, ranged, card.CardNumber, -1, -1, card.CardTypes, card.Effects, false)
+            ? this is RangeWeapon
+                ? m_KeptStats.Compute(run, ranged, card.CardNumber, card.CardTypes, card.Effects, false, this)
+                : WeaponService.InitRangedStats(run, ranged, card.CardNumber, -1, -1, card.CardTypes, card.Effects, false)
             : WeaponService.InitMeleeStats(run, card.Stats as MeleeWeaponStats, card.CardNumber, -1, -1, card.CardTypes, card.Effects, false);
         CurrentStats.BurningData.From = this;
 
@@ -203,7 +207,7 @@ public class WeaponBase : Behaviour, IRingWeapon
             foreach (var effect in card.Effects)
             {
                 if (effect is not ProjectilesOnHitEffect onHit) continue;
-                var stats = WeaponService.InitRangedStats(run, onHit.weaponStats, -1, -1, -1, null, null, false);
+                var stats = m_KeptOnHitStats.Compute(run, onHit.weaponStats, -1, null, null, false);
                 SetProjectileOnHit(onHit.value, stats, onHit.AutoTargetEnemy);
             }
             Hitbox.Effect_scale = CurrentStats.effectScale;
@@ -354,8 +358,19 @@ public class WeaponBase : Behaviour, IRingWeapon
 
     public void SetProjectileOnHit(int nb, RangedWeaponStats weapon_stats, bool auto_target_enemy)
     {
-        if (Hitbox is not null) Hitbox.ProjectilesOnHit = new ProjectilesOnHit(nb, weapon_stats, auto_target_enemy);
+        if (Hitbox is null) return;
+        // A hit reads the record at once, so one kept record serves every reload.
+        var onHit = m_OnHit ??= new ProjectilesOnHit(nb, weapon_stats, auto_target_enemy);
+        onHit.Number = nb;
+        onHit.WeaponData = weapon_stats;
+        onHit.AutoTargetEnemy = auto_target_enemy;
+        Hitbox.ProjectilesOnHit = onHit;
     }
+
+    // What the stat reloads write into instead of new copies.
+    private readonly KeptRangedStats m_KeptStats = new();
+    private readonly KeptRangedStats m_KeptOnHitStats = new();
+    private ProjectilesOnHit? m_OnHit;
 
     /// <summary>
     /// Whether the weapon attacks this step: cooled down, the holder may attack now, a living target, and the target's

@@ -162,15 +162,33 @@ public sealed class EffectPoolManager : Behaviour
         m_TemplateOf.Clear();
     }
 
+    /// <summary>
+    /// Makes stopped copies of each of the manager's effects until <paramref name="idle"/> of each wait (at most as
+    /// many as may play at once), as a match loading its pools would, so that a new high of one effect playing takes
+    /// a waiting copy instead of making one. Returns how many it made.
+    /// </summary>
+    public int PrewarmEffects(int idle)
+    {
+        idle = Math.Min(idle, MAX_GRAPHICAL_EFFECTS + 1);
+        var made = 0;
+        foreach (var template in (ReadOnlySpan<SceneTemplate?>)[HitPartycle, SpeedRemoveParticles, HealParticles, StatsBoostParticles])
+        {
+            if (template is null) continue;
+            var queue = QueueOf(template);
+            while (queue.Count < idle && MakeCopy(template) is { } effect)
+            {
+                queue.Enqueue(effect);
+                made++;
+            }
+        }
+        return made;
+    }
+
     /// <summary>Plays a copy of <paramref name="template"/> at <paramref name="position"/>, turned toward <paramref name="direction"/>.</summary>
     public void Play(SceneTemplate? template, Vector2 position, Vector2 direction, float effectScale)
     {
         if (template is null || effectScale <= 0f || m_CurrentGraphicalEffects > MAX_GRAPHICAL_EFFECTS) return;
-        if (!m_ParticlePool.TryGetValue(template, out var queue))
-        {
-            queue = new Queue<ParticleEvent>();
-            m_ParticlePool[template] = queue;
-        }
+        var queue = QueueOf(template);
         var effect = queue.Count > 0 ? queue.Dequeue() : MakeCopy(template);
         if (effect?.ParticleSystem is not { } emitter) return;
         m_CurrentGraphicalEffects++;
@@ -204,6 +222,13 @@ public sealed class EffectPoolManager : Behaviour
         // One of four turns: the angle of (a, b) with a and b each -1 or 0 is 0, 90, 135 or 180 degrees.
         var turn = new Vector2(m_Random.Range(-1, 1), m_Random.Range(-1, 1));
         animator.Transform.LocalRotation = turn == Vector2.Zero ? 0f : MathF.Abs(MathF.Atan2(turn.Y, turn.X)) * (180f / MathF.PI);
+    }
+
+    // Room for every copy that may play at once, so their return never grows the queue.
+    private Queue<ParticleEvent> QueueOf(SceneTemplate template)
+    {
+        if (!m_ParticlePool.TryGetValue(template, out var queue)) m_ParticlePool[template] = queue = new Queue<ParticleEvent>(MAX_GRAPHICAL_EFFECTS + 1);
+        return queue;
     }
 
     private ParticleEvent? MakeCopy(SceneTemplate template)

@@ -142,7 +142,31 @@ public partial class EntitySpawnerManager
     {
         while (m_EntityBirthPool.TryDequeue(out var idle))
             if (Live.Is(idle)) return idle;
+        return MakeMarker();
+    }
 
+    /// <summary>
+    /// Makes idle birth markers until <paramref name="idle"/> wait, as a match loading its pools would, and gives the
+    /// shown list and the idle queue room for all of them: a wave whose markers reach a new high then builds none. Returns how many were made.
+    /// </summary>
+    public int PrewarmBirthMarkers(int idle)
+    {
+        var made = 0;
+        while (m_EntityBirthPool.Count < idle && MakeMarker() is { } marker)
+        {
+            // Hidden as an expired marker is, whatever the template left it as.
+            marker.SceneObject.SetActive(false);
+            m_EntityBirthPool.Enqueue(marker);
+            made++;
+        }
+        var all = m_EntityBirth.Count + m_EntityBirthPool.Count;
+        m_EntityBirth.EnsureCapacity(all);
+        m_EntityBirthPool.EnsureCapacity(all);
+        return made;
+    }
+
+    private EntityBirth? MakeMarker()
+    {
         var made = BirthTemplate is { } template ? template.Instantiate() : EntityBirth.Build(null);
         var marker = made?.GetComponent<EntityBirth>();
         if (marker is null)
@@ -276,11 +300,14 @@ public partial class EntitySpawnerManager
         Engine.Scenes.MoveToScene(root, scene);
     }
 
+    /// <summary>Room in a new idle queue, so a kind's few dead at a time join it without growing it.</summary>
+    private const int IdleQueueRoom = 64;
+
     private static Queue<T> GetPool<T>(Dictionary<SceneTemplate, Queue<T>> pools, SceneTemplate template)
     {
         if (!pools.TryGetValue(template, out var queue))
         {
-            queue = new Queue<T>();
+            queue = new Queue<T>(IdleQueueRoom);
             pools.Add(template, queue);
         }
         return queue;

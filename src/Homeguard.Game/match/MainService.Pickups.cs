@@ -126,12 +126,29 @@ public partial class MainService
         }
     }
 
-    /// <summary>A pickup of <paramref name="type"/> from its pool, or a new copy of the template in the wave's cache scene.</summary>
-    private PickupLoot? TakePickup(PickupType type)
+    /// <summary>
+    /// Makes pickups of <paramref name="type"/> ahead of need until <paramref name="idle"/> wait in its pool, hidden,
+    /// as a match loading its pools would, and gives the live list room for all: drops that reach a new high then
+    /// build none. They are made in the wave's cache scene and go with it. Returns how many were made.
+    /// </summary>
+    public int PrewarmPickups(PickupType type, int idle)
     {
-        var reused = _pickups.TakeIdle(type);
-        if (reused is not null) return reused;
+        var made = 0;
+        while (_pickups.IdleCount(type) < idle && MakePickup() is { } pickup)
+        {
+            pickup.SceneObject.SetActive(false);
+            _pickups.AddIdle(pickup, type);
+            made++;
+        }
+        _pickups.MakeRoomForAll();
+        return made;
+    }
 
+    /// <summary>A pickup of <paramref name="type"/> from its pool, or a new copy of the template in the wave's cache scene.</summary>
+    private PickupLoot? TakePickup(PickupType type) => _pickups.TakeIdle(type) ?? MakePickup();
+
+    private PickupLoot? MakePickup()
+    {
         var path = ItemService.Instance?.PickTemplate is { Length: > 0 } named ? named : PickupTemplates.DefaultPath;
         PickupTemplates.RegisterWith(Engine.Assets);
         var made = Engine.Assets.Instantiate(path);

@@ -17,10 +17,10 @@ public partial class SpawnZone
     /// <summary>How far from the home no spawn point falls; 0 keeps no clearance.</summary>
     public float HomeClearance = DefaultHomeClearance;
 
-    /// <summary>The point spawns keep clear of: the match's home, when there is one.</summary>
-    private bool TryHomePosition(out Vector2 home)
+    /// <summary>The point spawns keep clear of by <paramref name="clearance"/>: the match's home, when there is one.</summary>
+    private static bool TryHomePosition(float clearance, out Vector2 home)
     {
-        if (HomeClearance > 0f && MonsterWorld.Home is { } defended)
+        if (clearance > 0f && MonsterWorld.Home is { } defended)
         {
             home = defended.Position;
             return true;
@@ -30,18 +30,21 @@ public partial class SpawnZone
     }
 
     /// <summary>Whether <paramref name="point"/> lies within the home's clear radius.</summary>
-    public bool IsNearHome(Vector2 point) =>
-        TryHomePosition(out var home) && Vector2.DistanceSquared(point, home) < HomeClearance * HomeClearance;
+    public bool IsNearHome(Vector2 point) => IsNearHome(point, HomeClearance);
+
+    /// <summary>Whether <paramref name="point"/> lies within <paramref name="clearance"/> of the home.</summary>
+    public static bool IsNearHome(Vector2 point, float clearance) =>
+        TryHomePosition(clearance, out var home) && Vector2.DistanceSquared(point, home) < clearance * clearance;
 
     /// <summary>
     /// A fraction along the way from <paramref name="from"/> to <paramref name="to"/>, drawn evenly from [<paramref name="least"/>, 1]
-    /// less the stretch within the home's clear radius. When that leaves nothing, the nearest fraction to
+    /// less the stretch within <paramref name="clearance"/> of the home. When that leaves nothing, the nearest fraction to
     /// <paramref name="from"/>'s side that is clear (so the point keeps clear of the home even if it comes nearer the edge).
     /// </summary>
-    private float ClearFraction(Vector2 from, Vector2 to, float least)
+    private float ClearFraction(Vector2 from, Vector2 to, float least, float clearance)
     {
         var random = Engine.Random;
-        if (!TryHomePosition(out var home) || !BlockedStretch(from, to, home, HomeClearance, out var enter, out var leave))
+        if (!TryHomePosition(clearance, out var home) || !BlockedStretch(from, to, home, clearance, out var enter, out var leave))
             return random.Range(least, 1f);
 
         // The allowed parts: [least, min(enter, 1)] before the home and [max(leave, least), 1] past it.
@@ -77,7 +80,7 @@ public partial class SpawnZone
     /// <summary>The point <paramref name="point"/> on the way from <paramref name="from"/>, moved back toward it until it is clear of the home.</summary>
     private Vector2 ClearOfHome(Vector2 from, Vector2 point)
     {
-        if (!TryHomePosition(out var home) || !BlockedStretch(from, point, home, HomeClearance, out var enter, out var leave)) return point;
+        if (!TryHomePosition(HomeClearance, out var home) || !BlockedStretch(from, point, home, HomeClearance, out var enter, out var leave)) return point;
         if (leave <= 1f || enter >= 1f) return point;
         return Vector2.Lerp(from, point, MathF.Max(0f, enter));
     }

@@ -37,19 +37,24 @@ public partial class SpawnZone
     }
 
     /// <summary>
-    /// A random point at least <paramref name="distance"/> from the edge that lies within the camera's horizontal
-    /// view. After <see cref="MaxViewDraws"/> draws outside the view it gives the point of the zone in view nearest the
-    /// last draw; when the view does not meet the zone at all, or that point lies by the home, that last draw.
+    /// A random point for a wave's enemy, at least <paramref name="distance"/> from the edge, that lies within the
+    /// camera's view as <see cref="IsInWaveView"/> tells and keeps <see cref="WaveSpawnClearance"/> from the home:
+    /// drawn evenly over that ground, up to <see cref="MaxViewDraws"/> times, then as often again along the zone's ways
+    /// in. After those it gives the point of the zone in the horizontal view nearest the last draw; when the view does
+    /// not meet the zone at all, or that point lies within the clearance, that last draw. Without a camera, one draw
+    /// along a way in.
     /// </summary>
     public Vector2 GetRandomPointInView(Camera2D? camera, float distance)
     {
-        var point = GetRandomPointDistanceEdge(distance);
+        var clearance = WaveSpawnClearance;
+        if (camera is not null && TryDrawInWaveView(camera, distance, clearance, out var even)) return even;
+        var point = DrawPointDistanceEdge(distance, clearance);
         if (camera is null) return point;
-        for (var i = 1; i < MaxViewDraws && !IsInViewport(camera, point); i++) point = GetRandomPointDistanceEdge(distance);
-        if (IsInViewport(camera, point)) return point;
+        for (var i = 1; i < MaxViewDraws && !IsInWaveView(camera, point); i++) point = DrawPointDistanceEdge(distance, clearance);
+        if (IsInWaveView(camera, point)) return point;
 
         var view = camera.ViewBounds;
-        return NearestPointInBand(point, view.Min.X, view.Max.X, out var nearest) && !IsNearHome(nearest) ? nearest : point;
+        return NearestPointInBand(point, view.Min.X, view.Max.X, out var nearest) && !IsNearHome(nearest, clearance) ? nearest : point;
     }
 
     /// <summary>

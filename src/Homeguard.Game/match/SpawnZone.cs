@@ -39,12 +39,15 @@ public partial class SpawnZone : Behaviour
     /// less than the fraction that puts it <paramref name="distance"/> in from that edge, and never within
     /// <see cref="HomeClearance"/> of the home. The centre without a boundary.
     /// </summary>
-    public Vector2 GetRandomPointDistanceEdge(float distance)
+    public Vector2 GetRandomPointDistanceEdge(float distance) => DrawPointDistanceEdge(distance, HomeClearance);
+
+    /// <summary>The draw of <see cref="GetRandomPointDistanceEdge"/>, kept <paramref name="clearance"/> from the home.</summary>
+    private Vector2 DrawPointDistanceEdge(float distance, float clearance)
     {
         if (Points.Length < 2) return Center;
         var onEdge = RandomEdgePoint(out var centreDistance);
         var least = centreDistance > 0f ? Math.Clamp(distance / centreDistance, 0f, 1f) : 0f;
-        return Vector2.Lerp(onEdge, Center, ClearFraction(onEdge, Center, least));
+        return Vector2.Lerp(onEdge, Center, ClearFraction(onEdge, Center, least, clearance));
     }
 
     /// <summary>

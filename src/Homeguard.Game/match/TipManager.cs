@@ -265,6 +265,27 @@ public sealed class TipManager : SingletonUI<TipManager>
         ShowTipPromote(value, LocalPlayerTransform.Position, icon);
     }
 
+    /// <summary>Writes the damage numbers below <paramref name="count"/> ahead of need (see <see cref="TipNumbers.Prewarm"/>).</summary>
+    public void PrewarmNumbers(int count) => m_Numbers.Prewarm(count);
+
+    /// <summary>
+    /// Makes free texts until every pooled kind (damage, dodge, healing, gains) holds <paramref name="count"/>, so a new
+    /// high of texts in play takes kept ones instead of growing a pool (measuring tools call it; a run grows its pools
+    /// as it goes).
+    /// </summary>
+    public void PrewarmTexts(int count)
+    {
+        Prewarm(m_DamageTextPool, TextKind.Damage, count);
+        Prewarm(m_DodgeTextPool, TextKind.Dodge, count);
+        Prewarm(m_HealthTextPool, TextKind.Health, count);
+        Prewarm(m_PromotePool, TextKind.Promote, count);
+    }
+
+    private void Prewarm(List<FloatingText> pool, TextKind kind, int count)
+    {
+        while (pool.Count < count) pool.Add(Make(kind));
+    }
+
     private bool IsFull => m_CurrentNumberOfTexts > MAX_TEXTS;
 
     private Sprite? IconOf(string stat)

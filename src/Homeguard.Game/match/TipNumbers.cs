@@ -31,6 +31,21 @@ public sealed class TipNumbers
         return "+" + value.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Writes the plain and the minus forms of every value below <paramref name="count"/> (at most
+    /// <see cref="CachedCount"/>) ahead of need, as a level loading would, so that a fight showing a value for the
+    /// first time writes nothing then.
+    /// </summary>
+    public void Prewarm(int count)
+    {
+        count = Math.Min(count, CachedCount);
+        for (var value = 0; value < count; value++)
+        {
+            Plain(value);
+            Minus(value);
+        }
+    }
+
     private static int Magnitude(int value) => value == int.MinValue ? int.MaxValue : Math.Abs(value);
 
     private static string Get(ref string?[]? cache, int value, string prefix)

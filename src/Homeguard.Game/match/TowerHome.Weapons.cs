@@ -76,7 +76,8 @@ public partial class TowerHome
         var run = RunData.ins;
         if (data is not null && run is not null)
         {
-            var levels = data.GetWeaponLevels(ExplosionTowerCard, GameData.LevelsBoth);
+            Span<int> levels = stackalloc int[4];
+            data.GetWeaponLevels(ExplosionTowerCard, GameData.LevelsBoth, levels);
             var card = Array.Find(data.AllWeapon, w => w?.CardNumber == ExplosionTowerCard);
             var gain = card is not null && card.UpgradeValues.Length > 3 ? card.UpgradeValues[3] : 0f;
             run.UpdateEffectValue("explosion_size", (int)(gain * levels[3]));

@@ -50,6 +50,11 @@ public partial class UIMatchInfor
         hud.PassLevel.Text = string.Empty;
         hud.TipWin.LocalScale = Vector2.Zero;
         hud.CountDownTime.Text = string.Empty;
+        // The countdown's colours are read now, so its turns during a wave make nothing.
+        hud.CountDownTime.PrepareNumbers(PlainCountFrame);
+        hud.CountDownTime.PrepareNumbers(WarningCountFrame);
+        hud.CountDownTime.PrepareNumbers(HalfWaveCountFrame);
+        hud.CountDownTime.PrepareNumbers(EnemiesLeftFrame);
     }
 
     private void HudDestroy()

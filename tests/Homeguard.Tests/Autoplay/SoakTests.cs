@@ -20,7 +20,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(PlayUntil(game, bot, () => GameManager.MatchState == MatchState.Playing), "the first wave began");
         var firstRun = TakeHoldOfTheRun();
         var firstStory = bot.Story;
-        Assert.True(PlayUntil(game, bot, () => !ReferenceEquals(bot.Story, firstStory) && GameManager.MatchState == MatchState.Playing),
+        // A whole run on the first difficulty: a quarter of an hour and more of game time.
+        Assert.True(PlayUntil(game, bot, () => !ReferenceEquals(bot.Story, firstStory) && GameManager.MatchState == MatchState.Playing, maxFrames: 150_000),
             "the first run was paid out and the second one's first wave began");
 
         GC.Collect();

@@ -99,6 +99,38 @@ public sealed class CounterLabelTests : IDisposable
         Assert.True(_ui.Renderer.DrawCalls > 0);
     }
 
+    [Fact]
+    public void A_counter_switching_to_frames_read_ahead_allocates_nothing_and_shows_each_as_written()
+    {
+        _ui.Renderer.RecordTexts = false;
+        string[] frames = ["{0}", "<color=#BB0F12>{0}</color>", "<color=#00BFFF>{0}</color>", "<color=#FF8A80>{0}</color>"];
+        var clock = NewLabel("Clock");
+        var plain = NewLabel("Plain");
+        foreach (var frame in frames) clock.PrepareNumbers(frame);
+        Assert.Equal(string.Empty, clock.PlainText); // reading ahead shows nothing
+        var value = 20L;
+        void Round(int kinds, bool compare)
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                var frame = frames[i % kinds];
+                value = value <= 0 ? 20 : value - 1;
+                clock.SetNumbers(frame, value);
+                _ui.Frame();
+                _ui.Engine.Render();
+                if (!compare) continue;
+                plain.Text = frame.Replace("{0}", value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Assert.Equal(Drawn(plain), Drawn(clock));
+            }
+        }
+        Round(kinds: 1, compare: false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Round(kinds: frames.Length, compare: false); // the first switches to the coloured frames
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Round(kinds: frames.Length, compare: true);
+    }
+
     private Label NewLabel(string name)
     {
         var label = _ui.Box(name, 100, 100, 240, 60).Add<Label>();

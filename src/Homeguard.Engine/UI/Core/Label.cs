@@ -64,6 +64,12 @@ public class Label : Graphic, ILayoutElement
         Changed();
     }
 
+    /// <summary>
+    /// Reads <paramref name="frame"/> ahead for a later <see cref="SetNumbers"/> with it, so that the switch to it
+    /// (a countdown turning red, say) makes nothing; what is shown does not change.
+    /// </summary>
+    public void PrepareNumbers(string frame) => _runs.EnsureCapacity(_numbers.Prepare(frame, _richText));
+
     public float FontSize
     {
         get => _settings.FontSize;

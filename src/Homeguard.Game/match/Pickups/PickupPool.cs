@@ -29,6 +29,26 @@ public sealed class PickupPool
         return null;
     }
 
+    /// <summary>Puts a pickup that was never laid out (made ahead of need) in the queue of <paramref name="type"/>.</summary>
+    public void AddIdle(PickupLoot pickup, PickupType type)
+    {
+        pickup.IsLive = false;
+        pickup.Type = type;
+        QueueOf(type).Enqueue(pickup);
+    }
+
+    /// <summary>
+    /// Gives the live list and every kind's queue room for every pickup there is now, so none laid out or taken
+    /// later grows them.
+    /// </summary>
+    public void MakeRoomForAll()
+    {
+        var all = _live.Count;
+        foreach (var queue in _idle.Values) all += queue.Count;
+        _live.EnsureCapacity(all);
+        foreach (var queue in _idle.Values) queue.EnsureCapacity(all);
+    }
+
     public void AddLive(PickupLoot pickup)
     {
         pickup.IsLive = true;
@@ -42,8 +62,13 @@ public sealed class PickupPool
         if (index < 0) return;
         _live.RemoveAt(index);
         pickup.IsLive = false;
-        if (!_idle.TryGetValue(pickup.Type, out var queue)) _idle[pickup.Type] = queue = new Queue<PickupLoot>(64);
-        queue.Enqueue(pickup);
+        QueueOf(pickup.Type).Enqueue(pickup);
+    }
+
+    private Queue<PickupLoot> QueueOf(PickupType type)
+    {
+        if (!_idle.TryGetValue(type, out var queue)) _idle[type] = queue = new Queue<PickupLoot>(64);
+        return queue;
     }
 
     /// <summary>Forgets every pickup (their scene is about to be unloaded).</summary>

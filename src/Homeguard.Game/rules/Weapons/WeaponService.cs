@@ -92,8 +92,9 @@ public static partial class WeaponService
         }
 
         if (copy is not RangedWeaponStats ranged || GameData.WeaponKindOf(cardNumber) < 0) return;
-        var bought = GameData.Instance?.GetWeaponLevels(cardNumber, GameData.LevelsBoth);
-        if (bought is null) return;
+        if (GameData.Instance is not { } data) return;
+        Span<int> bought = stackalloc int[4];
+        data.GetWeaponLevels(cardNumber, GameData.LevelsBoth, bought);
         var gains = card.UpgradeValues;
         ranged.damage += (int)HomeLine(gains, bought, 0);
         ranged.coolDown -= (int)HomeLine(gains, bought, 1);
@@ -199,7 +200,8 @@ public static partial class WeaponService
                 switch (effect)
                 {
                     case BurningEffect burning:
-                        copy.BurningData = burning.BurningData.Clone();
+                        // The working copy's burn is its own (made by Copy or CopyTo), so it takes the numbers in place.
+                        copy.BurningData.CopyFrom(burning.BurningData);
                         break;
                     case WeaponStackEffect stack:
                         var copies = 0;
@@ -246,12 +248,17 @@ public static partial class WeaponService
         return copy;
     }
 
-    private static float HomeLine(float[] gains, int[] bought, int line) =>
+    private static float HomeLine(float[] gains, ReadOnlySpan<int> bought, int line) =>
         line < gains.Length && line < bought.Length ? gains[line] * bought[line] : 0f;
 
     internal static WeaponCard? FindWeapon(int cardNumber)
     {
         var weapons = GameData.Instance?.AllWeapon;
-        return weapons is null || cardNumber < 0 ? null : Array.Find(weapons, w => w?.CardNumber == cardNumber);
+        if (weapons is null || cardNumber < 0) return null;
+        // A plain walk: the stats are worked out again at every kill that raises one, and a search with a predicate
+        // would make a closure each time.
+        foreach (var weapon in weapons)
+            if (weapon?.CardNumber == cardNumber) return weapon;
+        return null;
     }
 }

@@ -252,6 +252,30 @@ public sealed class UnitStatsAndMovementTests : IDisposable
         Assert.Equal(["second", "late"], runs);
     }
 
+    // The snapshots are lent from arrays the engine keeps: a death finished from inside another's actions (a burst
+    // that kills as it goes) must take one of its own, not write over the one still being run.
+    [Fact]
+    public void A_death_finished_inside_another_units_dead_actions_runs_both_lists_whole()
+    {
+        var outer = _f.Unit(health: 5);
+        var inner = _f.Unit(health: 5);
+        var runs = new List<string>();
+        inner.AddDeadAction(_ => runs.Add("inner 1"));
+        inner.AddDeadAction(_ => runs.Add("inner 2"));
+        inner.AddDeadAction(_ => runs.Add("inner 3"));
+        outer.AddDeadAction(_ =>
+        {
+            runs.Add("outer 1");
+            inner.DeathAniamtionFinished();
+        });
+        outer.AddDeadAction(_ => runs.Add("outer 2"));
+
+        outer.DeathAniamtionFinished();
+        outer.DeathAniamtionFinished();
+
+        Assert.Equal(["outer 1", "inner 1", "inner 2", "inner 3", "outer 2", "outer 1", "inner 1", "inner 2", "inner 3", "outer 2"], runs);
+    }
+
     [Fact]
     public void A_unit_without_an_armature_finishes_dying_at_its_next_frame()
     {

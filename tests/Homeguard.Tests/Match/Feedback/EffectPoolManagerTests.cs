@@ -79,6 +79,29 @@ public sealed class EffectPoolManagerTests : IDisposable
     }
 
     [Fact]
+    public void Copies_made_ahead_wait_stopped_and_serve_a_burst_up_to_the_cap_without_making_more()
+    {
+        var made = _pool.PrewarmEffects(3);
+        Assert.Equal(3, _pool.IdleCount(_pool.HitPartycle!));
+        Assert.Equal(3, _pool.IdleCount(_pool.HealParticles!));
+        Assert.Equal(0, _pool.PrewarmEffects(3));
+        Assert.All(Copies("HitParticles"), c => Assert.False(c.ParticleSystem!.IsPlaying));
+        Assert.Equal(0, _pool.CurrentGraphicalEffects);
+
+        for (var i = 0; i < 3; i++) Hit();
+
+        Assert.Equal(3, Copies("HitParticles").Count);
+        Assert.Equal(0, _pool.IdleCount(_pool.HitPartycle!));
+        Assert.Equal(3, _pool.CurrentGraphicalEffects);
+        _f.Host.RunSeconds(1.0);
+        Assert.Equal(3, _pool.IdleCount(_pool.HitPartycle!));
+        Assert.True(made >= 6);
+
+        _pool.PrewarmEffects(1_000); // no more than may play at once
+        Assert.Equal(EffectPoolManager.MAX_GRAPHICAL_EFFECTS + 1, _pool.IdleCount(_pool.HitPartycle!));
+    }
+
+    [Fact]
     public void Past_the_cap_a_hit_plays_no_particles_until_one_finishes()
     {
         for (var i = 0; i <= EffectPoolManager.MAX_GRAPHICAL_EFFECTS; i++) Hit();

@@ -187,6 +187,26 @@ public sealed class TipManagerTests : IDisposable
     }
 
     [Fact]
+    public void Texts_made_ahead_are_taken_in_turn_before_the_pool_grows()
+    {
+        _tips.PrewarmTexts(3);
+        var made = _tips.DamageTexts.ToArray();
+        Assert.Equal(3, made.Length);
+        Assert.All(made, text => Assert.False(text.InPlay));
+        Assert.Equal(3, _tips.PromoteTexts.Count);
+        Assert.Equal(3, _tips.HealthTexts.Count);
+        Assert.Equal(3, _tips.DodgeTexts.Count);
+
+        var enemy = MakeUnit(StruckKind.Enemy);
+        for (var i = 1; i <= 3; i++) Hit(enemy, i);
+
+        Assert.Equal(made, _tips.DamageTexts);
+        Assert.All(made, text => Assert.True(text.InPlay));
+        Hit(enemy, 4); // every kept text is showing now
+        Assert.Equal(4, _tips.DamageTexts.Count);
+    }
+
+    [Fact]
     public void A_kill_icon_shows_once_the_number_arrives_and_waits_for_the_next_gold_kill()
     {
         var enemy = MakeUnit(StruckKind.Enemy);

@@ -22,6 +22,8 @@ public sealed class SpawnZoneHomeClearanceTests : IDisposable
         _zone = new SceneObject("Zone").AddComponent<SpawnZone>();
         _zone.Points = [new(-1000, -800), new(1000, -800), new(1000, 800), new(-1000, 800)];
         _zone.HomeClearance = Clearance;
+        // The waves' own, wider ring has tests of its own; here the in-view draws keep the home's clearance.
+        _zone.WaveClearance = 0f;
         MonsterWorld.Home = _home;
         _f.Frame();
     }
