@@ -13,7 +13,9 @@ namespace Homeguard.Game.Combat;
 /// <summary>
 /// A pooled area strike. Each time it is taken from the pool it plays its sound, switches its hit box on and gives
 /// itself <see cref="LIFETIME"/> seconds (game time) before it goes back; the strike itself lasts until its animation
-/// shows the smoke. Nothing is added to its ignore list by a hit, so a unit is struck each time it enters.
+/// shows the smoke. Nothing is added to its ignore list by a hit, so a unit is struck each time it enters. Once its
+/// look is over it leaves the frame's updates and its pool's <see cref="ExplosionClock"/> counts down the rest of its
+/// time.
 /// </summary>
 public class PlayerExplosion : Behaviour, IPlayerExplosion
 {
@@ -37,6 +39,10 @@ public class PlayerExplosion : Behaviour, IPlayerExplosion
     private readonly List<Unit> m_Ignored = new();
     private float m_TimeLeft = -1f;
 
+    // Where it went off among its pool's explosions, and the clock counting it down once its look is over.
+    private long m_Order;
+    private ExplosionClock? m_Clock;
+
     // The look on the same object, moved on here after the timer.
     private ExplosionAnimation? m_Animation;
 
@@ -50,7 +56,7 @@ public class PlayerExplosion : Behaviour, IPlayerExplosion
     public Transform CachedTransform => m_CachedTransform ??= Transform;
 
     /// <summary>Seconds until it goes back to the pool; below 0 while idle.</summary>
-    public float TimeLeft => m_TimeLeft;
+    public float TimeLeft => m_Clock is { } clock ? clock.TimeLeft(this) : m_TimeLeft;
 
     public Vector2 Position
     {
@@ -76,6 +82,7 @@ public class PlayerExplosion : Behaviour, IPlayerExplosion
             AudioManager.Instance?.Play(ExplosionSounds[Engine.Random.Range(0, ExplosionSounds.Length)], Position, SoundDBMod, 0.2f, false);
         m_HitBox?.EnableCollider();
         m_TimeLeft = LIFETIME;
+        m_Order = (Pool ?? ProjectilesPool.Instance)?.ExplosionClock.NextOrder() ?? 0;
     }
 
     // Found at the start, not on waking: the look is added to the object after the explosion.
@@ -92,6 +99,19 @@ public class PlayerExplosion : Behaviour, IPlayerExplosion
             return;
         }
         if (m_Animation is { IsActiveAndEnabled: true, HasStarted: true } animation) animation.Advance(dt);
+        if (m_Animation is null || m_Animation.IsDone) WaitOnClock();
+    }
+
+    /// <summary>
+    /// The look is over: nothing changes until the time is up, so the explosion leaves the frame's updates and the
+    /// pool's clock counts down the rest. Without a pool it keeps counting itself.
+    /// </summary>
+    private void WaitOnClock()
+    {
+        if ((Pool ?? ProjectilesPool.Instance)?.ExplosionClock is not { } clock) return;
+        m_Clock = clock;
+        clock.Add(this, m_TimeLeft, m_Order);
+        Enabled = false;
     }
 
     public void SetSoundDbMod(float change) => SoundDBMod = change;
@@ -154,11 +174,25 @@ public class PlayerExplosion : Behaviour, IPlayerExplosion
         m_HitBox?.DisableCollider();
     }
 
+    /// <summary>Its time on the clock is up (the clock has let it go already).</summary>
+    internal void TimeUp()
+    {
+        m_Clock = null;
+        TimerOut();
+    }
+
     /// <summary>Its time is up: hidden, its ignore list emptied, back to the pool.</summary>
     public void TimerOut()
     {
         m_TimeLeft = -1f;
+        if (m_Clock is { } clock)
+        {
+            m_Clock = null;
+            clock.Remove(this);
+        }
         SceneObject.SetActive(false);
+        // Hidden first, so that being enabled again waits for the next time it goes off.
+        Enabled = true;
         m_Ignored.Clear();
         (Pool ?? ProjectilesPool.Instance)?.EnqueueExplosion(this);
     }

@@ -117,6 +117,9 @@ public sealed class ExplosionAnimation : Behaviour
         Show(0f);
     }
 
+    /// <summary>The ring has faded and the smoke is up: nothing changes until the explosion is used again.</summary>
+    public bool IsDone => m_Done;
+
     /// <summary>Moves the animation on by <paramref name="deltaTime"/> seconds.</summary>
     public void Advance(float deltaTime)
     {

@@ -71,8 +71,15 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     /// <summary>Projectiles this pool has made since it woke (a steady arena makes none: it reuses idle ones).</summary>
     public int MadeCount { get; private set; }
 
+    /// <summary>The clock of this pool's explosions going off.</summary>
+    public ExplosionClock ExplosionClock => m_ExplosionClock ??= SceneObject.AddComponent<ExplosionClock>();
+
+    private ExplosionClock? m_ExplosionClock;
+
     protected override void Awake()
     {
+        // The clock's update comes before those of the explosions and effects the level makes later.
+        m_ExplosionClock ??= SceneObject.AddComponent<ExplosionClock>();
         instance.Set(this);
         ProjectileWorld.Current = this;
         base.Awake();
@@ -225,6 +232,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         }
         MoveToCache(made);
         MadeExplosionCount++;
+        ExplosionClock.MakeRoomFor(MadeExplosionCount);
         explosion.Pool = this;
         return explosion;
     }
