@@ -157,9 +157,10 @@ public sealed class RealArena : IDisposable
         var made = pool.MadeExplosionCount;
         pool.PrewarmExplosions(pool.IdleExplosionCount + (int)MathF.Ceiling(made * enemyHeadroom));
         var flying = new Dictionary<Homeguard.Engine.Assets.SceneTemplate, int>(ReferenceEqualityComparer.Instance);
+        foreach (var shot in pool.KnownTemplates) flying[shot] = 0; // a shot fired now and then gets its spares too
         foreach (var projectile in pool.UsingProjectiles)
             if (projectile.Template is { } shot) flying[shot] = flying.GetValueOrDefault(shot) + 1;
-        foreach (var (shot, count) in flying) pool.Prewarm(shot, count + (int)MathF.Ceiling(count * enemyHeadroom));
+        foreach (var (shot, count) in flying) pool.Prewarm(shot, Math.Max(LeastSpares, count + (int)MathF.Ceiling(count * enemyHeadroom)));
         pool.PrewarmEffectSpares(enemyHeadroom);
     }
 

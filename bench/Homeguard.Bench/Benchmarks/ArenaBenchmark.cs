@@ -12,7 +12,7 @@ namespace Homeguard.Bench.Benchmarks;
 /// </summary>
 public sealed class ArenaBenchmark : IBenchmark
 {
-    private const int SettleFrames = 600;
+    private const int SettleFrames = 300;
     private const int WarmupFrames = 300;
     private const int MeasuredFrames = 600;
 

@@ -523,7 +523,9 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         // most as the grid's, so the parts are made once).
         _largePartSize = pool is null ? Math.Max(large, 1) : Math.Max(LargePartSize, (large + MostPairParts - 1) / MostPairParts);
         var largeParts = (large + _largePartSize - 1) / _largePartSize;
-        StartPairParts(pool is null ? 2 : 2 * MostPairParts, gridParts + largeParts);
+        // The shared walk's parts are made once the crowd is half way to sharing, so crossing the line makes none.
+        var nearSharing = filed >= ParallelPairsFrom / 2 && Pool is not null;
+        StartPairParts(nearSharing ? 2 * MostPairParts : 2, gridParts + largeParts);
         _gridPairParts = gridParts;
         if (pool is not null) pool.Run(_pairJob, gridParts + largeParts);
         else for (var p = 0; p < gridParts + largeParts; p++) _pairJob.RunPart(p);

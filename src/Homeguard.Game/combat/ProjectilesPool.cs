@@ -55,6 +55,9 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     /// </summary>
     public Bounds2D? ViewWithoutCamera { get; set; }
 
+    /// <summary>The templates this pool has kept projectiles of, flying or idle.</summary>
+    public Dictionary<SceneTemplate, Queue<Projectile>>.KeyCollection KnownTemplates => m_AllProjectilesPool.Keys;
+
     /// <summary>Idle projectiles of <paramref name="template"/>.</summary>
     public int IdleCount(SceneTemplate template) => m_AllProjectilesPool.TryGetValue(template, out var queue) ? queue.Count : 0;
 
