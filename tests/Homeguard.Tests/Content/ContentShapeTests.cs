@@ -1,3 +1,4 @@
+using Homeguard.Game.Combat;
 using Homeguard.Game.Config;
 using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
@@ -104,6 +105,31 @@ public sealed class ContentShapeTests : IDisposable
             Assert.True(d.MaxEnemies >= easier.MaxEnemies, $"difficulty {d.CardNumber} allows fewer enemies than {easier.CardNumber}");
             Assert.True(Sum(d, "enemy_health") > Sum(easier, "enemy_health"), $"difficulty {d.CardNumber} has no tougher enemies than {easier.CardNumber}");
             Assert.True(Sum(d, "enemy_damage") >= Sum(easier, "enemy_damage"), $"difficulty {d.CardNumber} has weaker enemies than {easier.CardNumber}");
+        }
+    }
+
+    // A unit's hit points on a difficulty at a wave, as the unit works them out: the growth per wave and the base each
+    // scaled by the difficulty's whole-number multipliers, then by its health share.
+    private static float HealthAt(UnitStats kind, DifficultyCard d, bool boss, int wave)
+    {
+        var eachWave = boss ? d.BossHPEachWaveIncrease : d.EnemyHPEachWaveIncrease;
+        var increase = boss ? d.BossHPIncrease : d.EnemyHPIncrease;
+        return (kind.HealthIncreaseEachWave * eachWave * wave + kind.Health * increase) * (1f + 0.01f * Sum(d, "enemy_health"));
+    }
+
+    [Fact]
+    public void No_kind_has_fewer_hit_points_on_a_harder_difficulty_at_any_wave_as_an_enemy_or_as_a_boss()
+    {
+        for (var i = 1; i < _data.AllDifficulty.Length; i++)
+        {
+            var (easier, d) = (_data.AllDifficulty[i - 1], _data.AllDifficulty[i]);
+            Assert.True(d.EnemyHPIncrease >= 1 && d.EnemyHPEachWaveIncrease >= 1 && d.BossHPIncrease >= 1 && d.BossHPEachWaveIncrease >= 1,
+                $"difficulty {d.CardNumber} scales some health by less than one");
+            foreach (var kind in _data.AllMonsters)
+                for (var wave = 1; wave <= d.MaxWave; wave++)
+                    foreach (var boss in new[] { false, true })
+                        Assert.True(HealthAt(kind.Settings!, d, boss, wave) >= HealthAt(kind.Settings!, easier, boss, wave),
+                            $"{kind.Name} as {(boss ? "a boss" : "an enemy")} has fewer hit points at wave {wave} on difficulty {d.CardNumber} than on {easier.CardNumber}");
         }
     }
 
