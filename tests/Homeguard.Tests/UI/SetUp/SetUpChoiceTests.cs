@@ -115,12 +115,16 @@ public sealed class SetUpChoiceTests
         var page = f.Page;
         var health = EffectTable.GetInt(f.Run.Effects, "enemy_health");
         var damage = EffectTable.GetInt(f.Run.Effects, "enemy_damage");
+        // The second and third difficulties' own shares, as the data gives them (the first adds none).
+        var difficulties = GameData.Instance!.AllDifficulty;
+        int Share(int level, string key) => difficulties[level].Effects.Where(e => e.Key == key).Sum(e => e.value);
+        Assert.True(Share(2, "enemy_health") > Share(1, "enemy_health") && Share(1, "enemy_health") > 0);
 
         page.OnClickLevelRight();
-        Assert.Equal(health + 10, EffectTable.GetInt(f.Run.Effects, "enemy_health"));
+        Assert.Equal(health + Share(1, "enemy_health"), EffectTable.GetInt(f.Run.Effects, "enemy_health"));
         page.OnClickLevelRight();
-        Assert.Equal(health + 25, EffectTable.GetInt(f.Run.Effects, "enemy_health"));
-        Assert.Equal(damage + 10, EffectTable.GetInt(f.Run.Effects, "enemy_damage"));
+        Assert.Equal(health + Share(2, "enemy_health"), EffectTable.GetInt(f.Run.Effects, "enemy_health"));
+        Assert.Equal(damage + Share(2, "enemy_damage"), EffectTable.GetInt(f.Run.Effects, "enemy_damage"));
         page.OnClickLevelLeft();
         page.OnClickLevelLeft();
         Assert.Equal(health, EffectTable.GetInt(f.Run.Effects, "enemy_health"));
