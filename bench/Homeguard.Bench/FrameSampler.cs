@@ -16,13 +16,14 @@ public sealed class FrameSampler(int warmupFrames, int measuredFrames)
 
     public FrameSample Run(Action frame)
     {
+        // Made before the warm-up's collections, so no allocation of the sampler's own can count as the frames'.
+        var ticks = new long[MeasuredFrames];
         var warmupStart = Stopwatch.GetTimestamp();
         for (var i = 0; i < WarmupFrames || Stopwatch.GetElapsedTime(warmupStart) < MinimumWarmup; i++) frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        var ticks = new long[MeasuredFrames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < MeasuredFrames; i++)
         {

@@ -155,7 +155,7 @@ public sealed class RealArena : IDisposable
 
         if (ProjectilesPool.Instance is not { } pool) return;
         var made = pool.MadeExplosionCount;
-        pool.PrewarmExplosions(pool.IdleExplosionCount + (int)MathF.Ceiling(made * enemyHeadroom));
+        pool.PrewarmExplosions(pool.IdleExplosionCount + Math.Max(LeastSpares, (int)MathF.Ceiling(made * enemyHeadroom)));
         var flying = new Dictionary<Homeguard.Engine.Assets.SceneTemplate, int>(ReferenceEqualityComparer.Instance);
         foreach (var shot in pool.KnownTemplates) flying[shot] = 0; // a shot fired now and then gets its spares too
         foreach (var projectile in pool.UsingProjectiles)

@@ -65,8 +65,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private Bounds2D _extent;
 
     // Work of the step shared out to worker threads: only the world's own data is written, never game objects.
-    private WorkerPool? _pool;
-    private int _workerThreads;
+    private readonly LazyWorkerPool _workers;
     private readonly RefreshJob _refreshJob;
     private readonly LayOutJob _layOutJob;
     private readonly PairJob _pairJob;
@@ -108,7 +107,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     internal PhysicsWorld2D(GameEngine engine)
     {
         _engine = engine;
-        _workerThreads = engine.PhysicsWorkers ?? WorkerPool.SuggestedWorkers(DefaultWorkerThreads);
+        _workers = new LazyWorkerPool(engine.PhysicsWorkers ?? WorkerPool.SuggestedWorkers(DefaultWorkerThreads));
         _refreshJob = new RefreshJob(this);
         _layOutJob = new LayOutJob(this);
         _pairJob = new PairJob(this);
@@ -125,18 +124,11 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     /// </summary>
     public int WorkerThreads
     {
-        get => _workerThreads;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegative(value);
-            if (value == _workerThreads) return;
-            _pool?.Dispose();
-            _pool = null;
-            _workerThreads = value;
-        }
+        get => _workers.Count;
+        set => _workers.Count = value;
     }
 
-    private WorkerPool? Pool => _workerThreads > 0 ? _pool ??= new WorkerPool(_workerThreads) : null;
+    private WorkerPool? Pool => _workers.Pool;
 
     public PhysicsLayers Layers { get; } = new();
 

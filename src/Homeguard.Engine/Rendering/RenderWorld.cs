@@ -24,8 +24,7 @@ public sealed class RenderWorld
     // Where each renderer stands in the view being built, by registry index, worked out ahead on the workers.
     private RendererPlace[] _places = new RendererPlace[256];
     private readonly PlaceJob _placeJob;
-    private WorkerPool? _pool;
-    private int _workerThreads;
+    private readonly LazyWorkerPool _workers;
     private int _compactions;
 
     internal RenderWorld(GameEngine engine)
@@ -33,7 +32,7 @@ public sealed class RenderWorld
         _engine = engine;
         DrawList = new DrawList { Atlas = Atlas };
         _placeJob = new PlaceJob(this);
-        _workerThreads = WorkerPool.SuggestedWorkers(DefaultWorkerThreads);
+        _workers = new LazyWorkerPool(WorkerPool.SuggestedWorkers(DefaultWorkerThreads));
         engine.AddDrawPass(new WorldPass(this));
     }
 
@@ -55,18 +54,11 @@ public sealed class RenderWorld
     /// </summary>
     public int WorkerThreads
     {
-        get => _workerThreads;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegative(value);
-            if (value == _workerThreads) return;
-            _pool?.Dispose();
-            _pool = null;
-            _workerThreads = value;
-        }
+        get => _workers.Count;
+        set => _workers.Count = value;
     }
 
-    private WorkerPool? Pool => _workerThreads > 0 ? _pool ??= new WorkerPool(_workerThreads) : null;
+    private WorkerPool? Pool => _workers.Pool;
 
     public SortingLayers SortingLayers { get; } = new();
 

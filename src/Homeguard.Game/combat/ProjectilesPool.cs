@@ -258,6 +258,8 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             EnqueueExplosion(explosion);
             made++;
         }
+        // Room for every explosion made, so the fight's all coming back at once grows nothing.
+        m_AllExplosionsPool.EnsureCapacity(MadeExplosionCount);
         return made;
     }
 

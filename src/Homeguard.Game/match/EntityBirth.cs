@@ -150,9 +150,10 @@ public sealed class EntityBirth : Behaviour, ITriggerHandler2D
         if (callback is not null && spent is not null) callback(this, spent);
     }
 
-    /// <summary>Drops the entry and hides the marker.</summary>
+    /// <summary>Drops the entry and hides the marker; its next countdown starts whole.</summary>
     public void QueueFree()
     {
+        TimeBeforeSpawn = DefaultTimeBeforeSpawn;
         m_SpawnData = null;
         m_OnBirthTimeout = null;
         Hide();

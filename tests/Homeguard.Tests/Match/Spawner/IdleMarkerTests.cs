@@ -63,6 +63,7 @@ public sealed class IdleMarkerTests : IDisposable
         Assert.Equal(new Vector2(5f, 6f), shown.Entry!.SpawnPos);
         Assert.False(shown.CollidingWithPlayer);
         Assert.Equal(1f, shown.Alpha);
+        Assert.Equal(EntityBirth.DefaultTimeBeforeSpawn, shown.TimeBeforeSpawn, 4); // a countdown cut short starts whole
         Assert.Equal(shown.TimeBeforeSpawn / EntityBirth.FlickerDivisor, shown.FlickerCD, 4);
     }
 
