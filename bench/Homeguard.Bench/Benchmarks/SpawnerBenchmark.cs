@@ -51,6 +51,8 @@ public sealed class SpawnerBenchmark : IBenchmark
         for (var i = 0; i < FillSteps; i++) StepOnce();
         arena.TopUpEnemyPools(kinds, (int)MathF.Ceiling(SpareShare * Cap / kinds.Count));
         arena.TopUpProjectilePools(ProjectileHeadroom);
+        // A buffer's boost plays an effect copy; a new high of boosts at once made one while measuring.
+        EffectPoolManager.Instance?.PrewarmEffects(EffectPoolManager.MAX_GRAPHICAL_EFFECTS + 1);
         var sample = new FrameSampler(WarmupSteps, MeasuredSteps).Run(StepOnce);
         output.WriteLine(new ResultLine(Name)
             .Add("queued", Queued)
