@@ -362,18 +362,7 @@ internal static class ShapeGeometry
     }
 
     /// <summary>Even-odd test; works for concave polygons and either winding.</summary>
-    public static bool PolygonContains(Vector2[] points, int count, Vector2 p)
-    {
-        var inside = false;
-        for (int i = 0, j = count - 1; i < count; j = i++)
-        {
-            var pi = points[i];
-            var pj = points[j];
-            if ((pi.Y > p.Y) != (pj.Y > p.Y) && p.X < (pj.X - pi.X) * (p.Y - pi.Y) / (pj.Y - pi.Y) + pi.X)
-                inside = !inside;
-        }
-        return inside;
-    }
+    public static bool PolygonContains(Vector2[] points, int count, Vector2 p) => Polygon2D.Contains(points.AsSpan(0, count), Vector2.Zero, 1f, p);
 
     public static Vector2 ClosestOnBoundary(Vector2[] points, int count, Vector2 p, out float distSq)
     {

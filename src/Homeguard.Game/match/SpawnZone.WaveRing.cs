@@ -1,4 +1,5 @@
 using System.Numerics;
+using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
 
 namespace Homeguard.Game.Match;
@@ -45,19 +46,7 @@ public partial class SpawnZone
     }
 
     /// <summary>Whether <paramref name="point"/> lies inside the boundary polygon (a point on an edge may go either way).</summary>
-    public bool Contains(Vector2 point)
-    {
-        if (Points.Length < 3) return false;
-        var inside = false;
-        for (int i = 0, j = Points.Length - 1; i < Points.Length; j = i++)
-        {
-            var a = BoundaryPoint(i);
-            var b = BoundaryPoint(j);
-            if (a.Y > point.Y == b.Y > point.Y) continue;
-            if (point.X < a.X + (point.Y - a.Y) / (b.Y - a.Y) * (b.X - a.X)) inside = !inside;
-        }
-        return inside;
-    }
+    public bool Contains(Vector2 point) => Points.Length >= 3 && Polygon2D.Contains(Points, Center, MapScale, point);
 
     /// <summary>
     /// Whether a wave enemy may appear at <paramref name="point"/>: within the camera's horizontal view and no further
