@@ -181,19 +181,6 @@ public sealed class ArmatureComponent : Renderer2D
         Draw(list, view, toWorld, lossy, t.Rotation);
     }
 
-    // As the draw list's AddSprite: culled alone when its own picture lies out of view.
-    private static void AddSlot(DrawList list, Sprite sprite, Vector2 position, float rotation, Vector2 scale, Color tint, in MaterialLook look,
-        in CameraView view, IRenderBackend backend)
-    {
-        var sizeUnits = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        if (!view.CanSee(position, sizeUnits.Length()) || tint.A == 0)
-        {
-            list.Culled++;
-            return;
-        }
-        list.AddSeenSprite(sprite, sizeUnits, position, rotation, scale, tint, false, false, look, view, backend);
-    }
-
     internal override void Place(in CameraView view, ref RendererPlace place)
     {
         var t = TransformAtHand;
@@ -284,7 +271,8 @@ public sealed class ArmatureComponent : Renderer2D
             var tint = tinted ? color * slot.Color : slot.Color;
             if (alpha < 1f) tint = tint.MultiplyAlpha(Math.Clamp(alpha, 0f, 1f));
             var spriteScale = baseScale * scale * sprite.PixelsPerUnit;
-            AddSlot(list, sprite, world, worldRotation + rotation * turn, spriteScale, tint, slot.Look, view, backend);
+            // Each part is culled alone when its own picture lies out of view.
+            list.AddSprite(sprite, world, worldRotation + rotation * turn, spriteScale, tint, false, false, slot.Look, view, backend);
         }
     }
 }

@@ -126,14 +126,27 @@ public sealed class DrawList
     public bool AddSprite(Sprite sprite, Vector2 position, float rotation, Vector2 scale, Color tint, bool flipX, bool flipY,
         Material? material, in CameraView view, IRenderBackend backend)
     {
-        var sizeUnits = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        if (!view.CanSee(position, sizeUnits.Length()) || tint.A == 0)
-        {
-            Culled++;
-            return false;
-        }
+        if (!Sees(sprite, position, scale, tint, view, out var sizeUnits)) return false;
         AddSeenSprite(sprite, sizeUnits, position, rotation, scale, tint, flipX, flipY, material, view, backend);
         return true;
+    }
+
+    /// <summary><see cref="AddSprite(Sprite, Vector2, float, Vector2, Color, bool, bool, Material?, in CameraView, IRenderBackend)"/> with a material's look at hand.</summary>
+    internal bool AddSprite(Sprite sprite, Vector2 position, float rotation, Vector2 scale, Color tint, bool flipX, bool flipY,
+        in MaterialLook look, in CameraView view, IRenderBackend backend)
+    {
+        if (!Sees(sprite, position, scale, tint, view, out var sizeUnits)) return false;
+        AddSeenSprite(sprite, sizeUnits, position, rotation, scale, tint, flipX, flipY, look, view, backend);
+        return true;
+    }
+
+    // Whether the view sees the sprite and it is not transparent, its size in world units (unsigned) worked out; counted as culled when not.
+    private bool Sees(Sprite sprite, Vector2 position, Vector2 scale, Color tint, in CameraView view, out Vector2 sizeUnits)
+    {
+        sizeUnits = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (view.CanSee(position, sizeUnits.Length()) && tint.A != 0) return true;
+        Culled++;
+        return false;
     }
 
     /// <summary>
