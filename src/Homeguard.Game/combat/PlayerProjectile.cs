@@ -247,7 +247,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     private readonly ProjectilesOnHit m_OnHit;
     private readonly RangedWeaponStats m_OnHitStats = new();
     private readonly BurningData m_OnHitBurnWork = new();
-    private BurningData? m_OnHitBurn;
+    private readonly KeptBurn m_OnHitBurn = new();
 
     /// <summary>The stats of the projectiles a hit spawns, as <see cref="WeaponService.InitRangedStats"/> gives them.</summary>
     private RangedWeaponStats OnHitStats(RunData run, RangedWeaponStats? asset)
@@ -256,9 +256,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         var stats = m_OnHitStats;
         stats.BurningData = m_OnHitBurnWork;
         WeaponService.InitRangedStatsInto(run, asset, stats, -1, null, null, false);
-        if (m_OnHitBurn is null || !m_OnHitBurn.SameAs(stats.BurningData))
-            m_OnHitBurn = Pool?.SharedBurn(stats.BurningData) ?? stats.BurningData.Clone();
-        stats.BurningData = m_OnHitBurn;
+        stats.BurningData = m_OnHitBurn.Keep(stats.BurningData, Pool);
         return stats;
     }
 

@@ -76,9 +76,7 @@ public class Structure : Entity, IAnimationFinishedHandler
             record.Spread = own.Spread;
             record.BurningType = own.BurningType;
             WeaponService.InitBurningDataInto(run, record, false, true, m_BurnWork);
-            // Shots in the air keep the burn they were fired with: a new record only when the numbers changed.
-            if (m_Burn is null || !m_Burn.SameAs(m_BurnWork)) m_Burn = m_BurnWork.Clone();
-            stats.BurningData = m_Burn;
+            stats.BurningData = m_Burn.Keep(m_BurnWork);
         }
         WeaponsStats = stats;
     }
@@ -87,7 +85,7 @@ public class Structure : Entity, IAnimationFinishedHandler
     private readonly KeptRangedStats m_KeptStats = new();
     private readonly BurningData m_BurnRecord = new();
     private readonly BurningData m_BurnWork = new();
-    private BurningData? m_Burn;
+    private readonly KeptBurn m_Burn = new();
 
     public override void Die(Unit? Killer, Vector2 knockback_vector, bool isClearUp)
     {

@@ -13,7 +13,7 @@ public sealed class KeptRangedStats
 {
     private RangedWeaponStats? m_Stats;
     private readonly BurningData m_BurnWork = new();
-    private BurningData? m_Burn;
+    private readonly KeptBurn m_Burn = new();
 
     /// <summary>The copy handed out last; none before the first <see cref="Compute"/>.</summary>
     public RangedWeaponStats? Current => m_Stats;
@@ -40,14 +40,13 @@ public sealed class KeptRangedStats
         {
             kept = m_Stats = WeaponService.InitRangedStats(run, asset, cardNumber, -1, -1, classes, effects, isStructure);
             if (setSource) kept.BurningData.From = burnSource;
-            m_Burn = kept.BurningData;
+            m_Burn.HandedOut(kept.BurningData);
             return kept;
         }
         kept.BurningData = m_BurnWork;
         WeaponService.InitRangedStatsInto(run, asset, kept, cardNumber, classes, effects, isStructure);
         if (setSource) m_BurnWork.From = burnSource;
-        if (m_Burn is null || !m_Burn.SameAs(m_BurnWork)) m_Burn = m_BurnWork.Clone();
-        kept.BurningData = m_Burn;
+        kept.BurningData = m_Burn.Keep(m_BurnWork);
         return kept;
     }
 
