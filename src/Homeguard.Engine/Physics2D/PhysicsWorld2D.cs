@@ -54,8 +54,8 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private PairPart[] _pairParts = [new PairPart()];
     private int _pairPartCount;
 
-    // Twice the most any part has held: the parts' loads differ and move about, so each is given that much at the next
-    // step, and a part grows by itself only on twice the highest load yet.
+    // The room every part is given: twice the most any part of a shared walk has held, at least doubling when it grows
+    // (the parts' loads differ and move about); besides it each part keeps room for twice its own last load.
     private int _pairPartRoom = 256;
     private bool _bodiesChanged;
     private int _nextBodyId;

@@ -32,7 +32,7 @@ internal sealed class NumberFrame
     public bool Set(string frame, long first, long second)
     {
         frame ??= string.Empty;
-        var sameFrame = _frame is not null && (ReferenceEquals(frame, _frame) || string.Equals(frame, _frame, StringComparison.Ordinal));
+        var sameFrame = _frame is not null && string.Equals(frame, _frame, StringComparison.Ordinal);
         if (_active && sameFrame && first == _first && second == _second) return false;
         if (!sameFrame)
         {
@@ -115,7 +115,7 @@ internal sealed class NumberFrame
     private ReadFrame Find(string frame, bool rich)
     {
         foreach (var kept in _read)
-            if (kept.Rich == rich && (ReferenceEquals(kept.Frame, frame) || string.Equals(kept.Frame, frame, StringComparison.Ordinal)))
+            if (kept.Rich == rich && string.Equals(kept.Frame, frame, StringComparison.Ordinal))
                 return kept;
         var read = ReadFrame.Of(frame, rich);
         if (_read.Count < KeptFrames) _read.Add(read);

@@ -115,7 +115,7 @@ public class MonsterController : Unit
         // Without knockback the box is on, whatever the walk; only a box switched off needs switching on.
         if (m_KnockbackVector == Vector2.Zero)
         {
-            if (m_HitBox.ColliderIsDisabled() && 0f <= GetMoveInput().Length()) m_HitBox.EnableCollider();
+            if (m_HitBox.ColliderIsDisabled()) m_HitBox.EnableCollider();
             return;
         }
         var knockback = GetKnockBackValue().Length();

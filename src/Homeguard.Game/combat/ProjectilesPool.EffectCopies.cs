@@ -24,9 +24,7 @@ public partial class ProjectilesPool
         for (var i = 0; i < copies.Count; i++)
         {
             var copy = copies[i];
-            var type = copy.GetType();
-            if (!m_SpareEffects.TryGetValue(type, out var spares)) m_SpareEffects[type] = spares = new Stack<Effect>(SpareRoom);
-            spares.Push(copy);
+            SparesOf(copy.GetType()).Push(copy);
         }
         copies.Clear();
     }
@@ -51,12 +49,18 @@ public partial class ProjectilesPool
         var made = 0;
         foreach (var (type, (sample, count)) in carried)
         {
-            if (!m_SpareEffects.TryGetValue(type, out var spares)) m_SpareEffects[type] = spares = new Stack<Effect>(SpareRoom);
+            var spares = SparesOf(type);
             var extra = (int)MathF.Ceiling(count * share);
             for (var i = 0; i < extra; i++) spares.Push(sample.Clone());
             made += extra;
         }
         return made;
+    }
+
+    private Stack<Effect> SparesOf(Type type)
+    {
+        if (!m_SpareEffects.TryGetValue(type, out var spares)) m_SpareEffects[type] = spares = new Stack<Effect>(SpareRoom);
+        return spares;
     }
 
     /// <summary>Spare effect copies of every class.</summary>

@@ -91,4 +91,11 @@ public sealed class MatchHud
         PhaseText.Text = text;
         PhasePill.SceneObject.SetActive(text.Length > 0);
     }
+
+    /// <summary>The phase line as <paramref name="frame"/> with its "{0}" standing for <paramref name="number"/>, only the digits rewritten as it changes.</summary>
+    public void SetPhaseNumbers(string frame, long number)
+    {
+        PhaseText.SetNumbers(frame, number);
+        PhasePill.SceneObject.SetActive(true);
+    }
 }

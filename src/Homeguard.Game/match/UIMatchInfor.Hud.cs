@@ -94,8 +94,7 @@ public partial class UIMatchInfor
         if (seconds == m_ShownWait) return;
         m_ShownWait = seconds;
         // The term's "{0}" is the seconds: the line is the term with its digits rewritten, not a new string each second.
-        hud.PhaseText.SetNumbers(ExtensionsStatic.GetTranslation(WaitTermKey), seconds);
-        hud.PhasePill.SceneObject.SetActive(true);
+        hud.SetPhaseNumbers(ExtensionsStatic.GetTranslation(WaitTermKey), seconds);
         // The big number and the phase line count the same whole seconds.
         hud.CountDownTime.SetNumbers(PlainCountFrame, seconds);
     }
