@@ -1,5 +1,6 @@
 using System.Numerics;
 using Homeguard.Engine.Animation;
+using Homeguard.Engine.Objects;
 using Homeguard.Game.Core;
 using Homeguard.Game.Rules;
 
@@ -30,7 +31,7 @@ public class MonsterController : Unit
     public bool CanSwitchToOutLineShader = true;
 
     protected internal AttackBehavior? m_CurrentAttackBehavior;
-    protected Homeguard.Engine.Objects.Transform? m_CachedBoneContainerTransform;
+    protected Transform? m_CachedBoneContainerTransform;
     protected HitBox? m_HitBox;
     protected MoveState m_MoveState = MoveState.Idle;
 
@@ -106,6 +107,16 @@ public class MonsterController : Unit
         GateContactHitBox();
         m_CurrentAttackBehavior?.OnFixUpdate();
         if (AttackHome) StrikeHome(Clock.FixedDeltaTime);
+    }
+
+    /// <summary>
+    /// Asks for the parts this monster's physics step reads (its contact hit box and attack behaviour) to be loaded
+    /// ahead of the step (see <see cref="Unit.PrefetchFrameParts"/>).
+    /// </summary>
+    internal void PrefetchStepParts()
+    {
+        MemoryHint.Prefetch(m_HitBox);
+        MemoryHint.Prefetch(m_CurrentAttackBehavior, 2);
     }
 
     /// <summary>A monster pushed back faster than it walks deals no contact damage.</summary>
