@@ -43,6 +43,9 @@ public class MonsterController : Unit
     private AttackBehavior? m_FirstAttackBehavior;
     private bool m_HitBoxHeard;
 
+    /// <summary>The contact box was switched off by this monster (by a knockback or its death); on again at placement.</summary>
+    private bool m_ContactBoxOff;
+
     /// <summary>
     /// The spawner's live list kept this monster at this index or before when it was placed (the list only adds at its
     /// end and closes up toward its start), so the spawner finds it for removal without a search from the start.
@@ -98,6 +101,7 @@ public class MonsterController : Unit
             m_HitBox.Damage = CurrentStats.damage;
             m_HitBox.EnableCollider();
         }
+        m_ContactBoxOff = false;
         m_CurrentAttackBehavior?.Init(this);
     }
 
@@ -110,12 +114,12 @@ public class MonsterController : Unit
     }
 
     /// <summary>
-    /// Asks for the parts this monster's physics step reads (its contact hit box and attack behaviour) to be loaded
-    /// ahead of the step (see <see cref="Unit.PrefetchFrameParts"/>).
+    /// Asks for the parts this monster's physics step reads (its attack behaviour, and its contact hit box while a
+    /// knockback gates it) to be loaded ahead of the step (see <see cref="Unit.PrefetchFrameParts"/>).
     /// </summary>
     internal void PrefetchStepParts()
     {
-        MemoryHint.Prefetch(m_HitBox);
+        if (m_KnockbackVector != Vector2.Zero || m_ContactBoxOff) MemoryHint.Prefetch(m_HitBox);
         MemoryHint.Prefetch(m_CurrentAttackBehavior, 2);
     }
 
@@ -123,17 +127,24 @@ public class MonsterController : Unit
     private void GateContactHitBox()
     {
         if (m_HitBox is null) return;
-        // Without knockback the box is on, whatever the walk; only a box switched off needs switching on.
+        // Without knockback the box is on, whatever the walk; only a box switched off needs switching on. The monster
+        // alone switches its contact box, so it knows the box's state without reaching into the box every step.
         if (m_KnockbackVector == Vector2.Zero)
         {
-            if (m_HitBox.ColliderIsDisabled()) m_HitBox.EnableCollider();
+            if (m_ContactBoxOff) SwitchContactBox(on: true);
             return;
         }
         var knockback = GetKnockBackValue().Length();
         var walking = GetMoveInput().Length();
-        var disabled = m_HitBox.ColliderIsDisabled();
-        if (knockback > walking && !disabled) m_HitBox.DisableCollider();
-        else if (knockback <= walking && disabled) m_HitBox.EnableCollider();
+        if (knockback > walking && !m_ContactBoxOff) SwitchContactBox(on: false);
+        else if (knockback <= walking && m_ContactBoxOff) SwitchContactBox(on: true);
+    }
+
+    private void SwitchContactBox(bool on)
+    {
+        if (on) m_HitBox?.EnableCollider();
+        else m_HitBox?.DisableCollider();
+        m_ContactBoxOff = !on;
     }
 
     private void StrikeHome(float deltaTime)
@@ -260,7 +271,7 @@ public class MonsterController : Unit
     {
         base.Die(Killer, knockback_vector, isClearUp);
         RunDeadList(Killer);
-        m_HitBox?.DisableCollider();
+        SwitchContactBox(on: false);
     }
 
     /// <summary>Every (dead unit, killer) callback, last added first.</summary>
