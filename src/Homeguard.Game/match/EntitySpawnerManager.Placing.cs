@@ -166,7 +166,7 @@ public partial class EntitySpawnerManager
     }
 
     /// <summary>
-    /// Readies the death path of every live enemy, boss and neutral for <paramref name="headroom"/> (a share) more dead
+    /// Readies the death path of every live and idle enemy, boss and neutral for <paramref name="headroom"/> (a share) more dead
     /// actions than the most any of them holds now (a shooter's shots in flight each hold one), as a match would while
     /// it loads, so a new high of shots or of deaths in one frame grows no list on the way. The idle queues already
     /// have room for every unit of their kind. Returns the number of actions made room for.
@@ -178,6 +178,10 @@ public partial class EntitySpawnerManager
         PrewarmDeadActions(m_Enemies, room);
         PrewarmDeadActions(m_Bosses, room);
         PrewarmDeadActions(m_NeutralsList, room);
+        // The idle ones come back as shooters too.
+        foreach (var queue in m_EnemiesPool.Values) PrewarmDeadActions(queue, room);
+        foreach (var queue in m_BossesPool.Values) PrewarmDeadActions(queue, room);
+        PrewarmDeadActions(m_NeutralsPool, room);
         return room;
     }
 
@@ -188,7 +192,7 @@ public partial class EntitySpawnerManager
         return most;
     }
 
-    private static void PrewarmDeadActions<T>(List<T> units, int room) where T : Unit
+    private static void PrewarmDeadActions<T>(IEnumerable<T> units, int room) where T : Unit
     {
         foreach (var unit in units) unit.PrewarmDeadActions(room);
     }
