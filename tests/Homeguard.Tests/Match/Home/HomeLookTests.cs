@@ -22,10 +22,7 @@ public sealed class HomeLookTests : IDisposable
     public HomeLookTests()
     {
         var data = HomeArena.DefaultData();
-        var card = TestGameData.Weapon(20069);
-        card.AttackType = AttackType.SHOOT;
-        card.Stats = new RangedWeaponStats { coolDown = 60, damage = 5, maxRange = 300 };
-        card.UpgradeValues = [1f, 1f, 10f, 1f];
+        var card = HomeArena.RangedTower(20069);
         card.UpgradePrices = Enumerable.Repeat(4, 44).ToArray();
         data.AllWeapon = [card];
         _arena = new HomeArena(data);
