@@ -15,8 +15,10 @@ public sealed class TowerMountLook
 {
     public const string StarsName = "Stars";
 
-    /// <summary>Where the stars sit, under the mount's centre.</summary>
-    public static readonly Vector2 StarsOffset = new(0f, -30f);
+    /// <summary>Where the stars sit, under the mount's centre, and how much larger than painted they are drawn to read at arena zoom.</summary>
+    public static readonly Vector2 StarsOffset = new(0f, -34f);
+
+    public const float StarsScale = 1.4f;
 
     private readonly SpriteRenderer? m_Pad;
     private readonly SpriteRenderer m_Stars;
@@ -38,6 +40,7 @@ public sealed class TowerMountLook
         var stars = new SceneObject(StarsName);
         stars.Transform.SetParent(mount, false);
         stars.Transform.LocalPosition = StarsOffset;
+        stars.Transform.LocalScale = new Vector2(StarsScale, StarsScale);
         m_Stars = stars.AddComponent(new SpriteRenderer { SortingLayerName = pad?.SortingLayerName ?? TowerHome.UnitSortingLayer, SortingOrder = -3 });
         m_Stars.Enabled = false;
     }
