@@ -308,6 +308,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
                 else
                 {
                     copy = effect.Clone();
+                    Pool?.CountMadeEffect(type);
                 }
                 copies.Add(copy);
                 found = copies.Count - 1;
