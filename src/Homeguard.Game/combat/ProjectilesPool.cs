@@ -34,6 +34,8 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     private readonly List<Projectile> m_UsingProjectile = new();
     // The flight records of the live projectiles, slot for slot with the live list.
     private ProjectileFlight[] m_Flights = new ProjectileFlight[64];
+    // How many records ahead of the one it moves the pass asks for the objects of another (ProjectileFlight.Prefetch).
+    private const int PrefetchAhead = 8;
     private bool m_Driving;
     private int m_Pass;
     private bool m_HasView;
@@ -295,6 +297,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             for (var i = m_UsingProjectile.Count - 1; i >= 0; i--)
             {
                 if (i >= m_UsingProjectile.Count) continue; // an update ended several at once
+                if (i >= PrefetchAhead) ProjectileFlight.Prefetch(ref m_Flights[i - PrefetchAhead]);
                 ref var flight = ref m_Flights[i];
                 if (flight.Stamp == pass) continue;
                 flight.Stamp = pass;
