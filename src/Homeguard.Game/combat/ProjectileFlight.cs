@@ -123,12 +123,13 @@ internal struct ProjectileFlight
     public static void Prefetch(ref ProjectileFlight flight)
     {
         if (!Sse.IsSupported) return;
-        PrefetchObject(flight.Transform, 3);
-        PrefetchObject(flight.Trigger, 3);
+        PrefetchObject(flight.Transform, 4);
+        PrefetchObject(flight.Trigger, 4);
     }
 
-    // The first cache lines of the object, where the fields a move touches are. The address may be stale by the time
-    // the hint is taken (the collector may have moved the object): a hint at any address is harmless.
+    // The first cache lines of the object: a transform and a circle trigger take about four, and a move touches fields
+    // at both ends. The address may be stale by the time the hint is taken (the collector may have moved the object):
+    // a hint at any address is harmless.
     private static unsafe void PrefetchObject(object? target, int lines)
     {
         if (target is null) return;
