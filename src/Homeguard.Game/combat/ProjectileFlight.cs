@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 
@@ -122,19 +120,10 @@ internal struct ProjectileFlight
     /// </summary>
     public static void Prefetch(ref ProjectileFlight flight)
     {
-        if (!Sse.IsSupported) return;
-        PrefetchObject(flight.Transform, 4);
-        PrefetchObject(flight.Trigger, 4);
-    }
-
-    // The first cache lines of the object: a transform and a circle trigger take about four, and a move touches fields
-    // at both ends. The address may be stale by the time the hint is taken (the collector may have moved the object):
-    // a hint at any address is harmless.
-    private static unsafe void PrefetchObject(object? target, int lines)
-    {
-        if (target is null) return;
-        var address = *(byte**)Unsafe.AsPointer(ref target);
-        for (var line = 0; line < lines; line++) Sse.Prefetch0(address + 64 * line);
+        // The first cache lines of each: a transform and a circle trigger take about four, and a move touches fields
+        // at both ends.
+        MemoryHint.Prefetch(flight.Transform, 4);
+        MemoryHint.Prefetch(flight.Trigger, 4);
     }
 
     private static readonly ConcurrentDictionary<Type, FlightKind> kinds = new();
