@@ -196,7 +196,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _liveIds[_liveCount] = c.Id;
         _live[_liveCount++].Collider = c;
         c.Generation++;
-        c.ContactCount = 0;
+        _contacts.Joined(c.Id);
         c.SimulatedIn = this;
         c.Watch(true);
         AttachToBody(c);
