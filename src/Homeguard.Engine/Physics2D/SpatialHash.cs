@@ -111,6 +111,7 @@ internal sealed class SpatialHash
     private int[] _itemY = new int[64];
     private int[] _itemBucket = new int[64];
     private int[] _byLayer = new int[64];
+    private int[] _bySlot = new int[64];
     private readonly int[] _layerStart = new int[33];
     private readonly PairScratch _scratch = new();
     private int[] _partStart = new int[17];
@@ -159,6 +160,7 @@ internal sealed class SpatialHash
             _itemY = new int[size];
             _itemBucket = new int[size];
             _byLayer = new int[size];
+            _bySlot = new int[size];
             _entries = new Entry[size];
         }
         _itemCount = count;
@@ -246,14 +248,22 @@ internal sealed class SpatialHash
         for (var b = 1; b < _bucketCount; b++) starts[b] += starts[b - 1];
         starts[_bucketCount] = _entryCount;
         OrderByLayer();
-        // In layer order, so each cell's items come grouped by layer.
-        var source = _source;
-        var ids = _sourceIds;
+        // In layer order, so each cell's items come grouped by layer. Only the item numbers are scattered; the entries
+        // are then written front to back, which costs far less than writing each where its cell falls.
+        var bySlot = _bySlot;
         for (var k = _itemCount - 1; k >= 0; k--)
         {
             var i = _byLayer[k];
             if (_itemX[i] == int.MinValue) continue;
-            ref var e = ref _entries[--starts[_itemBucket[i]]];
+            bySlot[--starts[_itemBucket[i]]] = i;
+        }
+        var source = _source;
+        var ids = _sourceIds;
+        var entries = _entries;
+        for (var slot = 0; slot < _entryCount; slot++)
+        {
+            var i = bySlot[slot];
+            ref var e = ref entries[slot];
             e.Item = source[ids[i]];
             e.X = _itemX[i];
             e.Y = _itemY[i];
