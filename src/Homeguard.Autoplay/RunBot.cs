@@ -44,10 +44,11 @@ public sealed partial class RunBot
     /// <summary>The run being played (the last one once it is finished).</summary>
     public RunStory Story { get; private set; } = new();
 
-    /// <summary>Counts the arena's crowd, then looks at the screen, when the pace allows, and presses at most one button.</summary>
+    /// <summary>Counts the arena's crowd and the home's growth, then looks at the screen, when the pace allows, and presses at most one button.</summary>
     public void Step()
     {
         Story.Crowd.Sample();
+        Story.Growth.Sample();
         var now = _engine.Time.UnscaledTimeSinceStart;
         if (now < _nextLook || now < _nextPress) return;
         _nextLook = now + _pace.LookSeconds;

@@ -47,6 +47,9 @@ public sealed class RunStory
     /// <summary>How busy the arena was in the early waves.</summary>
     public readonly CrowdMeter Crowd = new();
 
+    /// <summary>How far the home grew.</summary>
+    public readonly GrowthMeter Growth = new();
+
     /// <summary>Why the player cannot go on (a character that does not exist, a locked difficulty, ...); null while all is well.</summary>
     public string? Problem;
 

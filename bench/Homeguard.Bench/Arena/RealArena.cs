@@ -185,6 +185,7 @@ public sealed class RealArena : IDisposable
         }
         var markers = Spawner.ShownBirths.Count + Spawner.IdleBirthCount;
         Spawner.PrewarmBirthMarkers(Spawner.IdleBirthCount + Spares(markers, headroom));
+        Spawner.PrewarmDeathPath(headroom);
         EffectPoolManager.Instance?.PrewarmEffects(EffectPoolManager.MAX_GRAPHICAL_EFFECTS + 1);
         TipManager.Instance?.PrewarmNumbers(TipNumbers.CachedCount);
         TipManager.Instance?.PrewarmTexts(2 * (TipManager.MAX_TEXTS + 1));

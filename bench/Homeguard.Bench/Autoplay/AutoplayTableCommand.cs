@@ -69,15 +69,21 @@ public sealed class AutoplayTableCommand : IBenchCommand
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"# difficulty {row.Difficulty}: waves {CrowdMeter.FirstWave}-{CrowdMeter.LastWave}, medians over runs: live enemies mean {MedianOf(crowds, c => c.MeanLive):0.0} "
                     + $"p90 {MedianOf(crowds, c => c.LivePercentile(0.9)):0.0}, in view mean {MedianOf(crowds, c => c.MeanInView):0.0}, kinds alive mean {MedianOf(crowds, c => c.MeanKinds):0.0}"));
+            var growths = played.Select(r => r.Story?.Growth).OfType<GrowthMeter>().ToArray();
+            if (growths.Length > 0)
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"# difficulty {row.Difficulty}: the home's growth, medians over runs: best tower grade {MedianOf(growths, g => g.BestTowerGrade):0.#}, "
+                    + $"home look {MedianOf(growths, g => g.BestHomeLook):0.#}, tower levels {MedianOf(growths, g => g.MostTowerLevels):0.#}, "
+                    + $"first new grade in wave {MedianOf(growths, g => g.FirstNewGradeWave):0.#} (0: never)"));
         }
         output.WriteLine("# DIFFICULTY MEDIAN MIN MAX (waves reached)");
         foreach (var row in rows) output.WriteLine(row.ToLine());
         return 0;
     }
 
-    private static double MedianOf(IEnumerable<CrowdMeter> crowds, Func<CrowdMeter, double> value)
+    private static double MedianOf<T>(IEnumerable<T> measured, Func<T, double> value)
     {
-        var sorted = crowds.Select(value).Order().ToArray();
+        var sorted = measured.Select(value).Order().ToArray();
         return sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) * 0.5;
     }
 

@@ -65,6 +65,7 @@ public sealed class UnitsBenchmark : IBenchmark
 
         for (var i = 0; i < ArrivalSteps; i++) arena.Step();
         arena.TopUpProjectilePools(ProjectileHeadroom);
+        arena.Spawner.PrewarmDeathPath(ProjectileHeadroom);
         var sample = new FrameSampler(WarmupSteps, MeasuredSteps).Run(arena.Step);
         live = arena.Spawner.Enemies.Count;
         recycled = arena.Respawned;

@@ -67,6 +67,13 @@ public sealed record RunSummary
                 json.WriteNumber("in_view_enemies_mean_w2_8", Math.Round(crowd.MeanInView, 2));
                 json.WriteNumber("live_kinds_mean_w2_8", Math.Round(crowd.MeanKinds, 2));
             }
+            if (Story?.Growth is { } growth)
+            {
+                json.WriteNumber("tower_grade_best", growth.BestTowerGrade);
+                json.WriteNumber("home_look_best", growth.BestHomeLook);
+                json.WriteNumber("tower_levels_most", growth.MostTowerLevels);
+                json.WriteNumber("first_new_grade_wave", growth.FirstNewGradeWave);
+            }
             if (Problem is not null) json.WriteString("problem", Problem);
             if (FirstError is not null) json.WriteString("firstError", FirstError);
             if (FirstWarning is not null) json.WriteString("firstWarning", FirstWarning);

@@ -53,7 +53,7 @@ public sealed class ArtSheetScene : IDebugScene
         sheet.Grid("Characters", new RectF(left, 28f, 548f, 92f), Names("Character/character_").Select(p => (p, Short(p, "character_"))),
             columns: 12, pictureSize: 42f, rowHeight: 62f);
         sheet.Grid("Enemies", new RectF(left, 126f, 548f, 142f), Names("Enemy/").Select(p => (p, Short(p, ""))),
-            columns: 12, pictureSize: 40f, rowHeight: 60f, labels: LabelMode.KindOfEachThree);
+            columns: 21, pictureSize: 23f, rowHeight: 60f, labels: LabelMode.KindOfEachThree);
         sheet.Grid("Towers", new RectF(left, 274f, 548f, 124f), Names("Tower/").Select((p, i) => (p, (i + 1).ToString("00", CultureInfo.InvariantCulture) + " " + TowerNames[i])),
             columns: 6, pictureSize: 66f, rowHeight: 52f);
         HomeSection(sheet, new RectF(left, 404f, half, 122f));
@@ -84,18 +84,31 @@ public sealed class ArtSheetScene : IDebugScene
         return name[..name.LastIndexOf('_')].Replace("heart_plus", "regen", StringComparison.Ordinal);
     }
 
+    // The home's three looks in a row, under them the five mount trims and the stars; the mines and the miner beside.
     private static void HomeSection(Sheet sheet, RectF area)
     {
         PanelAt(area);
         Text("Home", new Vector2(area.X + 8f, area.Y + 10f), 12f, Heading, TextAnchor2D.Left);
-        sheet.Place(SpritePaths.Root + "Home/home", new Vector2(area.X + 58f, area.Y + 64f), 84f);
-        Text("home", new Vector2(area.X + 58f, area.Y + 112f), LabelSize, Label, TextAnchor2D.Center);
-        string[] others = ["mount", "gold_mine", "lumber_camp", "miner"];
+        for (var look = 1; look <= 3; look++)
+        {
+            var center = new Vector2(area.X + 34f + (look - 1) * 56f, area.Y + 48f);
+            sheet.Place(SpritePaths.Root + "Home/" + (look == 1 ? "home" : "home_" + look.ToString(CultureInfo.InvariantCulture)), center, 50f);
+            Text("home " + look.ToString(CultureInfo.InvariantCulture), new Vector2(center.X, center.Y + 32f), LabelSize, Label, TextAnchor2D.Center);
+        }
+        for (var trim = 1; trim <= 5; trim++)
+        {
+            var center = new Vector2(area.X + 18f + (trim - 1) * 24f, area.Y + 100f);
+            sheet.Place(SpritePaths.Root + "Home/" + (trim == 1 ? "mount" : "mount_" + trim.ToString(CultureInfo.InvariantCulture)), center, 20f);
+        }
+        Text("mounts", new Vector2(area.X + 66f, area.Y + 114f), LabelSize, Label, TextAnchor2D.Center);
+        sheet.Place(SpritePaths.Root + "Home/stars_4", new Vector2(area.X + 158f, area.Y + 100f), 40f);
+        Text("stars", new Vector2(area.X + 158f, area.Y + 114f), LabelSize, Label, TextAnchor2D.Center);
+        string[] others = ["gold_mine", "lumber_camp", "miner"];
         for (var i = 0; i < others.Length; i++)
         {
-            var center = new Vector2(area.X + 148f + (i % 2) * 74f, area.Y + 38f + (i / 2) * 50f);
-            sheet.Place(SpritePaths.Root + "Home/" + others[i], center, 34f);
-            Text(others[i].Replace('_', ' '), new Vector2(center.X, center.Y + 24f), LabelSize, Label, TextAnchor2D.Center);
+            var center = new Vector2(area.X + 232f, area.Y + 26f + i * 34f);
+            sheet.Place(SpritePaths.Root + "Home/" + others[i], center, 24f);
+            Text(others[i].Replace('_', ' '), new Vector2(center.X, center.Y + 17f), LabelSize, Label, TextAnchor2D.Center);
         }
     }
 

@@ -14,13 +14,24 @@ namespace Homeguard.Desktop.DebugScenes;
 /// <summary>
 /// The defended home at work on a map: its towers on their mounts, its hit-point bar worn and regenerating, the gold
 /// mine and the lumber site with their collect bars, and gold and wood miners making their trips and delivering.
-/// M switches to the next map, U opens the upgrade page in its run mode.
+/// The five towers stand at rising grades (mount trim, stars and size); G gives every tower a level (each swells),
+/// H raises the home's lines to its next look, M switches to the next map, U opens the upgrade page in its run mode.
 /// </summary>
 public sealed class HomeScene : IDebugScene
 {
     public string Name => "home";
 
-    public string Description => "The home on a map: towers, hit points, mines and miners at work; M next map, U upgrade page";
+    public string Description => "The home on a map: towers by grade, hit points, mines and miners at work; G tower levels, H home look, M next map, U upgrade page";
+
+    // The shown towers and the levels their four lines start at: grades 0 to 4 from left to right of the mounts.
+    private static readonly (int Card, int[] Levels)[] Towers =
+    [
+        (20069, [0, 0, 0, 0]),
+        (20048, [1, 2, 1, 0]),
+        (20001, [3, 3, 2, 0]),
+        (20056, [5, 5, 4, 0]),
+        (20026, [8, 8, 6, 1]),
+    ];
 
     public void Build(Scene scene, GameEngine engine)
     {
@@ -31,8 +42,14 @@ public sealed class HomeScene : IDebugScene
         for (var i = 0; i < 2; i++) run.AddMinerLevel((int)MinerProp.Wood);
         run.AddMinerLevel((int)MinerProp.Ignore);
         for (var i = 0; i < 10; i++) run.AddMinerLevel((int)MinerProp.Time);
-        foreach (var number in new[] { 20069, 20048, 20001, 20056, 20026 })
-            if (Array.Find(GameData.Instance!.AllWeapon, w => w.CardNumber == number) is { } card) run.Weapons.Add(card);
+        for (var line = 0; line < 3; line++) run.AddHomeLevel(line);
+        foreach (var (number, levels) in Towers)
+        {
+            if (Array.Find(GameData.Instance!.AllWeapon, w => w.CardNumber == number) is not { } card) continue;
+            run.Weapons.Add(card);
+            for (var line = 0; line < levels.Length; line++)
+                for (var i = 0; i < levels[line]; i++) run.AddWeaponLevel(line, number);
+        }
         run.AddWood(180);
 
         var arena = new SceneObject("Arena").Transform;
@@ -82,6 +99,33 @@ public sealed class HomeScene : IDebugScene
             var input = Engine.Input;
             if (input.GetKeyDown(Homeguard.Engine.Input.Key.M)) NextMap();
             if (input.GetKeyDown(Homeguard.Engine.Input.Key.U)) TogglePage();
+            if (input.GetKeyDown(Homeguard.Engine.Input.Key.G)) GainTowerLevels();
+            if (input.GetKeyDown(Homeguard.Engine.Input.Key.H)) NextHomeLook();
+        }
+
+        // One more level on a line of every tower, as if bought in the run: each tower swells, some reach a new grade.
+        private void GainTowerLevels()
+        {
+            if (RunData.ins is not { } run) return;
+            foreach (var (number, _) in Towers) run.AddWeaponLevel(TowerHome.TowerLevels(number) % 3, number);
+            home.RefreshLooks();
+        }
+
+        // Home levels up to the next look's threshold (the first look again after the last).
+        private void NextHomeLook()
+        {
+            if (RunData.ins is not { } run || HomeLooks.Instance is not { } looks || looks.HomeGrades.Length == 0) return;
+            var next = home.HomeGrade + 1;
+            if (next >= looks.HomeGrades.Length)
+            {
+                Array.Clear(run.HomeLevels);
+            }
+            else
+            {
+                for (var line = 0; TowerHome.HomeLevels() < looks.HomeGrades[next].Levels; line = (line + 1) % PlayerSave.HomeProps)
+                    run.AddHomeLevel(line);
+            }
+            home.RefreshLooks();
         }
 
         private void NextMap()

@@ -10,7 +10,7 @@ namespace Homeguard.Engine.Art;
 /// <item><term>Sprites/Enemy/{kind}_NN</term><description>kind = walker, charger, shooter, flyer, healer, spawner, tree; NN = 01..03 colour variant</description></item>
 /// <item><term>Sprites/Enemy/boss_NN</term><description>a large boss: 01 crowned, 02 horned, 03 both</description></item>
 /// <item><term>Sprites/Tower/tower_NN</term><description>the twelve tower (weapon) looks, NN = 01..12, barrel pointing right</description></item>
-/// <item><term>Sprites/Home/{home, mount, gold_mine, lumber_camp, miner}</term><description>the defended home with its tower mounts, its mines and a miner</description></item>
+/// <item><term>Sprites/Home/{home, home_2, home_3, mount, mount_2..mount_5, stars_1..stars_4, gold_mine, lumber_camp, miner, miner_wood}</term><description>the defended home in its three looks, a tower mount in five trims, rows of grade stars, its mines and miners</description></item>
 /// <item><term>Sprites/Structure/{name}</term><description>turret, flame_turret, garden, land_mine, land_mine_pressed, wandering_bot</description></item>
 /// <item><term>Sprites/Projectile/{name}</term><description>bullet, arrow, orb, fireball, rocket, laser, shard, bolt, enemy_bullet, enemy_orb, enemy_spike</description></item>
 /// <item><term>Sprites/Pickup/{name}</term><description>wood, food, coin, diamond, box, box_legendary</description></item>

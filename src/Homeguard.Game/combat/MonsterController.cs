@@ -1,5 +1,6 @@
 using System.Numerics;
 using Homeguard.Engine.Animation;
+using Homeguard.Engine.Objects;
 using Homeguard.Game.Core;
 using Homeguard.Game.Rules;
 
@@ -30,7 +31,7 @@ public class MonsterController : Unit
     public bool CanSwitchToOutLineShader = true;
 
     protected internal AttackBehavior? m_CurrentAttackBehavior;
-    protected Homeguard.Engine.Objects.Transform? m_CachedBoneContainerTransform;
+    protected Transform? m_CachedBoneContainerTransform;
     protected HitBox? m_HitBox;
     protected MoveState m_MoveState = MoveState.Idle;
 
@@ -41,6 +42,9 @@ public class MonsterController : Unit
     private MovementBehavior? m_FirstMovementBehavior;
     private AttackBehavior? m_FirstAttackBehavior;
     private bool m_HitBoxHeard;
+
+    /// <summary>The contact box was switched off by this monster (by a knockback or its death); on again at placement.</summary>
+    private bool m_ContactBoxOff;
 
     /// <summary>
     /// The spawner's live list kept this monster at this index or before when it was placed (the list only adds at its
@@ -97,6 +101,7 @@ public class MonsterController : Unit
             m_HitBox.Damage = CurrentStats.damage;
             m_HitBox.EnableCollider();
         }
+        m_ContactBoxOff = false;
         m_CurrentAttackBehavior?.Init(this);
     }
 
@@ -108,21 +113,38 @@ public class MonsterController : Unit
         if (AttackHome) StrikeHome(Clock.FixedDeltaTime);
     }
 
+    /// <summary>
+    /// Asks for the parts this monster's physics step reads (its attack behaviour, and its contact hit box while a
+    /// knockback gates it) to be loaded ahead of the step (see <see cref="Unit.PrefetchFrameParts"/>).
+    /// </summary>
+    internal void PrefetchStepParts()
+    {
+        if (m_KnockbackVector != Vector2.Zero || m_ContactBoxOff) MemoryHint.Prefetch(m_HitBox);
+        MemoryHint.Prefetch(m_CurrentAttackBehavior, 2);
+    }
+
     /// <summary>A monster pushed back faster than it walks deals no contact damage.</summary>
     private void GateContactHitBox()
     {
         if (m_HitBox is null) return;
-        // Without knockback the box is on, whatever the walk; only a box switched off needs switching on.
+        // Without knockback the box is on, whatever the walk; only a box switched off needs switching on. The monster
+        // alone switches its contact box, so it knows the box's state without reaching into the box every step.
         if (m_KnockbackVector == Vector2.Zero)
         {
-            if (m_HitBox.ColliderIsDisabled()) m_HitBox.EnableCollider();
+            if (m_ContactBoxOff) SwitchContactBox(on: true);
             return;
         }
         var knockback = GetKnockBackValue().Length();
         var walking = GetMoveInput().Length();
-        var disabled = m_HitBox.ColliderIsDisabled();
-        if (knockback > walking && !disabled) m_HitBox.DisableCollider();
-        else if (knockback <= walking && disabled) m_HitBox.EnableCollider();
+        if (knockback > walking && !m_ContactBoxOff) SwitchContactBox(on: false);
+        else if (knockback <= walking && m_ContactBoxOff) SwitchContactBox(on: true);
+    }
+
+    private void SwitchContactBox(bool on)
+    {
+        if (on) m_HitBox?.EnableCollider();
+        else m_HitBox?.DisableCollider();
+        m_ContactBoxOff = !on;
     }
 
     private void StrikeHome(float deltaTime)
@@ -249,7 +271,7 @@ public class MonsterController : Unit
     {
         base.Die(Killer, knockback_vector, isClearUp);
         RunDeadList(Killer);
-        m_HitBox?.DisableCollider();
+        SwitchContactBox(on: false);
     }
 
     /// <summary>Every (dead unit, killer) callback, last added first.</summary>

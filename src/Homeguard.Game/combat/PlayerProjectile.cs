@@ -36,9 +36,9 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     public int RotationSpeed;
 
     /// <summary>
-    /// What turns to the projectile's heading (and spins): a child holding the picture, so that the projectile's own
-    /// object, which carries the trigger, is never turned and its circle is placed without a matrix; the projectile's
-    /// own transform when the template names none.
+    /// What turns to the projectile's heading (and spins): a child holding the picture, when the template's trigger
+    /// sits off the shot's centre and must not turn with it; the projectile's own transform when the template names
+    /// none (a trigger on the centre of a root shot is placed without a matrix, turned or not).
     /// </summary>
     public Transform? Facing;
 
@@ -308,6 +308,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
                 else
                 {
                     copy = effect.Clone();
+                    Pool?.CountMadeEffect(type);
                 }
                 copies.Add(copy);
                 found = copies.Count - 1;

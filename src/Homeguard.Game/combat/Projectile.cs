@@ -105,6 +105,7 @@ public class Projectile : Behaviour, IOrbitingProjectile
         m_FlightMade = true;
         m_OwnFlight.Projectile = this;
         m_OwnFlight.Transform = CachedTransform;
+        m_OwnFlight.Trigger = HitBox?.Collider2D;
         m_OwnFlight.Kind = ProjectileFlight.KindOf(GetType());
         m_OwnFlight.HideTime = HIDE_TIME;
         m_OwnFlight.Stamp = -1;

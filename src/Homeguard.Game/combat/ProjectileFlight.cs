@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Physics2D;
 
 namespace Homeguard.Game.Combat;
 
@@ -26,6 +29,10 @@ internal struct ProjectileFlight
 {
     public Projectile Projectile;
     public Transform Transform;
+
+    /// <summary>The hit box's trigger, which every move of the transform tells (only read to warm it ahead of the move).</summary>
+    public Collider2D? Trigger;
+
     public Vector2 Velocity;
 
     /// <summary>Where a ranged shot set off, and its range (it ends beyond twice that and a margin).</summary>
@@ -105,6 +112,29 @@ internal struct ProjectileFlight
         }
         if (flight.Spins) ((PlayerProjectile)flight.Projectile).Spin();
         return Step.Flew;
+    }
+
+    /// <summary>
+    /// Asks the processor to start loading the transform and trigger this record moves, a few records before the pass
+    /// reaches it. The pass itself is a few dozen instructions a shot; what it waits on is those two objects, scattered
+    /// over the heap, coming in from memory one shot after the other. Asked for ahead, they come in side by side. Only
+    /// a hint: it changes nothing, and does nothing where the processor has no such instruction.
+    /// </summary>
+    public static void Prefetch(ref ProjectileFlight flight)
+    {
+        if (!Sse.IsSupported) return;
+        PrefetchObject(flight.Transform, 4);
+        PrefetchObject(flight.Trigger, 4);
+    }
+
+    // The first cache lines of the object: a transform and a circle trigger take about four, and a move touches fields
+    // at both ends. The address may be stale by the time the hint is taken (the collector may have moved the object):
+    // a hint at any address is harmless.
+    private static unsafe void PrefetchObject(object? target, int lines)
+    {
+        if (target is null) return;
+        var address = *(byte**)Unsafe.AsPointer(ref target);
+        for (var line = 0; line < lines; line++) Sse.Prefetch0(address + 64 * line);
     }
 
     private static readonly ConcurrentDictionary<Type, FlightKind> kinds = new();

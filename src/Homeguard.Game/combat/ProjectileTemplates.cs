@@ -45,15 +45,14 @@ public static class ProjectileTemplates
         var obj = new SceneObject("PlayerProjectile");
         if (parent is not null) obj.Transform.SetParent(parent, false);
         obj.Layer = CombatLayers.Define(obj.Engine).PlayerProjectiles;
-        // The picture turns to the heading on a child; the shot's own object, with its trigger, stays unturned.
-        var picture = new SceneObject("Sprite");
-        picture.Transform.SetParent(obj.Transform, false);
-        picture.AddComponent(new SpriteRenderer { Sprite = obj.Engine.Art().GetSprite(SpritePaths.Root + "Projectile/bullet"), SortingOrder = 5 });
+        // One object: the picture turns with the shot itself, and the trigger on its centre is placed as cheaply turned
+        // as not; a shot is shown and hidden with every flight, and each object more is one more to wake and put away.
+        obj.AddComponent(new SpriteRenderer { Sprite = obj.Engine.Art().GetSprite(SpritePaths.Root + "Projectile/bullet"), SortingOrder = 5 });
         var trigger = obj.AddComponent<CircleCollider2D>();
         trigger.IsTrigger = true;
         trigger.Radius = ProjectileRadius;
         obj.AddComponent<HitBox>();
-        obj.AddComponent<PlayerProjectile>().Facing = picture.Transform;
+        obj.AddComponent<PlayerProjectile>();
         return obj;
     }
 

@@ -11,8 +11,24 @@ public partial class ProjectilesPool
 {
     private readonly Dictionary<Type, Stack<Effect>> m_SpareEffects = new();
 
+    // How many copies of each class were ever made, flying or spare: every one of them may come back at once.
+    private readonly Dictionary<Type, int> m_MadeEffects = new();
+
     /// <summary>Room for the spares of one class when a crowd of shots ends at once, so their return seldom grows a stack.</summary>
     private const int SpareRoom = 512;
+
+    /// <summary>
+    /// A copy of <paramref name="type"/> was just made for a shot: its class's spares get room for it, so the day
+    /// every copy comes back at once grows no stack in the middle of a fight.
+    /// </summary>
+    internal void CountMadeEffect(Type type) => CountMadeEffects(type, 1);
+
+    private void CountMadeEffects(Type type, int count)
+    {
+        var made = m_MadeEffects.GetValueOrDefault(type) + count;
+        m_MadeEffects[type] = made;
+        SparesOf(type).EnsureCapacity(made);
+    }
 
     /// <summary>A spare copy of effects of <paramref name="type"/> handed back by an ended shot; none when there is none.</summary>
     internal Effect? TakeSpareEffect(Type type) =>
@@ -51,6 +67,7 @@ public partial class ProjectilesPool
         {
             var spares = SparesOf(type);
             var extra = (int)MathF.Ceiling(count * share);
+            CountMadeEffects(type, extra);
             for (var i = 0; i < extra; i++) spares.Push(sample.Clone());
             made += extra;
         }

@@ -28,10 +28,14 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     public SceneTemplate? DefaultExploionTemplate;
 
     private readonly Dictionary<SceneTemplate, Queue<Projectile>> m_AllProjectilesPool = new();
+    // Projectiles made of each template: every one may come back to its idle queue at once.
+    private readonly Dictionary<SceneTemplate, int> m_MadePerTemplate = new();
     private readonly Queue<PlayerExplosion> m_AllExplosionsPool = new();
     private readonly List<Projectile> m_UsingProjectile = new();
     // The flight records of the live projectiles, slot for slot with the live list.
     private ProjectileFlight[] m_Flights = new ProjectileFlight[64];
+    // How many records ahead of the one it moves the pass asks for the objects of another (ProjectileFlight.Prefetch).
+    private const int PrefetchAhead = 8;
     private bool m_Driving;
     private int m_Pass;
     private bool m_HasView;
@@ -107,6 +111,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     {
         m_AllExplosionsPool.Clear();
         m_AllProjectilesPool.Clear();
+        m_MadePerTemplate.Clear();
         m_SharedBurns.Clear();
         for (var i = 0; i < m_UsingProjectile.Count; i++)
         {
@@ -129,11 +134,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             Engine.Log.Warning("The projectile pool has no default projectile to make.");
             return null;
         }
-        if (!m_AllProjectilesPool.TryGetValue(key, out var queue))
-        {
-            queue = new Queue<Projectile>();
-            m_AllProjectilesPool[key] = queue;
-        }
+        var queue = IdleQueue(key);
         m_Projectiles = queue;
         while (queue.Count > 0)
         {
@@ -163,6 +164,10 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         }
         MoveToCache(made);
         MadeCount++;
+        // Room for all of them back at once, so the day more come back than ever before grows no queue mid-fight.
+        var madeOfKey = m_MadePerTemplate.GetValueOrDefault(key) + 1;
+        m_MadePerTemplate[key] = madeOfKey;
+        IdleQueue(key).EnsureCapacity(madeOfKey);
         projectile.Template = key;
         projectile.Pool = this;
         return projectile;
@@ -192,12 +197,17 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         (projectile.LiveIn ?? this).DropLive(projectile);
         var key = projectile.Template;
         if (key is null) return;
+        IdleQueue(key).Enqueue(projectile);
+    }
+
+    private Queue<Projectile> IdleQueue(SceneTemplate key)
+    {
         if (!m_AllProjectilesPool.TryGetValue(key, out var queue))
         {
             queue = new Queue<Projectile>();
             m_AllProjectilesPool[key] = queue;
         }
-        queue.Enqueue(projectile);
+        return queue;
     }
 
     /// <summary>An explosion, active from now on: the next idle one, or a new copy of the default.</summary>
@@ -287,6 +297,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             for (var i = m_UsingProjectile.Count - 1; i >= 0; i--)
             {
                 if (i >= m_UsingProjectile.Count) continue; // an update ended several at once
+                if (i >= PrefetchAhead) ProjectileFlight.Prefetch(ref m_Flights[i - PrefetchAhead]);
                 ref var flight = ref m_Flights[i];
                 if (flight.Stamp == pass) continue;
                 flight.Stamp = pass;

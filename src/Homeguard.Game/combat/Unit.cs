@@ -39,6 +39,9 @@ public partial class Unit : Entity, IRunUnit
     /// <summary>A unit whose armature cannot report the end of its death finishes dying at its next frame.</summary>
     private bool m_DeathFinishPending;
 
+    /// <summary>The last velocity given to the body was zero (cleared at placement, so each life writes its first).</summary>
+    private bool m_BodyStill;
+
     /// <summary>Set at the first placement, which looks once more for parts added after the unit woke.</summary>
     private bool m_PartsLookedUpAtPlacement;
 
@@ -230,6 +233,7 @@ public partial class Unit : Entity, IRunUnit
     {
         base.Init();
         m_DeathFinishPending = false;
+        m_BodyStill = false;
         // A unit whose parts were added after it woke finds them at its first placement (only then: a kind that has
         // no hurt box would otherwise search its children again at every placement).
         if (!m_PartsLookedUpAtPlacement && (m_SelfColliders.Length == 0 || m_HurtBox is null)) FindParts();
@@ -343,7 +347,14 @@ public partial class Unit : Entity, IRunUnit
             // The knockback fades by a tenth a frame; below a hundredth of a unit it is gone.
             if (m_KnockbackVector.LengthSquared() < KnockbackRestSquared) m_KnockbackVector = Vector2.Zero;
         }
-        if (Rigidbody is { } body) body.Velocity = velocity;
+        // A unit's body moves only by the velocity written here, so a standing unit (a striker at the home) leaves its
+        // body alone once it has been told to stand: no write, and no load of the body's memory, until it moves again.
+        var still = velocity == Vector2.Zero;
+        if (Rigidbody is { } body && !(still && m_BodyStill))
+        {
+            body.Velocity = velocity;
+            m_BodyStill = still;
+        }
         var transform = CachedTransform;
         var y = transform.Parent is null ? transform.LocalPosition.Y : transform.Position.Y;
         if (y < LOWEST_Y) transform.Position = Vector2.Zero;

@@ -45,6 +45,9 @@ public sealed class WeaponRangeWatch
     {
         public int Stamp;
         public float Distance;
+
+        // Whether the unit is a player character, worked out once when it first comes inside.
+        public bool IsPlayer;
     }
 
     private WeaponRangeWatch(GameEngine engine, Transform? centre, int layer)
@@ -165,7 +168,11 @@ public sealed class WeaponRangeWatch
             if (collider.IsDestroyed || collider.SceneObject.GetComponentInParent<Unit>() is not { IsDead: false } unit) continue;
             var distance = Vector2.Distance(collider.ClosestPoint(centre), centre);
             ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(m_Seen, unit, out var known);
-            if (!known) m_New.Add(unit);
+            if (!known)
+            {
+                m_New.Add(unit);
+                seen.IsPlayer = unit is PlayerController;
+            }
             else if (seen.Stamp == stamp)
             {
                 seen.Distance = MathF.Min(seen.Distance, distance);
@@ -188,12 +195,13 @@ public sealed class WeaponRangeWatch
                 m_Seen.Remove(unit);
                 continue;
             }
-            m_Kept.Add(new Entry(unit, seen.Distance, unit is PlayerController));
+            m_Kept.Add(new Entry(unit, seen.Distance, seen.IsPlayer));
         }
         for (var i = 0; i < m_New.Count; i++)
         {
             var unit = m_New[i];
-            m_Kept.Add(new Entry(unit, m_Seen[unit].Distance, unit is PlayerController));
+            var seen = m_Seen[unit];
+            m_Kept.Add(new Entry(unit, seen.Distance, seen.IsPlayer));
         }
         m_New.Clear();
         (m_Inside, m_Kept) = (m_Kept, m_Inside);

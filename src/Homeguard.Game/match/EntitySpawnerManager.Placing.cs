@@ -165,6 +165,38 @@ public partial class EntitySpawnerManager
         return made;
     }
 
+    /// <summary>
+    /// Readies the death path of every live and idle enemy, boss and neutral for <paramref name="headroom"/> (a share) more dead
+    /// actions than the most any of them holds now (a shooter's shots in flight each hold one), as a match would while
+    /// it loads, so a new high of shots or of deaths in one frame grows no list on the way. The idle queues already
+    /// have room for every unit of their kind. Returns the number of actions made room for.
+    /// </summary>
+    public int PrewarmDeathPath(float headroom)
+    {
+        var most = Math.Max(MostDeadActions(m_Enemies), Math.Max(MostDeadActions(m_Bosses), MostDeadActions(m_NeutralsList)));
+        var room = (int)MathF.Ceiling(most * (1f + Math.Max(0f, headroom)));
+        PrewarmDeadActions(m_Enemies, room);
+        PrewarmDeadActions(m_Bosses, room);
+        PrewarmDeadActions(m_NeutralsList, room);
+        // The idle ones come back as shooters too.
+        foreach (var queue in m_EnemiesPool.Values) PrewarmDeadActions(queue, room);
+        foreach (var queue in m_BossesPool.Values) PrewarmDeadActions(queue, room);
+        PrewarmDeadActions(m_NeutralsPool, room);
+        return room;
+    }
+
+    private static int MostDeadActions<T>(List<T> units) where T : Unit
+    {
+        var most = 0;
+        foreach (var unit in units) most = Math.Max(most, unit.DeadActionCount);
+        return most;
+    }
+
+    private static void PrewarmDeadActions<T>(IEnumerable<T> units, int room) where T : Unit
+    {
+        foreach (var unit in units) unit.PrewarmDeadActions(room);
+    }
+
     private EntityBirth? MakeMarker()
     {
         var made = BirthTemplate is { } template ? template.Instantiate() : EntityBirth.Build(null);
@@ -234,8 +266,14 @@ public partial class EntitySpawnerManager
         if (stats is null) return null;
         var template = TemplateOf(stats);
         if (template is null) return null;
-        var unit = TakeIdle(GetPool(pools, template)) ?? MakeUnit<MonsterController>(template, kind, onDied);
-        if (unit is null) return null;
+        var queue = GetPool(pools, template);
+        var unit = TakeIdle(queue);
+        if (unit is null)
+        {
+            unit = MakeUnit<MonsterController>(template, kind, onDied);
+            if (unit is null) return null;
+            MakeIdleRoom(queue, template);
+        }
         unit.LiveIndexHint = live.Count;
         live.Add(unit);
         unit.Stats = stats;
@@ -248,12 +286,33 @@ public partial class EntitySpawnerManager
         if (stats is null) return null;
         var template = TemplateOf(stats);
         if (template is null) return null;
-        var unit = TakeIdle(m_NeutralsPool) ?? MakeUnit<Unit>(template, EntityType.NEUTRAL, m_OnNeutralDiedHandler);
-        if (unit is null) return null;
+        var unit = TakeIdle(m_NeutralsPool);
+        if (unit is null)
+        {
+            unit = MakeUnit<Unit>(template, EntityType.NEUTRAL, m_OnNeutralDiedHandler);
+            if (unit is null) return null;
+            m_NeutralsPool.EnsureCapacity(++m_NeutralsMade);
+        }
         m_NeutralsList.Add(unit);
         unit.Stats = stats;
         unit.Init();
         return unit;
+    }
+
+    // Units made of each template, and neutrals made of any: a kind's idle queue never holds more than were made.
+    private readonly Dictionary<SceneTemplate, int> m_UnitsMade = new(ReferenceEqualityComparer.Instance);
+    private int m_NeutralsMade;
+
+    /// <summary>
+    /// A new unit of <paramref name="template"/> was made: its idle queue gets room for every unit of the kind made so
+    /// far, so the deaths of a whole kind in one frame join the queue without growing it (the room is made here, with
+    /// the unit, instead of in the middle of a wave's deaths).
+    /// </summary>
+    private void MakeIdleRoom<T>(Queue<T> queue, SceneTemplate template)
+    {
+        var made = m_UnitsMade.GetValueOrDefault(template) + 1;
+        m_UnitsMade[template] = made;
+        queue.EnsureCapacity(made);
     }
 
     private T? MakeUnit<T>(SceneTemplate template, EntityType kind, Action<Unit> onDied) where T : Unit

@@ -148,17 +148,36 @@ public partial class EntitySpawnerManager : BehaviourBase
         UpdateAll(m_Players);
     }
 
-    // Each pass takes the count when it starts and stops early when the list has become shorter.
+    /// <summary>How many places ahead of the unit it runs a pass asks for a unit's own memory, and how much of it.</summary>
+    private const int UnitAhead = 16;
+    private const int UnitLines = 4;
+
+    /// <summary>How many places ahead a pass asks for a unit's parts (read from the unit asked for earlier).</summary>
+    private const int PartsAhead = 6;
+
+    // Each pass takes the count when it starts and stops early when the list has become shorter. A pass over a crowd
+    // mostly waits for each unit's scattered memory, so it asks for the unit some places ahead and, nearer, for that
+    // one's parts: their loads overlap the work of the units in between.
     private static void UpdateAll<T>(List<T> list) where T : Entity
     {
         var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++) list[i].OnUpdate();
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            if (i + UnitAhead < list.Count) MemoryHint.Prefetch(list[i + UnitAhead], UnitLines);
+            if (i + PartsAhead < list.Count && list[i + PartsAhead] is Unit unit) unit.PrefetchFrameParts();
+            list[i].OnUpdate();
+        }
     }
 
     private static void FixUpdateAll<T>(List<T> list) where T : Entity
     {
         var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++) list[i].OnFixUpdate();
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            if (i + UnitAhead < list.Count) MemoryHint.Prefetch(list[i + UnitAhead], UnitLines);
+            if (i + PartsAhead < list.Count && list[i + PartsAhead] is MonsterController monster) monster.PrefetchStepParts();
+            list[i].OnFixUpdate();
+        }
     }
 
     /// <summary>Opens the wave's cache scenes and arms the first structure tick of the wave.</summary>
@@ -254,5 +273,7 @@ public partial class EntitySpawnerManager : BehaviourBase
         m_NeutralsPool.Clear();
         m_BossesPool.Clear();
         m_EntityBirthPool.Clear();
+        m_UnitsMade.Clear();
+        m_NeutralsMade = 0;
     }
 }

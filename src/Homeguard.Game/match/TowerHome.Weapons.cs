@@ -34,6 +34,7 @@ public partial class TowerHome
         var cards = RunData.ins?.Weapons;
         if (cards is null || cards.Count == 0)
         {
+            RefreshLooks();
             mInit = true;
             yield break;
         }
@@ -48,7 +49,9 @@ public partial class TowerHome
             if (weapon.weaponSprite is { } picture) picture.Transform.LocalScale = new Vector2(TowerPictureScale, TowerPictureScale);
             m_Weapons.Add(weapon);
             if (mount?.SceneObject.GetComponent<SpriteRenderer>() is { } pad) pad.Enabled = true;
+            AddMountLook(weapon, card.CardNumber, mount);
         }
+        RefreshLooks();
         mInit = true;
     }
 
@@ -85,6 +88,7 @@ public partial class TowerHome
         var player = ArenaAnchors.LocalPlayer;
         for (var i = m_Weapons.Count - 1; i >= 0; i--)
             if (Live.Is(m_Weapons[i])) m_Weapons[i].InitWeaponStats(player, false);
+        RefreshLooks();
     }
 
     /// <summary>The wave's clean-up: every home weapon's, last to first.</summary>

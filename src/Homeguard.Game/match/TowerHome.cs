@@ -8,7 +8,8 @@ namespace Homeguard.Game.Match;
 /// <summary>
 /// The defended home in the middle of the arena: its hit points, regeneration, fall and revive, its mines and
 /// miners, and the run's weapons mounted on it. Its numbers come from the home upgrade table by the home's levels.
-/// The fall is in TowerHome.Fall.cs, the weapons in TowerHome.Weapons.cs, the object itself in TowerHome.Template.cs.
+/// The fall is in TowerHome.Fall.cs, the weapons in TowerHome.Weapons.cs, the object itself in TowerHome.Template.cs,
+/// how it shows its growth in TowerHome.Looks.cs.
 /// </summary>
 public partial class TowerHome : BehaviourBase, IDefendedHome
 {
@@ -94,6 +95,7 @@ public partial class TowerHome : BehaviourBase, IDefendedHome
         for (var i = m_Weapons.Count - 1; i >= 0; i--)
             if (i < m_Weapons.Count && Live.Is(m_Weapons[i])) m_Weapons[i].OnUpdate();
         Regenerate(dt);
+        AdvanceLooks(dt);
     }
 
     public override void OnFixedUpdate()

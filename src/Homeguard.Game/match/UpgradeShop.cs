@@ -20,7 +20,8 @@ public enum PurchaseResult
 /// The purchases behind the upgrade page. At home levels are bought with profile gold and stored in the profile; in
 /// a run they are bought with the run's wood, kept in the run record and act at once: a home hit-point level raises
 /// the home's maximum and current hit points, a miner level adds its miners, a tower level restates the home's
-/// weapons. Also the test behind the red points, which shows only purchases the player can make right there.
+/// weapons, and the home shows its new look. Also the test behind the red points, which shows only purchases the
+/// player can make right there.
 /// </summary>
 public static class UpgradeShop
 {
@@ -126,6 +127,7 @@ public static class UpgradeShop
         {
             run.AddHomeLevel((int)line);
             if (line == HomeProp.HP) TowerHome.Instance?.OnMaxHpRaised();
+            TowerHome.Instance?.RefreshLooks();
         }
         else
         {

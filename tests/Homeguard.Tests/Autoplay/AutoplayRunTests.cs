@@ -31,6 +31,7 @@ public sealed class AutoplayRunTests(ITestOutputHelper output)
         Assert.True(story.Collected && story.Finished, "the game-over page paid out and the set-up page came back");
         Assert.True(summary.WoodEarned >= story.WoodSpent && story.WoodSpent > 0, $"wood was earned ({summary.WoodEarned}) and spent ({story.WoodSpent}) on the upgrade page");
         Assert.True(story.LinesBought > 0 && story.UpgradePagesOpened > 0, "the upgrade page sold lines");
+        Assert.True(story.Growth.MostTowerLevels > 0, "the tower on the home shows the levels bought for it");
         // The wood goes on the upgrade page as it comes: what is left at the end is a small part of it.
         Assert.True(story.WoodLeft < 0.2 * summary.WoodEarned, $"{story.WoodLeft} of {summary.WoodEarned} wood left unspent");
         // The hero's harvest levels it up between waves.

@@ -167,6 +167,15 @@ public sealed partial class ContentReferenceTests : IDisposable
                  })
             Picture(path, "item service " + name);
         foreach (var path in _items.LevelHeadBackground.Concat(_items.LevelMaskBackground)) Picture(path, "item service tier frame");
+
+        var looks = HomeLooks.Instance!;
+        Require(looks.TowerGrades.Length > 0 && looks.HomeGrades.Length > 0, "home looks: no tower grades or no home looks");
+        foreach (var grade in looks.TowerGrades)
+        {
+            Picture(grade.Mount, $"home looks tower grade from {grade.Levels} levels mount");
+            if (grade.Stars.Length > 0) Picture(grade.Stars, $"home looks tower grade from {grade.Levels} levels stars");
+        }
+        foreach (var grade in looks.HomeGrades) Picture(grade.Picture, $"home looks home look from {grade.Levels} levels");
     }
 
     [Fact]

@@ -3,10 +3,32 @@ using Homeguard.Engine.Rendering;
 
 namespace Homeguard.Engine.Art.Pictures;
 
-/// <summary>"Home": the defended home with its tower mounts, a spare mount, the two mines and the two miners (pick and axe).</summary>
+/// <summary>
+/// "Home": the defended home in three looks as it grows ("home", "home_2", "home_3"), a tower mount in five trims
+/// ("mount", "mount_2" .. "mount_5": stone, bronze, silver, gold, crystal), rows of one to four grade stars
+/// ("stars_1" .. "stars_4"), the two mines and the two miners (pick and axe).
+/// </summary>
 internal sealed class HomePictures : IPictureFamily
 {
-    public static readonly string[] All = ["home", "mount", "gold_mine", "lumber_camp", "miner", "miner_wood"];
+    public const int HomeLooks = 3;
+    public const int MountTrims = 5;
+    public const int MostStars = 4;
+
+    public static readonly string[] All =
+    [
+        "home", "home_2", "home_3", "mount", "mount_2", "mount_3", "mount_4", "mount_5", "stars_1", "stars_2", "stars_3", "stars_4",
+        "gold_mine", "lumber_camp", "miner", "miner_wood",
+    ];
+
+    // The trims of the mounts, from plain stone to crystal: rim and inner colour.
+    private static readonly (Color Rim, Color Inner)[] Trims =
+    [
+        (Palette.Stone, Palette.StoneDark),
+        (Palette.Hex(0xD08A4E), Palette.Hex(0x9A5A2C)),
+        (Palette.Hex(0xDDE4EE), Palette.SteelDark),
+        (Palette.Gold, Palette.GoldDark),
+        (Palette.Diamond, Palette.DiamondDark),
+    ];
 
     public string Folder => "Home";
 
@@ -16,8 +38,18 @@ internal sealed class HomePictures : IPictureFamily
     {
         picture = name switch
         {
-            "home" => Home(),
-            "mount" => Mount(),
+            "home" => Home(1),
+            "home_2" => Home(2),
+            "home_3" => Home(3),
+            "mount" => Mount(1),
+            "mount_2" => Mount(2),
+            "mount_3" => Mount(3),
+            "mount_4" => Mount(4),
+            "mount_5" => Mount(5),
+            "stars_1" => Stars(1),
+            "stars_2" => Stars(2),
+            "stars_3" => Stars(3),
+            "stars_4" => Stars(4),
             "gold_mine" => GoldMine(),
             "lumber_camp" => LumberCamp(),
             "miner" => Miner(wood: false),
@@ -27,35 +59,83 @@ internal sealed class HomePictures : IPictureFamily
         return picture is not null;
     }
 
-    private static Picture Home()
+    // Look 1 is a wooden cottage; look 2 puts it behind a stone wall with a banner; look 3 clads the walls in stone,
+    // trims the roof in gold and flies a second flag. The shape and pivot stay, so the tower mounts keep their places.
+    private static Picture Home(int look)
     {
         var canvas = new Canvas(256, 256, Picture.Margin);
         var f = new Figure { OutlineWidth = 4f };
-        // Stone footing and wooden walls.
-        f.Body(new RoundedBox(new Vector2(128, 26), new Vector2(104, 20), 8), Palette.Stone);
+        // Stone footing and walls.
+        f.Body(new RoundedBox(new Vector2(128, 26), new Vector2(look >= 2 ? 118 : 104, 20), 8), Palette.Stone);
+        if (look >= 2)
+            for (var i = 0; i < 6; i++) f.Detail(new RoundedBox(new Vector2(30 + i * 39, 26), new Vector2(1.5f, 16)), Palette.StoneDark);
         f.Group();
         var walls = new RoundedBox(new Vector2(128, 86), new Vector2(88, 48), 6);
-        f.Body(walls, Palette.Wood);
-        for (var i = 0; i < 5; i++) f.Detail(new RoundedBox(new Vector2(128, 50 + i * 18), new Vector2(86, 1.5f)), Palette.WoodDark);
+        f.Body(walls, look >= 3 ? Palette.Stone : Palette.Wood);
+        if (look >= 3) StoneCourses(f);
+        else for (var i = 0; i < 5; i++) f.Detail(new RoundedBox(new Vector2(128, 50 + i * 18), new Vector2(86, 1.5f)), Palette.WoodDark);
         f.Group();
         // Roof with two tower mounts on its shoulders and one on the ridge.
         var roof = new Polygon(new(24, 128), new(128, 200), new(232, 128));
         f.Body(roof, Palette.Roof);
         f.Detail(new Both(new Polygon(new(40, 132), new(128, 192), new(216, 132), new(216, 140), new(40, 140)), roof), Palette.RoofDark);
+        if (look >= 3) f.Detail(new Both(new Polygon(new(24, 128), new(232, 128), new(232, 136), new(24, 136)), roof), Palette.Gold);
         f.Group();
         f.Flat(new RoundedBox(new Vector2(128, 58), new Vector2(20, 32), 10), Palette.WoodDark);
         f.Detail(new Circle(new Vector2(140, 56), 3), Palette.Gold);
         Window(f, new Vector2(78, 92));
         Window(f, new Vector2(178, 92));
         f.Group();
+        if (look >= 2)
+        {
+            Battlements(f, 12);
+            Battlements(f, 200);
+            Banner(f, new Vector2(128, 116));
+        }
         MountOn(f, new Vector2(40, 142), 22);
         MountOn(f, new Vector2(216, 142), 22);
         MountOn(f, new Vector2(128, 206), 22);
         f.Group();
-        f.Flat(new Capsule(new Vector2(128, 226), new Vector2(128, 250), 2.5f), Palette.InkSoft);
-        f.Body(new Polygon(new(130, 250), new(156, 243), new(130, 236)), Palette.Gold);
+        Flag(f, new Vector2(128, 226), look >= 3 ? Palette.Diamond : Palette.Gold);
+        if (look >= 3)
+        {
+            Flag(f, new Vector2(40, 162), Palette.Gold);
+            Flag(f, new Vector2(216, 162), Palette.Gold);
+        }
         f.Paint(canvas);
         return new Picture(canvas, new Vector2(0.5f, 0.1f));
+    }
+
+    private static void StoneCourses(Figure f)
+    {
+        for (var row = 0; row < 5; row++)
+        {
+            var y = 50 + row * 18;
+            f.Detail(new RoundedBox(new Vector2(128, y), new Vector2(86, 1.5f)), Palette.StoneDark);
+            for (var x = 56 + (row % 2) * 22; x < 212; x += 44)
+                f.Detail(new RoundedBox(new Vector2(x, y + 9), new Vector2(1.5f, 8)), Palette.StoneDark);
+        }
+    }
+
+    // A short stone wall at the cottage's side, with three merlons.
+    private static void Battlements(Figure f, float left)
+    {
+        f.Body(new RoundedBox(new Vector2(left + 22, 62), new Vector2(22, 26), 4), Palette.Stone);
+        for (var i = 0; i < 3; i++) f.Body(new RoundedBox(new Vector2(left + 6 + i * 16, 94), new Vector2(6, 7), 2), Palette.Stone);
+        f.Detail(new RoundedBox(new Vector2(left + 22, 62), new Vector2(20, 1.5f)), Palette.StoneDark);
+    }
+
+    private static void Banner(Figure f, Vector2 top)
+    {
+        f.Body(new Polygon(top + new Vector2(-14, 0), top + new Vector2(14, 0), top + new Vector2(14, -34), top + new Vector2(0, -44), top + new Vector2(-14, -34)),
+            Palette.Hex(0x3C6FD1));
+        f.Detail(Polygon.Star(top + new Vector2(0, -20), 9, 4, 5), Palette.Gold);
+    }
+
+    private static void Flag(Figure f, Vector2 foot, Color cloth)
+    {
+        f.Flat(new Capsule(foot, foot + new Vector2(0, 24), 2.5f), Palette.InkSoft);
+        f.Body(new Polygon(foot + new Vector2(2, 24), foot + new Vector2(28, 17), foot + new Vector2(2, 10)), cloth);
     }
 
     private static void Window(Figure f, Vector2 at)
@@ -71,13 +151,31 @@ internal sealed class HomePictures : IPictureFamily
         f.Detail(new Ellipse(at + new Vector2(0, 2), new Vector2(radius * 0.6f, radius * 0.32f)), Palette.StoneDark);
     }
 
-    private static Picture Mount()
+    // A mount in trim 1..5; from bronze on, its rim carries studs, and the crystal one a shine.
+    private static Picture Mount(int trim)
     {
+        var (rim, inner) = Trims[Math.Clamp(trim, 1, MountTrims) - 1];
         var canvas = new Canvas(64, 44, Picture.Margin);
         var f = new Figure { OutlineWidth = 3f };
-        f.Body(new RoundedBox(new Vector2(32, 14), new Vector2(24, 10), 6), Palette.StoneDark);
+        f.Body(new RoundedBox(new Vector2(32, 14), new Vector2(24, 10), 6), Palette.Darker(rim, 0.3f));
         f.Group();
-        MountOn(f, new Vector2(32, 26), 26);
+        var top = new Ellipse(new Vector2(32, 26), new Vector2(26, 26 * 0.62f));
+        f.Body(top, rim);
+        f.Detail(new Ellipse(new Vector2(32, 28), new Vector2(26 * 0.6f, 26 * 0.32f)), inner);
+        if (trim >= 2)
+            for (var i = 0; i < 4; i++) f.Detail(new Circle(new Vector2(14 + i * 12, 14 + (i is 0 or 3 ? 4 : 0)), 2.2f), Palette.Lighter(rim, 0.5f));
+        if (trim >= 5) f.Shine(top, new Vector2(22, 33), new Vector2(7, 3));
+        f.Paint(canvas);
+        return new Picture(canvas, new Vector2(0.5f, 0.5f));
+    }
+
+    // One to four gold stars in a row, centred.
+    private static Picture Stars(int count)
+    {
+        count = Math.Clamp(count, 1, MostStars);
+        var canvas = new Canvas(count * 26 + 4, 28, Picture.Margin);
+        var f = new Figure { OutlineWidth = 2.5f };
+        for (var i = 0; i < count; i++) f.Body(Polygon.Star(new Vector2(15 + i * 26, 14), 12, 5.5f, 5), Palette.Gold);
         f.Paint(canvas);
         return new Picture(canvas, new Vector2(0.5f, 0.5f));
     }

@@ -146,6 +146,33 @@ public sealed class MonsterControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_push_harder_than_the_walk_turns_the_contact_box_off_until_it_fades_and_a_new_life_has_it_on()
+    {
+        var monster = _f.Place<MonsterController>("Monster");
+        monster.CurrentStats.health = 1000;
+        var box = monster.ContactHitBox!;
+        var hit = new Homeguard.Engine.Objects.SceneObject("Hit").AddComponent<HitBox>();
+        hit.SetKnockBack(new Vector2(0f, 1f), 2f);
+
+        monster.TakeDamage(1, hit);
+        _f.Steps(monster, 1);
+        Assert.True(box.ColliderIsDisabled());
+
+        for (var i = 0; i < 200 && monster.KnockbackVector != Vector2.Zero; i++) monster.OnUpdate();
+        _f.Steps(monster, 1);
+        Assert.False(box.ColliderIsDisabled());
+
+        // Pushed again, it dies with the box off; its next life starts with the box on and keeps it on.
+        monster.TakeDamage(1, hit);
+        _f.Steps(monster, 1);
+        monster.Die(null, Vector2.Zero, true);
+        Assert.True(box.ColliderIsDisabled());
+        monster.Init();
+        _f.Steps(monster, 1);
+        Assert.False(box.ColliderIsDisabled());
+    }
+
+    [Fact]
     public void The_contact_hit_box_comes_from_the_monster_and_carries_its_damage()
     {
         var monster = _f.Place<MonsterController>("Monster");

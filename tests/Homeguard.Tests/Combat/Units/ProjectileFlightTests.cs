@@ -222,6 +222,28 @@ public sealed class ProjectileFlightTests : IDisposable
     }
 
     [Fact]
+    public void More_shots_ending_at_once_than_ever_before_hand_back_their_shots_and_effect_copies_without_growing_anything()
+    {
+        // More than the room a class's spares start with, all ending in one step as a crowd of hits can end them.
+        const int Volley = 700;
+        var stats = new RangedWeaponStats { damage = 1, maxRange = 1000 };
+        List<Effect> card = [new ExplodingEffect { Chance = 0f, Scale = 3f }];
+        var shots = new List<PlayerProjectile>(Volley);
+        for (var i = 0; i < Volley; i++)
+            shots.Add(Assert.IsType<PlayerProjectile>(WeaponService.SpawnProjectile(0f, stats, Vector2.Zero, Vector2.Zero, card, null, false)));
+
+        // The first to end lets the engine make what it keeps for hidden objects once.
+        shots[0].SetTobeDisabled();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var shot in shots) shot.SetTobeDisabled();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(Volley, _f.Pool.SpareEffectCount);
+        Assert.Equal(Volley, _f.Pool.IdleCount(_f.Pool.DefaulPlayerProjectile!));
+    }
+
+    [Fact]
     public void A_shot_placed_in_a_scene_and_put_away_in_the_arenas_pool_flies_from_there_as_the_pools_own_do()
     {
         var template = _f.Pool.DefaulPlayerProjectile!;

@@ -150,6 +150,30 @@ public sealed class UnitStatsAndMovementTests : IDisposable
         Assert.Equal(Vector2.Zero, unit.Rigidbody.Velocity);
     }
 
+    [Fact]
+    public void A_standing_unit_is_still_pushed_by_a_knockback_and_walks_again_when_let_go()
+    {
+        var unit = _f.Unit();
+        unit.SetStats(20, speed: 300);
+        unit.SceneObject.GetComponent<FixedMovement>()!.Movement = new Vector2(1f, 0f);
+        unit.CanMove = false;
+        _f.Frame(3);
+        Assert.Equal(Vector2.Zero, unit.Rigidbody!.Velocity);
+
+        var hit = _f.HitBox();
+        hit.SetKnockBack(new Vector2(0f, 1f), 2f);
+        unit.TakeDamage(1, hit);
+        _f.Frame();
+        Assert.Equal(-200f, unit.Rigidbody.Velocity.Y, 3);
+
+        // The push fades to nothing and the body stands again; let go, it walks at its speed.
+        _f.Frame(120);
+        Assert.Equal(Vector2.Zero, unit.Rigidbody.Velocity);
+        unit.CanMove = true;
+        _f.Frame();
+        Assert.Equal(new Vector2(300f, 0f), unit.Rigidbody.Velocity);
+    }
+
     [Theory]
     [InlineData(0f, 100f)]
     [InlineData(0.5f, 50f)]

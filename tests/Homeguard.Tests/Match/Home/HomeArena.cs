@@ -1,4 +1,5 @@
 using Homeguard.Engine.Objects;
+using Homeguard.Game.Combat;
 using Homeguard.Game.Config;
 using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
@@ -105,6 +106,16 @@ public sealed class HomeArena : IDisposable
             };
         }
         return data;
+    }
+
+    /// <summary>A shooting tower card: cooldown 60 ticks, damage 5, range 300, line gains 1, 1, 10 and <paramref name="upgrade3"/>.</summary>
+    public static WeaponCard RangedTower(int number, float upgrade3 = 1f)
+    {
+        var card = TestGameData.Weapon(number);
+        card.AttackType = AttackType.SHOOT;
+        card.Stats = new RangedWeaponStats { coolDown = 60, damage = 5, maxRange = 300 };
+        card.UpgradeValues = [1f, 1f, 10f, upgrade3];
+        return card;
     }
 
     /// <summary>A home at the origin with its sites, its fall scripted, after its first frame.</summary>

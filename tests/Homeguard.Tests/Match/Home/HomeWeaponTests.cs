@@ -15,20 +15,11 @@ public sealed class HomeWeaponTests : IDisposable
     public HomeWeaponTests()
     {
         var data = HomeArena.DefaultData();
-        data.AllWeapon = [Ranged(20069), Ranged(20026, upgrade3: 10f), Ranged(20003)];
+        data.AllWeapon = [HomeArena.RangedTower(20069), HomeArena.RangedTower(20026, upgrade3: 10f), HomeArena.RangedTower(20003)];
         _arena = new HomeArena(data);
     }
 
     public void Dispose() => _arena.Dispose();
-
-    private static WeaponCard Ranged(int number, float upgrade3 = 1f)
-    {
-        var card = TestGameData.Weapon(number);
-        card.AttackType = AttackType.SHOOT;
-        card.Stats = new RangedWeaponStats { coolDown = 60, damage = 5, maxRange = 300 };
-        card.UpgradeValues = [1f, 1f, 10f, upgrade3];
-        return card;
-    }
 
     [Fact]
     public void A_run_without_weapons_is_ready_on_its_first_frame()
