@@ -16,12 +16,6 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     internal int Id = -1;
     internal int LiveIndex = -1;
     internal int Generation;
-    internal int ContactCount;
-
-    // This collider's list of trigger contacts, threaded through the world's table at its last merge (see TriggerContacts).
-    internal int ContactListMerge;
-    internal int FirstContact;
-    internal int LastContact;
     internal int QueryStamp;
     internal Rigidbody2D? Body;
     internal WorldShape Shape;

@@ -196,7 +196,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _liveIds[_liveCount] = c.Id;
         _live[_liveCount++].Collider = c;
         c.Generation++;
-        c.ContactCount = 0;
+        _contacts.Joined(c.Id);
         c.SimulatedIn = this;
         c.Watch(true);
         AttachToBody(c);
@@ -543,7 +543,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         for (var li = start; li < end; li++)
         {
             ref readonly var big = ref _data[large[li]];
-            if (_hash.VisitNear(big, into.Scratch, ref visitor))
+            if (_hash.VisitNear(big, ref visitor))
             {
                 // The filed items are done; the other large ones are not in the grid.
                 for (var lj = li + 1; lj < large.Length; lj++)

@@ -111,6 +111,7 @@ internal sealed class SpatialHash
     private int[] _itemY = new int[64];
     private int[] _itemBucket = new int[64];
     private int[] _byLayer = new int[64];
+    private int[] _bySlot = new int[64];
     private readonly int[] _layerStart = new int[33];
     private readonly PairScratch _scratch = new();
     private int[] _partStart = new int[17];
@@ -159,6 +160,7 @@ internal sealed class SpatialHash
             _itemY = new int[size];
             _itemBucket = new int[size];
             _byLayer = new int[size];
+            _bySlot = new int[size];
             _entries = new Entry[size];
         }
         _itemCount = count;
@@ -246,14 +248,22 @@ internal sealed class SpatialHash
         for (var b = 1; b < _bucketCount; b++) starts[b] += starts[b - 1];
         starts[_bucketCount] = _entryCount;
         OrderByLayer();
-        // In layer order, so each cell's items come grouped by layer.
-        var source = _source;
-        var ids = _sourceIds;
+        // In layer order, so each cell's items come grouped by layer. Only the item numbers are scattered; the entries
+        // are then written front to back, which costs far less than writing each where its cell falls.
+        var bySlot = _bySlot;
         for (var k = _itemCount - 1; k >= 0; k--)
         {
             var i = _byLayer[k];
             if (_itemX[i] == int.MinValue) continue;
-            ref var e = ref _entries[--starts[_itemBucket[i]]];
+            bySlot[--starts[_itemBucket[i]]] = i;
+        }
+        var source = _source;
+        var ids = _sourceIds;
+        var entries = _entries;
+        for (var slot = 0; slot < _entryCount; slot++)
+        {
+            var i = bySlot[slot];
+            ref var e = ref entries[slot];
             e.Item = source[ids[i]];
             e.X = _itemX[i];
             e.Y = _itemY[i];
@@ -278,8 +288,11 @@ internal sealed class SpatialHash
     /// </summary>
     internal sealed class Runs
     {
-        /// <summary>Room for the stretches of a packed crowd (a few thousand units) from the start, so they seldom grow mid-wave.</summary>
-        private const int InitialRoom = 512;
+        /// <summary>
+        /// A cell's items come grouped by layer, so a stretch of whole cells holds at most 32 runs a cell; the walks
+        /// find runs over one cell or three side by side, so this room is never outgrown however packed a crowd is.
+        /// </summary>
+        private const int InitialRoom = 128;
 
         public int[] Start = new int[InitialRoom];
         public byte[] Layer = new byte[InitialRoom];
@@ -290,14 +303,13 @@ internal sealed class SpatialHash
         public void Find(Entry[] entries, int start, int end)
         {
             Count = 0;
-            // A stretch holds at most one run per entry: room for the longest stretch yet, and as much again.
-            if (Start.Length <= end - start) Grow((end - start + 1) * 2);
             for (var i = start; i < end; i++)
             {
                 ref readonly var item = ref entries[i].Item;
                 if (Count == 0 || item.Layer != Layer[Count - 1])
                 {
-
+                    // Room for this run and the end mark after it.
+                    if (Count + 2 > Start.Length) Grow(Start.Length * 2);
                     Start[Count] = i;
                     Layer[Count] = item.Layer;
                     Meets[Count] = item.Meets;
@@ -306,6 +318,7 @@ internal sealed class SpatialHash
                 }
                 if ((item.Flags & (BroadPhaseFlags.Trigger | BroadPhaseFlags.Dynamic)) != 0) Active[Count - 1] = true;
             }
+            if (Count + 1 > Start.Length) Grow(Start.Length * 2);
             Start[Count] = end;
         }
 
@@ -325,10 +338,10 @@ internal sealed class SpatialHash
     /// <summary>
     /// Every filed item whose box overlaps the large item <paramref name="big"/>'s and that may pair with it, each once:
     /// in a compact grid only the cells under its box are read, whole runs of layers it never meets passed over.
-    /// False (nothing visited) when the grid is hashed, and the caller tests everything. It reads the grid only and
-    /// works in <paramref name="scratch"/>, so several large items can be visited at once.
+    /// False (nothing visited) when the grid is hashed, and the caller tests everything. It reads the grid only, so
+    /// several large items can be visited at once.
     /// </summary>
-    public bool VisitNear<T>(in BroadPhaseItem big, PairScratch scratch, ref T visitor) where T : struct, IPairVisitor
+    public bool VisitNear<T>(in BroadPhaseItem big, ref T visitor) where T : struct, IPairVisitor
     {
         if (!_dense || !float.IsFinite(big.Bounds.Min.X + big.Bounds.Min.Y + big.Bounds.Max.X + big.Bounds.Max.Y)) return false;
         if (_entryCount == 0) return true;
@@ -340,21 +353,17 @@ internal sealed class SpatialHash
         var y1 = Math.Min(Cell(big.Bounds.Max.Y + half) - _gridY0, _gridHeight - 1);
         // Wholly beside the occupied grid: nothing filed is near.
         if (x0 > x1 || y0 > y1) return true;
-        var runs = scratch.Far;
+        // One pass along each row of cells: the layer test comes first and is all most entries cost. Nothing is
+        // gathered on the way, so a row longer than any before needs no room.
+        var entries = _entries;
+        var meets = big.Meets;
         for (var gy = y0; gy <= y1; gy++)
         {
-            var rowStart = _bucketStart[gy * _gridWidth + x0];
             var rowEnd = _bucketStart[gy * _gridWidth + x1 + 1];
-            if (rowStart >= rowEnd) continue;
-            runs.Find(_entries, rowStart, rowEnd);
-            for (var r = 0; r < runs.Count; r++)
+            for (var j = _bucketStart[gy * _gridWidth + x0]; j < rowEnd; j++)
             {
-                if (((big.Meets >> runs.Layer[r]) & 1u) == 0) continue;
-                for (var j = runs.Start[r]; j < runs.Start[r + 1]; j++)
-                {
-                    ref readonly var other = ref _entries[j].Item;
-                    if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) visitor.Visit(big, other);
-                }
+                ref readonly var other = ref entries[j].Item;
+                if (((meets >> other.Layer) & 1u) != 0 && BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) visitor.Visit(big, other);
             }
         }
         return true;

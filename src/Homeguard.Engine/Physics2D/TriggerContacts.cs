@@ -46,10 +46,21 @@ internal struct TriggerEvent
 /// The trigger contacts of a world, sorted by pair key, and the events of the current step. Each step's pairs are
 /// merged with the last step's: new pairs enter, kept pairs stay, missing pairs exit. A collider that leaves the
 /// simulation ends its contacts at once; the exits of entered ones wait in a queue the world delivers. Each merge
-/// threads every collider's contacts into a list of its own, so ending a collider costs only its own contacts.
+/// threads every collider's contacts into a list of its own, so ending a collider costs only its own contacts. The
+/// lists and counts are kept in a table by collider id, so a merge reads and writes flat memory, not the colliders.
 /// </summary>
 internal sealed class TriggerContacts
 {
+    /// <summary>One collider's contacts: how many, and its list as threaded at merge <see cref="Merge"/>.</summary>
+    private struct ContactList
+    {
+        public int Count;
+        public int Merge;
+        public int First;
+        public int Last;
+    }
+
+    private ContactList[] _lists = new ContactList[64];
     private TriggerContact[] _contacts = new TriggerContact[64];
     private TriggerContact[] _spare = new TriggerContact[64];
     private int _count;
@@ -69,6 +80,17 @@ internal sealed class TriggerContacts
     public ref TriggerEvent Event(int index) => ref _events[index];
 
     public ref TriggerContact Contact(int index) => ref _contacts[index];
+
+    /// <summary>A collider took id <paramref name="id"/>: it starts with no contacts (the table grows with the ids).</summary>
+    public void Joined(int id)
+    {
+        if (id >= _lists.Length) Array.Resize(ref _lists, Math.Max(_lists.Length * 2, id + 1));
+        _lists[id] = default;
+    }
+
+    private static int LowId(ulong key) => (int)(key >> 32);
+
+    private static int HighId(ulong key) => (int)(uint)key;
 
     public static ulong KeyOf(int idA, int idB) =>
         idA < idB ? ((ulong)(uint)idA << 32) | (uint)idB : ((ulong)(uint)idB << 32) | (uint)idA;
@@ -104,17 +126,17 @@ internal sealed class TriggerContacts
             if (i < _count && (j >= keys.Length || oldKey < newKey))
             {
                 ref var gone = ref _contacts[i];
-                gone.A.ContactCount--;
-                gone.B.ContactCount--;
+                _lists[LowId(gone.Key)].Count--;
+                _lists[HighId(gone.Key)].Count--;
                 if (gone.State == ContactState.Entered) AddEvent(TriggerEventKind.Exit, gone.A, gone.B, -1);
                 i++;
             }
             else if (i >= _count || newKey < oldKey)
             {
-                var a = byId[(int)(newKey >> 32)]!;
-                var b = byId[(int)(uint)newKey]!;
-                a.ContactCount++;
-                b.ContactCount++;
+                var a = byId[LowId(newKey)]!;
+                var b = byId[HighId(newKey)]!;
+                _lists[LowId(newKey)].Count++;
+                _lists[HighId(newKey)].Count++;
                 next[written] = new TriggerContact { Key = newKey, A = a, B = b, State = ContactState.Pending };
                 Thread(next, written);
                 AddEvent(TriggerEventKind.Enter, a, b, written);
@@ -145,47 +167,49 @@ internal sealed class TriggerContacts
         ref var contact = ref contacts[index];
         contact.NextOfA = -1;
         contact.NextOfB = -1;
-        Append(contacts, contact.A, index);
-        Append(contacts, contact.B, index);
+        Append(contacts, LowId(contact.Key), index);
+        Append(contacts, HighId(contact.Key), index);
     }
 
-    private void Append(TriggerContact[] contacts, Collider2D collider, int index)
+    private void Append(TriggerContact[] contacts, int id, int index)
     {
-        if (collider.ContactListMerge != _merge)
+        ref var list = ref _lists[id];
+        if (list.Merge != _merge)
         {
-            collider.ContactListMerge = _merge;
-            collider.FirstContact = index;
-            collider.LastContact = index;
+            list.Merge = _merge;
+            list.First = index;
+            list.Last = index;
             return;
         }
-        ref var last = ref contacts[collider.LastContact];
-        if (ReferenceEquals(last.A, collider)) last.NextOfA = index;
+        ref var last = ref contacts[list.Last];
+        if (LowId(last.Key) == id) last.NextOfA = index;
         else last.NextOfB = index;
-        collider.LastContact = index;
+        list.Last = index;
     }
 
-    /// <summary>The first of the collider's contacts at the last merge, in key order; -1 when it has none.</summary>
-    private int FirstOf(Collider2D collider) => collider.ContactListMerge == _merge && _count > 0 ? collider.FirstContact : -1;
+    /// <summary>The first of the contacts of the collider with <paramref name="id"/> at the last merge, in key order; -1 when it has none.</summary>
+    private int FirstOf(int id) => _lists[id].Merge == _merge && _count > 0 ? _lists[id].First : -1;
 
-    /// <summary>The collider's contact after <paramref name="index"/>.</summary>
-    private int NextOf(Collider2D collider, int index)
+    /// <summary>The contact after <paramref name="index"/> of the collider with <paramref name="id"/>.</summary>
+    private int NextOf(int id, int index)
     {
         ref readonly var c = ref _contacts[index];
-        return ReferenceEquals(c.A, collider) ? c.NextOfA : c.NextOfB;
+        return LowId(c.Key) == id ? c.NextOfA : c.NextOfB;
     }
 
-    /// <summary>Ends every contact of <paramref name="collider"/>; entered ones queue an exit.</summary>
+    /// <summary>Ends every contact of <paramref name="collider"/> (still simulated, under its id); entered ones queue an exit.</summary>
     public void RemoveAll(Collider2D collider)
     {
-        if (collider.ContactCount <= 0) return;
-        for (var n = FirstOf(collider); n >= 0 && collider.ContactCount > 0; n = NextOf(collider, n))
+        var id = collider.Id;
+        if (id < 0 || _lists[id].Count <= 0) return;
+        for (var n = FirstOf(id); n >= 0 && _lists[id].Count > 0; n = NextOf(id, n))
         {
             ref var c = ref _contacts[n];
             if (c.State == ContactState.Removed) continue;
             if (c.State == ContactState.Entered) QueueExit(c.A, c.B);
             c.State = ContactState.Removed;
-            c.A.ContactCount--;
-            c.B.ContactCount--;
+            _lists[LowId(c.Key)].Count--;
+            _lists[HighId(c.Key)].Count--;
         }
     }
 
@@ -224,8 +248,10 @@ internal sealed class TriggerContacts
     public int GetContacts(Collider2D collider, List<Collider2D> results)
     {
         var found = 0;
-        if (collider.Id < 0 || collider.ContactCount <= 0) return 0;
-        for (var n = FirstOf(collider); n >= 0 && found < collider.ContactCount; n = NextOf(collider, n))
+        var id = collider.Id;
+        if (id < 0 || _lists[id].Count <= 0) return 0;
+        var count = _lists[id].Count;
+        for (var n = FirstOf(id); n >= 0 && found < count; n = NextOf(id, n))
         {
             ref var c = ref _contacts[n];
             if (c.State == ContactState.Removed) continue;
