@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Homeguard.Engine.Objects;
@@ -19,5 +20,18 @@ public static class MemoryHint
         // The reference is the object's address; a collection moving the object meanwhile only wastes the hint.
         var address = (byte*)Unsafe.As<object, nint>(ref target);
         for (var i = 0; i < lines; i++) Sse.Prefetch0(address + 64 * i);
+    }
+
+    /// <summary>
+    /// Starts loading the cache line holding <paramref name="array"/>[<paramref name="index"/>]: for a pass that reads
+    /// a large table in an order the processor cannot guess (through a list of indexes). An index outside the array
+    /// is ignored.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Prefetch<T>(T[] array, int index) where T : struct
+    {
+        if (!Sse.IsSupported || (uint)index >= (uint)array.Length) return;
+        // Only the address is taken; a collection moving the array meanwhile only wastes the hint.
+        Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), index)));
     }
 }

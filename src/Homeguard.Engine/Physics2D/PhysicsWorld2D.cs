@@ -90,10 +90,12 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private const int RefreshPart = 64;
 
     /// <summary>
-    /// Fewer colliders filed in the grid than this find their pairs on the calling thread: a crowd of a thousand
-    /// (about 3,300 colliders) walks its pairs faster alone, one with thousands of shots and blasts faster shared.
+    /// Fewer colliders filed in the grid than this find their pairs on the calling thread. A marching crowd of a
+    /// thousand with its volleys in the air (about 5,600 colliders) walks its pairs as fast alone as shared, and a
+    /// shared walk leaves the grid in the workers' caches, so the next step's layout, which writes it all again, slows
+    /// by more than a third; a crowd under the towers' storm (8,000 and more, many pairs) walks them faster shared.
     /// </summary>
-    internal int ParallelPairsFrom { get; set; } = 4096;
+    internal int ParallelPairsFrom { get; set; } = 6144;
 
     /// <summary>Filed colliders per part of the shared pair walk (tests cut small worlds finely).</summary>
     internal int PairPartSize { get; set; } = 384;
@@ -301,12 +303,27 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         Dispatch();
     }
 
+    // How far ahead of its use each part of a moving body is asked for (see Integrate).
+    private const int BodyAhead = 12;
+    private const int TransformAhead = 7;
+    private const int WatchAhead = 3;
+
+    // How far ahead a queued collider is asked for, and how much of it: the refresh reads its shape and flags.
+    private const int ColliderAhead = 8;
+    private const int ColliderLines = 3;
+
     /// <summary>Moves the bodies that are not at rest; a body at rest leaves the list until something sets it moving.</summary>
     private void Integrate(float deltaTime)
     {
         var kept = 0;
         for (var i = 0; i < _movingCount; i++)
         {
+            // The bodies, their transforms and the colliders those tell of a move lie scattered on the heap: each is
+            // asked for a few bodies ahead of its use, the body first, then (once the body has come) its transform,
+            // then (once that has come) the first collider it tells.
+            if (i + BodyAhead < _movingCount) MemoryHint.Prefetch(_moving[i + BodyAhead], 2);
+            if (i + TransformAhead < _movingCount) _moving[i + TransformAhead].PrefetchTransform();
+            if (i + WatchAhead < _movingCount) _moving[i + WatchAhead].PrefetchMoveWatch();
             var body = _moving[i];
             if (body.Integrate(deltaTime, _gravity))
             {
@@ -358,6 +375,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     {
         for (var q = start; q < end; q++)
         {
+            if (q + ColliderAhead < end) MemoryHint.Prefetch(_queued[q + ColliderAhead].Collider, ColliderLines);
             var c = _queued[q].Collider;
             _queued[q].Collider = null!;
             c.Queued = false;

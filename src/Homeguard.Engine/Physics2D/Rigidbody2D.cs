@@ -127,6 +127,16 @@ public sealed class Rigidbody2D : Behaviour
         if (MovingIndex < 0 && LiveIndex >= 0) Engine.Physics().Wake(this);
     }
 
+    /// <summary>Starts loading the body's transform (the body itself must have arrived).</summary>
+    internal void PrefetchTransform() => MemoryHint.Prefetch(OwnTransform, 2);
+
+    /// <summary>Starts loading the first thing the transform tells of a move (the transform must have arrived).</summary>
+    internal void PrefetchMoveWatch() => MemoryHint.Prefetch(OwnTransform.Watches, 2);
+
+    // The object's transform, kept so the step does not go through the object for it.
+    private Transform OwnTransform => _transform ??= Transform;
+    private Transform? _transform;
+
     /// <summary>Changes the velocity at once by <paramref name="impulse"/> divided by the mass.</summary>
     public void AddImpulse(Vector2 impulse) => Velocity += impulse / MathF.Max(Mass, 1e-4f);
 
@@ -137,7 +147,7 @@ public sealed class Rigidbody2D : Behaviour
         if (_hasMoveTarget)
         {
             _hasMoveTarget = false;
-            Transform.Position = _moveTarget;
+            OwnTransform.Position = _moveTarget;
             return true;
         }
         var falls = false;
@@ -150,7 +160,7 @@ public sealed class Rigidbody2D : Behaviour
             _velocity = v;
         }
         if (_velocity != Vector2.Zero) Translate(_velocity * dt);
-        if (_angularVelocity != 0f) Transform.Rotation += _angularVelocity * dt;
+        if (_angularVelocity != 0f) OwnTransform.Rotation += _angularVelocity * dt;
         return falls || _velocity != Vector2.Zero || _angularVelocity != 0f;
     }
 
@@ -160,7 +170,7 @@ public sealed class Rigidbody2D : Behaviour
     /// </summary>
     internal void Translate(Vector2 delta)
     {
-        var t = Transform;
+        var t = OwnTransform;
         if (t.Parent is null)
         {
             t.LocalPosition += delta;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Homeguard.Engine.Objects;
 
 namespace Homeguard.Engine.Physics2D;
 
@@ -100,6 +101,18 @@ internal sealed class SpatialHash
         public int Y;
     }
 
+    /// <summary>How far ahead of its use an item of the caller's table is asked for in the layout's passes.</summary>
+    private const int ItemAhead = 16;
+
+    /// <summary>
+    /// Fewer items than this are read without asking ahead: their table (32 bytes an item) stays in the core's own
+    /// cache from step to step, and the hints would only cost their instructions.
+    /// </summary>
+    private const int PrefetchItemsFrom = 8192;
+
+    // Whether this layout's items are asked for ahead of their use.
+    private bool _prefetchItems;
+
     private float _cellSize = 128f;
     private float _inverse = 1f / 128f;
     // The layout reads the items where the caller keeps them (an entry per id, and the ids in filing order) and copies
@@ -164,6 +177,7 @@ internal sealed class SpatialHash
             _entries = new Entry[size];
         }
         _itemCount = count;
+        _prefetchItems = count >= PrefetchItemsFrom;
         _largeCount = 0;
         _entryCount = 0;
     }
@@ -179,6 +193,8 @@ internal sealed class SpatialHash
         var ids = _sourceIds;
         for (var i = start; i < end; i++)
         {
+            // The items are read in filing order, scattered over the table of ids: each is asked for a few ahead.
+            if (_prefetchItems && i + ItemAhead < end) MemoryHint.Prefetch(source, ids[i + ItemAhead]);
             ref readonly var item = ref source[ids[i]];
             min = Vector2.Min(min, item.Bounds.Min);
             max = Vector2.Max(max, item.Bounds.Max);
@@ -260,8 +276,10 @@ internal sealed class SpatialHash
         var source = _source;
         var ids = _sourceIds;
         var entries = _entries;
-        for (var slot = 0; slot < _entryCount; slot++)
+        var entryCount = _entryCount;
+        for (var slot = 0; slot < entryCount; slot++)
         {
+            if (_prefetchItems && slot + ItemAhead < entryCount) MemoryHint.Prefetch(source, ids[bySlot[slot + ItemAhead]]);
             var i = bySlot[slot];
             ref var e = ref entries[slot];
             e.Item = source[ids[i]];

@@ -101,4 +101,29 @@ public sealed class CrowdContactTests : IDisposable
         Assert.Equal(2, _f.World.GetContacts(movers[7], touching));
         Assert.Equal([first, last], touching);
     }
+
+    [Fact]
+    public void A_crowd_of_thousands_with_its_ids_out_of_filing_order_meets_exactly_its_neighbours()
+    {
+        // Circles a unit apart reaching 0.6 each: each overlaps the four beside it and none on its diagonals. Enough of
+        // them that the layout reads its table ahead of use.
+        const int side = 96;
+        _f.World.CellSize = 2f;
+        var circles = new CircleCollider2D[side * side];
+        for (var y = 0; y < side; y++)
+            for (var x = 0; x < side; x++)
+                circles[y * side + x] = _f.Circle($"c{x},{y}", new Vector2(x, y), 0.6f, trigger: true);
+        _f.StepOnce();
+        // Every third leaves and they come back in the other order: back under ids given out last first, at the end of
+        // the filing order, so the layout meets the ids scattered over the table.
+        for (var i = 0; i < circles.Length; i += 3) circles[i].Enabled = false;
+        _f.StepOnce();
+        for (var i = (circles.Length - 1) / 3 * 3; i >= 0; i -= 3) circles[i].Enabled = true;
+        _f.StepOnce();
+
+        Assert.Equal(2 * side * (side - 1), _f.World.ContactCount);
+        Assert.True(_f.World.IsTouching(circles[0], circles[1]));
+        Assert.True(_f.World.IsTouching(circles[3 * side + 3], circles[4 * side + 3]));
+        Assert.False(_f.World.IsTouching(circles[3 * side + 3], circles[4 * side + 4]));
+    }
 }
