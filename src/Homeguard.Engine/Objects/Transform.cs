@@ -150,6 +150,28 @@ public class Transform : Component
         for (var i = 0; i < _watchedChildCount; i++) _watchedChildren[i].TellMoved();
     }
 
+    /// <summary>Starts loading what a move tells first: this transform's own watches and its list of watched children.</summary>
+    internal void PrefetchWatchers()
+    {
+        MemoryHint.Prefetch(Watches, 2);
+        if (_watchedChildCount > 0) MemoryHint.Prefetch(_watchedChildren);
+    }
+
+    /// <summary>Starts loading the watched children (their list must have arrived; see <see cref="PrefetchWatchers"/>).</summary>
+    internal void PrefetchWatchedChildren()
+    {
+        for (var i = 0; i < _watchedChildCount && i < PrefetchedChildren; i++) MemoryHint.Prefetch(_watchedChildren[i], 2);
+    }
+
+    /// <summary>Starts loading the watched children's own watches (the children must have arrived).</summary>
+    internal void PrefetchChildWatchers()
+    {
+        for (var i = 0; i < _watchedChildCount && i < PrefetchedChildren; i++) MemoryHint.Prefetch(_watchedChildren[i].Watches, 2);
+    }
+
+    // A unit's parts that follow it (its hurt box, its contact box) are a few children; more are left to the move.
+    private const int PrefetchedChildren = 4;
+
     internal void TellLayerChanged()
     {
         for (var w = Watches; w is not null; w = w.NextWatch) w.LayerChanged();

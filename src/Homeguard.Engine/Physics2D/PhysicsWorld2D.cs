@@ -304,9 +304,11 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     }
 
     // How far ahead of its use each part of a moving body is asked for (see Integrate).
-    private const int BodyAhead = 12;
-    private const int TransformAhead = 7;
-    private const int WatchAhead = 3;
+    private const int BodyAhead = 14;
+    private const int TransformAhead = 10;
+    private const int WatchAhead = 7;
+    private const int ChildAhead = 4;
+    private const int ChildWatchAhead = 1;
 
     // How far ahead a queued collider is asked for, and how much of it: the refresh reads its shape and flags.
     private const int ColliderAhead = 8;
@@ -320,10 +322,12 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         {
             // The bodies, their transforms and the colliders those tell of a move lie scattered on the heap: each is
             // asked for a few bodies ahead of its use, the body first, then (once the body has come) its transform,
-            // then (once that has come) the first collider it tells.
+            // then (once that has come) what the transform tells, then the children and colliders below it.
             if (i + BodyAhead < _movingCount) MemoryHint.Prefetch(_moving[i + BodyAhead], 2);
             if (i + TransformAhead < _movingCount) _moving[i + TransformAhead].PrefetchTransform();
-            if (i + WatchAhead < _movingCount) _moving[i + WatchAhead].PrefetchMoveWatch();
+            if (i + WatchAhead < _movingCount) _moving[i + WatchAhead].PrefetchMoveStage(0);
+            if (i + ChildAhead < _movingCount) _moving[i + ChildAhead].PrefetchMoveStage(1);
+            if (i + ChildWatchAhead < _movingCount) _moving[i + ChildWatchAhead].PrefetchMoveStage(2);
             var body = _moving[i];
             if (body.Integrate(deltaTime, _gravity))
             {

@@ -130,8 +130,17 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Starts loading the body's transform (the body itself must have arrived).</summary>
     internal void PrefetchTransform() => MemoryHint.Prefetch(OwnTransform, 2);
 
-    /// <summary>Starts loading the first thing the transform tells of a move (the transform must have arrived).</summary>
-    internal void PrefetchMoveWatch() => MemoryHint.Prefetch(OwnTransform.Watches, 2);
+    /// <summary>
+    /// Starts loading one stage of what a move of the body reads, each stage needing the one before to have arrived:
+    /// 0 the transform's own watches and watched children's list, 1 those children, 2 their watches.
+    /// </summary>
+    internal void PrefetchMoveStage(int stage)
+    {
+        var t = OwnTransform;
+        if (stage == 0) t.PrefetchWatchers();
+        else if (stage == 1) t.PrefetchWatchedChildren();
+        else t.PrefetchChildWatchers();
+    }
 
     // The object's transform, kept so the step does not go through the object for it.
     private Transform OwnTransform => _transform ??= Transform;
