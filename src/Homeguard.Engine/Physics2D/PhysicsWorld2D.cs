@@ -82,9 +82,11 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
 
     /// <summary>
     /// Fewer queued colliders than this are refreshed on the calling thread: below it, waking workers (and sharing
-    /// cache lines with them) costs more than they save. Tests lower it to share small worlds.
+    /// cache lines with them) costs more than they save. A marching crowd of a thousand (about 5,600 moved colliders)
+    /// refreshes faster alone, and on a busy machine its slowest steps took almost twice as long shared; five thousand
+    /// (over 25,000) refresh faster shared. Tests lower it to share small worlds.
     /// </summary>
-    internal int ParallelRefreshFrom { get; set; } = 4096;
+    internal int ParallelRefreshFrom { get; set; } = 8192;
 
     /// <summary>Queued colliders per part of the shared refresh.</summary>
     private const int RefreshPart = 64;
