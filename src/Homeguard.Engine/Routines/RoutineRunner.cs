@@ -43,6 +43,8 @@ public sealed class RoutineRunner
         if (owner.RoutinesRunning == 0) return;
         foreach (var r in _running)
             if (ReferenceEquals(r.Owner, owner)) r.Stop();
+        // Forgotten at once, as the sweep that takes the stopped ones off may come later (within a pass).
+        owner.RoutinesRunning = 0;
         _hasFinished = true;
         if (!_stepping) Sweep();
     }

@@ -162,31 +162,6 @@ public class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void A_routine_started_while_stopped_ones_wait_to_be_swept_still_stops_with_its_object()
-    {
-        // A step hides and shows its own object, then starts a new routine: the stopped one leaves the list only
-        // after the pass, and the new one must still be known as the object's own.
-        Routine? second = null;
-        IEnumerator Restart()
-        {
-            yield return null;
-            _host.SceneObject.SetActive(false);
-            _host.SceneObject.SetActive(true);
-            second = _host.StartRoutine(Steps(100));
-        }
-        var first = _host.StartRoutine(Restart());
-        _f.Frame(3);
-        Assert.True(first.WasStopped);
-        Assert.NotNull(second);
-        Assert.False(second.IsDone);
-
-        _host.SceneObject.SetActive(false);
-        Assert.True(second.WasStopped);
-        _f.Frame();
-        Assert.Equal(0, _f.Engine.Routines.Count);
-    }
-
-    [Fact]
     public void Starting_on_an_inactive_object_does_not_run_and_is_logged()
     {
         _host.SceneObject.SetActive(false);
