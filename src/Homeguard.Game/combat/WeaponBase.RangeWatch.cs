@@ -77,6 +77,22 @@ public sealed class WeaponRangeWatch
     /// <summary>Units inside at the last refresh, in the order they came in.</summary>
     public IReadOnlyList<Entry> Inside => m_Inside;
 
+    /// <summary>The same entries as <see cref="Inside"/>, to read in place until the next refresh.</summary>
+    public ReadOnlySpan<Entry> Entries => CollectionsMarshal.AsSpan(m_Inside);
+
+    /// <summary>The entry of <paramref name="unit"/> when it was inside at the last refresh.</summary>
+    public bool TryFind(Unit unit, out Entry entry)
+    {
+        ref var seen = ref CollectionsMarshal.GetValueRefOrNullRef(m_Seen, unit);
+        if (Unsafe.IsNullRef(ref seen) || seen.Stamp != m_Stamp)
+        {
+            entry = default;
+            return false;
+        }
+        entry = new Entry(unit, seen.Distance, seen.IsPlayer);
+        return true;
+    }
+
     /// <summary>Whether the circle still exists (it goes with the scene it was made in).</summary>
     public bool IsAlive => Live.Is(m_Object);
 

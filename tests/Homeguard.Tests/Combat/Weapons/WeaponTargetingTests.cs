@@ -216,6 +216,26 @@ public sealed class WeaponTargetingTests : IDisposable
     }
 
     [Fact]
+    public void Weapons_looking_later_in_the_same_step_see_deaths_and_moves_since_the_first_look()
+    {
+        // The circle is read once a step, but who is alive and how high each stands may change between two
+        // weapons' looks (the home's own weapons and the holder's do not look at the same moment).
+        var first = Weapon();
+        var second = Weapon();
+        var enemies = EnemiesInRange(first, (0f, 10f), (0f, 200f), (0f, -150f));
+        Assert.Same(enemies[0], first.GetNearsetMonster());
+
+        enemies[0].Kill();
+        enemies[1].Transform.Position = new Vector2(0f, 40f);
+        second.RefreshTargets();
+
+        Assert.Same(enemies[1], second.GetNearsetMonster());
+        Assert.Equal(40f, second.DistanceCache, 3);
+        Assert.Equal(new Unit[] { enemies[1], enemies[2] }, second.TargetsInRange);
+        Assert.Same(enemies[1], first.GetNearsetMonster());
+    }
+
+    [Fact]
     public void A_weapon_put_away_forgets_its_targets_and_the_last_one_switches_the_shared_circle_off()
     {
         var weapon = Weapon();
