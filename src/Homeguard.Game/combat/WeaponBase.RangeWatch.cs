@@ -36,8 +36,9 @@ public sealed class WeaponRangeWatch
     private readonly List<Unit> m_New = new();
     private readonly List<Collider2D> m_Contacts = new();
     private readonly Dictionary<Unit, Seen> m_Seen = new(ReferenceEqualityComparer.Instance);
-    // The unit of each collider the circle has felt (none for a collider of no unit), found once at first sight and
-    // forgotten a while after it was last felt: a pooled unit's colliders come back with it.
+    // The unit of each collider of a unit the circle has felt, found once and forgotten a while after it was last
+    // felt: a pooled unit's colliders come back with it. A collider of no unit is looked at again each time, as its
+    // object may become a unit's later.
     private readonly Dictionary<Collider2D, Owner> m_UnitOf = new(ReferenceEqualityComparer.Instance);
     private int m_Stamp;
     private long m_RefreshedAtStep = -1;
@@ -46,7 +47,7 @@ public sealed class WeaponRangeWatch
 
     private struct Owner
     {
-        public Unit? Unit;
+        public Unit Unit;
         public int Stamp;
     }
 
@@ -237,13 +238,19 @@ public sealed class WeaponRangeWatch
         if (stamp % ForgetAfter == 0) ForgetOldColliders(stamp);
     }
 
-    /// <summary>The unit <paramref name="collider"/> belongs to, looked up once and kept while its unit lives.</summary>
+    /// <summary>The unit <paramref name="collider"/> belongs to, looked up once and kept while that unit lives.</summary>
     private Unit? UnitOf(Collider2D collider, int stamp)
     {
-        ref var owner = ref CollectionsMarshal.GetValueRefOrAddDefault(m_UnitOf, collider, out var known);
-        if (!known || owner.Unit is { IsDestroyed: true }) owner.Unit = collider.SceneObject.GetComponentInParent<Unit>();
-        owner.Stamp = stamp;
-        return owner.Unit;
+        ref var owner = ref CollectionsMarshal.GetValueRefOrNullRef(m_UnitOf, collider);
+        if (!Unsafe.IsNullRef(ref owner) && owner.Unit is { IsDestroyed: false } known)
+        {
+            owner.Stamp = stamp;
+            return known;
+        }
+        var unit = collider.SceneObject.GetComponentInParent<Unit>();
+        if (unit is null) m_UnitOf.Remove(collider);
+        else m_UnitOf[collider] = new Owner { Unit = unit, Stamp = stamp };
+        return unit;
     }
 
     // How many contacts ahead of the one it reads the refresh asks for a collider's memory.

@@ -133,6 +133,27 @@ public sealed class WeaponTargetingTests : IDisposable
         Assert.Same(enemy, Assert.Single(weapon.TargetsInRange));
     }
 
+    [Fact]
+    public void A_collider_counts_for_the_unit_it_belongs_to_now()
+    {
+        // Felt first as a collider of no unit, then its object becomes a unit, then that unit goes while the
+        // collider stays: each look goes by what the collider belongs to at that look.
+        var weapon = Weapon();
+        var body = new SceneObject("Late");
+        body.Transform.Position = new Vector2(20f, 20f);
+        body.AddComponent<CircleCollider2D>().Radius = 10f;
+        Look(weapon);
+        Assert.Empty(weapon.TargetsInRange);
+
+        var unit = body.AddComponent<TestEnemy>();
+        Look(weapon);
+        Assert.Same(unit, Assert.Single(weapon.TargetsInRange));
+
+        _f.Engine.DestroyImmediate(unit);
+        Look(weapon);
+        Assert.Empty(weapon.TargetsInRange);
+    }
+
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, false)]
