@@ -43,8 +43,8 @@ public sealed class RoutineRunner
         if (owner.RoutinesRunning == 0) return;
         foreach (var r in _running)
             if (ReferenceEquals(r.Owner, owner)) r.Stop();
-        // Forgotten at once, as the sweep that takes the stopped ones off may come later (within a pass).
-        owner.RoutinesRunning = 0;
+        // The count falls as the sweep takes the stopped ones off (within a pass that may come later), so a routine the
+        // owner starts again meanwhile stays counted and the next hide stops it.
         _hasFinished = true;
         if (!_stepping) Sweep();
     }
