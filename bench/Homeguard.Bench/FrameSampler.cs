@@ -14,6 +14,9 @@ public sealed class FrameSampler(int warmupFrames, int measuredFrames)
 
     public int MeasuredFrames { get; } = measuredFrames;
 
+    /// <summary>True while the frames being run are the measured ones (after the warm-up and its collections).</summary>
+    public bool Measuring { get; private set; }
+
     public FrameSample Run(Action frame)
     {
         // Made before the warm-up's collections, so no allocation of the sampler's own can count as the frames'.
@@ -24,6 +27,7 @@ public sealed class FrameSampler(int warmupFrames, int measuredFrames)
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
+        Measuring = true;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < MeasuredFrames; i++)
         {
@@ -32,6 +36,7 @@ public sealed class FrameSampler(int warmupFrames, int measuredFrames)
             ticks[i] = Stopwatch.GetTimestamp() - start;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Measuring = false;
 
         Array.Sort(ticks);
         return new FrameSample(

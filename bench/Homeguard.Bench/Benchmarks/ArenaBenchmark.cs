@@ -47,7 +47,9 @@ public sealed class ArenaBenchmark : IBenchmark
             arena.TopUpPools(PoolHeadroom);
 
             if (Environment.GetEnvironmentVariable(TraceVariable) is { Length: > 0 }) output.WriteLine(BatchTrace(arena));
-            // Averages over the warm-up and the measured frames alike (all after the crowd has settled).
+            // Averages over the warm-up and the measured frames alike (all after the crowd has settled), but for the
+            // drawing's bytes, which count the measured frames only: the draw lists grow to the crowd once, early in
+            // the warm-up, and averaged in that growth would read as a cost of every frame.
             var projectiles = 0L;
             var drawCalls = 0L;
             var mostDrawCalls = 0;
@@ -56,14 +58,15 @@ public sealed class ArenaBenchmark : IBenchmark
             var entries = 0L;
             var culled = 0L;
             var frames = 0;
-            var sample = new FrameSampler(WarmupFrames, MeasuredFrames).Run(() =>
+            var sampler = new FrameSampler(WarmupFrames, MeasuredFrames);
+            var sample = sampler.Run(() =>
             {
                 arena.Step();
                 projectiles += arena.LiveProjectiles;
                 drawCalls += arena.Renderer.DrawCalls;
                 mostDrawCalls = Math.Max(mostDrawCalls, arena.Renderer.DrawCalls);
                 drawTicks += arena.LastDrawTicks;
-                drawBytes += arena.LastDrawBytes;
+                if (sampler.Measuring) drawBytes += arena.LastDrawBytes;
                 var world = arena.Engine.RenderWorld();
                 entries += world.LastFrameEntries;
                 culled += world.LastFrameCulled;
@@ -78,7 +81,7 @@ public sealed class ArenaBenchmark : IBenchmark
                 .Add("draw_calls", drawCalls / Math.Max(1, frames))
                 .Add("draw_calls_max", mostDrawCalls)
                 .Add("draw_us_mean", drawTicks * 1_000_000.0 / System.Diagnostics.Stopwatch.Frequency / Math.Max(1, frames), 1)
-                .Add("draw_alloc_bytes_per_frame", (double)drawBytes / Math.Max(1, frames), 1)
+                .Add("draw_alloc_bytes_per_frame", (double)drawBytes / sampler.MeasuredFrames, 1)
                 .Add("entries", entries / Math.Max(1, frames))
                 .Add("culled", culled / Math.Max(1, frames))
                 .Add("live", arena.Spawner.Enemies.Count));

@@ -23,6 +23,9 @@ public abstract class Behaviour : Component
     internal HookMask Hooks;
     internal bool HooksKnown;
 
+    /// <summary>Routines of the engine's runner owned by this behaviour and not yet swept: none lets stopping them skip the search.</summary>
+    internal int RoutinesRunning;
+
     /// <summary>Whether this behaviour wants to run. It runs only while its object is also active in the hierarchy.</summary>
     public bool Enabled
     {

@@ -9,7 +9,6 @@ public sealed class RoutineRunner
 {
     private readonly GameEngine _engine;
     private readonly List<Routine> _running = new();
-    private readonly Dictionary<Behaviour, int> _perOwner = new();
     private bool _stepping;
     private bool _hasFinished;
 
@@ -30,17 +29,22 @@ public sealed class RoutineRunner
             return routine;
         }
         _running.Add(routine);
-        if (owner is not null) _perOwner[owner] = _perOwner.GetValueOrDefault(owner) + 1;
+        if (owner is not null) owner.RoutinesRunning++;
         Step(routine);
         return routine;
     }
 
+    /// <summary>
+    /// Stops every routine <paramref name="owner"/> started. Called each time a behaviour's object is hidden, so one
+    /// that runs none returns at once on its own count.
+    /// </summary>
     public void StopAll(Behaviour owner)
     {
-        if (!_perOwner.ContainsKey(owner)) return;
+        if (owner.RoutinesRunning == 0) return;
         foreach (var r in _running)
             if (ReferenceEquals(r.Owner, owner)) r.Stop();
-        _perOwner.Remove(owner);
+        // The count falls as the sweep takes the stopped ones off (within a pass that may come later), so a routine the
+        // owner starts again meanwhile stays counted and the next hide stops it.
         _hasFinished = true;
         if (!_stepping) Sweep();
     }
@@ -215,11 +219,7 @@ public sealed class RoutineRunner
             var r = _running[i];
             if (!r.IsDone) continue;
             _running.RemoveAt(i);
-            if (r.Owner is not null && _perOwner.TryGetValue(r.Owner, out var n))
-            {
-                if (n <= 1) _perOwner.Remove(r.Owner);
-                else _perOwner[r.Owner] = n - 1;
-            }
+            if (r.Owner is { RoutinesRunning: > 0 } owner) owner.RoutinesRunning--;
         }
     }
 }

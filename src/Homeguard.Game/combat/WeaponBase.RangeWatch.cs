@@ -36,10 +36,20 @@ public sealed class WeaponRangeWatch
     private readonly List<Unit> m_New = new();
     private readonly List<Collider2D> m_Contacts = new();
     private readonly Dictionary<Unit, Seen> m_Seen = new(ReferenceEqualityComparer.Instance);
+    // The unit of each collider of a unit the circle has felt, found once and forgotten a while after it was last
+    // felt: a pooled unit's colliders come back with it. A collider of no unit is looked at again each time, as its
+    // object may become a unit's later.
+    private readonly Dictionary<Collider2D, Owner> m_UnitOf = new(ReferenceEqualityComparer.Instance);
     private int m_Stamp;
     private long m_RefreshedAtStep = -1;
     private int m_Watchers;
     private float m_Wanted;
+
+    private struct Owner
+    {
+        public Unit Unit;
+        public int Stamp;
+    }
 
     private struct Seen
     {
@@ -76,6 +86,22 @@ public sealed class WeaponRangeWatch
 
     /// <summary>Units inside at the last refresh, in the order they came in.</summary>
     public IReadOnlyList<Entry> Inside => m_Inside;
+
+    /// <summary>The same entries as <see cref="Inside"/>, to read in place until the next refresh.</summary>
+    public ReadOnlySpan<Entry> Entries => CollectionsMarshal.AsSpan(m_Inside);
+
+    /// <summary>The entry of <paramref name="unit"/> when it was inside at the last refresh.</summary>
+    public bool TryFind(Unit unit, out Entry entry)
+    {
+        ref var seen = ref CollectionsMarshal.GetValueRefOrNullRef(m_Seen, unit);
+        if (Unsafe.IsNullRef(ref seen) || seen.Stamp != m_Stamp)
+        {
+            entry = default;
+            return false;
+        }
+        entry = new Entry(unit, seen.Distance, seen.IsPlayer);
+        return true;
+    }
 
     /// <summary>Whether the circle still exists (it goes with the scene it was made in).</summary>
     public bool IsAlive => Live.Is(m_Object);
@@ -117,6 +143,7 @@ public sealed class WeaponRangeWatch
         if (IsAlive) m_Object.SetActive(false);
         m_Inside.Clear();
         m_Seen.Clear();
+        m_UnitOf.Clear();
         m_Wanted = 0f;
         m_Circle.Radius = 0f;
     }
@@ -164,8 +191,10 @@ public sealed class WeaponRangeWatch
         // Every unit inside with its nearest collider's distance; units seen for the first time wait in order.
         for (var i = 0; i < m_Contacts.Count; i++)
         {
+            // The colliders lie scattered over the heap: ask for one some contacts ahead while this one is read.
+            if (i + PrefetchAhead < m_Contacts.Count) MemoryHint.Prefetch(m_Contacts[i + PrefetchAhead], 2);
             var collider = m_Contacts[i];
-            if (collider.IsDestroyed || collider.SceneObject.GetComponentInParent<Unit>() is not { IsDead: false } unit) continue;
+            if (collider.IsDestroyed || UnitOf(collider, stamp) is not { IsDead: false } unit) continue;
             var distance = Vector2.Distance(collider.ClosestPoint(centre), centre);
             ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(m_Seen, unit, out var known);
             if (!known)
@@ -206,5 +235,33 @@ public sealed class WeaponRangeWatch
         m_New.Clear();
         (m_Inside, m_Kept) = (m_Kept, m_Inside);
         m_Kept.Clear();
+        if (stamp % ForgetAfter == 0) ForgetOldColliders(stamp);
+    }
+
+    /// <summary>The unit <paramref name="collider"/> belongs to, looked up once and kept while that unit lives.</summary>
+    private Unit? UnitOf(Collider2D collider, int stamp)
+    {
+        ref var owner = ref CollectionsMarshal.GetValueRefOrNullRef(m_UnitOf, collider);
+        if (!Unsafe.IsNullRef(ref owner) && owner.Unit is { IsDestroyed: false } known)
+        {
+            owner.Stamp = stamp;
+            return known;
+        }
+        var unit = collider.SceneObject.GetComponentInParent<Unit>();
+        if (unit is null) m_UnitOf.Remove(collider);
+        else m_UnitOf[collider] = new Owner { Unit = unit, Stamp = stamp };
+        return unit;
+    }
+
+    // How many contacts ahead of the one it reads the refresh asks for a collider's memory.
+    private const int PrefetchAhead = 8;
+
+    // Refreshes after which a collider not felt since is forgotten (put away for good, most likely).
+    private const int ForgetAfter = 300;
+
+    private void ForgetOldColliders(int stamp)
+    {
+        foreach (var (collider, owner) in m_UnitOf)
+            if (stamp - owner.Stamp >= ForgetAfter) m_UnitOf.Remove(collider);
     }
 }

@@ -87,6 +87,13 @@ public class WeaponBase : Behaviour, IRingWeapon
 
     private WeaponRangeWatch? m_Watch;
 
+    // This step's look: the circle read, and who of it this weapon keeps (within the radius, not the holder, player
+    // characters only under friendly fire). None when the weapon looked at nothing or forgot what it saw.
+    private WeaponRangeWatch? m_Look;
+    private float m_LookRadius;
+    private bool m_LookFightsPlayers;
+    private PlayerController? m_LookHolder;
+
     /// <summary>The holder player (for the home's weapons, the local player).</summary>
     public PlayerController? Player => m_Player;
 
@@ -100,9 +107,23 @@ public class WeaponBase : Behaviour, IRingWeapon
 
     /// <summary>
     /// Units whose bodies were inside the detection circle at this step's look, in the order they came near the home
-    /// (the holder, and player characters unless this is a computer player's weapon under friendly fire, left out).
+    /// (the holder, and player characters unless this is a computer player's weapon under friendly fire, left out),
+    /// those that have died since left out. Listed when asked: the weapon's own look reads the shared circle in place.
     /// </summary>
-    public IReadOnlyList<Unit> TargetsInRange => m_TargetInRange;
+    public IReadOnlyList<Unit> TargetsInRange
+    {
+        get
+        {
+            m_TargetInRange.Clear();
+            if (m_Look is { } watch)
+            {
+                var inside = watch.Entries;
+                for (var i = 0; i < inside.Length; i++)
+                    if (Sees(in inside[i]) && !inside[i].Unit.IsDead) m_TargetInRange.Add(inside[i].Unit);
+            }
+            return m_TargetInRange;
+        }
+    }
 
     /// <summary>The radius of the detection circle round the home: the current range plus <see cref="DETECTION_RANGE"/>.</summary>
     public float DetectionRadius => m_DetectionRadius;
@@ -301,7 +322,7 @@ public class WeaponBase : Behaviour, IRingWeapon
     /// <summary>Forgets every unit in the detection circle (the home's clean-up); the next step looks again.</summary>
     public void CleanUp()
     {
-        m_TargetInRange.Clear();
+        m_Look = null;
         m_CurrentTarget = null;
     }
 
@@ -310,10 +331,14 @@ public class WeaponBase : Behaviour, IRingWeapon
     /// circle's order. Colliders of no unit never count, nor does the holder, nor player characters unless a computer
     /// player's weapon fights under friendly fire. A target no longer among them is forgotten.
     /// </summary>
+    /// <para>
+    /// The look keeps no list of its own: the twelve towers of a home would each copy the whole crowd near it every
+    /// step. It notes what it keeps of the shared circle, and the aim reads the circle in place.
+    /// </para>
     public void RefreshTargets()
     {
-        m_TargetInRange.Clear();
         var watch = IsActiveAndEnabled ? WatchRange() : null;
+        m_Look = watch;
         if (watch is null)
         {
             m_CurrentTarget = null;
@@ -321,19 +346,24 @@ public class WeaponBase : Behaviour, IRingWeapon
         }
         watch.Refresh();
         watch.Request(m_DetectionRadius);
-        var inside = watch.Inside;
-        var radius = m_DetectionRadius;
-        var fightsPlayers = m_Player is AIPlayerController && ServerGameConfig.ins.OpenFriendHurt;
-        var holder = m_Player;
-        var keptTarget = false;
-        for (var i = 0; i < inside.Count; i++)
-        {
-            var entry = inside[i];
-            if (entry.Distance > radius || entry.Unit.IsDead || (entry.IsPlayer && !fightsPlayers) || ReferenceEquals(entry.Unit, holder)) continue;
-            m_TargetInRange.Add(entry.Unit);
-            keptTarget |= ReferenceEquals(entry.Unit, m_CurrentTarget);
-        }
-        if (!keptTarget) m_CurrentTarget = null;
+        m_LookRadius = m_DetectionRadius;
+        m_LookFightsPlayers = m_Player is AIPlayerController && ServerGameConfig.ins.OpenFriendHurt;
+        m_LookHolder = m_Player;
+        if (m_CurrentTarget is { } target && !(watch.TryFind(target, out var entry) && Sees(in entry) && !target.IsDead)) m_CurrentTarget = null;
+    }
+
+    /// <summary>Whether this step's look keeps <paramref name="entry"/> of its circle, alive or not.</summary>
+    private bool Sees(in WeaponRangeWatch.Entry entry) =>
+        entry.Distance <= m_LookRadius && (!entry.IsPlayer || m_LookFightsPlayers) && !ReferenceEquals(entry.Unit, m_LookHolder);
+
+    /// <summary>Whether this step's look keeps any living unit.</summary>
+    private bool HasTargetsInRange()
+    {
+        if (m_Look is not { } watch) return false;
+        var inside = watch.Entries;
+        for (var i = 0; i < inside.Length; i++)
+            if (Sees(in inside[i]) && !inside[i].Unit.IsDead) return true;
+        return false;
     }
 
     /// <summary>Lays the weapon's attach point onto <paramref name="position"/> of the holder; <paramref name="angle"/> becomes its idle angle.</summary>
@@ -395,9 +425,14 @@ public class WeaponBase : Behaviour, IRingWeapon
         Unit? nearest = null;
         var best = 0f;
         var homeY = ArenaAnchors.HomePosition(m_Player).Y;
-        for (var i = m_TargetInRange.Count - 1; i >= 0; i--)
+        var inside = m_Look is { } watch ? watch.Entries : default;
+        for (var i = inside.Length - 1; i >= 0; i--)
         {
-            var unit = m_TargetInRange[i];
+            // The crowd's units lie scattered over the heap: ask for one some entries ahead while this one is read.
+            if (i >= PrefetchAhead) MemoryHint.Prefetch(inside[i - PrefetchAhead].Unit, 2);
+            ref readonly var entry = ref inside[i];
+            if (!Sees(in entry)) continue;
+            var unit = entry.Unit;
             if (unit.IsDead) continue;
             var d = MathF.Abs(unit.Transform.Position.Y - homeY);
             if (nearest is not null && d >= best) continue;
@@ -427,6 +462,9 @@ public class WeaponBase : Behaviour, IRingWeapon
         }
     }
 
+    // How many entries ahead of the one it reads the aim asks for a unit's memory.
+    private const int PrefetchAhead = 8;
+
     // The struck unit an explosion of this weapon spares, in an array kept for it (the explosion copies it).
     private readonly Unit[] m_Spared = new Unit[1];
 
@@ -446,7 +484,7 @@ public class WeaponBase : Behaviour, IRingWeapon
     /// <summary>The aim while not shooting: at the target when there is one in a playing match, else idle.</summary>
     protected float GetDirectionAndCalculateTarget()
     {
-        if (m_TargetInRange.Count > 0 && GameManager.MatchState == MatchState.Playing)
+        if (GameManager.MatchState == MatchState.Playing && HasTargetsInRange())
         {
             m_CurrentTarget = GetNearsetMonster();
             if (m_CurrentTarget is not null) return AngleTo(m_CurrentTarget);

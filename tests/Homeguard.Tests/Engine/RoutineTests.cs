@@ -162,6 +162,28 @@ public class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_routine_started_while_its_object_is_shown_again_in_a_step_stops_at_the_next_hide()
+    {
+        Routine? restarted = null;
+        IEnumerator HideShowAndRestart()
+        {
+            yield return null;
+            _host.SceneObject.SetActive(false);
+            _host.SceneObject.SetActive(true);
+            restarted = _host.StartRoutine(Steps(100));
+        }
+        _host.StartRoutine(HideShowAndRestart());
+        _f.Frame(3);
+        Assert.NotNull(restarted);
+        Assert.False(restarted.IsDone);
+
+        _host.SceneObject.SetActive(false);
+
+        Assert.True(restarted.WasStopped);
+        Assert.Equal(0, _f.Engine.Routines.Count);
+    }
+
+    [Fact]
     public void Starting_on_an_inactive_object_does_not_run_and_is_logged()
     {
         _host.SceneObject.SetActive(false);

@@ -133,6 +133,27 @@ public sealed class WeaponTargetingTests : IDisposable
         Assert.Same(enemy, Assert.Single(weapon.TargetsInRange));
     }
 
+    [Fact]
+    public void A_collider_counts_for_the_unit_it_belongs_to_now()
+    {
+        // Felt first as a collider of no unit, then its object becomes a unit, then that unit goes while the
+        // collider stays: each look goes by what the collider belongs to at that look.
+        var weapon = Weapon();
+        var body = new SceneObject("Late");
+        body.Transform.Position = new Vector2(20f, 20f);
+        body.AddComponent<CircleCollider2D>().Radius = 10f;
+        Look(weapon);
+        Assert.Empty(weapon.TargetsInRange);
+
+        var unit = body.AddComponent<TestEnemy>();
+        Look(weapon);
+        Assert.Same(unit, Assert.Single(weapon.TargetsInRange));
+
+        _f.Engine.DestroyImmediate(unit);
+        Look(weapon);
+        Assert.Empty(weapon.TargetsInRange);
+    }
+
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, false)]
@@ -213,6 +234,26 @@ public sealed class WeaponTargetingTests : IDisposable
         Look(weapon);
         Assert.Equal(new Unit[] { enemies[1], enemies[0] }, weapon.TargetsInRange);
         Assert.All(enemies, e => Assert.Equal(0, e.DeathListeners)); // nothing is left on a unit for its next life
+    }
+
+    [Fact]
+    public void Weapons_looking_later_in_the_same_step_see_deaths_and_moves_since_the_first_look()
+    {
+        // The circle is read once a step, but who is alive and how high each stands may change between two
+        // weapons' looks (the home's own weapons and the holder's do not look at the same moment).
+        var first = Weapon();
+        var second = Weapon();
+        var enemies = EnemiesInRange(first, (0f, 10f), (0f, 200f), (0f, -150f));
+        Assert.Same(enemies[0], first.GetNearsetMonster());
+
+        enemies[0].Kill();
+        enemies[1].Transform.Position = new Vector2(0f, 40f);
+        second.RefreshTargets();
+
+        Assert.Same(enemies[1], second.GetNearsetMonster());
+        Assert.Equal(40f, second.DistanceCache, 3);
+        Assert.Equal(new Unit[] { enemies[1], enemies[2] }, second.TargetsInRange);
+        Assert.Same(enemies[1], first.GetNearsetMonster());
     }
 
     [Fact]

@@ -1,13 +1,8 @@
-using Homeguard.Engine.Art;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Rendering;
-using Homeguard.Game.Combat;
 using Homeguard.Game.Config;
 using Homeguard.Game.Core;
 using Homeguard.Game.Match;
-using Homeguard.Game.Rules;
-using Homeguard.Tests.Config;
-using Homeguard.Tests.Engine;
 
 namespace Homeguard.Tests.Match.Home;
 
