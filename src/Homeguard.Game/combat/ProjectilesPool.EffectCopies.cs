@@ -1,3 +1,4 @@
+using Homeguard.Engine.Objects;
 using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.Combat;
@@ -12,7 +13,7 @@ public partial class ProjectilesPool
     private readonly Dictionary<Type, Stack<Effect>> m_SpareEffects = new();
 
     // How many copies of each class were ever made, flying or spare: every one of them may come back at once.
-    private readonly Dictionary<Type, int> m_MadeEffects = new();
+    private readonly MadeCounts<Type> m_MadeEffects = new();
 
     /// <summary>Room for the spares of one class when a crowd of shots ends at once, so their return seldom grows a stack.</summary>
     private const int SpareRoom = 512;
@@ -23,12 +24,7 @@ public partial class ProjectilesPool
     /// </summary>
     internal void CountMadeEffect(Type type) => CountMadeEffects(type, 1);
 
-    private void CountMadeEffects(Type type, int count)
-    {
-        var made = m_MadeEffects.GetValueOrDefault(type) + count;
-        m_MadeEffects[type] = made;
-        SparesOf(type).EnsureCapacity(made);
-    }
+    private void CountMadeEffects(Type type, int count) => SparesOf(type).EnsureCapacity(m_MadeEffects.Add(type, count));
 
     /// <summary>A spare copy of effects of <paramref name="type"/> handed back by an ended shot; none when there is none.</summary>
     internal Effect? TakeSpareEffect(Type type) =>

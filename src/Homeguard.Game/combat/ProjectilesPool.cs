@@ -29,7 +29,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
 
     private readonly Dictionary<SceneTemplate, Queue<Projectile>> m_AllProjectilesPool = new();
     // Projectiles made of each template: every one may come back to its idle queue at once.
-    private readonly Dictionary<SceneTemplate, int> m_MadePerTemplate = new();
+    private readonly MadeCounts<SceneTemplate> m_MadePerTemplate = new();
     private readonly Queue<PlayerExplosion> m_AllExplosionsPool = new();
     private readonly List<Projectile> m_UsingProjectile = new();
     // The flight records of the live projectiles, slot for slot with the live list.
@@ -165,9 +165,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         MoveToCache(made);
         MadeCount++;
         // Room for all of them back at once, so the day more come back than ever before grows no queue mid-fight.
-        var madeOfKey = m_MadePerTemplate.GetValueOrDefault(key) + 1;
-        m_MadePerTemplate[key] = madeOfKey;
-        IdleQueue(key).EnsureCapacity(madeOfKey);
+        IdleQueue(key).EnsureCapacity(m_MadePerTemplate.Add(key));
         projectile.Template = key;
         projectile.Pool = this;
         return projectile;

@@ -300,7 +300,7 @@ public partial class EntitySpawnerManager
     }
 
     // Units made of each template, and neutrals made of any: a kind's idle queue never holds more than were made.
-    private readonly Dictionary<SceneTemplate, int> m_UnitsMade = new(ReferenceEqualityComparer.Instance);
+    private readonly MadeCounts<SceneTemplate> m_UnitsMade = new(ReferenceEqualityComparer.Instance);
     private int m_NeutralsMade;
 
     /// <summary>
@@ -308,12 +308,7 @@ public partial class EntitySpawnerManager
     /// far, so the deaths of a whole kind in one frame join the queue without growing it (the room is made here, with
     /// the unit, instead of in the middle of a wave's deaths).
     /// </summary>
-    private void MakeIdleRoom<T>(Queue<T> queue, SceneTemplate template)
-    {
-        var made = m_UnitsMade.GetValueOrDefault(template) + 1;
-        m_UnitsMade[template] = made;
-        queue.EnsureCapacity(made);
-    }
+    private void MakeIdleRoom<T>(Queue<T> queue, SceneTemplate template) => queue.EnsureCapacity(m_UnitsMade.Add(template));
 
     private T? MakeUnit<T>(SceneTemplate template, EntityType kind, Action<Unit> onDied) where T : Unit
     {
