@@ -330,11 +330,11 @@ public class WeaponBase : Behaviour, IRingWeapon
     /// This step's look round the home: the units of the shared circle within <see cref="DetectionRadius"/>, in the
     /// circle's order. Colliders of no unit never count, nor does the holder, nor player characters unless a computer
     /// player's weapon fights under friendly fire. A target no longer among them is forgotten.
-    /// </summary>
     /// <para>
     /// The look keeps no list of its own: the twelve towers of a home would each copy the whole crowd near it every
     /// step. It notes what it keeps of the shared circle, and the aim reads the circle in place.
     /// </para>
+    /// </summary>
     public void RefreshTargets()
     {
         var watch = IsActiveAndEnabled ? WatchRange() : null;
