@@ -1,4 +1,5 @@
 using Homeguard.Engine.Jobs;
+using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 
 namespace Homeguard.Engine.Rendering;
@@ -255,6 +256,10 @@ public sealed class RenderWorld
     /// </summary>
     private sealed class PlaceJob(RenderWorld world) : ParallelJob
     {
+        private const int RendererAhead = 12;
+        private const int TransformAhead = 8;
+        private const int ParentAhead = 4;
+
         private DrawList[] _lists = [];
         private CameraView _view;
 
@@ -307,6 +312,11 @@ public sealed class RenderWorld
             var end = Math.Min(world._rendererEnd, (part + 1) * PlacePartSize);
             for (var i = part * PlacePartSize; i < end; i++)
             {
+                // The loads of one renderer wait on each other (the renderer, then its transform, then the parent):
+                // each is started a few renderers ahead of its use, the next one down the chain nearer.
+                if (i + RendererAhead < end) MemoryHint.Prefetch(renderers[i + RendererAhead], 2);
+                if (i + TransformAhead < end) renderers[i + TransformAhead]?.PrefetchPlace();
+                if (i + ParentAhead < end) renderers[i + ParentAhead]?.PrefetchParent();
                 ref var place = ref places[i];
                 place.State = PlaceState.Unknown;
                 if (renderers[i] is not { } r) continue;
