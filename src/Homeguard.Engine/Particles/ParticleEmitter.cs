@@ -299,6 +299,11 @@ public sealed class ParticleEmitter : Renderer2D
 
     protected internal override void Update() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
+    // An emitter with no particle left (it rests at its next update) has nothing to draw; one with particles draws
+    // itself, as its picture may still have to be looked up.
+    internal override void Place(in CameraView view, ref RendererPlace place) =>
+        place.State = _count == 0 ? PlaceState.Empty : PlaceState.Unknown;
+
     protected internal override void Collect(DrawList list, in CameraView view)
     {
         if (_count == 0) return;

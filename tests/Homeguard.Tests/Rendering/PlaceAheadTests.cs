@@ -2,6 +2,8 @@ using System.Numerics;
 using Homeguard.Engine.Animation;
 using Homeguard.Engine.Art;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Particles;
+using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
 
 namespace Homeguard.Tests.Rendering;
@@ -19,9 +21,16 @@ public sealed class PlaceAheadTests
         private readonly List<Transform> _movers = new();
         private readonly List<ArmatureComponent> _armatures = new();
         private readonly List<SpriteRenderer> _sprites = new();
+        private readonly List<TextRenderer2D> _labels = new();
 
-        public Crowd(bool ahead)
+        /// <summary>Objects on this layer are left out by a camera whose mask is <see cref="WithoutHiddenLayer"/>.</summary>
+        private const int HiddenLayer = 3;
+
+        public const int WithoutHiddenLayer = PhysicsLayers.AllLayers & ~(1 << HiddenLayer);
+
+        public Crowd(bool ahead, int cullingMask = PhysicsLayers.AllLayers)
         {
+            _f.Camera.CullingMask = cullingMask;
             World.WorkerThreads = ahead ? 3 : 0;
             World.PlaceAheadFrom = ahead ? 0 : int.MaxValue;
             World.SortingLayers.Define("Back");
@@ -91,11 +100,21 @@ public sealed class PlaceAheadTests
                     {
                         var obj = new SceneObject("label " + i);
                         obj.Transform.SetParent(parent, false);
-                        obj.AddComponent(new TextRenderer2D { Text = "-" + i, FontSize = 6f, SortingLayerName = layer, SortingOrder = order });
+                        // A third are pooled labels waiting, with no text.
+                        _labels.Add(obj.AddComponent(new TextRenderer2D { Text = i % 3 == 0 ? string.Empty : "-" + i, FontSize = 6f, SortingLayerName = layer, SortingOrder = order }));
                         break;
                     }
                 }
+                if (i % 6 == 0)
+                    foreach (var part in parent.Children) part.SceneObject.Layer = HiddenLayer;
             }
+
+            // An idle emitter has nothing to draw; one showing particles draws them.
+            new SceneObject("idle sparks").AddComponent(new ParticleEmitter { PlayOnEnable = false });
+            var sparks = new SceneObject("sparks").AddComponent(new ParticleEmitter { PlayOnEnable = false, RandomSeed = 3, SortingLayerName = "Front" });
+            sparks.Emit(6);
+            // The last renderers stand far out of view, so the last part ends with some passed over.
+            for (var i = 0; i < 3; i++) _f.SpriteAt("far " + i, new Vector2(900f + i, 900f), pictures[0]);
         }
 
         public RenderWorld World => _f.World;
@@ -112,6 +131,7 @@ public sealed class PlaceAheadTests
                 _armatures[i].GetSlot("Hand")!.Visible = frame % 4 != 1;
             }
             for (var i = frame; i < _sprites.Count; i += 11) _sprites[i].Color = new Color(255, 255, 255, (byte)(frame * 40 % 256));
+            for (var i = frame; i < _labels.Count; i += 5) _labels[i].Text = _labels[i].Text.Length == 0 ? "+" + frame : string.Empty;
             foreach (var armature in _armatures) armature.Animation.Advance(0.05f);
         }
 
@@ -124,11 +144,13 @@ public sealed class PlaceAheadTests
         public void Dispose() => _f.Dispose();
     }
 
-    [Fact]
-    public void A_crowd_placed_ahead_draws_the_same_frames_as_one_drawn_on_the_calling_thread()
+    [Theory]
+    [InlineData(PhysicsLayers.AllLayers)]
+    [InlineData(Crowd.WithoutHiddenLayer)]
+    public void A_crowd_placed_ahead_draws_the_same_frames_as_one_drawn_on_the_calling_thread(int cullingMask)
     {
-        using var alone = new Crowd(ahead: false);
-        using var ahead = new Crowd(ahead: true);
+        using var alone = new Crowd(ahead: false, cullingMask);
+        using var ahead = new Crowd(ahead: true, cullingMask);
 
         for (var frame = 0; frame < 6; frame++)
         {
