@@ -109,10 +109,15 @@ public sealed class PlaceAheadTests
                     foreach (var part in parent.Children) part.SceneObject.Layer = HiddenLayer;
             }
 
-            // An idle emitter has nothing to draw; one showing particles draws them.
+            // An idle emitter has nothing to draw; those showing particles draw them, left where they were let out or
+            // carried by a unit that turns and moves.
             new SceneObject("idle sparks").AddComponent(new ParticleEmitter { PlayOnEnable = false });
             var sparks = new SceneObject("sparks").AddComponent(new ParticleEmitter { PlayOnEnable = false, RandomSeed = 3, SortingLayerName = "Front" });
             sparks.Emit(6);
+            var aura = new SceneObject("aura");
+            aura.Transform.SetParent(_movers[1], false);
+            aura.Transform.LocalPosition = new Vector2(4f, -3f);
+            aura.AddComponent(new ParticleEmitter { PlayOnEnable = false, RandomSeed = 4, SimulationSpace = ParticleSpace.Local, ShapeRadius = 6f }).Emit(5);
             // The last renderers stand far out of view, so the last part ends with some passed over.
             for (var i = 0; i < 3; i++) _f.SpriteAt("far " + i, new Vector2(900f + i, 900f), pictures[0]);
         }
