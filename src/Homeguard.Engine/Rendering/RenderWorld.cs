@@ -267,7 +267,7 @@ public sealed class RenderWorld
     }
 
     // The place of a renderer not placed ahead: its own Collect decides.
-    private static readonly RendererPlace NotPlaced;
+    private static readonly RendererPlace NotPlaced = new() { State = PlaceState.Unknown };
 
     /// <summary>Places every renderer ahead on the workers when the crowd is large enough to gain by it; false when not done.</summary>
     private bool PlaceAhead(in CameraView view, IRenderBackend backend, out int parts)
