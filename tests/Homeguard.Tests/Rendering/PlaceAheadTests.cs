@@ -14,6 +14,17 @@ namespace Homeguard.Tests.Rendering;
 /// </summary>
 public sealed class PlaceAheadTests
 {
+    /// <summary>A walker of three parts: a shadow, a body with two pictures and a hand that follows the body.</summary>
+    private static void RegisterWalker(Homeguard.Engine.GameEngine engine) =>
+        engine.Armatures().Register(new ArmatureData("Walker", 1f,
+            [
+                new SlotData("Shadow", SlotPart.Shadow, Vector2.Zero, [SpritePaths.Hand(1)], 0, null),
+                new SlotData("Body", SlotPart.Body, Vector2.Zero, [SpritePaths.Character(1), SpritePaths.Character(2)], 0, null),
+                new SlotData("Hand", SlotPart.HandFront, new Vector2(30f, 20f), [SpritePaths.Hand(1), SpritePaths.Hand(2)], 0, "Body"),
+            ],
+            [new AnimationData("Walk", 0.6f, 0, [], "walk", 1f)],
+            "Walk"));
+
     /// <summary>One engine with a seeded crowd of every kind of renderer, in and out of view.</summary>
     private sealed class Crowd : IDisposable
     {
@@ -45,14 +56,7 @@ public sealed class PlaceAheadTests
             flash.SetFloat(Material.FlashAmount, 0.6f);
             Material?[] materials = [null, null, outline, flash];
 
-            _f.Engine.Armatures().Register(new ArmatureData("Walker", 1f,
-                [
-                    new SlotData("Shadow", SlotPart.Shadow, Vector2.Zero, [SpritePaths.Hand(1)], 0, null),
-                    new SlotData("Body", SlotPart.Body, Vector2.Zero, [SpritePaths.Character(1), SpritePaths.Character(2)], 0, null),
-                    new SlotData("Hand", SlotPart.HandFront, new Vector2(30f, 20f), [SpritePaths.Hand(1), SpritePaths.Hand(2)], 0, "Body"),
-                ],
-                [new AnimationData("Walk", 0.6f, 0, [], "walk", 1f)],
-                "Walk"));
+            RegisterWalker(_f.Engine);
 
             for (var i = 0; i < 400; i++)
             {
@@ -214,5 +218,45 @@ public sealed class PlaceAheadTests
     public void Renderers_enabled_while_a_crowd_is_drawn_draw_themselves()
     {
         Assert.Equal(EnableWhileDrawing(ahead: false), EnableWhileDrawing(ahead: true));
+    }
+
+    /// <summary>
+    /// Two walkers on one clock, one in view throughout and one out of view until it steps in mid-stride; returns
+    /// both poses on the frame it arrives and that frame's draws.
+    /// </summary>
+    private static (ArmaturePose Seen, ArmaturePose Arrived, List<DrawCommand> Frame) WalkIntoView(bool ahead)
+    {
+        using var f = new RenderFixture();
+        f.World.WorkerThreads = ahead ? 2 : 0;
+        f.World.PlaceAheadFrom = ahead ? 0 : int.MaxValue;
+        RegisterWalker(f.Engine);
+        var seen = f.Engine.Armatures().Create("Walker", new SceneObject("seen").Transform, 0.5f);
+        seen.Transform.Parent!.Position = new Vector2(-40f, 0f);
+        var arriving = f.Engine.Armatures().Create("Walker", new SceneObject("arriving").Transform, 0.5f);
+        arriving.Transform.Parent!.Position = new Vector2(900f, 0f);
+        // The clocks run through the engine's frames, as in play.
+        for (var frame = 0; frame < 7; frame++)
+        {
+            f.Engine.Tick(0.07f);
+            f.DrawFrame();
+        }
+        arriving.Transform.Parent!.Position = new Vector2(40f, 0f);
+        f.Engine.Tick(0.07f);
+        var drawn = f.DrawFrame();
+        return (seen.Pose, arriving.Pose, drawn);
+    }
+
+    [Fact]
+    public void An_armature_coming_into_view_mid_animation_shows_the_pose_its_clock_has_reached()
+    {
+        var alone = WalkIntoView(ahead: false);
+        var ahead = WalkIntoView(ahead: true);
+
+        // Off view it was never posed, yet it arrives in the very pose of the walker that was seen all along.
+        Assert.NotEqual(ArmaturePose.Rest, alone.Arrived);
+        Assert.Equal(alone.Seen, alone.Arrived);
+        Assert.Equal(alone.Arrived, ahead.Arrived);
+        Assert.Equal(6, alone.Frame.Count);
+        Assert.Equal(alone.Frame, ahead.Frame);
     }
 }
