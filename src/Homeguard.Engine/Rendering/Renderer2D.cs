@@ -117,7 +117,8 @@ public abstract class Renderer2D : Behaviour
     /// <summary>
     /// Works out ahead whether the view can see this renderer, and from where it draws, reading and writing nothing
     /// but <paramref name="place"/>: the render world calls it on worker threads for a large crowd, while nothing
-    /// moves. A renderer that cannot tell without writing leaves the state unknown and draws through <see cref="Collect"/>.
+    /// moves. A renderer with nothing to draw this frame says so (empty) and is passed over, uncounted; one that cannot
+    /// tell without writing leaves the state unknown and draws through <see cref="Collect"/>.
     /// </summary>
     internal virtual void Place(in CameraView view, ref RendererPlace place) => place.State = PlaceState.Unknown;
 
