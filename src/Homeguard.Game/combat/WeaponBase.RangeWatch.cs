@@ -19,6 +19,10 @@ namespace Homeguard.Game.Combat;
 /// world's contact order); a unit that leaves, dies or is put away is dropped at the step's refresh and comes in last
 /// when it is back.
 /// </para>
+/// <para>
+/// A refresh inside a steady stretch of aiming (<see cref="SteadyAim"/>) also notes how high each unit inside stands,
+/// so that the stretch's weapons aim from one flat list instead of each reading the whole crowd.
+/// </para>
 /// </summary>
 public sealed class WeaponRangeWatch
 {
@@ -72,6 +76,12 @@ public sealed class WeaponRangeWatch
     private struct UnitSlot
     {
         public Unit? Unit;
+
+        // The unit's transform, kept so that reading its height needs no look at the unit.
+        public Transform? Body;
+
+        // How high it stood at the refresh that last found it inside.
+        public float Height;
 
         // The refresh that last found the unit inside (alive), and its distance then. A unit stamped by the refresh
         // before this one was inside at that refresh, so it keeps its place.
@@ -133,7 +143,7 @@ public sealed class WeaponRangeWatch
 
     /// <summary>
     /// The heights of <see cref="Entries"/> (same order; NaN for a unit dead then) read in the steady stretch of
-    /// aiming numbered <paramref name="round"/> since the last refresh; empty when they were not.
+    /// aiming numbered <paramref name="round"/>, by the last refresh or since it; empty when they were not.
     /// </summary>
     public ReadOnlySpan<float> HeightsReadIn(int round) =>
         round >= 0 && m_HeightsRound == round && m_HeightsStamp == m_Stamp ? m_Heights.AsSpan(0, m_Inside.Count) : default;
@@ -233,6 +243,7 @@ public sealed class WeaponRangeWatch
     private void Gather(PhysicsWorld2D world, Vector2 centre)
     {
         var stamp = ++m_Stamp;
+        var round = SteadyAim.Round;
         // Collider numbers stay below the most colliders the world has held at once: room for twice as many as now
         // is made while the crowd gathers, not when a number above the table turns up later.
         if (m_ByCollider.Length < world.ColliderCount) Array.Resize(ref m_ByCollider, 2 * world.ColliderCount);
@@ -244,6 +255,8 @@ public sealed class WeaponRangeWatch
         {
             // The colliders lie scattered over the heap: ask for one some contacts ahead while this one is read.
             if (i + PrefetchAhead < m_Contacts.Count) MemoryHint.Prefetch(m_Contacts[i + PrefetchAhead], 2);
+            // Then, once a collider is at hand, for the unit it is known to belong to and for that unit's transform.
+            if (i + UnitsAhead < m_Contacts.Count) PrefetchUnitOf(m_Contacts[i + UnitsAhead]);
             var collider = m_Contacts[i];
             if (collider.IsDestroyed) continue;
             var slot = UnitSlotOf(collider, stamp);
@@ -264,18 +277,23 @@ public sealed class WeaponRangeWatch
             }
             seen.Stamp = stamp;
             seen.Distance = distance;
+            if (round >= 0) seen.Height = seen.Body!.Position.Y;
         }
         m_Contacts.Clear();
 
-        // Those still inside keep their places; the others are forgotten; the newcomers go last.
+        // Those still inside keep their places; the others are forgotten; the newcomers go last. Inside a steady
+        // stretch of aiming, the heights read here serve the stretch's weapons.
         m_Kept.Clear();
         m_KeptSlots.Clear();
+        var room = m_Inside.Count + m_New.Count;
+        if (round >= 0 && m_Heights.Length < room) m_Heights = new float[Math.Max(2 * m_Heights.Length, room)];
         for (var i = 0; i < m_Inside.Count; i++)
         {
             var slot = m_InsideSlots[i];
             ref readonly var seen = ref m_Units[slot];
             var unit = m_Inside[i].Unit;
             if (seen.Stamp != stamp || !ReferenceEquals(seen.Unit, unit)) continue;
+            if (round >= 0) m_Heights[m_Kept.Count] = seen.Height;
             m_Kept.Add(new Entry(unit, seen.Distance, seen.IsPlayer));
             m_KeptSlots.Add(slot);
         }
@@ -283,6 +301,7 @@ public sealed class WeaponRangeWatch
         {
             var slot = m_New[i];
             ref readonly var seen = ref m_Units[slot];
+            if (round >= 0) m_Heights[m_Kept.Count] = seen.Height;
             m_Kept.Add(new Entry(seen.Unit!, seen.Distance, seen.IsPlayer));
             m_KeptSlots.Add(slot);
         }
@@ -291,6 +310,8 @@ public sealed class WeaponRangeWatch
         (m_InsideSlots, m_KeptSlots) = (m_KeptSlots, m_InsideSlots);
         m_Kept.Clear();
         m_KeptSlots.Clear();
+        m_HeightsRound = round;
+        m_HeightsStamp = stamp;
         if (stamp % ForgetAfter == 0) ForgetOld(stamp);
     }
 
@@ -335,14 +356,25 @@ public sealed class WeaponRangeWatch
                 if (slot >= m_Units.Length) Array.Resize(ref m_Units, 2 * m_Units.Length);
             }
             // Stamped long ago: a unit given a slot now is new to the circle.
-            m_Units[slot] = new UnitSlot { Unit = unit, Stamp = int.MinValue };
+            m_Units[slot] = new UnitSlot { Unit = unit, Body = unit.Transform, Stamp = int.MinValue };
         }
         m_Units[slot].Felt = stamp;
         return slot;
     }
 
-    // How many contacts ahead of the one it reads the refresh asks for a collider's memory.
+    // How many contacts ahead of the one it reads the refresh asks for a collider's memory, and for its unit's.
     private const int PrefetchAhead = 8;
+    private const int UnitsAhead = 4;
+
+    private void PrefetchUnitOf(Collider2D collider)
+    {
+        var id = collider.SimulationId;
+        if ((uint)id >= (uint)m_ByCollider.Length) return;
+        ref readonly var known = ref m_ByCollider[id];
+        if (known.Unit is not { } unit) return;
+        MemoryHint.Prefetch(unit, 2);
+        MemoryHint.Prefetch(m_Units[known.UnitSlot].Body);
+    }
 
     // Refreshes after which a collider or unit not felt since is forgotten (put away for good, most likely).
     private const int ForgetAfter = 300;

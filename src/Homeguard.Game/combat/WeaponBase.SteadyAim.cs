@@ -4,10 +4,11 @@ namespace Homeguard.Game.Combat;
 
 /// <summary>
 /// A stretch of a physics step in which weapons aim one after another while no unit moves: the home's towers take
-/// their turns in one go, and a turn only spawns shots and starts motions, it never moves a unit. Inside it the first
-/// weapon to aim reads how high every unit of its shared circle stands, and the others aim from those heights instead
-/// of each reading the whole crowd again. A weapon still checks that its pick lives and stands where it was read, and
-/// reads the crowd itself when not; outside a stretch every weapon reads the crowd itself.
+/// their turns in one go, and a turn only spawns shots and starts motions, it never moves a unit. Inside it how high
+/// every unit of a shared circle stands is read once (by the circle's refresh, else by the first weapon to aim), and
+/// the weapons aim from those heights instead of each reading the whole crowd again. A weapon still checks that its
+/// pick lives and stands where it was read, and reads the crowd itself when not; outside a stretch every weapon reads
+/// the crowd itself.
 /// </summary>
 public static class SteadyAim
 {

@@ -26,34 +26,55 @@ public sealed class SteadyAimTests : IDisposable
 
     public enum Change { None, KillPick, MovePick }
 
-    public static TheoryData<(float X, float Y)[], Change, float, float, int> Cases => new()
-    {
+    private static readonly ((float X, float Y)[] At, Change Change, float ToX, float ToY, int Expected)[] Changes =
+    [
         // Equal heights: the later entry, as when reading.
-        { [(0, 60), (100, -60)], Change.None, 0, 0, 1 },
+        ([(0, 60), (100, -60)], Change.None, 0, 0, 1),
         // Out of the narrow weapon's circle, level with the home: only the wide one may pick it.
-        { [(0, 200), (500, 0)], Change.None, 0, 0, 1 },
+        ([(0, 200), (500, 0)], Change.None, 0, 0, 1),
         // The pick died after the heights were read: the next best by its height now.
-        { [(0, 10), (0, 200), (0, -150)], Change.KillPick, 0, 0, 2 },
+        ([(0, 10), (0, 200), (0, -150)], Change.KillPick, 0, 0, 2),
         // The pick moved away: the one now closest.
-        { [(0, 10), (0, 200)], Change.MovePick, 0, 250, 1 },
+        ([(0, 10), (0, 200)], Change.MovePick, 0, 250, 1),
         // The pick moved and still wins: at the height it stands now.
-        { [(0, 10), (0, 200)], Change.MovePick, 0, 5, 0 },
-    };
+        ([(0, 10), (0, 200)], Change.MovePick, 0, 5, 0),
+    ];
+
+    /// <summary>Each case with the circle refreshed before the stretch (the first weapon reads the heights) and inside it (the refresh does).</summary>
+    public static TheoryData<(float X, float Y)[], Change, float, float, int, bool> Cases
+    {
+        get
+        {
+            var data = new TheoryData<(float X, float Y)[], Change, float, float, int, bool>();
+            foreach (var (at, change, toX, toY, expected) in Changes)
+            {
+                data.Add(at, change, toX, toY, expected, false);
+                data.Add(at, change, toX, toY, expected, true);
+            }
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void A_weapon_aiming_from_read_heights_picks_what_reading_the_crowd_would(
-        (float X, float Y)[] at, Change change, float toX, float toY, int expected)
+        (float X, float Y)[] at, Change change, float toX, float toY, int expected, bool refreshInStretch)
     {
         var narrow = Weapon(maxRange: 100); // a circle of 300 round the home
         var wide = Weapon(maxRange: 400); // 600
         var enemies = at.Select((p, i) => _f.Enemy(new Vector2(p.X, p.Y), "Enemy" + i)).ToArray();
-        Look(narrow, wide);
+        if (refreshInStretch) _f.Frame();
+        else Look(narrow, wide);
 
         Unit? picked;
         float distance;
         using (SteadyAim.Begin())
         {
+            if (refreshInStretch)
+            {
+                narrow.RefreshTargets();
+                wide.RefreshTargets();
+            }
             var first = wide.GetNearsetMonster();
             narrow.GetNearsetMonster();
             var pick = Assert.IsType<TestEnemy>(first);
