@@ -22,12 +22,12 @@ internal sealed class HookList
     private const int HoleDensity = 8;
 
     /// <summary>
-    /// How many places ahead of the behaviour it calls a pass asks for a behaviour's memory, and how much of it. A pass
-    /// over a crowd's components mostly waits for each one to arrive; the lines past the behaviour's own usually hold
-    /// what it made when it was made (an armature's playback state), which its hook reads next.
+    /// How many places ahead of the behaviour it calls a pass asks for a behaviour's memory, and how much of it (the
+    /// whole of a crowd's armature, the most common hook of a busy frame). A pass over a crowd's components mostly
+    /// waits for each one to arrive; asking ahead lets those loads overlap.
     /// </summary>
     private const int Ahead = 12;
-    private const int Lines = 6;
+    private const int Lines = 4;
 
     /// <param name="hook">The one hook this list calls: Update, FixedUpdate or LateUpdate.</param>
     public HookList(HookMask hook)

@@ -150,7 +150,7 @@ public partial class EntitySpawnerManager : BehaviourBase
 
     /// <summary>How many places ahead of the unit it runs a pass asks for a unit's own memory, and how much of it.</summary>
     private const int UnitAhead = 16;
-    private const int UnitLines = 7;
+    private const int UnitLines = 4;
 
     /// <summary>How many places ahead a pass asks for a unit's parts (read from the unit asked for earlier).</summary>
     private const int PartsAhead = 6;
