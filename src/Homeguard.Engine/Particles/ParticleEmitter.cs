@@ -129,7 +129,7 @@ public sealed class ParticleEmitter : Renderer2D
 
     /// <summary>
     /// Seed of this emitter's own random numbers (particles never draw from the game's generator, so effects cannot
-    /// change how a run plays out). Unset, each emitter picks its own.
+    /// change how a run plays out). Unset, each emitter takes the engine's next seed when it first lets particles out.
     /// </summary>
     public int? RandomSeed { get; set; }
 
@@ -179,7 +179,7 @@ public sealed class ParticleEmitter : Renderer2D
         Wake();
         if (!_randomSeeded)
         {
-            _random = new ParticleRandom(RandomSeed ?? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this));
+            _random = new ParticleRandom(RandomSeed ?? ParticleSeeds.Next());
             _randomSeeded = true;
         }
         ref var random = ref _random;
