@@ -68,6 +68,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private readonly LazyWorkerPool _workers;
     private readonly RefreshJob _refreshJob;
     private readonly LayOutJob _layOutJob;
+    private readonly CopyJob _copyJob;
     private readonly PairJob _pairJob;
     private readonly TriggerTestJob _triggerTestJob;
     private LayOutPartResult[] _layOutParts = new LayOutPartResult[8];
@@ -114,6 +115,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _workers = new LazyWorkerPool(engine.PhysicsWorkers ?? WorkerPool.SuggestedWorkers(DefaultWorkerThreads));
         _refreshJob = new RefreshJob(this);
         _layOutJob = new LayOutJob(this);
+        _copyJob = new CopyJob(_hash);
         _pairJob = new PairJob(this);
         _triggerTestJob = new TriggerTestJob(this);
         engine.AddFixedStepSystem(this);
@@ -468,7 +470,10 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         }
         _extent = _liveCount > 0 ? new Bounds2D(min, max) : default;
         if (!hashed) return;
-        _hash.Build(cells);
+        _hash.Arrange(cells);
+        var copyParts = (_hash.EntryCount + CopyPart - 1) / CopyPart;
+        if (pool is not null) pool.Run(_copyJob, copyParts);
+        else _hash.CopyEntries(0, _hash.EntryCount);
         var large = _hash.Large;
         if (_largeMarked.Length < large.Length) _largeMarked = new int[Math.Max(large.Length * 2, _largeMarked.Length * 2)];
         for (var i = 0; i < large.Length; i++)
@@ -513,6 +518,18 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         public bool Hashed;
 
         public override void RunPart(int part) => world.LayOutRange(part, Hashed);
+    }
+
+    /// <summary>Grid entries per part of the shared copy into the grid.</summary>
+    private const int CopyPart = 1024;
+
+    private sealed class CopyJob(SpatialHash hash) : ParallelJob
+    {
+        public override void RunPart(int part)
+        {
+            var start = part * CopyPart;
+            hash.CopyEntries(start, Math.Min(start + CopyPart, hash.EntryCount));
+        }
     }
 
     private void FindPairs()
