@@ -81,6 +81,9 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     /// <summary>Live colliders per part of the shared layout.</summary>
     private const int LayOutPart = 256;
 
+    /// <summary>Grid entries per part of the shared copy into the grid (tests cut small worlds finely).</summary>
+    internal int CopyPartSize { get; set; } = 1024;
+
     /// <summary>
     /// Fewer queued colliders than this are refreshed on the calling thread: below it, waking workers (and sharing
     /// cache lines with them) costs more than they save. A marching crowd of a thousand (about 5,600 moved colliders)
@@ -115,7 +118,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _workers = new LazyWorkerPool(engine.PhysicsWorkers ?? WorkerPool.SuggestedWorkers(DefaultWorkerThreads));
         _refreshJob = new RefreshJob(this);
         _layOutJob = new LayOutJob(this);
-        _copyJob = new CopyJob(_hash);
+        _copyJob = new CopyJob(this);
         _pairJob = new PairJob(this);
         _triggerTestJob = new TriggerTestJob(this);
         engine.AddFixedStepSystem(this);
@@ -471,7 +474,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _extent = _liveCount > 0 ? new Bounds2D(min, max) : default;
         if (!hashed) return;
         _hash.Arrange(cells);
-        var copyParts = (_hash.EntryCount + CopyPart - 1) / CopyPart;
+        var copyParts = (_hash.EntryCount + CopyPartSize - 1) / CopyPartSize;
         if (pool is not null) pool.Run(_copyJob, copyParts);
         else _hash.CopyEntries(0, _hash.EntryCount);
         var large = _hash.Large;
@@ -520,15 +523,13 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         public override void RunPart(int part) => world.LayOutRange(part, Hashed);
     }
 
-    /// <summary>Grid entries per part of the shared copy into the grid.</summary>
-    private const int CopyPart = 1024;
-
-    private sealed class CopyJob(SpatialHash hash) : ParallelJob
+    private sealed class CopyJob(PhysicsWorld2D world) : ParallelJob
     {
         public override void RunPart(int part)
         {
-            var start = part * CopyPart;
-            hash.CopyEntries(start, Math.Min(start + CopyPart, hash.EntryCount));
+            var hash = world._hash;
+            var start = part * world.CopyPartSize;
+            hash.CopyEntries(start, Math.Min(start + world.CopyPartSize, hash.EntryCount));
         }
     }
 
