@@ -6,7 +6,7 @@ namespace Homeguard.Engine.Objects;
 /// walk from the first hole, once they are dense enough that the walk costs less than skipping them, so a crowd of
 /// short-lived effects coming and going does not walk the whole list every frame. Closing holes keeps the order, so
 /// the behaviours always run in the order they were enabled. Items added during a pass are not visited until the next
-/// pass. Each behaviour keeps its slot in the list of each hook, and the list calls the hook itself, so a pass costs
+/// pass. A pass asks for the memory of the behaviour some places ahead, so the loads of a crowd overlap. Each behaviour keeps its slot in the list of each hook, and the list calls the hook itself, so a pass costs
 /// one virtual call per behaviour.
 /// </summary>
 internal sealed class HookList
@@ -20,6 +20,14 @@ internal sealed class HookList
 
     /// <summary>Holes are closed once they are at least one in this many of the slots from the first hole on.</summary>
     private const int HoleDensity = 8;
+
+    /// <summary>
+    /// How many places ahead of the behaviour it calls a pass asks for a behaviour's memory, and how much of it (the
+    /// whole of a crowd's armature, the most common hook of a busy frame). A pass over a crowd's components mostly
+    /// waits for each one to arrive; asking ahead lets those loads overlap.
+    /// </summary>
+    private const int Ahead = 12;
+    private const int Lines = 4;
 
     /// <param name="hook">The one hook this list calls: Update, FixedUpdate or LateUpdate.</param>
     public HookList(HookMask hook)
@@ -67,6 +75,7 @@ internal sealed class HookList
                 case HookMask.Update:
                     for (var i = 0; i < end; i++)
                     {
+                        if (i + Ahead < end) MemoryHint.Prefetch(_items[i + Ahead], Lines);
                         var b = _items[i];
                         if (b is null || !b.Started || !b.EnableCalled) continue;
                         try { b.Update(); }
@@ -76,6 +85,7 @@ internal sealed class HookList
                 case HookMask.FixedUpdate:
                     for (var i = 0; i < end; i++)
                     {
+                        if (i + Ahead < end) MemoryHint.Prefetch(_items[i + Ahead], Lines);
                         var b = _items[i];
                         if (b is null || !b.Started || !b.EnableCalled) continue;
                         try { b.FixedUpdate(); }
@@ -85,6 +95,7 @@ internal sealed class HookList
                 default:
                     for (var i = 0; i < end; i++)
                     {
+                        if (i + Ahead < end) MemoryHint.Prefetch(_items[i + Ahead], Lines);
                         var b = _items[i];
                         if (b is null || !b.Started || !b.EnableCalled) continue;
                         try { b.LateUpdate(); }

@@ -71,6 +71,12 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     /// <summary>True while the collider takes part in the simulation (enabled on an active object).</summary>
     public bool IsSimulated => Id >= 0;
 
+    /// <summary>
+    /// The collider's number in its world while simulated, -1 otherwise. Numbers are small and dense, and a number
+    /// given up is handed to the next collider that joins, so a table by number must check whose entry it reads.
+    /// </summary>
+    public int SimulationId => Id;
+
     /// <summary>The world box around the shape where the object is now.</summary>
     public Bounds2D Bounds => RefreshShape().Bounds;
 

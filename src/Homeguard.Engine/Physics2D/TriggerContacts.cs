@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Homeguard.Engine.Physics2D;
 
 internal enum ContactState : byte
@@ -251,13 +253,18 @@ internal sealed class TriggerContacts
         var id = collider.Id;
         if (id < 0 || _lists[id].Count <= 0) return 0;
         var count = _lists[id].Count;
+        // Written through a span: a store into the list would check each collider's type, reading every one of
+        // them from memory, when the caller may want only some.
+        var start = results.Count;
+        CollectionsMarshal.SetCount(results, start + count);
+        var into = CollectionsMarshal.AsSpan(results)[start..];
         for (var n = FirstOf(id); n >= 0 && found < count; n = NextOf(id, n))
         {
             ref var c = ref _contacts[n];
             if (c.State == ContactState.Removed) continue;
-            results.Add(ReferenceEquals(c.A, collider) ? c.B : c.A);
-            found++;
+            into[found++] = ReferenceEquals(c.A, collider) ? c.B : c.A;
         }
+        CollectionsMarshal.SetCount(results, start + found);
         return found;
     }
 

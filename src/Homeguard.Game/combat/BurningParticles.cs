@@ -29,8 +29,7 @@ public class BurningParticles : Behaviour, ITriggerHandler2D
     public Collider2D? Collider;
 
     /// <summary>Live units whose colliders are inside the spread area (a unit with two colliders there is in twice).</summary>
-    // Room for a thick crowd, so a burn in the middle of one grows no list.
-    public readonly List<Unit> m_Bodies = new(64);
+    public readonly SpreadBodies m_Bodies = new(64);
 
     private readonly BurningData m_Record = new();
 
@@ -63,10 +62,10 @@ public class BurningParticles : Behaviour, ITriggerHandler2D
         // Most units do not burn: that is told by this object's own field, before anything else is looked at.
         var record = BurningData;
         if (record is null || record.Spread < 1 || !SpreadIsActive || m_Bodies.Count == 0) return;
-        for (var i = 0; i < m_Bodies.Count; i++)
+        for (var i = 0; i < m_Bodies.Span; i++)
         {
-            var unit = m_Bodies[i];
-            if (Live.IsEmpty(unit) || unit.IsDead || unit.BurningData is null) continue;
+            var unit = m_Bodies.At(i);
+            if (unit is null || Live.IsEmpty(unit) || unit.IsDead || unit.BurningData is null) continue;
             record.Spread = Math.Max(0, record.Spread - 1);
             unit.ApplyBurning(record);
             record.Spread = 0;

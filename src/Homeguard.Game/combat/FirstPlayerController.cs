@@ -99,6 +99,8 @@ public class FirstPlayerController : PlayerController
     {
         if (GameManager.MatchState != MatchState.Playing) return;
         base.OnFixUpdate();
+        // The character's weapons take their turns in one steady stretch: no turn moves a unit.
+        using var steady = SteadyAim.Begin();
         for (var i = CurrentWeapons.Count - 1; i >= 0; i--) CurrentWeapons[i].OnFixedUpdate();
     }
 

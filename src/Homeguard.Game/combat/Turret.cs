@@ -2,6 +2,7 @@ using System.Numerics;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 using Homeguard.Game.Core;
+using Homeguard.Game.Match;
 using Homeguard.Game.Rules;
 
 namespace Homeguard.Game.Combat;
@@ -179,7 +180,19 @@ public class Turret : Structure
         var unit = collider.SceneObject.GetComponentInParent<Unit>();
         if (unit is null || unit is PlayerController) return;
         if (!m_TargetsInRange.Contains(unit)) unit.AddUnitDead(m_OnTargetDied);
+        if (m_TargetsInRange.Count == m_TargetsInRange.Capacity) MakeRoomForTheCrowd();
         m_TargetsInRange.Add(unit);
+    }
+
+    /// <summary>
+    /// The range is full: room for at least the whole crowd now in the arena, made in one go. A turret set down in a
+    /// thick crowd would otherwise grow its list size by size while the crowd streams into its range, and again
+    /// whenever the crowd comes closer than ever.
+    /// </summary>
+    private void MakeRoomForTheCrowd()
+    {
+        var crowd = GameManager.Instance?.EntitySpawnerManager?.LiveEnemyCount ?? 0;
+        m_TargetsInRange.EnsureCapacity(Math.Max(2 * m_TargetsInRange.Count, crowd));
     }
 
     /// <summary>One entry of the unit leaves; with its last one it is no longer a target.</summary>

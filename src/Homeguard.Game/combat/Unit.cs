@@ -350,7 +350,7 @@ public partial class Unit : Entity, IRunUnit
         // A unit's body moves only by the velocity written here, so a standing unit (a striker at the home) leaves its
         // body alone once it has been told to stand: no write, and no load of the body's memory, until it moves again.
         var still = velocity == Vector2.Zero;
-        if (Rigidbody is { } body && !(still && m_BodyStill))
+        if (!(still && m_BodyStill) && Rigidbody is { } body)
         {
             body.Velocity = velocity;
             m_BodyStill = still;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Homeguard.Engine;
 using Homeguard.Engine.Objects;
@@ -20,6 +19,10 @@ namespace Homeguard.Game.Combat;
 /// world's contact order); a unit that leaves, dies or is put away is dropped at the step's refresh and comes in last
 /// when it is back.
 /// </para>
+/// <para>
+/// A refresh inside a steady stretch of aiming (<see cref="SteadyAim"/>) also notes how high each unit inside stands,
+/// so that the stretch's weapons aim from one flat list instead of each reading the whole crowd.
+/// </para>
 /// </summary>
 public sealed class WeaponRangeWatch
 {
@@ -33,31 +36,66 @@ public sealed class WeaponRangeWatch
     private readonly CircleCollider2D m_Circle;
     private List<Entry> m_Inside = new();
     private List<Entry> m_Kept = new();
-    private readonly List<Unit> m_New = new();
+    // The unit slot of each entry of m_Inside (and of m_Kept while it is made).
+    private List<int> m_InsideSlots = new();
+    private List<int> m_KeptSlots = new();
+    private readonly List<int> m_New = new();
     private readonly List<Collider2D> m_Contacts = new();
-    private readonly Dictionary<Unit, Seen> m_Seen = new(ReferenceEqualityComparer.Instance);
-    // The unit of each collider of a unit the circle has felt, found once and forgotten a while after it was last
-    // felt: a pooled unit's colliders come back with it. A collider of no unit is looked at again each time, as its
-    // object may become a unit's later.
-    private readonly Dictionary<Collider2D, Owner> m_UnitOf = new(ReferenceEqualityComparer.Instance);
+
+    // What the circle knows of each collider it has felt, by the collider's number in the physics world: the unit it
+    // belongs to, found once and forgotten a while after it was last felt (a pooled unit's colliders come back with
+    // it). A collider of no unit is looked at again each time, as its object may become a unit's later.
+    private ColliderSlot[] m_ByCollider = new ColliderSlot[64];
+
+    // What the circle knows of each unit it has felt, in slots reused once a unit is forgotten; a unit finds its
+    // slot through the dictionary only when one of its colliders is first felt.
+    private UnitSlot[] m_Units = new UnitSlot[64];
+    private int m_UnitsUsed;
+    private int m_FreeUnitSlot = -1;
+    private readonly Dictionary<Unit, int> m_SlotOf = new(ReferenceEqualityComparer.Instance);
+
+    // How high each entry of m_Inside stood when read in a steady stretch of aiming (NaN for one dead then), with
+    // the stretch and the refresh they belong to.
+    private float[] m_Heights = new float[64];
+    private int m_HeightsRound = -1;
+    private int m_HeightsStamp = -1;
+
     private int m_Stamp;
     private long m_RefreshedAtStep = -1;
     private int m_Watchers;
     private float m_Wanted;
 
-    private struct Owner
+    private struct ColliderSlot
     {
-        public Unit Unit;
-        public int Stamp;
+        public Collider2D? Collider;
+        public Unit? Unit;
+        public int UnitSlot;
+        public int Felt;
     }
 
-    private struct Seen
+    private struct UnitSlot
     {
+        public Unit? Unit;
+
+        // The unit's transform, kept so that reading its height needs no look at the unit.
+        public Transform? Body;
+
+        // How high it stood at the refresh that last found it inside.
+        public float Height;
+
+        // The refresh that last found the unit inside (alive), and its distance then. A unit stamped by the refresh
+        // before this one was inside at that refresh, so it keeps its place.
         public int Stamp;
         public float Distance;
 
-        // Whether the unit is a player character, worked out once when it first comes inside.
+        // Whether the unit is a player character, worked out once when it comes inside.
         public bool IsPlayer;
+
+        // The refresh that last felt one of its colliders, dead or alive.
+        public int Felt;
+
+        // While the slot is free: the next free one, or -1.
+        public int NextFree;
     }
 
     private WeaponRangeWatch(GameEngine engine, Transform? centre, int layer)
@@ -93,14 +131,34 @@ public sealed class WeaponRangeWatch
     /// <summary>The entry of <paramref name="unit"/> when it was inside at the last refresh.</summary>
     public bool TryFind(Unit unit, out Entry entry)
     {
-        ref var seen = ref CollectionsMarshal.GetValueRefOrNullRef(m_Seen, unit);
-        if (Unsafe.IsNullRef(ref seen) || seen.Stamp != m_Stamp)
+        if (!m_SlotOf.TryGetValue(unit, out var slot) || m_Units[slot].Stamp != m_Stamp || !ReferenceEquals(m_Units[slot].Unit, unit))
         {
             entry = default;
             return false;
         }
+        ref readonly var seen = ref m_Units[slot];
         entry = new Entry(unit, seen.Distance, seen.IsPlayer);
         return true;
+    }
+
+    /// <summary>
+    /// The heights of <see cref="Entries"/> (same order; NaN for a unit dead then) read in the steady stretch of
+    /// aiming numbered <paramref name="round"/>, by the last refresh or since it; empty when they were not.
+    /// </summary>
+    public ReadOnlySpan<float> HeightsReadIn(int round) =>
+        round >= 0 && m_HeightsRound == round && m_HeightsStamp == m_Stamp ? m_Heights.AsSpan(0, m_Inside.Count) : default;
+
+    /// <summary>
+    /// Room for the heights of <see cref="Entries"/>, to be written at once by a weapon reading the crowd in the steady
+    /// stretch numbered <paramref name="round"/>; empty outside a stretch.
+    /// </summary>
+    public Span<float> HeightsToRead(int round)
+    {
+        if (round < 0) return default;
+        if (m_Heights.Length < m_Inside.Count) m_Heights = new float[Math.Max(2 * m_Heights.Length, m_Inside.Count)];
+        m_HeightsRound = round;
+        m_HeightsStamp = m_Stamp;
+        return m_Heights.AsSpan(0, m_Inside.Count);
     }
 
     /// <summary>Whether the circle still exists (it goes with the scene it was made in).</summary>
@@ -142,8 +200,8 @@ public sealed class WeaponRangeWatch
         if (m_Watchers == 0 || --m_Watchers > 0) return;
         if (IsAlive) m_Object.SetActive(false);
         m_Inside.Clear();
-        m_Seen.Clear();
-        m_UnitOf.Clear();
+        m_InsideSlots.Clear();
+        ForgetAll();
         m_Wanted = 0f;
         m_Circle.Radius = 0f;
     }
@@ -185,6 +243,10 @@ public sealed class WeaponRangeWatch
     private void Gather(PhysicsWorld2D world, Vector2 centre)
     {
         var stamp = ++m_Stamp;
+        var round = SteadyAim.Round;
+        // Collider numbers stay below the most colliders the world has held at once: room for twice as many as now
+        // is made while the crowd gathers, not when a number above the table turns up later.
+        if (m_ByCollider.Length < world.ColliderCount) Array.Resize(ref m_ByCollider, 2 * world.ColliderCount);
         m_Contacts.Clear();
         if (m_Circle.IsSimulated) world.GetContacts(m_Circle, m_Contacts);
 
@@ -193,75 +255,150 @@ public sealed class WeaponRangeWatch
         {
             // The colliders lie scattered over the heap: ask for one some contacts ahead while this one is read.
             if (i + PrefetchAhead < m_Contacts.Count) MemoryHint.Prefetch(m_Contacts[i + PrefetchAhead], 2);
+            // Then, once a collider is at hand, for the unit it is known to belong to and for that unit's transform.
+            if (i + UnitsAhead < m_Contacts.Count) PrefetchUnitOf(m_Contacts[i + UnitsAhead]);
             var collider = m_Contacts[i];
-            if (collider.IsDestroyed || UnitOf(collider, stamp) is not { IsDead: false } unit) continue;
+            if (collider.IsDestroyed) continue;
+            var slot = UnitSlotOf(collider, stamp);
+            if (slot < 0) continue;
+            ref var seen = ref m_Units[slot];
+            var unit = seen.Unit!;
+            if (unit.IsDead) continue;
             var distance = Vector2.Distance(collider.ClosestPoint(centre), centre);
-            ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(m_Seen, unit, out var known);
-            if (!known)
-            {
-                m_New.Add(unit);
-                seen.IsPlayer = unit is PlayerController;
-            }
-            else if (seen.Stamp == stamp)
+            if (seen.Stamp == stamp)
             {
                 seen.Distance = MathF.Min(seen.Distance, distance);
                 continue;
             }
+            if (seen.Stamp != stamp - 1)
+            {
+                m_New.Add(slot);
+                seen.IsPlayer = unit is PlayerController;
+            }
             seen.Stamp = stamp;
             seen.Distance = distance;
+            if (round >= 0) seen.Height = seen.Body!.Position.Y;
         }
         m_Contacts.Clear();
 
-        // Those still inside keep their places; the others are forgotten; the newcomers go last.
+        // Those still inside keep their places; the others are forgotten; the newcomers go last. Inside a steady
+        // stretch of aiming, the heights read here serve the stretch's weapons.
         m_Kept.Clear();
+        m_KeptSlots.Clear();
+        var room = m_Inside.Count + m_New.Count;
+        if (round >= 0 && m_Heights.Length < room) m_Heights = new float[Math.Max(2 * m_Heights.Length, room)];
         for (var i = 0; i < m_Inside.Count; i++)
         {
+            var slot = m_InsideSlots[i];
+            ref readonly var seen = ref m_Units[slot];
             var unit = m_Inside[i].Unit;
-            ref var seen = ref CollectionsMarshal.GetValueRefOrNullRef(m_Seen, unit);
-            if (Unsafe.IsNullRef(ref seen)) continue;
-            if (seen.Stamp != stamp)
-            {
-                m_Seen.Remove(unit);
-                continue;
-            }
+            if (seen.Stamp != stamp || !ReferenceEquals(seen.Unit, unit)) continue;
+            if (round >= 0) m_Heights[m_Kept.Count] = seen.Height;
             m_Kept.Add(new Entry(unit, seen.Distance, seen.IsPlayer));
+            m_KeptSlots.Add(slot);
         }
         for (var i = 0; i < m_New.Count; i++)
         {
-            var unit = m_New[i];
-            var seen = m_Seen[unit];
-            m_Kept.Add(new Entry(unit, seen.Distance, seen.IsPlayer));
+            var slot = m_New[i];
+            ref readonly var seen = ref m_Units[slot];
+            if (round >= 0) m_Heights[m_Kept.Count] = seen.Height;
+            m_Kept.Add(new Entry(seen.Unit!, seen.Distance, seen.IsPlayer));
+            m_KeptSlots.Add(slot);
         }
         m_New.Clear();
         (m_Inside, m_Kept) = (m_Kept, m_Inside);
+        (m_InsideSlots, m_KeptSlots) = (m_KeptSlots, m_InsideSlots);
         m_Kept.Clear();
-        if (stamp % ForgetAfter == 0) ForgetOldColliders(stamp);
+        m_KeptSlots.Clear();
+        m_HeightsRound = round;
+        m_HeightsStamp = stamp;
+        if (stamp % ForgetAfter == 0) ForgetOld(stamp);
     }
 
-    /// <summary>The unit <paramref name="collider"/> belongs to, looked up once and kept while that unit lives.</summary>
-    private Unit? UnitOf(Collider2D collider, int stamp)
+    /// <summary>
+    /// The slot of the unit <paramref name="collider"/> belongs to, looked up once and kept while that unit lives;
+    /// -1 for a collider of no unit.
+    /// </summary>
+    private int UnitSlotOf(Collider2D collider, int stamp)
     {
-        ref var owner = ref CollectionsMarshal.GetValueRefOrNullRef(m_UnitOf, collider);
-        if (!Unsafe.IsNullRef(ref owner) && owner.Unit is { IsDestroyed: false } known)
+        var id = collider.SimulationId;
+        if (id < 0) return FeltUnit(collider.SceneObject.GetComponentInParent<Unit>(), stamp);
+        if (id >= m_ByCollider.Length) Array.Resize(ref m_ByCollider, Math.Max(2 * m_ByCollider.Length, id + 1));
+        ref var known = ref m_ByCollider[id];
+        if (ReferenceEquals(known.Collider, collider) && known.Unit is { IsDestroyed: false } owner
+            && ReferenceEquals(m_Units[known.UnitSlot].Unit, owner))
         {
-            owner.Stamp = stamp;
-            return known;
+            known.Felt = stamp;
+            m_Units[known.UnitSlot].Felt = stamp;
+            return known.UnitSlot;
         }
         var unit = collider.SceneObject.GetComponentInParent<Unit>();
-        if (unit is null) m_UnitOf.Remove(collider);
-        else m_UnitOf[collider] = new Owner { Unit = unit, Stamp = stamp };
-        return unit;
+        var slot = FeltUnit(unit, stamp);
+        known = slot < 0 ? default : new ColliderSlot { Collider = collider, Unit = unit, UnitSlot = slot, Felt = stamp };
+        return slot;
     }
 
-    // How many contacts ahead of the one it reads the refresh asks for a collider's memory.
-    private const int PrefetchAhead = 8;
+    /// <summary>The slot of <paramref name="unit"/>, given one when it has none; -1 for none.</summary>
+    private int FeltUnit(Unit? unit, int stamp)
+    {
+        if (unit is null) return -1;
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(m_SlotOf, unit, out var had);
+        if (!had)
+        {
+            if (m_FreeUnitSlot >= 0)
+            {
+                slot = m_FreeUnitSlot;
+                m_FreeUnitSlot = m_Units[slot].NextFree;
+            }
+            else
+            {
+                slot = m_UnitsUsed++;
+                if (slot >= m_Units.Length) Array.Resize(ref m_Units, 2 * m_Units.Length);
+            }
+            // Stamped long ago: a unit given a slot now is new to the circle.
+            m_Units[slot] = new UnitSlot { Unit = unit, Body = unit.Transform, Stamp = int.MinValue };
+        }
+        m_Units[slot].Felt = stamp;
+        return slot;
+    }
 
-    // Refreshes after which a collider not felt since is forgotten (put away for good, most likely).
+    // How many contacts ahead of the one it reads the refresh asks for a collider's memory, and for its unit's.
+    private const int PrefetchAhead = 8;
+    private const int UnitsAhead = 4;
+
+    private void PrefetchUnitOf(Collider2D collider)
+    {
+        var id = collider.SimulationId;
+        if ((uint)id >= (uint)m_ByCollider.Length) return;
+        ref readonly var known = ref m_ByCollider[id];
+        if (known.Unit is not { } unit) return;
+        MemoryHint.Prefetch(unit, 2);
+        MemoryHint.Prefetch(m_Units[known.UnitSlot].Body);
+    }
+
+    // Refreshes after which a collider or unit not felt since is forgotten (put away for good, most likely).
     private const int ForgetAfter = 300;
 
-    private void ForgetOldColliders(int stamp)
+    private void ForgetOld(int stamp)
     {
-        foreach (var (collider, owner) in m_UnitOf)
-            if (stamp - owner.Stamp >= ForgetAfter) m_UnitOf.Remove(collider);
+        for (var i = 0; i < m_ByCollider.Length; i++)
+            if (m_ByCollider[i].Collider is not null && stamp - m_ByCollider[i].Felt >= ForgetAfter) m_ByCollider[i] = default;
+        for (var i = 0; i < m_UnitsUsed; i++)
+        {
+            ref var slot = ref m_Units[i];
+            if (slot.Unit is not { } unit || (stamp - slot.Felt < ForgetAfter && !unit.IsDestroyed)) continue;
+            m_SlotOf.Remove(unit);
+            slot = new UnitSlot { NextFree = m_FreeUnitSlot };
+            m_FreeUnitSlot = i;
+        }
+    }
+
+    private void ForgetAll()
+    {
+        Array.Clear(m_ByCollider);
+        Array.Clear(m_Units, 0, m_UnitsUsed);
+        m_UnitsUsed = 0;
+        m_FreeUnitSlot = -1;
+        m_SlotOf.Clear();
     }
 }

@@ -419,20 +419,77 @@ public class WeaponBase : Behaviour, IRingWeapon
     /// The target for this step: of the living units in the circle, the one whose height is closest to the home's,
     /// scanning from the last entry so that on a tie the later entry (the one that came near the home later) wins.
     /// Sets <see cref="DistanceCache"/>.
+    /// <para>
+    /// In a steady stretch of aiming (<see cref="SteadyAim"/>) the first weapon to aim reads every unit's height for
+    /// the others; a later weapon picks from those heights and keeps its pick when it still lives and stands at the
+    /// height read, else it reads the crowd itself. Either way the pick is the same unit.
+    /// </para>
     /// </summary>
     public Unit? GetNearsetMonster()
     {
+        var homeY = ArenaAnchors.HomePosition(m_Player).Y;
+        if (m_Look is not { } watch)
+        {
+            m_DistanceCache = 0f;
+            return null;
+        }
+        var inside = watch.Entries;
+        var round = SteadyAim.Round;
+        var heights = watch.HeightsReadIn(round);
+        if (heights.Length > 0 && NearestByHeights(inside, heights, homeY, out var nearest, out var best))
+        {
+            m_DistanceCache = best;
+            return nearest;
+        }
+        return NearestByReading(inside, watch.HeightsToRead(round), homeY);
+    }
+
+    /// <summary>
+    /// The pick from heights read earlier in this steady stretch, when it still lives and stands at the height read.
+    /// Units dead at the reading are passed over; one dead since is passed over too, unless it would be the pick.
+    /// </summary>
+    private bool NearestByHeights(ReadOnlySpan<WeaponRangeWatch.Entry> inside, ReadOnlySpan<float> heights, float homeY,
+        out Unit? nearest, out float best)
+    {
+        var pick = -1;
+        best = 0f;
+        for (var i = inside.Length - 1; i >= 0; i--)
+        {
+            var y = heights[i];
+            if (float.IsNaN(y) || !Sees(in inside[i])) continue;
+            var d = MathF.Abs(y - homeY);
+            if (pick >= 0 && d >= best) continue;
+            pick = i;
+            best = d;
+        }
+        nearest = pick >= 0 ? inside[pick].Unit : null;
+        return nearest is { IsDead: false } unit && unit.Transform.Position.Y == heights[pick];
+    }
+
+    /// <summary>The pick from every unit's height where it stands now, written into <paramref name="heights"/> when it has room.</summary>
+    private Unit? NearestByReading(ReadOnlySpan<WeaponRangeWatch.Entry> inside, Span<float> heights, float homeY)
+    {
         Unit? nearest = null;
         var best = 0f;
-        var homeY = ArenaAnchors.HomePosition(m_Player).Y;
-        var inside = m_Look is { } watch ? watch.Entries : default;
+        var keep = heights.Length == inside.Length && inside.Length > 0;
         for (var i = inside.Length - 1; i >= 0; i--)
         {
             // The crowd's units lie scattered over the heap: ask for one some entries ahead while this one is read.
             if (i >= PrefetchAhead) MemoryHint.Prefetch(inside[i - PrefetchAhead].Unit, 2);
             ref readonly var entry = ref inside[i];
-            if (!Sees(in entry)) continue;
             var unit = entry.Unit;
+            if (keep)
+            {
+                var y = unit.IsDead ? float.NaN : unit.Transform.Position.Y;
+                heights[i] = y;
+                if (float.IsNaN(y) || !Sees(in entry)) continue;
+                var gap = MathF.Abs(y - homeY);
+                if (nearest is not null && gap >= best) continue;
+                nearest = unit;
+                best = gap;
+                continue;
+            }
+            if (!Sees(in entry)) continue;
             if (unit.IsDead) continue;
             var d = MathF.Abs(unit.Transform.Position.Y - homeY);
             if (nearest is not null && d >= best) continue;

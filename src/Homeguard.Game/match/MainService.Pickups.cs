@@ -24,9 +24,17 @@ public partial class MainService
         for (var i = live.Count - 1; i >= 0; i--)
         {
             if (i >= live.Count) continue;
+            if (i >= PickupAhead) MemoryHint.Prefetch(live[i - PickupAhead], PickupLines);
+            if (i >= TransformAhead) MemoryHint.Prefetch(live[i - TransformAhead].CachedTransform, 2);
             live[i].OnUpdate(deltaTime);
         }
     }
+
+    // The pass over the flying wood (hundreds at a time in a busy wave) asks for a pickup some places ahead and,
+    // nearer, for its transform (read from the pickup asked for earlier), so their loads overlap the pickups between.
+    private const int PickupAhead = 12;
+    private const int PickupLines = 3;
+    private const int TransformAhead = 6;
 
     /// <summary>Drops one wood at the unit when <paramref name="chance"/> wins the roll; it flies to the home.</summary>
     public void SpawnWood(Unit unit, float chance)

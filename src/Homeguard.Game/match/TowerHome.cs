@@ -98,8 +98,10 @@ public partial class TowerHome : BehaviourBase, IDefendedHome
         AdvanceLooks(dt);
     }
 
+    /// <summary>The towers aim and fire in turn; no turn moves a unit, so they aim in one steady stretch.</summary>
     public override void OnFixedUpdate()
     {
+        using var steady = SteadyAim.Begin();
         for (var i = m_Weapons.Count - 1; i >= 0; i--)
             if (i < m_Weapons.Count && Live.Is(m_Weapons[i])) m_Weapons[i].OnFixedUpdate();
     }

@@ -83,7 +83,10 @@ public partial class PickupLoot : Behaviour, IPlayerPickup
 
     public bool IsBobbing => m_Bob is { IsActive: true };
 
-    public Transform CachedTransform => Transform;
+    /// <summary>The pickup's transform, kept at its first use: a frame's pass over the flying wood reads it without going through the object.</summary>
+    public Transform CachedTransform => m_Transform ??= Transform;
+
+    private Transform? m_Transform;
 
     /// <summary>Resets the pickup for a new life.</summary>
     public virtual void InitData()
@@ -101,7 +104,7 @@ public partial class PickupLoot : Behaviour, IPlayerPickup
     /// <summary>Moves the pickup for one frame of <paramref name="deltaTime"/> game seconds.</summary>
     public void OnUpdate(float deltaTime)
     {
-        var transform = Transform;
+        var transform = CachedTransform;
         if (PushBack && Vector2.DistanceSquared(transform.Position, PushBackDestination) > PushBackDoneDistanceSq)
         {
             transform.LocalPosition = Vector2.Lerp(transform.LocalPosition, PushBackDestination, deltaTime * m_PushBackSpeed);
