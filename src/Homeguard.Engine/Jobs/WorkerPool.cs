@@ -4,8 +4,9 @@ namespace Homeguard.Engine.Jobs;
 
 /// <summary>
 /// A few worker threads that help the calling thread through the parts of a <see cref="ParallelJob"/>. The caller
-/// takes parts too and returns once every part is done, so the game's own code never runs on a worker and a pool
-/// without threads (or a job of one part) runs inline. Workers wait a moment for the next job, then sleep, and end
+/// takes parts too and returns once every part is done (or, begun with <see cref="Begin"/>, takes up each part as
+/// soon as it is done), so the game's own code never runs on a worker and a pool without threads (or a job of one
+/// part) runs inline. Workers wait a moment for the next job, then sleep, and end
 /// after a while without work; the next job starts them again. Running a job allocates nothing.
 /// </summary>
 public sealed class WorkerPool : IDisposable
@@ -29,6 +30,13 @@ public sealed class WorkerPool : IDisposable
     private bool _disposed;
     private ExceptionDispatchInfo? _failure;
 
+    // The generation of the job begun, whether its parts run here alone, and per part the generation it was last
+    // done in, so the caller can tell the parts done while the others run.
+    private long _generation;
+    private bool _begun;
+    private bool _inline;
+    private int[] _doneIn = [];
+
     /// <param name="workers">Threads besides the caller; 0 runs every job inline.</param>
     public WorkerPool(int workers)
     {
@@ -45,18 +53,43 @@ public sealed class WorkerPool : IDisposable
     /// <summary>Runs the parts 0 .. <paramref name="parts"/> - 1 of the job, on the workers and this thread, and waits for all.</summary>
     public void Run(ParallelJob job, int parts)
     {
+        Begin(job, parts);
+        End();
+    }
+
+    /// <summary>
+    /// Starts the parts 0 .. <paramref name="parts"/> - 1 of the job on the workers and returns at once, so the caller
+    /// can take up the parts that are done (<see cref="WaitForPart"/>) while the others run; <see cref="End"/> must
+    /// follow. Without workers (or for one part) every part runs here, before this returns.
+    /// </summary>
+    public void Begin(ParallelJob job, int parts)
+    {
         ArgumentNullException.ThrowIfNull(job);
-        if (parts <= 0) return;
-        if (parts == 1 || _workers == 0 || _disposed)
+        if (_begun) throw new InvalidOperationException("A job is running already: end it first.");
+        _begun = true;
+        _inline = parts <= 1 || _workers == 0 || _disposed;
+        if (_inline)
         {
-            for (var p = 0; p < parts; p++) job.RunPart(p);
+            try
+            {
+                for (var p = 0; p < parts; p++) job.RunPart(p);
+            }
+            catch
+            {
+                _begun = false;
+                throw;
+            }
             return;
         }
         _job = job;
         _partCount = parts;
         _partsDone = 0;
         _failure = null;
+        if (_doneIn.Length < parts) _doneIn = new int[Math.Max(parts, _doneIn.Length * 2)];
         var generation = ((Volatile.Read(ref _cursor) >> 32) + 1) & 0x7FFF_FFFF;
+        // Generation 0 is what a part never run holds.
+        if (generation == 0) generation = 1;
+        _generation = generation;
         Interlocked.Exchange(ref _cursor, generation << 32);
         // With every worker awake (the common case, jobs coming back to back) the gate is not taken at all: a worker
         // counts itself sleeping before its last look at the cursor, and the cursor is set before the count is read
@@ -69,10 +102,44 @@ public sealed class WorkerPool : IDisposable
                 while (_alive < _workers) StartWorker();
             }
         }
-        TakeParts(generation);
+    }
+
+    /// <summary>
+    /// Returns once part <paramref name="part"/> of the job begun is done, whoever ran it, taking and running the
+    /// parts nobody has taken yet meanwhile; what the part wrote may be read then. False, at once, when a part has
+    /// failed: the part waited for may not be whole, and <see cref="End"/> passes the failure on.
+    /// </summary>
+    public bool WaitForPart(int part)
+    {
+        if (!_begun) throw new InvalidOperationException("No job is running.");
+        if (_inline || (uint)part >= (uint)_partCount) return true;
+        var generation = _generation;
         var spin = new SpinWait();
-        while (Volatile.Read(ref _partsDone) < parts) spin.SpinOnce(-1);
+        while (Volatile.Read(ref _doneIn[part]) != generation)
+        {
+            if (Volatile.Read(ref _failure) is not null) return false;
+            if (!TakePart(generation)) spin.SpinOnce(-1);
+        }
+        return Volatile.Read(ref _failure) is null;
+    }
+
+    /// <summary>Runs the parts of the job begun that nobody has taken, waits for the rest, and passes on a failure.</summary>
+    public void End()
+    {
+        if (!_begun) throw new InvalidOperationException("No job is running.");
+        if (_inline)
+        {
+            _begun = false;
+            return;
+        }
+        var generation = _generation;
+        while (TakePart(generation))
+        {
+        }
+        var spin = new SpinWait();
+        while (Volatile.Read(ref _partsDone) < _partCount) spin.SpinOnce(-1);
         _job = null;
+        _begun = false;
         var failure = _failure;
         _failure = null;
         failure?.Throw();
@@ -88,12 +155,20 @@ public sealed class WorkerPool : IDisposable
     /// <summary>Takes and runs parts of the job of <paramref name="generation"/> until none is left.</summary>
     private void TakeParts(long generation)
     {
+        while (TakePart(generation))
+        {
+        }
+    }
+
+    /// <summary>Takes and runs the next part of the job of <paramref name="generation"/>; false when none is left.</summary>
+    private bool TakePart(long generation)
+    {
         while (true)
         {
             var ticket = Volatile.Read(ref _cursor);
-            if (ticket >> 32 != generation) return;
+            if (ticket >> 32 != generation) return false;
             var part = (int)(ticket & 0xFFFF_FFFF);
-            if (part >= Volatile.Read(ref _partCount)) return;
+            if (part >= Volatile.Read(ref _partCount)) return false;
             if (Interlocked.CompareExchange(ref _cursor, ticket + 1, ticket) != ticket) continue;
             try
             {
@@ -103,7 +178,10 @@ public sealed class WorkerPool : IDisposable
             {
                 Interlocked.CompareExchange(ref _failure, ExceptionDispatchInfo.Capture(ex), null);
             }
+            // What the part wrote is published before it counts as done.
+            Volatile.Write(ref _doneIn[part], (int)generation);
             Interlocked.Increment(ref _partsDone);
+            return true;
         }
     }
 

@@ -201,7 +201,7 @@ public sealed class RenderWorld
         var everyLayer = mask == PhysicsLayers.AllLayers;
         // Renderers enabled while drawing (past the end placed) draw themselves; should the registry close its holes
         // meanwhile, the places no longer match their renderers and the rest draw themselves too.
-        var next = PlaceAhead(view, list.Backend!, out var parts) ? DrawPlaced(list, view, parts) : 0;
+        var next = BeginPlacing(view, list.Backend!, out var pool, out var parts) ? DrawPlaced(list, view, pool!, parts) : 0;
         for (var i = next; i < _rendererEnd; i++)
         {
             var r = _renderers[i];
@@ -213,42 +213,64 @@ public sealed class RenderWorld
     }
 
     /// <summary>
-    /// Draws the renderers placed ahead, in registry order: only those the parts left to the calling thread (in view,
-    /// or not worked out) are read; those out of view are counted as culled. Returns the registry index the plain
-    /// drawing goes on from: the end placed, or the renderer after the one whose drawing made the registry close its holes.
+    /// Draws the renderers placed ahead, in registry order, taking up each part as soon as it is placed while the
+    /// workers go on with the others: only those the parts left to the calling thread (in view, or not worked out) are
+    /// read; those out of view are counted as culled. Entries drawn ahead are only copied over, which touches nothing
+    /// the workers read; a renderer that draws itself here may write what they read (a picture packed, a cached
+    /// matrix), so the job is ended first. Returns the registry index the plain drawing goes on from: the end placed,
+    /// or the renderer after the one whose drawing made the registry close its holes.
     /// </summary>
-    private int DrawPlaced(DrawList list, in CameraView view, int parts)
+    private int DrawPlaced(DrawList list, in CameraView view, WorkerPool pool, int parts)
     {
         var placedEnd = _rendererEnd;
         var compactions = _compactions;
         var places = _places;
         var job = _placeJob;
-        for (var part = 0; part < parts; part++)
+        var placing = true;
+        try
         {
-            var first = part * PlacePartSize;
-            var counted = 0;
-            var left = job.LeftCount(part);
-            for (var k = first; k < first + left; k++)
+            for (var part = 0; part < parts; part++)
             {
-                var i = job.Left[k];
-                var hiddenBefore = job.HiddenBefore[k];
-                list.Culled += hiddenBefore - counted;
-                counted = hiddenBefore;
-                var r = _renderers[i];
-                if (r is null) continue;
-                ref readonly var place = ref places[i];
-                if (place.State == PlaceState.Collected)
+                if (placing && !pool.WaitForPart(part))
                 {
-                    list.SetSorting(place.Layer, place.Order);
-                    list.AppendFrom(job.ListOf(i), place.Start, place.Count);
-                    list.Culled += place.Culled;
-                    continue;
+                    // A part failed: ending the job passes the failure on.
+                    placing = false;
+                    EndPlacing(pool, parts);
                 }
-                list.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
-                Collect(r, list, view, place);
-                if (_compactions != compactions) return i + 1;
+                var first = part * PlacePartSize;
+                var counted = 0;
+                var left = job.LeftCount(part);
+                for (var k = first; k < first + left; k++)
+                {
+                    var i = job.Left[k];
+                    var hiddenBefore = job.HiddenBefore[k];
+                    list.Culled += hiddenBefore - counted;
+                    counted = hiddenBefore;
+                    var r = _renderers[i];
+                    if (r is null) continue;
+                    ref readonly var place = ref places[i];
+                    if (place.State == PlaceState.Collected)
+                    {
+                        list.SetSorting(place.Layer, place.Order);
+                        list.AppendFrom(job.ListOf(i), place.Start, place.Count);
+                        list.Culled += place.Culled;
+                        continue;
+                    }
+                    if (placing)
+                    {
+                        placing = false;
+                        EndPlacing(pool, parts);
+                    }
+                    list.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
+                    Collect(r, list, view, place);
+                    if (_compactions != compactions) return i + 1;
+                }
+                list.Culled += job.HiddenCount(part) - counted;
             }
-            list.Culled += job.HiddenCount(part) - counted;
+        }
+        finally
+        {
+            if (placing) EndPlacing(pool, parts);
         }
         return placedEnd;
     }
@@ -269,18 +291,29 @@ public sealed class RenderWorld
     // The place of a renderer not placed ahead: its own Collect decides.
     private static readonly RendererPlace NotPlaced = new() { State = PlaceState.Unknown };
 
-    /// <summary>Places every renderer ahead on the workers when the crowd is large enough to gain by it; false when not done.</summary>
-    private bool PlaceAhead(in CameraView view, IRenderBackend backend, out int parts)
+    /// <summary>
+    /// Starts placing every renderer ahead on the workers when the crowd is large enough to gain by it; false when not
+    /// begun. <see cref="EndPlacing"/> must follow.
+    /// </summary>
+    private bool BeginPlacing(in CameraView view, IRenderBackend backend, out WorkerPool? pool, out int parts)
     {
         var count = _rendererEnd;
         parts = 0;
-        if (count < PlaceAheadFrom || Pool is not { } pool) return false;
+        pool = null;
+        if (count < PlaceAheadFrom || Pool is not { } workers) return false;
         if (_places.Length < count) _places = new RendererPlace[Math.Max(count, _places.Length * 2)];
         parts = (count + PlacePartSize - 1) / PlacePartSize;
         _placeJob.Prepare(view, backend, parts);
-        pool.Run(_placeJob, parts);
-        _placeJob.Measure(parts);
+        workers.Begin(_placeJob, parts);
+        pool = workers;
         return true;
+    }
+
+    /// <summary>Waits for every part placed ahead (taking those nobody has taken yet) and makes room in their lists.</summary>
+    private void EndPlacing(WorkerPool pool, int parts)
+    {
+        pool.End();
+        _placeJob.Measure(parts);
     }
 
     /// <summary>

@@ -2,7 +2,10 @@ using Homeguard.Engine.Jobs;
 
 namespace Homeguard.Tests.Jobs;
 
-/// <summary>The worker pool runs every part of a job exactly once, whatever the thread count, and reports a failing part.</summary>
+/// <summary>
+/// The worker pool runs every part of a job exactly once, whatever the thread count, reports a failing part, and,
+/// for a job begun, hands the caller each part as soon as it is done.
+/// </summary>
 public sealed class WorkerPoolTests
 {
     private sealed class CountingJob(int parts) : ParallelJob
@@ -49,6 +52,114 @@ public sealed class WorkerPoolTests
         var next = new CountingJob(64);
         pool.Run(next, 64);
         Assert.All(next.Runs, count => Assert.Equal(1, count));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 40)]
+    [InlineData(1, 2)]
+    [InlineData(3, 1)]
+    [InlineData(3, 40)]
+    [InlineData(3, 257)]
+    public void A_part_waited_for_is_whole_and_every_part_runs_once(int workers, int parts)
+    {
+        using var pool = new WorkerPool(workers);
+        for (var round = 0; round < 50; round++)
+        {
+            var job = new CountingJob(parts);
+            pool.Begin(job, parts);
+            for (var part = 0; part < parts; part++)
+            {
+                Assert.True(pool.WaitForPart(part));
+                Assert.Equal(1, Volatile.Read(ref job.Runs[part]));
+            }
+            pool.End();
+            Assert.All(job.Runs, count => Assert.Equal(1, count));
+        }
+    }
+
+    [Fact]
+    public void A_part_is_handed_over_while_a_worker_is_still_on_another()
+    {
+        using var pool = new WorkerPool(1);
+        using var held = new HeldJob(Environment.CurrentManagedThreadId);
+        // A worker started by a job joins from the next one on: jobs run until it has been seen at work.
+        var threads = new HashSet<int>();
+        for (var tries = 0; tries < 1000 && threads.Count < 2; tries++)
+        {
+            pool.Run(new ThreadJob(threads), 64);
+            Thread.Sleep(1);
+        }
+        pool.Begin(held, 2);
+        Assert.True(held.WorkerStarted.Wait(TimeSpan.FromSeconds(10)), "the worker never took a part");
+        var other = 1 - held.WorkerPart;
+
+        Assert.True(pool.WaitForPart(other));
+
+        Assert.Equal(1, held.Runs[other]);
+        Assert.Equal(0, held.Runs[held.WorkerPart]);
+        held.Release.Set();
+        pool.End();
+        Assert.Equal([1, 1], held.Runs);
+    }
+
+    [Fact]
+    public void A_failing_part_stops_the_wait_and_reaches_the_caller_at_the_end()
+    {
+        using var pool = new WorkerPool(3);
+        var failing = new CountingJob(64) { FailAt = 5 };
+        pool.Begin(failing, 64);
+
+        var whole = true;
+        for (var part = 0; part < 64 && whole; part++) whole = pool.WaitForPart(part);
+        var error = Assert.Throws<InvalidOperationException>(pool.End);
+
+        Assert.False(whole);
+        Assert.Equal("part 5", error.Message);
+        Assert.All(failing.Runs, count => Assert.Equal(1, count));
+        var next = new CountingJob(8);
+        pool.Run(next, 8);
+        Assert.All(next.Runs, count => Assert.Equal(1, count));
+    }
+
+    [Fact]
+    public void Waiting_or_ending_without_a_job_begun_and_beginning_twice_are_refused()
+    {
+        using var pool = new WorkerPool(2);
+        Assert.Throws<InvalidOperationException>(() => pool.WaitForPart(0));
+        Assert.Throws<InvalidOperationException>(pool.End);
+
+        pool.Begin(new CountingJob(4), 4);
+        Assert.Throws<InvalidOperationException>(() => pool.Begin(new CountingJob(4), 4));
+        pool.End();
+        pool.Run(new CountingJob(4), 4);
+    }
+
+    // A job of two parts whose part taken by a worker waits to be let go, so the caller can be seen taking up the other.
+    private sealed class HeldJob(int callerThread) : ParallelJob, IDisposable
+    {
+        public readonly int[] Runs = new int[2];
+        public readonly ManualResetEventSlim WorkerStarted = new();
+        public readonly ManualResetEventSlim Release = new();
+        public volatile int WorkerPart = -1;
+
+        public override void RunPart(int part)
+        {
+            if (Environment.CurrentManagedThreadId != callerThread)
+            {
+                WorkerPart = part;
+                WorkerStarted.Set();
+                Release.Wait(TimeSpan.FromSeconds(10));
+            }
+            Interlocked.Increment(ref Runs[part]);
+        }
+
+        public void Dispose()
+        {
+            Release.Set();
+            WorkerStarted.Dispose();
+            Release.Dispose();
+        }
     }
 
     [Fact]
