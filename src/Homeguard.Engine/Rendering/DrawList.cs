@@ -251,6 +251,57 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>Drops the entries from <paramref name="count"/> on (before sorting) and sets the culled count back to <paramref name="culled"/>.</summary>
+    internal void Truncate(int count, int culled)
+    {
+        _count = Math.Min(count, _count);
+        Culled = culled;
+    }
+
+    /// <summary>
+    /// Puts the entries of <paramref name="late"/>, in the order they were added there, in among this list's (before
+    /// sorting): run <c>d</c>, the next <paramref name="counts"/>[d] of them, goes where this list stood at
+    /// <paramref name="at"/>[d] entries (ascending), as if they had been added then, each under its own sorting.
+    /// </summary>
+    internal void InsertFrom(DrawList late, ReadOnlySpan<int> at, ReadOnlySpan<int> counts)
+    {
+        var total = late._count;
+        Culled += late.Culled;
+        if (total == 0) return;
+        var end = _count + total;
+        if ((ulong)(end - 1) > SeqMask) throw new InvalidOperationException("Too many draw entries in one frame.");
+        if (_items.Length < end)
+        {
+            var room = Math.Max(end, _items.Length * 2);
+            Array.Resize(ref _items, room);
+            Array.Resize(ref _keys, room);
+        }
+        var textBase = _textCount;
+        if (_texts.Length < _textCount + late._textCount) Array.Resize(ref _texts, Math.Max(_textCount + late._textCount, _texts.Length * 2));
+        Array.Copy(late._texts, 0, _texts, _textCount, late._textCount);
+        _textCount += late._textCount;
+        // From the back, so every entry moves once: this list's entries from each run's place on shift up past it.
+        var write = end - 1;
+        var read = _count - 1;
+        var lateRead = total - 1;
+        for (var d = at.Length - 1; d >= 0; d--)
+        {
+            for (; read >= at[d]; read--, write--)
+            {
+                _items[write] = _items[read];
+                _keys[write] = (_keys[read] & ~SeqMask) | (uint)write;
+            }
+            for (var c = 0; c < counts[d]; c++, lateRead--, write--)
+            {
+                ref var item = ref _items[write];
+                item = late._items[lateRead];
+                if (item.Kind == DrawKind.Text) item.TextIndex += textBase;
+                _keys[write] = (late._keys[lateRead] & ~SeqMask) | (uint)write;
+            }
+        }
+        _count = end;
+    }
+
     private AtlasRegion RegionOf(Sprite sprite, IRenderBackend backend) =>
         Atlas is { } atlas ? atlas.RegionOf(sprite, backend) : new AtlasRegion(sprite.GetTexture(backend), sprite.Rect);
 

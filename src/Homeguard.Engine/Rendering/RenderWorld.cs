@@ -28,6 +28,12 @@ public sealed class RenderWorld
     private readonly LazyWorkerPool _workers;
     private int _compactions;
 
+    // Renderers disabled or moved by closing holes, counted: a renderer put off while placing that does either while it
+    // draws leaves the entries copied after it in doubt.
+    private int _registryCuts;
+    private readonly PutOffList _putOff = new();
+    private readonly DrawList _late = new();
+
     internal RenderWorld(GameEngine engine)
     {
         _engine = engine;
@@ -143,6 +149,7 @@ public sealed class RenderWorld
         if (index < 0) return;
         _renderers[index] = null;
         renderer.RegistryIndex = -1;
+        _registryCuts++;
         _rendererHoles++;
     }
 
@@ -150,6 +157,7 @@ public sealed class RenderWorld
     private void Compact()
     {
         _compactions++;
+        _registryCuts++;
         var write = 0;
         for (var read = 0; read < _rendererEnd; read++)
         {
@@ -216,63 +224,136 @@ public sealed class RenderWorld
     /// Draws the renderers placed ahead, in registry order, taking up each part as soon as it is placed while the
     /// workers go on with the others: only those the parts left to the calling thread (in view, or not worked out) are
     /// read; those out of view are counted as culled. Entries drawn ahead are only copied over, which touches nothing
-    /// the workers read; a renderer that draws itself here may write what they read (a picture packed, a cached
-    /// matrix), so the job is ended first. Returns the registry index the plain drawing goes on from: the end placed,
-    /// or the renderer after the one whose drawing made the registry close its holes.
+    /// the workers read; a renderer that must draw itself may write what they read (a picture packed, a cached
+    /// matrix), so it is put off until the job has ended and its entries are then put in where it stands. Returns the
+    /// registry index the plain drawing goes on from: the end placed, or the renderer after the one whose drawing made
+    /// the registry close its holes.
     /// </summary>
     private int DrawPlaced(DrawList list, in CameraView view, WorkerPool pool, int parts)
     {
         var placedEnd = _rendererEnd;
-        var compactions = _compactions;
-        var places = _places;
-        var job = _placeJob;
+        _putOff.Clear();
         var placing = true;
         try
         {
-            for (var part = 0; part < parts; part++)
-            {
-                if (placing && !pool.WaitForPart(part))
-                {
-                    // A part failed: ending the job passes the failure on.
-                    placing = false;
-                    EndPlacing(pool, parts);
-                }
-                var first = part * PlacePartSize;
-                var counted = 0;
-                var left = job.LeftCount(part);
-                for (var k = first; k < first + left; k++)
-                {
-                    var i = job.Left[k];
-                    var hiddenBefore = job.HiddenBefore[k];
-                    list.Culled += hiddenBefore - counted;
-                    counted = hiddenBefore;
-                    var r = _renderers[i];
-                    if (r is null) continue;
-                    ref readonly var place = ref places[i];
-                    if (place.State == PlaceState.Collected)
-                    {
-                        list.SetSorting(place.Layer, place.Order);
-                        list.AppendFrom(job.ListOf(i), place.Start, place.Count);
-                        list.Culled += place.Culled;
-                        continue;
-                    }
-                    if (placing)
-                    {
-                        placing = false;
-                        EndPlacing(pool, parts);
-                    }
-                    list.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
-                    Collect(r, list, view, place);
-                    if (_compactions != compactions) return i + 1;
-                }
-                list.Culled += job.HiddenCount(part) - counted;
-            }
+            var next = DrawParts(list, view, 0, 0, 0, pool, parts, placedEnd);
+            placing = false;
+            EndPlacing(pool, parts);
+            return _putOff.Count == 0 ? next : DrawPutOff(list, view, parts, placedEnd);
         }
         finally
         {
             if (placing) EndPlacing(pool, parts);
         }
+    }
+
+    /// <summary>
+    /// Goes through the entries the parts left to the calling thread, from entry <paramref name="k"/> of part
+    /// <paramref name="part"/> on (<paramref name="counted"/> of that part's hidden renderers counted already). While
+    /// <paramref name="pool"/> is placing, waits for each part and puts off the renderers that draw themselves;
+    /// without it, draws them, and returns the renderer after one whose drawing closed the registry's holes. Else
+    /// returns <paramref name="placedEnd"/>.
+    /// </summary>
+    private int DrawParts(DrawList list, in CameraView view, int part, int k, int counted, WorkerPool? pool, int parts, int placedEnd)
+    {
+        var compactions = _compactions;
+        var places = _places;
+        var job = _placeJob;
+        for (; part < parts; part++, counted = 0)
+        {
+            // A part failed: the job's end passes the failure on.
+            if (pool is not null && !pool.WaitForPart(part)) return placedEnd;
+            var first = part * PlacePartSize;
+            var end = first + job.LeftCount(part);
+            for (k = Math.Max(k, first); k < end; k++)
+            {
+                var i = job.Left[k];
+                var hiddenBefore = job.HiddenBefore[k];
+                list.Culled += hiddenBefore - counted;
+                counted = hiddenBefore;
+                var r = _renderers[i];
+                if (r is null) continue;
+                ref readonly var place = ref places[i];
+                if (place.State == PlaceState.Collected)
+                {
+                    list.SetSorting(place.Layer, place.Order);
+                    list.AppendFrom(job.ListOf(i), place.Start, place.Count);
+                    list.Culled += place.Culled;
+                    continue;
+                }
+                if (pool is not null)
+                {
+                    _putOff.Add(k, list.Count, list.Culled);
+                    continue;
+                }
+                list.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
+                Collect(r, list, view, place);
+                if (_compactions != compactions) return i + 1;
+            }
+            list.Culled += job.HiddenCount(part) - counted;
+        }
         return placedEnd;
+    }
+
+    /// <summary>
+    /// Draws the renderers put off while placing, in order, into a list of their own, and puts their entries in where
+    /// each stood. Should one of them change the registry (a renderer disabled, the holes closed), what was copied
+    /// after it may no longer stand: the list goes back to where it stood and the rest is drawn one by one.
+    /// </summary>
+    private int DrawPutOff(DrawList list, in CameraView view, int parts, int placedEnd)
+    {
+        var late = _late;
+        late.Clear();
+        late.Atlas = Atlas;
+        late.Backend = list.Backend;
+        var cuts = _registryCuts;
+        var compactions = _compactions;
+        var job = _placeJob;
+        var putOff = _putOff;
+        for (var d = 0; d < putOff.Count; d++)
+        {
+            var k = putOff.Entry[d];
+            var i = job.Left[k];
+            var r = _renderers[i]!;
+            var start = late.Count;
+            late.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
+            Collect(r, late, view, _places[i]);
+            putOff.Counts[d] = late.Count - start;
+            if (_registryCuts == cuts) continue;
+            list.Truncate(putOff.At[d], putOff.Culled[d]);
+            list.InsertFrom(late, putOff.At.AsSpan(0, d + 1), putOff.Counts.AsSpan(0, d + 1));
+            if (_compactions != compactions) return i + 1;
+            return DrawParts(list, view, k / PlacePartSize, k + 1, job.HiddenBefore[k], null, parts, placedEnd);
+        }
+        list.InsertFrom(late, putOff.At.AsSpan(0, putOff.Count), putOff.Counts.AsSpan(0, putOff.Count));
+        return placedEnd;
+    }
+
+    /// <summary>The renderers put off while placing: where each is among the entries left, and where the list stood then.</summary>
+    private sealed class PutOffList
+    {
+        public int Count;
+        public int[] Entry = new int[64];
+        public int[] At = new int[64];
+        public int[] Culled = new int[64];
+        public int[] Counts = new int[64];
+
+        public void Clear() => Count = 0;
+
+        public void Add(int entry, int at, int culled)
+        {
+            if (Count == Entry.Length)
+            {
+                var room = Count * 2;
+                Array.Resize(ref Entry, room);
+                Array.Resize(ref At, room);
+                Array.Resize(ref Culled, room);
+                Array.Resize(ref Counts, room);
+            }
+            Entry[Count] = entry;
+            At[Count] = at;
+            Culled[Count++] = culled;
+        }
     }
 
     private void Collect(Renderer2D r, DrawList list, in CameraView view, in RendererPlace place)

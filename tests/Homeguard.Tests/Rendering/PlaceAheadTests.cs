@@ -221,6 +221,91 @@ public sealed class PlaceAheadTests
     }
 
     /// <summary>
+    /// Draws a square of its own on the calling thread and, the first time, disables and enables the objects it is
+    /// given (as a pooled effect handing back its parts might), changing the registry while the crowd is drawn.
+    /// </summary>
+    private sealed class Meddler : Renderer2D
+    {
+        public List<SceneObject> ToDisable { get; } = new();
+        public List<SceneObject> ToEnable { get; } = new();
+
+        protected internal override void Collect(DrawList list, in CameraView view)
+        {
+            var at = view.ToScreen(CachedTransform.Position);
+            list.AddFillRect(new RectF(at.X, at.Y, 5f, 5f), new Color(10, 200, 90, 255));
+            foreach (var obj in ToDisable) obj.SetActive(false);
+            foreach (var obj in ToEnable) obj.SetActive(true);
+            ToDisable.Clear();
+            ToEnable.Clear();
+        }
+    }
+
+    /// <summary>
+    /// A crowd filling the registry to its room, two parts of it, with renderers drawing themselves among those drawn
+    /// ahead (texts and pictures in two sorting layers); one of them disables <paramref name="disable"/> of the crowd
+    /// after it and enables <paramref name="enable"/> others while drawn. Returns the frames before, of and after it.
+    /// </summary>
+    private static List<List<DrawCommand>> MeddleWhileDrawing(bool ahead, int disable, int enable)
+    {
+        using var f = new RenderFixture();
+        f.World.WorkerThreads = ahead ? 3 : 0;
+        f.World.PlaceAheadFrom = ahead ? 0 : int.MaxValue;
+        f.World.SortingLayers.Define("Front");
+        var picture = RenderFixture.Square("p", 6, Color.White);
+        // Made first and disabled, so they leave holes and the crowd fills the registry to its end.
+        var late = new List<SceneObject>();
+        for (var i = 0; i < enable; i++)
+        {
+            var r = f.SpriteAt("late" + i, new Vector2(i * 7 - 100, 70), picture);
+            r.SceneObject.SetActive(false);
+            late.Add(r.SceneObject);
+        }
+        var crowd = new List<SceneObject>();
+        Meddler? meddler = null;
+        for (var i = 0; f.World.RendererCount + enable < 256; i++)
+        {
+            var at = new Vector2(i % 30 * 9 - 130, i / 30 * 12 - 60);
+            if (i % 50 == 7)
+            {
+                var own = new SceneObject("own " + i);
+                own.Transform.Position = at;
+                var drawn = own.AddComponent(new Meddler { SortingLayerName = i % 100 == 7 ? "Front" : "Default" });
+                if (i == 107) meddler = drawn;
+                continue;
+            }
+            if (i % 13 == 0)
+            {
+                var label = new SceneObject("label " + i);
+                label.Transform.Position = at;
+                label.AddComponent(new TextRenderer2D { Text = "n" + i, FontSize = 6f });
+                crowd.Add(label);
+                continue;
+            }
+            crowd.Add(f.SpriteAt("s" + i, at, picture, i % 3 == 0 ? "Front" : "Default", i % 4).SceneObject);
+        }
+        var frames = new List<List<DrawCommand>> { f.DrawFrame(), f.DrawFrame() };
+        meddler!.ToDisable.AddRange(crowd.Skip(120).Take(disable));
+        meddler.ToEnable.AddRange(late);
+        frames.Add(f.DrawFrame());
+        frames.Add(f.DrawFrame());
+        return frames;
+    }
+
+    [Theory]
+    [InlineData(6, 0)] // renderers after it disabled: drawn ahead already, they must not show
+    [InlineData(0, 4)] // renderers enabled: they draw themselves after the rest
+    [InlineData(80, 1)] // the registry, full, closes its holes to take the one enabled
+    public void A_renderer_changing_the_registry_while_drawn_leaves_the_frame_as_drawn_on_the_calling_thread(int disable, int enable)
+    {
+        var expected = MeddleWhileDrawing(ahead: false, disable, enable);
+        var actual = MeddleWhileDrawing(ahead: true, disable, enable);
+
+        Assert.True(expected[0].Count > 200, "the crowd should fill the view");
+        Assert.NotEqual(expected[1], expected[3]);
+        for (var frame = 0; frame < expected.Count; frame++) Assert.Equal(expected[frame], actual[frame]);
+    }
+
+    /// <summary>
     /// Two walkers on one clock, one in view throughout and one out of view until it steps in mid-stride; returns
     /// both poses on the frame it arrives and that frame's draws.
     /// </summary>
