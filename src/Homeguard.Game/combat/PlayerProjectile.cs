@@ -10,8 +10,9 @@ namespace Homeguard.Game.Combat;
 /// <summary>
 /// A shot of the player's weapons, structures and on-hit effects, fired through the weapon service. It flies straight
 /// and ends beyond twice its range (plus a margin), some time after leaving the screen, or on a hit with no bounce or
-/// pierce left; each bounce or pierce costs it damage. Its stats and effects are its own copies, so its charges are
-/// its own.
+/// pierce left; each bounce or pierce costs it damage. Its effects are its own copies, so its charges are its own;
+/// its stats are read from a copy shared with the rest of its volley until it changes one of them (a bounce, a pierce,
+/// a crit's charge), when it takes a copy of its own first.
 /// </summary>
 public class PlayerProjectile : Projectile, IPlayerProjectile
 {
@@ -42,8 +43,39 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     /// </summary>
     public Transform? Facing;
 
-    /// <summary>This projectile's own copy of the stats it was fired with.</summary>
-    public RangedWeaponStats WeaponStats = new();
+    /// <summary>
+    /// This projectile's own copy of the stats it was fired with: taken out of the copy its volley shares, if it
+    /// still reads that one, so whoever holds it may change it.
+    /// </summary>
+    public RangedWeaponStats WeaponStats
+    {
+        get => OwnStats();
+        set
+        {
+            ReleaseSharedStats();
+            m_Stats = value;
+        }
+    }
+
+    // The stats the shot reads: its volley's shared copy (m_SharedStats) or a copy of its own.
+    private RangedWeaponStats m_Stats = new();
+    private SharedShotStats? m_SharedStats;
+
+    /// <summary>The shot's stats, made its own (out of the shared copy) before it changes them.</summary>
+    private RangedWeaponStats OwnStats()
+    {
+        if (m_SharedStats is not { } shared) return m_Stats;
+        shared.Stats.CopyTo(m_ReusableStats);
+        m_Stats = m_ReusableStats;
+        ReleaseSharedStats();
+        return m_Stats;
+    }
+
+    private void ReleaseSharedStats()
+    {
+        m_SharedStats?.Release();
+        m_SharedStats = null;
+    }
 
     public Vector2 SpawnPosition;
 
@@ -84,7 +116,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         m_OnHit = new ProjectilesOnHit(0, m_OnHitStats, false);
     }
 
-    private const int ScalingStatRoom = 8;
+    internal const int ScalingStatRoom = 8;
 
     public override void InitData(Vector2 velocity, Vector2 pos, SceneTemplate? template, Unit? owner)
     {
@@ -99,7 +131,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     {
         base.DescribeFlight(ref flight);
         flight.Spawn = SpawnPosition;
-        flight.MaxRange = WeaponStats.maxRange;
+        flight.MaxRange = m_Stats.maxRange;
         flight.Still = !m_EnableUpdate;
         flight.Spins = RotationSpeed != 0;
     }
@@ -152,13 +184,13 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     {
         if (HitBox is not { } hitBox) return;
         hitBox.IgnoredObjects.Add(thing_hit);
-        var stats = WeaponStats;
-        if (stats.Bounce > 0)
+        if (m_Stats.Bounce > 0)
         {
             Bounce(thing_hit);
         }
-        else if (stats.Piercing > 0)
+        else if (m_Stats.Piercing > 0)
         {
+            var stats = OwnStats();
             stats.Piercing -= 1;
             ReduceDamage(stats.PiercingDmgReduction);
         }
@@ -166,7 +198,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         {
             SetTobeDisabled();
         }
-        From?.PlayerRun?.ManageLifeSteal(stats);
+        From?.PlayerRun?.ManageLifeSteal(m_Stats);
     }
 
     /// <summary>
@@ -175,7 +207,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     /// </summary>
     public void Bounce(Unit thinghit)
     {
-        var stats = WeaponStats;
+        var stats = OwnStats();
         stats.Bounce -= 1;
         float angle = Engine.Random.Range(-180, 180);
         if (thinghit.EntitySpawnerRef?.GetRandEnemy(null) is { } target)
@@ -210,8 +242,8 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         {
             var effect = effects[i];
             if (effect is null) continue;
-            if (effect.Key == BounceOnCritKey) WeaponStats.Bounce += 1;
-            else if (effect.Key == PierceOnCritKey) WeaponStats.Piercing += 1;
+            if (effect.Key == BounceOnCritKey) OwnStats().Bounce += 1;
+            else if (effect.Key == PierceOnCritKey) OwnStats().Piercing += 1;
             else continue;
             effect.value -= 1;
             if (effect.value <= 0) effects.RemoveAt(i);
@@ -328,6 +360,21 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     {
         FacingTransform.Rotation = degrees;
         WeaponStats = stats;
+    }
+
+    /// <summary>
+    /// A pooled shot of plain ranged stats reads the copy its pool shares among shots of the same numbers (held
+    /// until the shot is fired again or takes its own copy).
+    /// </summary>
+    bool IPlayerProjectile.ShareStats(float degrees, RangedWeaponStats stats)
+    {
+        if (Pool is not { } pool || stats.GetType() != typeof(RangedWeaponStats)) return false;
+        var shared = pool.ShareStats(stats);
+        FacingTransform.Rotation = degrees;
+        ReleaseSharedStats();
+        m_SharedStats = shared;
+        m_Stats = shared.Stats;
+        return true;
     }
 
     void IPlayerProjectile.InitData(Vector2 velocity, Vector2 position, SceneTemplate? template) =>
