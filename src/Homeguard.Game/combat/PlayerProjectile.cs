@@ -10,9 +10,9 @@ namespace Homeguard.Game.Combat;
 /// <summary>
 /// A shot of the player's weapons, structures and on-hit effects, fired through the weapon service. It flies straight
 /// and ends beyond twice its range (plus a margin), some time after leaving the screen, or on a hit with no bounce or
-/// pierce left; each bounce or pierce costs it damage. Its effects are its own copies, so its charges are its own;
-/// its stats are read from a copy shared with the rest of its volley until it changes one of them (a bounce, a pierce,
-/// a crit's charge), when it takes a copy of its own first.
+/// pierce left; each bounce or pierce costs it damage. Its effects are its own copies, so its charges are its own.
+/// Its stats are read from a copy shared with the rest of its volley; the bounces and pierces it has left and its
+/// range, the only numbers a flight changes, it keeps itself, and whoever asks for its stats gets a copy of its own.
 /// </summary>
 public class PlayerProjectile : Projectile, IPlayerProjectile
 {
@@ -57,18 +57,56 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         }
     }
 
-    // The stats the shot reads: its volley's shared copy (m_SharedStats) or a copy of its own.
+    // The stats the shot reads: its volley's shared copy (m_SharedStats) or a copy of its own. While it reads the
+    // shared copy, its bounces and pierces left and its range are its own fields instead.
     private RangedWeaponStats m_Stats = new();
     private SharedShotStats? m_SharedStats;
+    private int m_BouncesLeft;
+    private int m_PiercesLeft;
+    private int m_Range;
 
-    /// <summary>The shot's stats, made its own (out of the shared copy) before it changes them.</summary>
+    private int BouncesLeft
+    {
+        get => m_SharedStats is null ? m_Stats.Bounce : m_BouncesLeft;
+        set
+        {
+            if (m_SharedStats is null) m_Stats.Bounce = value;
+            else m_BouncesLeft = value;
+        }
+    }
+
+    private int PiercesLeft
+    {
+        get => m_SharedStats is null ? m_Stats.Piercing : m_PiercesLeft;
+        set
+        {
+            if (m_SharedStats is null) m_Stats.Piercing = value;
+            else m_PiercesLeft = value;
+        }
+    }
+
+    private int Range
+    {
+        get => m_SharedStats is null ? m_Stats.maxRange : m_Range;
+        set
+        {
+            if (m_SharedStats is null) m_Stats.maxRange = value;
+            else m_Range = value;
+        }
+    }
+
+    /// <summary>The shot's stats as a copy of its own: the shared copy with what the flight spent, when it read that one.</summary>
     private RangedWeaponStats OwnStats()
     {
         if (m_SharedStats is not { } shared) return m_Stats;
-        shared.Stats.CopyTo(m_ReusableStats);
-        m_Stats = m_ReusableStats;
+        var own = m_ReusableStats;
+        shared.Stats.CopyTo(own);
+        own.Bounce = m_BouncesLeft;
+        own.Piercing = m_PiercesLeft;
+        own.maxRange = m_Range;
+        m_Stats = own;
         ReleaseSharedStats();
-        return m_Stats;
+        return own;
     }
 
     private void ReleaseSharedStats()
@@ -131,7 +169,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     {
         base.DescribeFlight(ref flight);
         flight.Spawn = SpawnPosition;
-        flight.MaxRange = m_Stats.maxRange;
+        flight.MaxRange = Range;
         flight.Still = !m_EnableUpdate;
         flight.Spins = RotationSpeed != 0;
     }
@@ -184,15 +222,14 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     {
         if (HitBox is not { } hitBox) return;
         hitBox.IgnoredObjects.Add(thing_hit);
-        if (m_Stats.Bounce > 0)
+        if (BouncesLeft > 0)
         {
             Bounce(thing_hit);
         }
-        else if (m_Stats.Piercing > 0)
+        else if (PiercesLeft > 0)
         {
-            var stats = OwnStats();
-            stats.Piercing -= 1;
-            ReduceDamage(stats.PiercingDmgReduction);
+            PiercesLeft -= 1;
+            ReduceDamage(m_Stats.PiercingDmgReduction);
         }
         else
         {
@@ -207,8 +244,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     /// </summary>
     public void Bounce(Unit thinghit)
     {
-        var stats = OwnStats();
-        stats.Bounce -= 1;
+        BouncesLeft -= 1;
         float angle = Engine.Random.Range(-180, 180);
         if (thinghit.EntitySpawnerRef?.GetRandEnemy(null) is { } target)
         {
@@ -219,10 +255,10 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         var (sin, cos) = MathF.SinCos(radians);
         SetVelocity(new Vector2(cos, sin) * Velocity.Length());
         FacingTransform.Rotation = angle;
-        stats.maxRange = BOUNCED_RANGE;
+        Range = BOUNCED_RANGE;
         FlightChanged();
         SetKnockbackVector(Vector2.Zero, 0f);
-        ReduceDamage(stats.BounceDmgReduction);
+        ReduceDamage(m_Stats.BounceDmgReduction);
     }
 
     /// <summary>A positive damage D becomes D − reduction × D, truncated, and never less than 1.</summary>
@@ -242,8 +278,8 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         {
             var effect = effects[i];
             if (effect is null) continue;
-            if (effect.Key == BounceOnCritKey) OwnStats().Bounce += 1;
-            else if (effect.Key == PierceOnCritKey) OwnStats().Piercing += 1;
+            if (effect.Key == BounceOnCritKey) BouncesLeft += 1;
+            else if (effect.Key == PierceOnCritKey) PiercesLeft += 1;
             else continue;
             effect.value -= 1;
             if (effect.value <= 0) effects.RemoveAt(i);
@@ -374,6 +410,9 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         ReleaseSharedStats();
         m_SharedStats = shared;
         m_Stats = shared.Stats;
+        m_BouncesLeft = shared.Stats.Bounce;
+        m_PiercesLeft = shared.Stats.Piercing;
+        m_Range = shared.Stats.maxRange;
         return true;
     }
 
