@@ -400,12 +400,12 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
 
     /// <summary>
     /// A pooled shot of plain ranged stats reads the copy its pool shares among shots of the same numbers (held
-    /// until the shot is fired again or takes its own copy).
+    /// until the shot is fired again or takes its own copy), when the pool has one to share.
     /// </summary>
     bool IPlayerProjectile.ShareStats(float degrees, RangedWeaponStats stats)
     {
         if (Pool is not { } pool || stats.GetType() != typeof(RangedWeaponStats)) return false;
-        var shared = pool.ShareStats(stats);
+        if (pool.ShareStats(stats) is not { } shared) return false;
         FacingTransform.Rotation = degrees;
         ReleaseSharedStats();
         m_SharedStats = shared;

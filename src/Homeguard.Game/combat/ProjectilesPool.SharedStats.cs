@@ -30,7 +30,10 @@ internal sealed class SharedShotStats
 /// </summary>
 public partial class ProjectilesPool
 {
-    /// <summary>Distinct sets of numbers kept for sharing; past that, a set is shared only by shots fired in a row.</summary>
+    /// <summary>
+    /// Sets of numbers kept for sharing. While every one is held (numbers that change from shot to shot), a shot of
+    /// new numbers takes a copy of its own, as without sharing, instead of a new set being made for it.
+    /// </summary>
     internal const int MaxSharedStats = 64;
 
     private readonly List<SharedShotStats> m_SharedStats = new();
@@ -39,17 +42,22 @@ public partial class ProjectilesPool
     /// <summary>
     /// Held stats with the numbers of <paramref name="stats"/> (plain ranged stats only): the copy the last shot took
     /// when its numbers are the same, else a kept copy of the same numbers, else a kept copy that nobody holds copied
-    /// over, else a new one.
+    /// over, else a new one while fewer than <see cref="MaxSharedStats"/> are kept; none past that.
     /// </summary>
-    internal SharedShotStats ShareStats(RangedWeaponStats stats)
+    internal SharedShotStats? ShareStats(RangedWeaponStats stats)
     {
         var shared = m_LastSharedStats;
-        if (shared is null || !shared.Stats.SameNumbersAs(stats)) m_LastSharedStats = shared = FindOrCopy(stats);
+        if (shared is null || !shared.Stats.SameNumbersAs(stats))
+        {
+            shared = FindOrCopy(stats);
+            if (shared is null) return null;
+            m_LastSharedStats = shared;
+        }
         shared.Hold();
         return shared;
     }
 
-    private SharedShotStats FindOrCopy(RangedWeaponStats stats)
+    private SharedShotStats? FindOrCopy(RangedWeaponStats stats)
     {
         SharedShotStats? free = null;
         for (var i = 0; i < m_SharedStats.Count; i++)
@@ -60,8 +68,9 @@ public partial class ProjectilesPool
         }
         if (free is null)
         {
+            if (m_SharedStats.Count == MaxSharedStats) return null;
             free = new SharedShotStats();
-            if (m_SharedStats.Count < MaxSharedStats) m_SharedStats.Add(free);
+            m_SharedStats.Add(free);
         }
         stats.CopyTo(free.Stats);
         return free;

@@ -249,4 +249,37 @@ public sealed class SharedShotStatsTests : IDisposable
         Round();
         Assert.Equal(2, _f.Pool.SharedStatsCount);
     }
+
+    [Fact]
+    public void Numbers_that_change_from_shot_to_shot_reach_each_shot_and_past_the_kept_sets_make_nothing_new()
+    {
+        var weapon = Crossbow();
+        var flying = new Queue<PlayerProjectile>();
+        PlayerProjectile Fire()
+        {
+            weapon.damage++; // a stacking bonus, say, restating the weapon before every shot
+            var shot = (PlayerProjectile)WeaponService.SpawnProjectile(0f, weapon, Vector2.Zero, Vector2.Zero, null, null, false)!;
+            flying.Enqueue(shot);
+            return shot;
+        }
+
+        for (var i = 0; i < ProjectilesPool.MaxSharedStats + 20; i++) Fire();
+        for (var i = 0; i < 20; i++)
+        {
+            flying.Dequeue().SetTobeDisabled();
+            Fire();
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            flying.Dequeue().SetTobeDisabled();
+            Fire();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(ProjectilesPool.MaxSharedStats, _f.Pool.SharedStatsCount);
+        var expected = weapon.damage - flying.Count + 1;
+        foreach (var shot in flying) Assert.Equal(expected++, shot.WeaponStats.damage);
+    }
 }
