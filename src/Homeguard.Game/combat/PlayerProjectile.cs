@@ -10,8 +10,9 @@ namespace Homeguard.Game.Combat;
 /// <summary>
 /// A shot of the player's weapons, structures and on-hit effects, fired through the weapon service. It flies straight
 /// and ends beyond twice its range (plus a margin), some time after leaving the screen, or on a hit with no bounce or
-/// pierce left; each bounce or pierce costs it damage. Its stats and effects are its own copies, so its charges are
-/// its own.
+/// pierce left; each bounce or pierce costs it damage. Its effects are its own copies, so its charges are its own.
+/// Its stats are read from a copy shared with the rest of its volley; the bounces and pierces it has left and its
+/// range, the only numbers a flight changes, it keeps itself, and whoever asks for its stats gets a copy of its own.
 /// </summary>
 public class PlayerProjectile : Projectile, IPlayerProjectile
 {
@@ -42,8 +43,77 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     /// </summary>
     public Transform? Facing;
 
-    /// <summary>This projectile's own copy of the stats it was fired with.</summary>
-    public RangedWeaponStats WeaponStats = new();
+    /// <summary>
+    /// This projectile's own copy of the stats it was fired with: taken out of the copy its volley shares, if it
+    /// still reads that one, so whoever holds it may change it.
+    /// </summary>
+    public RangedWeaponStats WeaponStats
+    {
+        get => OwnStats();
+        set
+        {
+            ReleaseSharedStats();
+            m_Stats = value;
+        }
+    }
+
+    // The stats the shot reads: its volley's shared copy (m_SharedStats) or a copy of its own. While it reads the
+    // shared copy, its bounces and pierces left and its range are its own fields instead.
+    private RangedWeaponStats m_Stats = new();
+    private SharedShotStats? m_SharedStats;
+    private int m_BouncesLeft;
+    private int m_PiercesLeft;
+    private int m_Range;
+
+    private int BouncesLeft
+    {
+        get => m_SharedStats is null ? m_Stats.Bounce : m_BouncesLeft;
+        set
+        {
+            if (m_SharedStats is null) m_Stats.Bounce = value;
+            else m_BouncesLeft = value;
+        }
+    }
+
+    private int PiercesLeft
+    {
+        get => m_SharedStats is null ? m_Stats.Piercing : m_PiercesLeft;
+        set
+        {
+            if (m_SharedStats is null) m_Stats.Piercing = value;
+            else m_PiercesLeft = value;
+        }
+    }
+
+    private int Range
+    {
+        get => m_SharedStats is null ? m_Stats.maxRange : m_Range;
+        set
+        {
+            if (m_SharedStats is null) m_Stats.maxRange = value;
+            else m_Range = value;
+        }
+    }
+
+    /// <summary>The shot's stats as a copy of its own: the shared copy with what the flight spent, when it read that one.</summary>
+    private RangedWeaponStats OwnStats()
+    {
+        if (m_SharedStats is not { } shared) return m_Stats;
+        var own = m_ReusableStats;
+        shared.Stats.CopyTo(own);
+        own.Bounce = m_BouncesLeft;
+        own.Piercing = m_PiercesLeft;
+        own.maxRange = m_Range;
+        m_Stats = own;
+        ReleaseSharedStats();
+        return own;
+    }
+
+    private void ReleaseSharedStats()
+    {
+        m_SharedStats?.Release();
+        m_SharedStats = null;
+    }
 
     public Vector2 SpawnPosition;
 
@@ -84,7 +154,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         m_OnHit = new ProjectilesOnHit(0, m_OnHitStats, false);
     }
 
-    private const int ScalingStatRoom = 8;
+    internal const int ScalingStatRoom = 8;
 
     public override void InitData(Vector2 velocity, Vector2 pos, SceneTemplate? template, Unit? owner)
     {
@@ -99,7 +169,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     {
         base.DescribeFlight(ref flight);
         flight.Spawn = SpawnPosition;
-        flight.MaxRange = WeaponStats.maxRange;
+        flight.MaxRange = Range;
         flight.Still = !m_EnableUpdate;
         flight.Spins = RotationSpeed != 0;
     }
@@ -152,21 +222,20 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     {
         if (HitBox is not { } hitBox) return;
         hitBox.IgnoredObjects.Add(thing_hit);
-        var stats = WeaponStats;
-        if (stats.Bounce > 0)
+        if (BouncesLeft > 0)
         {
             Bounce(thing_hit);
         }
-        else if (stats.Piercing > 0)
+        else if (PiercesLeft > 0)
         {
-            stats.Piercing -= 1;
-            ReduceDamage(stats.PiercingDmgReduction);
+            PiercesLeft -= 1;
+            ReduceDamage(m_Stats.PiercingDmgReduction);
         }
         else
         {
             SetTobeDisabled();
         }
-        From?.PlayerRun?.ManageLifeSteal(stats);
+        From?.PlayerRun?.ManageLifeSteal(m_Stats);
     }
 
     /// <summary>
@@ -175,8 +244,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     /// </summary>
     public void Bounce(Unit thinghit)
     {
-        var stats = WeaponStats;
-        stats.Bounce -= 1;
+        BouncesLeft -= 1;
         float angle = Engine.Random.Range(-180, 180);
         if (thinghit.EntitySpawnerRef?.GetRandEnemy(null) is { } target)
         {
@@ -187,10 +255,10 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         var (sin, cos) = MathF.SinCos(radians);
         SetVelocity(new Vector2(cos, sin) * Velocity.Length());
         FacingTransform.Rotation = angle;
-        stats.maxRange = BOUNCED_RANGE;
+        Range = BOUNCED_RANGE;
         FlightChanged();
         SetKnockbackVector(Vector2.Zero, 0f);
-        ReduceDamage(stats.BounceDmgReduction);
+        ReduceDamage(m_Stats.BounceDmgReduction);
     }
 
     /// <summary>A positive damage D becomes D − reduction × D, truncated, and never less than 1.</summary>
@@ -210,8 +278,8 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         {
             var effect = effects[i];
             if (effect is null) continue;
-            if (effect.Key == BounceOnCritKey) WeaponStats.Bounce += 1;
-            else if (effect.Key == PierceOnCritKey) WeaponStats.Piercing += 1;
+            if (effect.Key == BounceOnCritKey) BouncesLeft += 1;
+            else if (effect.Key == PierceOnCritKey) PiercesLeft += 1;
             else continue;
             effect.value -= 1;
             if (effect.value <= 0) effects.RemoveAt(i);
@@ -328,6 +396,24 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     {
         FacingTransform.Rotation = degrees;
         WeaponStats = stats;
+    }
+
+    /// <summary>
+    /// A pooled shot of plain ranged stats reads the copy its pool shares among shots of the same numbers (held
+    /// until the shot is fired again or takes its own copy), when the pool has one to share.
+    /// </summary>
+    bool IPlayerProjectile.ShareStats(float degrees, RangedWeaponStats stats)
+    {
+        if (Pool is not { } pool || stats.GetType() != typeof(RangedWeaponStats)) return false;
+        if (pool.ShareStats(stats) is not { } shared) return false;
+        FacingTransform.Rotation = degrees;
+        ReleaseSharedStats();
+        m_SharedStats = shared;
+        m_Stats = shared.Stats;
+        m_BouncesLeft = shared.Stats.Bounce;
+        m_PiercesLeft = shared.Stats.Piercing;
+        m_Range = shared.Stats.maxRange;
+        return true;
     }
 
     void IPlayerProjectile.InitData(Vector2 velocity, Vector2 position, SceneTemplate? template) =>

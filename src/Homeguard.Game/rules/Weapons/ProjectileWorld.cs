@@ -22,6 +22,13 @@ public interface IPlayerProjectile
     void SetRotation(float degrees, RangedWeaponStats stats);
 
     /// <summary>
+    /// Turns the projectile to <paramref name="degrees"/> and has it read <paramref name="stats"/> as they are now
+    /// from a copy it may share with other shots of the same numbers, taking its own copy before it changes any;
+    /// false, having done nothing, when it does not share (it is then handed its own copy by <see cref="SetRotation"/>).
+    /// </summary>
+    bool ShareStats(float degrees, RangedWeaponStats stats) => false;
+
+    /// <summary>
     /// A stats object this projectile owns and takes back for every shot, to copy the shot's stats into instead of
     /// making a new copy; none to be handed a new copy each time.
     /// </summary>

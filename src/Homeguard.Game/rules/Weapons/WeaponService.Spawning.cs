@@ -11,9 +11,10 @@ public static partial class WeaponService
     private const float DegreesPerRadian = 57.29578f;
 
     /// <summary>
-    /// Fires one player projectile: its own copies of the on-hit effects and of the stats, a velocity along the
-    /// rotation at the stats' speed, then its set-up, effects, knockback, effect scale, damage and source in that
-    /// order. None when the arena has no projectile pool.
+    /// Fires one player projectile: its own copies of the on-hit effects, the stats (a copy shared with the other shots
+    /// of the same numbers when the projectile shares, else its own copy), a velocity along the rotation at the stats'
+    /// speed, then its set-up, effects, knockback, effect scale, damage and source in that order. None when the arena
+    /// has no projectile pool.
     /// </summary>
     public static IPlayerProjectile? SpawnProjectile(float rotationDegrees, RangedWeaponStats stats, Vector2 position,
         Vector2 knockbackDirection, List<Effect>? onHitEffects, IRunUnit? shooter, bool fromStructure)
@@ -23,7 +24,7 @@ public static partial class WeaponService
         var effects = projectile.ReusableEffects ?? new List<Effect>(onHitEffects?.Count ?? 0);
         projectile.CopyEffects(onHitEffects, effects);
 
-        projectile.SetRotation(rotationDegrees, OwnCopy(stats, projectile.ReusableStats));
+        if (!projectile.ShareStats(rotationDegrees, stats)) projectile.SetRotation(rotationDegrees, OwnCopy(stats, projectile.ReusableStats));
         var radians = rotationDegrees / DegreesPerRadian;
         var velocity = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * stats.ProjectileSpeed;
         projectile.InitData(velocity, position, stats.ProjectileScene);

@@ -132,6 +132,48 @@ public partial class WeaponStats
         target.init = init;
     }
 
+    /// <summary>
+    /// Whether <see cref="CopyTo"/> from <paramref name="other"/> would give this object what it holds now: every
+    /// field that copy takes, numbers bit for bit and references by identity (a text or list of sounds that is only
+    /// equal is another one). Lets a copy made earlier stand for a copy of <paramref name="other"/> made now; keep it
+    /// field for field with <see cref="CopyTo"/>.
+    /// </summary>
+    internal virtual bool SameNumbersAs(WeaponStats other)
+    {
+        if (other.GetType() != GetType()) return false;
+        if (ReferenceEquals(other, this)) return true;
+        return damage == other.damage && coolDown == other.coolDown && maxRange == other.maxRange && minRange == other.minRange
+            && knockback == other.knockback && Same(accuracy, other.accuracy) && Same(critChance, other.critChance)
+            && Same(critDamage, other.critDamage) && Same(effectScale, other.effectScale) && Same(lifeSteal, other.lifeSteal)
+            && IsHealing == other.IsHealing && Recoil == other.Recoil && Same(RecoilDuration, other.RecoilDuration)
+            && AdditionalCooldownEveryXShots == other.AdditionalCooldownEveryXShots
+            && Same(AdditionalCooldownMultiplier, other.AdditionalCooldownMultiplier)
+            && DamageStack == other.DamageStack && Same(AttackSpeedMod, other.AttackSpeedMod)
+            && ReferenceEquals(_cooldownSprite, other._cooldownSprite) && ReferenceEquals(Remarks, other.Remarks)
+            && ReferenceEquals(ShootingSoundPaths, other.ShootingSoundPaths)
+            && ReferenceEquals(CustomOnCooldownSpritePath, other.CustomOnCooldownSpritePath)
+            && ReferenceEquals(col, other.col) && ReferenceEquals(col_neutral, other.col_neutral)
+            && ReferenceEquals(col_pos, other.col_pos) && ReferenceEquals(col_neg, other.col_neg) && ReferenceEquals(init, other.init)
+            && SameScaling(ScalingStats, other.ScalingStats) && SameBurn(BurningData, other.BurningData);
+    }
+
+    /// <summary>Bit for bit, so that a copy would hold the very same float (−0 and 0 differ, NaN matches itself).</summary>
+    private protected static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool SameScaling(List<ScalingStat> a, List<ScalingStat> b)
+    {
+        if (ReferenceEquals(a, b)) return true;
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i].StatName, b[i].StatName) || !Same(a[i].StatScale, b[i].StatScale)) return false;
+        return true;
+    }
+
+    private static bool SameBurn(BurningData a, BurningData b) =>
+        ReferenceEquals(a, b)
+        || (Same(a.Chance, b.Chance) && Same(a.Damage, b.Damage) && a.Duration == b.Duration && a.Spread == b.Spread
+            && a.BurningType == b.BurningType && ReferenceEquals(a.From, b.From));
+
     /// <summary>One of the shooting sounds, chosen uniformly; none when there are none.</summary>
     public AudioClip? GetRandomShootAudioClip()
     {
@@ -193,6 +235,10 @@ public partial class MeleeWeaponStats : WeaponStats
         melee.AlternateAttackType = AlternateAttackType;
         melee.MeleeShootingData.Clear();
     }
+
+    internal override bool SameNumbersAs(WeaponStats other) =>
+        base.SameNumbersAs(other) && other is MeleeWeaponStats melee
+        && DealDmgOnReturen == melee.DealDmgOnReturen && AlternateAttackType == melee.AlternateAttackType;
 }
 
 /// <summary>The numbers of a ranged weapon: projectiles, spread, piercing, bouncing and speed.</summary>
@@ -253,6 +299,15 @@ public partial class RangedWeaponStats : WeaponStats
         ranged.ProjectileTemplatePath = ProjectileTemplatePath;
         ranged.RangedShootingData.Clear();
     }
+
+    internal override bool SameNumbersAs(WeaponStats other) =>
+        other is RangedWeaponStats ranged
+        && ReferenceEquals(ProjectileTemplatePath, ranged.ProjectileTemplatePath) && NbProjectiles == ranged.NbProjectiles
+        && Piercing == ranged.Piercing && Bounce == ranged.Bounce && ProjectileSpeed == ranged.ProjectileSpeed
+        && Same(ProjectileSpread, ranged.ProjectileSpread) && Same(PiercingDmgReduction, ranged.PiercingDmgReduction)
+        && Same(BounceDmgReduction, ranged.BounceDmgReduction)
+        && InCreaseProjectileSpeedWithRange == ranged.InCreaseProjectileSpeedWithRange
+        && ReferenceEquals(_projectileScene, ranged._projectileScene) && base.SameNumbersAs(other);
 
     protected override bool RaiseOwnProperty(string property, float amount)
     {
