@@ -18,6 +18,7 @@ public sealed class CrowdNaps
     private const byte StepNap = 2;
     private const byte CountsHome = 4;
     private const byte CountsAttack = 8;
+    private const byte WhileAimStays = 16;
 
     private byte[] m_State = new byte[InitialRoom];
     private float[] m_HomeTime = new float[InitialRoom];
@@ -71,7 +72,17 @@ public sealed class CrowdNaps
     /// <summary>True while the unit in <paramref name="slot"/> naps through the physics-step pass.</summary>
     public bool NapsSteps(int slot) => (m_State[slot] & StepNap) != 0;
 
-    internal void NapFrames(int slot) => m_State[slot] |= FrameNap;
+    /// <summary>
+    /// True while the unit in <paramref name="slot"/> naps through the frame pass for as long as the aim point and the
+    /// home stay where they are (it may walk, but where it stands its movement asks for none).
+    /// </summary>
+    public bool NapsWhileAimStays(int slot) => (m_State[slot] & WhileAimStays) != 0;
+
+    internal void NapFrames(int slot, bool whileAimStays)
+    {
+        var state = (byte)(m_State[slot] | FrameNap);
+        m_State[slot] = (byte)(whileAimStays ? state | WhileAimStays : state & ~WhileAimStays);
+    }
 
     /// <summary>Naps through the steps, counting down what is given (a blow on the home, an attack's cooldown) meanwhile.</summary>
     internal void NapSteps(int slot, bool countsHome, float homeTime, bool countsAttack, float attackTicks)

@@ -134,14 +134,22 @@ public class MonsterController : Unit
     {
         if (IsDead)
         {
+            OwnStep();
             NapStepsIfIdle();
             return;
         }
         GateContactHitBox();
         m_CurrentAttackBehavior?.OnFixUpdate();
         if (m_AttackHome) StrikeHome(Clock.FixedDeltaTime);
+        OwnStep();
         NapStepsIfIdle();
     }
+
+    /// <summary>A kind's own part of the physics step, after the monster's (also while it is dying).</summary>
+    protected virtual void OwnStep() { }
+
+    /// <summary>Whether the kind's own part of the next steps does nothing (so the monster may nap through them).</summary>
+    private protected virtual bool OwnStepIsIdle => true;
 
     /// <summary>The kind's physics step is the monster's own, so this monster may nap through steps.</summary>
     private bool m_StepsMayNap;
@@ -156,7 +164,7 @@ public class MonsterController : Unit
     /// </summary>
     private void NapStepsIfIdle()
     {
-        if (!m_StepsMayNap || Naps is not { Enabled: true } naps) return;
+        if (!m_StepsMayNap || Naps is not { Enabled: true } naps || !OwnStepIsIdle) return;
         if (IsDead)
         {
             naps.NapSteps(NapSlot, false, 0f, false, 0f);

@@ -18,6 +18,12 @@ public partial class Unit
     /// <summary>The crowd's naps this unit takes part in, if any.</summary>
     internal CrowdNaps? Naps => m_NapSlot >= 0 ? m_Naps : null;
 
+    /// <summary>True while the unit naps through the spawner's frame pass.</summary>
+    public bool NapsThroughFrames => Naps is { } naps && naps.NapsFrames(m_NapSlot);
+
+    /// <summary>True while the unit naps through the spawner's physics-step pass.</summary>
+    public bool NapsThroughSteps => Naps is { } naps && naps.NapsSteps(m_NapSlot);
+
     // Which kinds keep the frame step the unit itself gives: a pure fact of the type, worked out once per type.
     private static readonly ConcurrentDictionary<Type, bool> s_FramesMayNap = new();
 
@@ -69,10 +75,13 @@ public partial class Unit
     private void NapFramesIfIdle()
     {
         if (!m_FramesMayNap || m_Naps is not { Enabled: true } naps || m_NapSlot < 0) return;
-        if (m_DeathFinishPending || m_FlashTime >= 0f || m_BurningTimer > 0f || m_ParticlesHoldABurn || CanMove) return;
+        if (m_DeathFinishPending || m_FlashTime >= 0f || m_BurningTimer > 0f || m_ParticlesHoldABurn) return;
         if (!m_BodyStill || m_KnockbackVector != Vector2.Zero || m_DecayingBonusSpeed != 0f || CurrentMovement != Vector2.Zero) return;
         if (!LookIsSettled) return;
-        naps.NapFrames(m_NapSlot);
+        // A unit that may walk stands only while its movement, which looks at where it and its aim are, asks for none.
+        var whileAimStays = CanMove;
+        if (whileAimStays && (MoveLocked || m_CurrentMoveMentBehavior is not { } movement || !movement.StandsWhileAimStays)) return;
+        naps.NapFrames(m_NapSlot, whileAimStays);
     }
 
     /// <summary>Whether a frame standing still changes nothing in the unit's look.</summary>

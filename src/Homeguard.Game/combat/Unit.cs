@@ -128,7 +128,19 @@ public partial class Unit : Entity, IRunUnit
     }
 
     private bool m_CanMove = true;
-    public bool MoveLocked { get; set; }
+    /// <summary>The movement is held as it is (a dash); a change wakes a napping unit.</summary>
+    public bool MoveLocked
+    {
+        get => m_MoveLocked;
+        set
+        {
+            if (m_MoveLocked == value) return;
+            Wake();
+            m_MoveLocked = value;
+        }
+    }
+
+    private bool m_MoveLocked;
     public bool CanDropLoot { get; set; } = true;
     public int BonusSpeed { get; set; }
     public float IdlePlaybackSpeed { get; set; } = 1f;

@@ -37,16 +37,48 @@ public partial class EntitySpawnerManager
         var list = m_Enemies;
         var slots = EnemySlots();
         var naps = m_Naps;
+        var aimStays = AimStays();
         var count = list.Count;
         for (var i = 0; i < count && i < list.Count; i++)
         {
-            if (naps.NapsFrames(slots[i])) continue;
+            var slot = slots[i];
+            if (naps.NapsFrames(slot))
+            {
+                if (aimStays || !naps.NapsWhileAimStays(slot)) continue;
+                list[i].Wake();
+            }
             var ahead = i + UnitAhead;
             if (ahead < list.Count && !naps.NapsFrames(slots[ahead])) MemoryHint.Prefetch(list[ahead], UnitLines);
             ahead = i + PartsAhead;
             if (ahead < list.Count && !naps.NapsFrames(slots[ahead])) list[ahead].PrefetchFrameParts();
             list[i].OnUpdate();
         }
+    }
+
+    private bool m_AimKnown;
+    private Transform? m_AimReference;
+    private Vector2 m_AimPoint;
+    private IDefendedHome? m_AimHome;
+    private Vector2 m_AimHomePoint;
+
+    /// <summary>
+    /// Whether the aimed-at character (or the home standing for it) and the home are where they were at the last frame
+    /// pass; when not, the units that stood only because of where those were run again.
+    /// </summary>
+    private bool AimStays()
+    {
+        var reference = MonsterWorld.LocalPlayerReferences;
+        var point = Behavior.AimPoint(reference);
+        var home = MonsterWorld.Home;
+        var homePoint = home?.Position ?? Vector2.Zero;
+        var stays = m_AimKnown && ReferenceEquals(reference, m_AimReference) && point == m_AimPoint
+            && ReferenceEquals(home, m_AimHome) && homePoint == m_AimHomePoint;
+        m_AimKnown = true;
+        m_AimReference = reference;
+        m_AimPoint = point;
+        m_AimHome = home;
+        m_AimHomePoint = homePoint;
+        return stays;
     }
 
     private void FixUpdateEnemies()

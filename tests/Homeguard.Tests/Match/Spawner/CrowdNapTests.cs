@@ -22,6 +22,9 @@ public sealed class CrowdNapTests
 
     private const int Frames = 420;
 
+    /// <summary>The first of the shooters left free: they walk to their range of the home and stand there.</summary>
+    private const int FreeShooter = 12;
+
     /// <summary>Something done to one standing unit of the crowd at the frame after it settled.</summary>
     public sealed record Wake(string Name, Action<MonsterController, Crowd> Act)
     {
@@ -50,10 +53,11 @@ public sealed class CrowdNapTests
                 crowd.StandLater(unit, 40);
             }),
             new("a boost", (unit, _) => unit.UpdateStats(0.5f, 0.5f, 0.5f)),
+            new("the aimed-at character shown and walking", (_, crowd) => crowd.ShowWalkingCharacter()),
         };
-        // The walker (no attack), the charger and the shooter (cooldowns counted while they nap).
+        // The walker (no attack), the charger and the shooter (cooldowns counted while they nap), the eel (its own step).
         foreach (var wake in wakes)
-            foreach (var index in new[] { 0, 1, 2 })
+            foreach (var index in new[] { 0, 1, 2, 5, FreeShooter })
                 cases.Add(wake, index);
         return cases;
     }
@@ -68,7 +72,7 @@ public sealed class CrowdNapTests
         var expected = awake.Run(wake, unitIndex, out _);
         var actual = napping.Run(wake, unitIndex, out var targetNapped);
 
-        Assert.True(targetNapped, "the unit was not napping when it was woken");
+        Assert.True(targetNapped, "the unit was not napping when it was woken " + actual[SettleFrames - 1]);
         Assert.Equal(expected.Count, actual.Count);
         for (var i = 0; i < expected.Count; i++) Assert.Equal(expected[i], actual[i]);
     }
@@ -94,12 +98,17 @@ public sealed class CrowdNapTests
         private readonly Dictionary<Unit, int> _labels = new(ReferenceEqualityComparer.Instance);
         private readonly List<(int Frame, Action Act)> _later = new();
         private int _frame;
+        private readonly Homeguard.Engine.Objects.SceneObject _character;
 
         public Crowd(bool naps)
         {
             var data = GameData.Instance ?? throw new InvalidOperationException("The game data does not load");
             MonsterTemplates.RegisterAll(_arena.Fixture.Engine);
             MonsterWorld.Home = Home;
+            // The aimed-at character, hidden (the monsters go for the home) until a case shows it.
+            _character = new Homeguard.Engine.Objects.SceneObject("Character");
+            _character.SetActive(false);
+            MonsterWorld.LocalPlayerReferences = _character.Transform;
             ProjectileTemplates.CreatePool();
             var zone = new Homeguard.Engine.Objects.SceneObject("SpawnZone").AddComponent<SpawnZone>();
             zone.Points = [new(-3000f, -3000f), new(3000f, -3000f), new(3000f, 3000f), new(-3000f, 3000f)];
@@ -111,6 +120,14 @@ public sealed class CrowdNapTests
                 var kind = Array.Find(data.AllMonsters, k => k.Name == Kinds[i % Kinds.Length])!.Settings!;
                 Place(kind, new Vector2(-330f + 60f * i, 40f + 10f * (i % 3)));
             }
+            var shooter = Array.Find(data.AllMonsters, k => k.Name == "Spitter")!.Settings!;
+            foreach (var direction in new[] { new Vector2(-0.6f, 0.8f), new Vector2(0.8f, 0.6f) })
+            {
+                // Placed a little inside its range, so it backs off a few steps and stands.
+                var free = Place(shooter, Vector2.Zero, stand: false);
+                var range = Assert.IsType<StayInRangeFromPlayerMovementBehavior>(free.MovementBehavior).ActualTargetRange;
+                free.Transform.Position = (range - 30f) * direction;
+            }
         }
 
         public FakeHome Home { get; } = new();
@@ -120,13 +137,26 @@ public sealed class CrowdNapTests
 
         public void Dispose() => _arena.Dispose();
 
-        private MonsterController Place(UnitStats kind, Vector2 at)
+        private MonsterController Place(UnitStats kind, Vector2 at, bool stand = true)
         {
             var entry = new SpawnData();
             entry.InitData(EntityType.ENEMY, at, kind);
             var unit = Assert.IsAssignableFrom<MonsterController>(_arena.Spawner.SpawnEntity(entry));
-            Stand(unit);
+            if (stand) Stand(unit);
             return unit;
+        }
+
+        /// <summary>The character the monsters aim at appears beside the home and walks off, a little every frame.</summary>
+        public void ShowWalkingCharacter()
+        {
+            var character = _character.Transform;
+            character.Position = new Vector2(150f, 0f);
+            _character.SetActive(true);
+            for (var f = 1; f < 60; f++)
+            {
+                var at = new Vector2(150f + 4f * f, 0f);
+                _later.Add((_frame + f, () => character.Position = at));
+            }
         }
 
         // As the home does when a monster reaches it.
@@ -158,7 +188,7 @@ public sealed class CrowdNapTests
                 if (_frame == SettleFrames && wake is not null)
                 {
                     var target = _arena.Spawner.Enemies[unitIndex];
-                    targetNapped = target.Naps is { } naps && naps.NapsSteps(target.NapSlot);
+                    targetNapped = target.NapsThroughFrames || target.NapsThroughSteps;
                     wake.Act(target, this);
                 }
                 for (var i = _later.Count - 1; i >= 0; i--)
