@@ -1,5 +1,6 @@
 using System.Numerics;
 using Homeguard.Engine.Art;
+using Homeguard.Engine.Objects;
 using Homeguard.Engine.Rendering;
 
 namespace Homeguard.Engine.Animation;
@@ -200,6 +201,13 @@ public sealed class ArmatureComponent : Renderer2D
         place.World = toWorld;
         place.LossyScale = lossy;
         place.Rotation = t.Rotation;
+    }
+
+    internal override void PrefetchPlace()
+    {
+        base.PrefetchPlace();
+        MemoryHint.Prefetch(_draws, 2);
+        MemoryHint.Prefetch(Animation);
     }
 
     internal override void CollectPlaced(DrawList list, in CameraView view, in RendererPlace place) =>

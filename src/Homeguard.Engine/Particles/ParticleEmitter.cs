@@ -129,7 +129,7 @@ public sealed class ParticleEmitter : Renderer2D
 
     /// <summary>
     /// Seed of this emitter's own random numbers (particles never draw from the game's generator, so effects cannot
-    /// change how a run plays out). Unset, each emitter picks its own.
+    /// change how a run plays out). Unset, each emitter takes the engine's next seed when it first lets particles out.
     /// </summary>
     public int? RandomSeed { get; set; }
 
@@ -179,7 +179,7 @@ public sealed class ParticleEmitter : Renderer2D
         Wake();
         if (!_randomSeeded)
         {
-            _random = new ParticleRandom(RandomSeed ?? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this));
+            _random = new ParticleRandom(RandomSeed ?? ParticleSeeds.Next());
             _randomSeeded = true;
         }
         ref var random = ref _random;
@@ -299,14 +299,43 @@ public sealed class ParticleEmitter : Renderer2D
 
     protected internal override void Update() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
+    // An emitter with no particle left (it rests at its next update) has nothing to draw. One showing particles is
+    // drawn ahead once its picture has been looked up (each particle is culled alone as it is added).
+    internal override void Place(in CameraView view, ref RendererPlace place)
+    {
+        if (_count == 0) place.State = PlaceState.Empty;
+        else place.State = Sprite is null || (SimulationSpace == ParticleSpace.Local && TransformAtHand is null) ? PlaceState.Unknown : PlaceState.Seen;
+    }
+
+    internal override bool TryCollectAhead(DrawList list, in CameraView view, in RendererPlace place)
+    {
+        var sprite = Sprite;
+        var backend = list.Backend;
+        if (sprite is null || backend is null || !list.IsReady(sprite, backend)) return false;
+        var toWorld = Matrix3x2.Identity;
+        if (SimulationSpace == ParticleSpace.Local)
+        {
+            if (TransformAtHand is not { } t) return false;
+            // The same matrix, to the bit, as the transform's own getter would make (without caching it).
+            t.PeekWorld(out toWorld, out _);
+        }
+        AddParticles(list, view, sprite, toWorld, backend);
+        return true;
+    }
+
     protected internal override void Collect(DrawList list, in CameraView view)
     {
         if (_count == 0) return;
         var sprite = Sprite ??= Engine.Art().GetSprite("Sprites/Fx/dot");
+        var toWorld = SimulationSpace == ParticleSpace.Local ? CachedTransform.LocalToWorld : Matrix3x2.Identity;
+        AddParticles(list, view, sprite, toWorld, Engine.Renderer);
+    }
+
+    /// <summary>Adds the living particles; <paramref name="toWorld"/> places them when they move with the emitter.</summary>
+    private void AddParticles(DrawList list, in CameraView view, Sprite sprite, in Matrix3x2 toWorld, IRenderBackend backend)
+    {
         var end = EndColor ?? StartColor.WithAlpha(0f);
         var local = SimulationSpace == ParticleSpace.Local;
-        var t = Transform;
-        var backend = Engine.Renderer;
         var unit = 1f / MathF.Max(sprite.WorldSize.X, 1e-4f);
         for (var i = 0; i < _count; i++)
         {
@@ -314,7 +343,7 @@ public sealed class ParticleEmitter : Renderer2D
             var life = p.Age / p.Life;
             var size = p.Size * (1f + (EndSize - 1f) * life);
             if (size <= 0f) continue;
-            var position = local ? t.TransformPoint(p.Position) : p.Position;
+            var position = local ? Vector2.Transform(p.Position, toWorld) : p.Position;
             var color = Color.Lerp(StartColor, end, life);
             list.AddSprite(sprite, position, p.Rotation, new Vector2(size * unit), color, false, false, null, view, backend);
         }

@@ -68,6 +68,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private readonly LazyWorkerPool _workers;
     private readonly RefreshJob _refreshJob;
     private readonly LayOutJob _layOutJob;
+    private readonly CopyJob _copyJob;
     private readonly PairJob _pairJob;
     private readonly TriggerTestJob _triggerTestJob;
     private LayOutPartResult[] _layOutParts = new LayOutPartResult[8];
@@ -79,6 +80,9 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
 
     /// <summary>Live colliders per part of the shared layout.</summary>
     private const int LayOutPart = 256;
+
+    /// <summary>Grid entries per part of the shared copy into the grid (tests cut small worlds finely).</summary>
+    internal int CopyPartSize { get; set; } = 1024;
 
     /// <summary>
     /// Fewer queued colliders than this are refreshed on the calling thread: below it, waking workers (and sharing
@@ -114,6 +118,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _workers = new LazyWorkerPool(engine.PhysicsWorkers ?? WorkerPool.SuggestedWorkers(DefaultWorkerThreads));
         _refreshJob = new RefreshJob(this);
         _layOutJob = new LayOutJob(this);
+        _copyJob = new CopyJob(this);
         _pairJob = new PairJob(this);
         _triggerTestJob = new TriggerTestJob(this);
         engine.AddFixedStepSystem(this);
@@ -468,7 +473,10 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         }
         _extent = _liveCount > 0 ? new Bounds2D(min, max) : default;
         if (!hashed) return;
-        _hash.Build(cells);
+        _hash.Arrange(cells);
+        var copyParts = (_hash.EntryCount + CopyPartSize - 1) / CopyPartSize;
+        if (pool is not null) pool.Run(_copyJob, copyParts);
+        else _hash.CopyEntries(0, _hash.EntryCount);
         var large = _hash.Large;
         if (_largeMarked.Length < large.Length) _largeMarked = new int[Math.Max(large.Length * 2, _largeMarked.Length * 2)];
         for (var i = 0; i < large.Length; i++)
@@ -513,6 +521,16 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         public bool Hashed;
 
         public override void RunPart(int part) => world.LayOutRange(part, Hashed);
+    }
+
+    private sealed class CopyJob(PhysicsWorld2D world) : ParallelJob
+    {
+        public override void RunPart(int part)
+        {
+            var hash = world._hash;
+            var start = part * world.CopyPartSize;
+            hash.CopyEntries(start, Math.Min(start + world.CopyPartSize, hash.EntryCount));
+        }
     }
 
     private void FindPairs()

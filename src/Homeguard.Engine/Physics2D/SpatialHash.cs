@@ -159,7 +159,7 @@ internal sealed class SpatialHash
 
     /// <summary>
     /// Starts a layout of <paramref name="count"/> items, item i being <paramref name="source"/>[<paramref name="ids"/>[i]],
-    /// filed range by range. The items must not change until <see cref="Build"/> has copied them.
+    /// filed range by range. The items must not change until <see cref="CopyEntries"/> has copied them.
     /// </summary>
     public void Begin(int count, BroadPhaseItem[] source, int[] ids)
     {
@@ -213,8 +213,14 @@ internal sealed class SpatialHash
         }
     }
 
-    /// <summary>Lays out the grid for the filed items (every range filed), listing the large ones in item order.</summary>
-    public void Build(in CellRange cells)
+    /// <summary>Items filed in the grid (not the large ones), once arranged.</summary>
+    public int EntryCount => _entryCount;
+
+    /// <summary>
+    /// Lays out the grid for the filed items (every range filed), listing the large ones in item order, and finds
+    /// each entry's place; the entries themselves are then copied in by <see cref="CopyEntries"/>.
+    /// </summary>
+    public void Arrange(in CellRange cells)
     {
         for (var i = 0; i < _itemCount; i++)
         {
@@ -224,7 +230,7 @@ internal sealed class SpatialHash
         }
         _entryCount = _itemCount - _largeCount;
         ChooseBuckets(cells.MinX, cells.MinY, cells.MaxX, cells.MaxY);
-        SortEntries();
+        PlaceEntries();
     }
 
     private void ChooseBuckets(int minX, int minY, int maxX, int maxY)
@@ -248,7 +254,8 @@ internal sealed class SpatialHash
         if (_bucketStart.Length < _bucketCount + 1) _bucketStart = new int[Math.Max((_bucketCount + 1) * 2, _bucketStart.Length * 2)];
     }
 
-    private void SortEntries()
+    /// <summary>Finds the slot of every filed item among the entries: by cell, each cell's items by layer, in item order.</summary>
+    private void PlaceEntries()
     {
         var starts = _bucketStart;
         Array.Clear(starts, 0, _bucketCount + 1);
@@ -273,13 +280,22 @@ internal sealed class SpatialHash
             if (_itemX[i] == int.MinValue) continue;
             bySlot[--starts[_itemBucket[i]]] = i;
         }
+    }
+
+    /// <summary>
+    /// Copies the items of the entries [<paramref name="from"/>, <paramref name="to"/>) into their places, once
+    /// arranged. Each range writes only its own entries and reads the items, so ranges can be copied on several
+    /// threads; the items are gathered from all over the caller's table, and that read is most of the layout's time.
+    /// </summary>
+    public void CopyEntries(int from, int to)
+    {
+        var bySlot = _bySlot;
         var source = _source;
         var ids = _sourceIds;
         var entries = _entries;
-        var entryCount = _entryCount;
-        for (var slot = 0; slot < entryCount; slot++)
+        for (var slot = from; slot < to; slot++)
         {
-            if (_prefetchItems && slot + ItemAhead < entryCount) MemoryHint.Prefetch(source, ids[bySlot[slot + ItemAhead]]);
+            if (_prefetchItems && slot + ItemAhead < to) MemoryHint.Prefetch(source, ids[bySlot[slot + ItemAhead]]);
             var i = bySlot[slot];
             ref var e = ref entries[slot];
             e.Item = source[ids[i]];

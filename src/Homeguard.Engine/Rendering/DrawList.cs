@@ -90,9 +90,10 @@ public sealed class DrawList
         Culled = 0;
     }
 
-    /// <summary>Makes room for <paramref name="capacity"/> entries, so filling that many allocates nothing.</summary>
+    /// <summary>Makes room for <paramref name="capacity"/> entries, texts or not, so filling that many allocates nothing.</summary>
     internal void Reserve(int capacity)
     {
+        if (_texts.Length < capacity) Array.Resize(ref _texts, capacity);
         if (_items.Length >= capacity) return;
         Array.Resize(ref _items, capacity);
         Array.Resize(ref _keys, capacity);

@@ -1,4 +1,5 @@
 using Homeguard.Engine.Jobs;
+using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 
 namespace Homeguard.Engine.Rendering;
@@ -200,49 +201,82 @@ public sealed class RenderWorld
         var everyLayer = mask == PhysicsLayers.AllLayers;
         // Renderers enabled while drawing (past the end placed) draw themselves; should the registry close its holes
         // meanwhile, the places no longer match their renderers and the rest draw themselves too.
-        var placedEnd = PlaceAhead(view, list.Backend!) ? _rendererEnd : 0;
-        var compactions = _compactions;
-        var places = _places;
-        for (var i = 0; i < _rendererEnd; i++)
+        var next = PlaceAhead(view, list.Backend!, out var parts) ? DrawPlaced(list, view, parts) : 0;
+        for (var i = next; i < _rendererEnd; i++)
         {
             var r = _renderers[i];
             if (r is null || (!everyLayer && ((mask >> (r.SceneObject.Layer & 31)) & 1) == 0)) continue;
-            if (_compactions != compactions) placedEnd = 0;
-            var state = i < placedEnd ? places[i].State : PlaceState.Unknown;
-            if (state == PlaceState.Hidden)
-            {
-                list.Culled++;
-                continue;
-            }
-            if (state == PlaceState.Collected)
-            {
-                ref readonly var place = ref places[i];
-                list.SetSorting(place.Layer, place.Order);
-                list.AppendFrom(_placeJob.ListOf(i), place.Start, place.Count);
-                list.Culled += place.Culled;
-                continue;
-            }
             list.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
-            try
-            {
-                if (state == PlaceState.Seen) r.CollectPlaced(list, view, places[i]);
-                else r.Collect(list, view);
-            }
-            catch (Exception e) when (!_engine.RethrowHookExceptions)
-            {
-                _engine.Log.Error($"{r.GetType().Name} failed to draw '{r.Name}': {e.Message}");
-            }
+            Collect(r, list, view, NotPlaced);
         }
         list.Sort();
     }
 
+    /// <summary>
+    /// Draws the renderers placed ahead, in registry order: only those the parts left to the calling thread (in view,
+    /// or not worked out) are read; those out of view are counted as culled. Returns the registry index the plain
+    /// drawing goes on from: the end placed, or the renderer after the one whose drawing made the registry close its holes.
+    /// </summary>
+    private int DrawPlaced(DrawList list, in CameraView view, int parts)
+    {
+        var placedEnd = _rendererEnd;
+        var compactions = _compactions;
+        var places = _places;
+        var job = _placeJob;
+        for (var part = 0; part < parts; part++)
+        {
+            var first = part * PlacePartSize;
+            var counted = 0;
+            var left = job.LeftCount(part);
+            for (var k = first; k < first + left; k++)
+            {
+                var i = job.Left[k];
+                var hiddenBefore = job.HiddenBefore[k];
+                list.Culled += hiddenBefore - counted;
+                counted = hiddenBefore;
+                var r = _renderers[i];
+                if (r is null) continue;
+                ref readonly var place = ref places[i];
+                if (place.State == PlaceState.Collected)
+                {
+                    list.SetSorting(place.Layer, place.Order);
+                    list.AppendFrom(job.ListOf(i), place.Start, place.Count);
+                    list.Culled += place.Culled;
+                    continue;
+                }
+                list.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
+                Collect(r, list, view, place);
+                if (_compactions != compactions) return i + 1;
+            }
+            list.Culled += job.HiddenCount(part) - counted;
+        }
+        return placedEnd;
+    }
+
+    private void Collect(Renderer2D r, DrawList list, in CameraView view, in RendererPlace place)
+    {
+        try
+        {
+            if (place.State == PlaceState.Seen) r.CollectPlaced(list, view, place);
+            else r.Collect(list, view);
+        }
+        catch (Exception e) when (!_engine.RethrowHookExceptions)
+        {
+            _engine.Log.Error($"{r.GetType().Name} failed to draw '{r.Name}': {e.Message}");
+        }
+    }
+
+    // The place of a renderer not placed ahead: its own Collect decides.
+    private static readonly RendererPlace NotPlaced = new() { State = PlaceState.Unknown };
+
     /// <summary>Places every renderer ahead on the workers when the crowd is large enough to gain by it; false when not done.</summary>
-    private bool PlaceAhead(in CameraView view, IRenderBackend backend)
+    private bool PlaceAhead(in CameraView view, IRenderBackend backend, out int parts)
     {
         var count = _rendererEnd;
+        parts = 0;
         if (count < PlaceAheadFrom || Pool is not { } pool) return false;
         if (_places.Length < count) _places = new RendererPlace[Math.Max(count, _places.Length * 2)];
-        var parts = (count + PlacePartSize - 1) / PlacePartSize;
+        parts = (count + PlacePartSize - 1) / PlacePartSize;
         _placeJob.Prepare(view, backend, parts);
         pool.Run(_placeJob, parts);
         _placeJob.Measure(parts);
@@ -255,8 +289,21 @@ public sealed class RenderWorld
     /// </summary>
     private sealed class PlaceJob(RenderWorld world) : ParallelJob
     {
+        private const int RendererAhead = 12;
+        private const int TransformAhead = 8;
+        private const int ParentAhead = 4;
+
         private DrawList[] _lists = [];
         private CameraView _view;
+
+        // What each part leaves to the calling thread, part p's from p * PlacePartSize on: the registry indexes of
+        // its renderers in view or not worked out, in order, each with how many of the part's renderers before it
+        // were out of view; and per part how many it left and how many were out of view in all. Those out of view,
+        // with nothing to draw, or on a layer the camera does not see cost the calling thread nothing.
+        public int[] Left = [];
+        public int[] HiddenBefore = [];
+        private int[] _leftCounts = [];
+        private int[] _hiddenCounts = [];
 
         // Room in every part's list: twice the most entries a part has needed, made again (for all parts) once a part
         // needs two thirds of it, so the lists stop growing soon after the crowd has gathered and a part that fills
@@ -282,7 +329,19 @@ public sealed class RenderWorld
                 _lists[p].Atlas = world.Atlas;
                 _lists[p].Backend = backend;
             }
+            if (_leftCounts.Length < parts)
+            {
+                var room = Math.Max(parts, _leftCounts.Length * 2);
+                Left = new int[room * PlacePartSize];
+                HiddenBefore = new int[room * PlacePartSize];
+                _leftCounts = new int[room];
+                _hiddenCounts = new int[room];
+            }
         }
+
+        public int LeftCount(int part) => _leftCounts[part];
+
+        public int HiddenCount(int part) => _hiddenCounts[part];
 
         /// <summary>Notes how full the parts' lists got, after a run of <paramref name="parts"/> parts, and makes room.</summary>
         public void Measure(int parts)
@@ -304,31 +363,54 @@ public sealed class RenderWorld
             var layers = world.SortingLayers;
             var list = _lists[part];
             list.Clear();
-            var end = Math.Min(world._rendererEnd, (part + 1) * PlacePartSize);
-            for (var i = part * PlacePartSize; i < end; i++)
+            var mask = _view.CullingMask;
+            var everyLayer = mask == PhysicsLayers.AllLayers;
+            var first = part * PlacePartSize;
+            var left = first;
+            var hidden = 0;
+            var end = Math.Min(world._rendererEnd, first + PlacePartSize);
+            for (var i = first; i < end; i++)
             {
+                // The loads of one renderer wait on each other (the renderer, then its transform, then the parent):
+                // each is started a few renderers ahead of its use, the next one down the chain nearer.
+                if (i + RendererAhead < end) MemoryHint.Prefetch(renderers[i + RendererAhead], 2);
+                if (i + TransformAhead < end) renderers[i + TransformAhead]?.PrefetchPlace();
+                if (i + ParentAhead < end) renderers[i + ParentAhead]?.PrefetchParent();
+                if (renderers[i] is not { } r || (!everyLayer && ((mask >> (r.SceneObject.Layer & 31)) & 1) == 0)) continue;
                 ref var place = ref places[i];
+                Place(r, list, layers, ref place);
+                if (place.State == PlaceState.Hidden) hidden++;
+                else if (place.State != PlaceState.Empty)
+                {
+                    Left[left] = i;
+                    HiddenBefore[left++] = hidden;
+                }
+            }
+            _leftCounts[part] = left - first;
+            _hiddenCounts[part] = hidden;
+        }
+
+        private void Place(Renderer2D r, DrawList list, SortingLayers layers, ref RendererPlace place)
+        {
+            place.State = PlaceState.Unknown;
+            try
+            {
+                r.Place(_view, ref place);
+                if (place.State != PlaceState.Seen || !r.TryPeekLayerIndex(layers, out var layer)) return;
+                var start = list.Count;
+                var culled = list.Culled;
+                if (!r.TryCollectAhead(list, _view, place)) return;
+                place.State = PlaceState.Collected;
+                place.Layer = layer;
+                place.Order = r.SortingOrder;
+                place.Start = start;
+                place.Count = list.Count - start;
+                place.Culled = list.Culled - culled;
+            }
+            catch (Exception)
+            {
+                // Whatever went wrong is met again, and reported, when the renderer draws itself.
                 place.State = PlaceState.Unknown;
-                if (renderers[i] is not { } r) continue;
-                try
-                {
-                    r.Place(_view, ref place);
-                    if (place.State != PlaceState.Seen || !r.TryPeekLayerIndex(layers, out var layer)) continue;
-                    var start = list.Count;
-                    var culled = list.Culled;
-                    if (!r.TryCollectAhead(list, _view, place)) continue;
-                    place.State = PlaceState.Collected;
-                    place.Layer = layer;
-                    place.Order = r.SortingOrder;
-                    place.Start = start;
-                    place.Count = list.Count - start;
-                    place.Culled = list.Culled - culled;
-                }
-                catch (Exception)
-                {
-                    // Whatever went wrong is met again, and reported, when the renderer draws itself.
-                    place.State = PlaceState.Unknown;
-                }
             }
         }
     }

@@ -58,6 +58,15 @@ public abstract class Renderer2D : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Starts loading what <see cref="Place"/> reads after the renderer itself: its transform (this renderer must have
+    /// arrived already). Placing a crowd waits mostly on such loads; named a few renderers ahead they overlap.
+    /// </summary>
+    internal virtual void PrefetchPlace() => MemoryHint.Prefetch(_transform, 2);
+
+    /// <summary>Starts loading the parent of the transform kept at hand (the transform must have arrived already).</summary>
+    internal void PrefetchParent() => MemoryHint.Prefetch(_transform?.Parent, 2);
+
     /// <summary>The transform kept at hand, or null before the first draw (reading it then would write the cache).</summary>
     private protected Transform? TransformAtHand => _transform;
 
@@ -108,7 +117,8 @@ public abstract class Renderer2D : Behaviour
     /// <summary>
     /// Works out ahead whether the view can see this renderer, and from where it draws, reading and writing nothing
     /// but <paramref name="place"/>: the render world calls it on worker threads for a large crowd, while nothing
-    /// moves. A renderer that cannot tell without writing leaves the state unknown and draws through <see cref="Collect"/>.
+    /// moves. A renderer with nothing to draw this frame says so (empty) and is passed over, uncounted; one that cannot
+    /// tell without writing leaves the state unknown and draws through <see cref="Collect"/>.
     /// </summary>
     internal virtual void Place(in CameraView view, ref RendererPlace place) => place.State = PlaceState.Unknown;
 

@@ -11,6 +11,9 @@ internal enum PlaceState : byte
     /// <summary>Outside the view: passed over, counted as culled.</summary>
     Hidden,
 
+    /// <summary>Nothing to draw this frame (no picture, no text, no particle): passed over, not counted.</summary>
+    Empty,
+
     /// <summary>In view, drawn from the values kept here.</summary>
     Seen,
 

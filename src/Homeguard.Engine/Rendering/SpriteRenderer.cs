@@ -37,8 +37,13 @@ public sealed class SpriteRenderer : Renderer2D
     internal override void Place(in CameraView view, ref RendererPlace place)
     {
         var sprite = Sprite;
+        if (sprite is null)
+        {
+            place.State = PlaceState.Empty;
+            return;
+        }
         var t = TransformAtHand;
-        if (sprite is null || t is null || !TryPeekWorldPosition(out var position))
+        if (t is null || !TryPeekWorldPosition(out var position))
         {
             place.State = PlaceState.Unknown;
             return;

@@ -58,13 +58,24 @@ public sealed class TextRenderer2D : Renderer2D
 
     internal override void Place(in CameraView view, ref RendererPlace place)
     {
-        place.State = PlaceState.Unknown;
         var text = Text;
+        if (string.IsNullOrEmpty(text) || Color.A == 0)
+        {
+            // A pooled label waiting for its next number: nothing to draw.
+            place.State = PlaceState.Empty;
+            return;
+        }
+        place.State = PlaceState.Unknown;
         var t = TransformAtHand;
         // Only a label measured already can be placed without measuring (which writes).
-        if (t is null || string.IsNullOrEmpty(text) || Color.A == 0 || !ReferenceEquals(text, _measuredText)) return;
+        if (t is null || !ReferenceEquals(text, _measuredText)) return;
         var pixels = FontSize * MathF.Abs(t.LossyScale.Y) * view.PixelsPerUnit;
-        if (pixels < 1f || pixels != _measuredPixels) return;
+        if (pixels < 1f)
+        {
+            place.State = PlaceState.Empty;
+            return;
+        }
+        if (pixels != _measuredPixels) return;
         t.PeekWorld(out var world, out _);
         var position = world.Translation;
         place.State = view.CanSee(position, _measured.X / view.PixelsPerUnit) ? PlaceState.Seen : PlaceState.Hidden;
@@ -73,6 +84,13 @@ public sealed class TextRenderer2D : Renderer2D
 
     internal override void CollectPlaced(DrawList list, in CameraView view, in RendererPlace place) =>
         AddText(list, view, Text, place.Position, _measuredPixels);
+
+    // A label placed in view draws from its last measure, which writes nothing but the list.
+    internal override bool TryCollectAhead(DrawList list, in CameraView view, in RendererPlace place)
+    {
+        CollectPlaced(list, view, place);
+        return true;
+    }
 
     private void AddText(DrawList list, in CameraView view, string text, Vector2 position, float pixels)
     {

@@ -229,6 +229,49 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void Emitters_without_a_seed_let_out_the_same_particles_in_every_engine_that_makes_them_in_the_same_order()
+    {
+        // What one engine shows: two unseeded emitters made in turn, each drawn on its own.
+        static (List<RectF> First, List<RectF> Second) Shown()
+        {
+            using var f = new EngineFixture();
+            new SceneObject("camera").AddComponent(new Camera2D { OrthographicSize = 200f });
+            var emitters = new ParticleEmitter[2];
+            for (var i = 0; i < emitters.Length; i++)
+            {
+                emitters[i] = new SceneObject("fx").AddComponent(new ParticleEmitter
+                {
+                    PlayOnEnable = false,
+                    RateOverTime = 0f,
+                    Speed = new FloatRange(10f, 90f),
+                    Lifetime = new FloatRange(1f, 2f),
+                    ShapeRadius = 20f,
+                    MaxParticles = 50,
+                });
+                emitters[i].Emit(50);
+                emitters[i].Simulate(0.2f);
+            }
+            var backend = (HeadlessRenderBackend)f.Engine.Renderer;
+            backend.RecordCommands = true;
+            List<RectF> Drawn(ParticleEmitter shown)
+            {
+                foreach (var e in emitters) e.Enabled = ReferenceEquals(e, shown);
+                f.Engine.Render();
+                return backend.Commands.Where(x => x.Kind == DrawKind.Texture).Select(x => x.Destination).ToList();
+            }
+            return (Drawn(emitters[0]), Drawn(emitters[1]));
+        }
+
+        var first = Shown();
+        var again = Shown();
+
+        Assert.Equal(50, first.First.Count);
+        Assert.Equal(first.First, again.First);
+        Assert.Equal(first.Second, again.Second);
+        Assert.NotEqual(first.First, first.Second);
+    }
+
+    [Fact]
     public void The_emitter_generator_draws_evenly_within_its_ranges()
     {
         var random = new ParticleRandom(12345);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Homeguard.Engine.Animation;
 using Homeguard.Engine.Art;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Particles;
+using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
 
 namespace Homeguard.Tests.Rendering;
@@ -12,6 +14,17 @@ namespace Homeguard.Tests.Rendering;
 /// </summary>
 public sealed class PlaceAheadTests
 {
+    /// <summary>A walker of three parts: a shadow, a body with two pictures and a hand that follows the body.</summary>
+    private static void RegisterWalker(Homeguard.Engine.GameEngine engine) =>
+        engine.Armatures().Register(new ArmatureData("Walker", 1f,
+            [
+                new SlotData("Shadow", SlotPart.Shadow, Vector2.Zero, [SpritePaths.Hand(1)], 0, null),
+                new SlotData("Body", SlotPart.Body, Vector2.Zero, [SpritePaths.Character(1), SpritePaths.Character(2)], 0, null),
+                new SlotData("Hand", SlotPart.HandFront, new Vector2(30f, 20f), [SpritePaths.Hand(1), SpritePaths.Hand(2)], 0, "Body"),
+            ],
+            [new AnimationData("Walk", 0.6f, 0, [], "walk", 1f)],
+            "Walk"));
+
     /// <summary>One engine with a seeded crowd of every kind of renderer, in and out of view.</summary>
     private sealed class Crowd : IDisposable
     {
@@ -19,9 +32,16 @@ public sealed class PlaceAheadTests
         private readonly List<Transform> _movers = new();
         private readonly List<ArmatureComponent> _armatures = new();
         private readonly List<SpriteRenderer> _sprites = new();
+        private readonly List<TextRenderer2D> _labels = new();
 
-        public Crowd(bool ahead)
+        /// <summary>Objects on this layer are left out by a camera whose mask is <see cref="WithoutHiddenLayer"/>.</summary>
+        private const int HiddenLayer = 3;
+
+        public const int WithoutHiddenLayer = PhysicsLayers.AllLayers & ~(1 << HiddenLayer);
+
+        public Crowd(bool ahead, int cullingMask = PhysicsLayers.AllLayers)
         {
+            _f.Camera.CullingMask = cullingMask;
             World.WorkerThreads = ahead ? 3 : 0;
             World.PlaceAheadFrom = ahead ? 0 : int.MaxValue;
             World.SortingLayers.Define("Back");
@@ -36,14 +56,7 @@ public sealed class PlaceAheadTests
             flash.SetFloat(Material.FlashAmount, 0.6f);
             Material?[] materials = [null, null, outline, flash];
 
-            _f.Engine.Armatures().Register(new ArmatureData("Walker", 1f,
-                [
-                    new SlotData("Shadow", SlotPart.Shadow, Vector2.Zero, [SpritePaths.Hand(1)], 0, null),
-                    new SlotData("Body", SlotPart.Body, Vector2.Zero, [SpritePaths.Character(1), SpritePaths.Character(2)], 0, null),
-                    new SlotData("Hand", SlotPart.HandFront, new Vector2(30f, 20f), [SpritePaths.Hand(1), SpritePaths.Hand(2)], 0, "Body"),
-                ],
-                [new AnimationData("Walk", 0.6f, 0, [], "walk", 1f)],
-                "Walk"));
+            RegisterWalker(_f.Engine);
 
             for (var i = 0; i < 400; i++)
             {
@@ -91,11 +104,26 @@ public sealed class PlaceAheadTests
                     {
                         var obj = new SceneObject("label " + i);
                         obj.Transform.SetParent(parent, false);
-                        obj.AddComponent(new TextRenderer2D { Text = "-" + i, FontSize = 6f, SortingLayerName = layer, SortingOrder = order });
+                        // A third are pooled labels waiting, with no text.
+                        _labels.Add(obj.AddComponent(new TextRenderer2D { Text = i % 3 == 0 ? string.Empty : "-" + i, FontSize = 6f, SortingLayerName = layer, SortingOrder = order }));
                         break;
                     }
                 }
+                if (i % 6 == 0)
+                    foreach (var part in parent.Children) part.SceneObject.Layer = HiddenLayer;
             }
+
+            // An idle emitter has nothing to draw; those showing particles draw them, left where they were let out or
+            // carried by a unit that turns and moves.
+            new SceneObject("idle sparks").AddComponent(new ParticleEmitter { PlayOnEnable = false });
+            var sparks = new SceneObject("sparks").AddComponent(new ParticleEmitter { PlayOnEnable = false, RandomSeed = 3, SortingLayerName = "Front" });
+            sparks.Emit(6);
+            var aura = new SceneObject("aura");
+            aura.Transform.SetParent(_movers[1], false);
+            aura.Transform.LocalPosition = new Vector2(4f, -3f);
+            aura.AddComponent(new ParticleEmitter { PlayOnEnable = false, RandomSeed = 4, SimulationSpace = ParticleSpace.Local, ShapeRadius = 6f }).Emit(5);
+            // The last renderers stand far out of view, so the last part ends with some passed over.
+            for (var i = 0; i < 3; i++) _f.SpriteAt("far " + i, new Vector2(900f + i, 900f), pictures[0]);
         }
 
         public RenderWorld World => _f.World;
@@ -112,6 +140,7 @@ public sealed class PlaceAheadTests
                 _armatures[i].GetSlot("Hand")!.Visible = frame % 4 != 1;
             }
             for (var i = frame; i < _sprites.Count; i += 11) _sprites[i].Color = new Color(255, 255, 255, (byte)(frame * 40 % 256));
+            for (var i = frame; i < _labels.Count; i += 5) _labels[i].Text = _labels[i].Text.Length == 0 ? "+" + frame : string.Empty;
             foreach (var armature in _armatures) armature.Animation.Advance(0.05f);
         }
 
@@ -124,11 +153,13 @@ public sealed class PlaceAheadTests
         public void Dispose() => _f.Dispose();
     }
 
-    [Fact]
-    public void A_crowd_placed_ahead_draws_the_same_frames_as_one_drawn_on_the_calling_thread()
+    [Theory]
+    [InlineData(PhysicsLayers.AllLayers)]
+    [InlineData(Crowd.WithoutHiddenLayer)]
+    public void A_crowd_placed_ahead_draws_the_same_frames_as_one_drawn_on_the_calling_thread(int cullingMask)
     {
-        using var alone = new Crowd(ahead: false);
-        using var ahead = new Crowd(ahead: true);
+        using var alone = new Crowd(ahead: false, cullingMask);
+        using var ahead = new Crowd(ahead: true, cullingMask);
 
         for (var frame = 0; frame < 6; frame++)
         {
@@ -187,5 +218,45 @@ public sealed class PlaceAheadTests
     public void Renderers_enabled_while_a_crowd_is_drawn_draw_themselves()
     {
         Assert.Equal(EnableWhileDrawing(ahead: false), EnableWhileDrawing(ahead: true));
+    }
+
+    /// <summary>
+    /// Two walkers on one clock, one in view throughout and one out of view until it steps in mid-stride; returns
+    /// both poses on the frame it arrives and that frame's draws.
+    /// </summary>
+    private static (ArmaturePose Seen, ArmaturePose Arrived, List<DrawCommand> Frame) WalkIntoView(bool ahead)
+    {
+        using var f = new RenderFixture();
+        f.World.WorkerThreads = ahead ? 2 : 0;
+        f.World.PlaceAheadFrom = ahead ? 0 : int.MaxValue;
+        RegisterWalker(f.Engine);
+        var seen = f.Engine.Armatures().Create("Walker", new SceneObject("seen").Transform, 0.5f);
+        seen.Transform.Parent!.Position = new Vector2(-40f, 0f);
+        var arriving = f.Engine.Armatures().Create("Walker", new SceneObject("arriving").Transform, 0.5f);
+        arriving.Transform.Parent!.Position = new Vector2(900f, 0f);
+        // The clocks run through the engine's frames, as in play.
+        for (var frame = 0; frame < 7; frame++)
+        {
+            f.Engine.Tick(0.07f);
+            f.DrawFrame();
+        }
+        arriving.Transform.Parent!.Position = new Vector2(40f, 0f);
+        f.Engine.Tick(0.07f);
+        var drawn = f.DrawFrame();
+        return (seen.Pose, arriving.Pose, drawn);
+    }
+
+    [Fact]
+    public void An_armature_coming_into_view_mid_animation_shows_the_pose_its_clock_has_reached()
+    {
+        var alone = WalkIntoView(ahead: false);
+        var ahead = WalkIntoView(ahead: true);
+
+        // Off view it was never posed, yet it arrives in the very pose of the walker that was seen all along.
+        Assert.NotEqual(ArmaturePose.Rest, alone.Arrived);
+        Assert.Equal(alone.Seen, alone.Arrived);
+        Assert.Equal(alone.Arrived, ahead.Arrived);
+        Assert.Equal(6, alone.Frame.Count);
+        Assert.Equal(alone.Frame, ahead.Frame);
     }
 }
