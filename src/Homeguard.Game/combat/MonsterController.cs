@@ -36,7 +36,21 @@ public class MonsterController : Unit
     protected MoveState m_MoveState = MoveState.Idle;
 
     /// <summary>Seconds to the next blow on the home.</summary>
-    public float AttackHomeTime;
+    public float AttackHomeTime
+    {
+        get
+        {
+            Wake();
+            return m_AttackHomeTime;
+        }
+        set
+        {
+            Wake();
+            m_AttackHomeTime = value;
+        }
+    }
+
+    private float m_AttackHomeTime;
 
     // The behaviours the template carries, which every life starts with (bosses switch away from them).
     private MovementBehavior? m_FirstMovementBehavior;
@@ -55,7 +69,18 @@ public class MonsterController : Unit
     public bool IsBoosted { get; protected set; }
 
     /// <summary>True while the monster touches the defended home; the home sets and clears it with the monster's <see cref="Unit.CanMove"/>.</summary>
-    public bool AttackHome { get; set; }
+    public bool AttackHome
+    {
+        get => m_AttackHome;
+        set
+        {
+            if (m_AttackHome == value) return;
+            Wake();
+            m_AttackHome = value;
+        }
+    }
+
+    private bool m_AttackHome;
 
     public HitBox? ContactHitBox => m_HitBox;
     public AttackBehavior? AttackBehavior => m_CurrentAttackBehavior;
@@ -107,10 +132,64 @@ public class MonsterController : Unit
 
     public override void OnFixUpdate()
     {
-        if (IsDead) return;
+        if (IsDead)
+        {
+            OwnStep();
+            NapStepsIfIdle();
+            return;
+        }
         GateContactHitBox();
         m_CurrentAttackBehavior?.OnFixUpdate();
-        if (AttackHome) StrikeHome(Clock.FixedDeltaTime);
+        if (m_AttackHome) StrikeHome(Clock.FixedDeltaTime);
+        OwnStep();
+        NapStepsIfIdle();
+    }
+
+    /// <summary>A kind's own part of the physics step, after the monster's (also while it is dying).</summary>
+    protected virtual void OwnStep() { }
+
+    /// <summary>Whether the kind's own part of the next steps does nothing (so the monster may nap through them).</summary>
+    private protected virtual bool OwnStepIsIdle => true;
+
+    /// <summary>The kind's physics step is the monster's own, so this monster may nap through steps.</summary>
+    private bool m_StepsMayNap;
+
+    // Which kinds keep the monster's own physics step: a pure fact of the type, worked out once per type.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_StepsMayNap = new();
+
+    /// <summary>
+    /// At the end of the physics step: naps through the next steps when they would only count down, that is when the
+    /// monster is dead, or it has no knockback, its contact box is on and its attack only counts down or waits for
+    /// its animation. Its blows on the home and its attack's cooldown are counted in the crowd's naps meanwhile.
+    /// </summary>
+    private void NapStepsIfIdle()
+    {
+        if (!m_StepsMayNap || Naps is not { Enabled: true } naps || !OwnStepIsIdle) return;
+        if (IsDead)
+        {
+            naps.NapSteps(NapSlot, false, 0f, false, 0f);
+            return;
+        }
+        if (m_KnockbackVector != Vector2.Zero || m_ContactBoxOff) return;
+        var countsAttack = false;
+        var ticks = 0f;
+        if (m_CurrentAttackBehavior is { } attack && !attack.StepOnlyCountsDown(out countsAttack, out ticks)) return;
+        naps.NapSteps(NapSlot, m_AttackHome, m_AttackHomeTime, countsAttack, ticks);
+    }
+
+    private protected override void TakeBackStepNap(bool countsHome, float homeTime, bool countsAttack, float attackTicks)
+    {
+        if (countsHome) m_AttackHomeTime = homeTime;
+        if (countsAttack) m_CurrentAttackBehavior?.TakeBackCountdown(attackTicks);
+    }
+
+    private protected override bool LookIsSettled => IsDead || m_MoveState != MoveState.Move;
+
+    internal override void JoinNaps(CrowdNaps naps)
+    {
+        base.JoinNaps(naps);
+        m_StepsMayNap = s_StepsMayNap.GetOrAdd(GetType(),
+            static t => t.GetMethod(nameof(OnFixUpdate), Type.EmptyTypes)?.DeclaringType == typeof(MonsterController));
     }
 
     /// <summary>
@@ -149,10 +228,10 @@ public class MonsterController : Unit
 
     private void StrikeHome(float deltaTime)
     {
-        if (!AttackHome) return;
-        AttackHomeTime -= deltaTime;
-        if (AttackHomeTime > 0f) return;
-        AttackHomeTime = HomeAttackInterval;
+        if (!m_AttackHome) return;
+        m_AttackHomeTime -= deltaTime;
+        if (m_AttackHomeTime > 0f) return;
+        m_AttackHomeTime = HomeAttackInterval;
         MonsterWorld.Home?.ReduceHp(1);
     }
 
@@ -242,6 +321,7 @@ public class MonsterController : Unit
 
     public override void AnimationListener(ArmatureEventType type, ArmatureEvent e)
     {
+        Wake();
         if (type == ArmatureEventType.Complete)
         {
             if (IsDead) return;

@@ -8,6 +8,12 @@ namespace Homeguard.Game.Combat;
 /// </summary>
 public abstract class MovementBehavior : Behavior
 {
+    /// <summary>
+    /// Whether a movement of zero stays zero for as long as the unit, the aimed-at character (or the home standing for
+    /// it) and the home stay where they are: it reads nothing else. Then a standing unit may nap through frames.
+    /// </summary>
+    internal virtual bool StandsWhileAimStays => false;
+
     /// <summary>Within this many world units a point counts as reached.</summary>
     public const float EQUALITY_PRECISION = 10f;
 

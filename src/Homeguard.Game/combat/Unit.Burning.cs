@@ -24,6 +24,7 @@ public partial class Unit
     /// </summary>
     public void ApplyBurning(BurningData burning)
     {
+        Wake();
         var particles = m_BurningParticles;
         particles?.SetBurningData(burning);
         m_ParticlesHoldABurn = particles is not null;

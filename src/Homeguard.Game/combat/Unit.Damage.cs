@@ -22,6 +22,7 @@ public partial class Unit
         AudioClip? custom_sound = null, float base_effect_scale = 1f, bool bypass_invincibility = false)
     {
         if (IsDead) return HitResult.None;
+        Wake();
 
         var direction = Vector2.Zero;
         var amount = 0f;

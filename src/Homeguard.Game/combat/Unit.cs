@@ -115,12 +115,48 @@ public partial class Unit : Entity, IRunUnit
     /// <summary>Reference stats; health is the maximum.</summary>
     public LiveStats MaxStats { get; protected set; } = new();
 
-    public bool CanMove { get; set; } = true;
-    public bool MoveLocked { get; set; }
+    /// <summary>Whether the unit may walk; a change wakes a napping unit.</summary>
+    public bool CanMove
+    {
+        get => m_CanMove;
+        set
+        {
+            if (m_CanMove == value) return;
+            Wake();
+            m_CanMove = value;
+        }
+    }
+
+    private bool m_CanMove = true;
+    /// <summary>The movement is held as it is (a dash); a change wakes a napping unit.</summary>
+    public bool MoveLocked
+    {
+        get => m_MoveLocked;
+        set
+        {
+            if (m_MoveLocked == value) return;
+            Wake();
+            m_MoveLocked = value;
+        }
+    }
+
+    private bool m_MoveLocked;
     public bool CanDropLoot { get; set; } = true;
     public int BonusSpeed { get; set; }
     public float IdlePlaybackSpeed { get; set; } = 1f;
-    public Vector2 CurrentMovement { get; set; }
+    /// <summary>This frame's movement (held while locked); a change wakes a napping unit.</summary>
+    public Vector2 CurrentMovement
+    {
+        get => m_CurrentMovement;
+        set
+        {
+            if (m_CurrentMovement == value) return;
+            Wake();
+            m_CurrentMovement = value;
+        }
+    }
+
+    private Vector2 m_CurrentMovement;
 
     /// <summary>Hits that will be absorbed whole.</summary>
     public int HitProtection;
@@ -231,6 +267,7 @@ public partial class Unit : Entity, IRunUnit
     /// </summary>
     public override void Init()
     {
+        Wake();
         base.Init();
         m_DeathFinishPending = false;
         m_BodyStill = false;
@@ -315,6 +352,7 @@ public partial class Unit : Entity, IRunUnit
     /// </summary>
     public virtual void UpdateStats(float hp_coef, float damage_coef, float speed_coef)
     {
+        Wake();
         CurrentStats.health = MaxStats.health * ExtensionsStatic.FloatToInt(1f + hp_coef);
         ResetStats(damage_coef, speed_coef, 0f);
     }
@@ -360,6 +398,7 @@ public partial class Unit : Entity, IRunUnit
         if (y < LOWEST_Y) transform.Position = Vector2.Zero;
         UpdateAnimation(movement);
         if (m_DecayingBonusSpeed != 0f) DecaySpeed(Clock.DeltaTime);
+        NapFramesIfIdle();
     }
 
     /// <summary>The knockback left below which it stops (squared, in units per frame).</summary>
@@ -396,6 +435,7 @@ public partial class Unit : Entity, IRunUnit
     /// </summary>
     public void AddDecayingSpeed(float value)
     {
+        Wake();
         if (m_DecayingBonusSpeed < -0.8f * CurrentStats.speed) m_DecayingBonusSpeed = 0f;
         else if (m_DecayingBonusSpeed < 0f) m_DecayingBonusSpeed = 0.05f * value;
         else m_DecayingBonusSpeed = value;
@@ -420,6 +460,7 @@ public partial class Unit : Entity, IRunUnit
     /// </summary>
     public override void Die(Unit? Killer, Vector2 knockback_vector, bool isClearUp)
     {
+        Wake();
         base.Die(Killer, knockback_vector, isClearUp);
         if (ArmatureAnimation is { } animation)
         {
@@ -448,6 +489,7 @@ public partial class Unit : Entity, IRunUnit
     /// <summary>Named frame events of the armature: the end of the death animation and the end of its flames.</summary>
     public virtual void AnimationListener(ArmatureEventType type, ArmatureEvent e)
     {
+        Wake();
         switch (e.EventName)
         {
             case DeathFinishedEvent:

@@ -276,6 +276,11 @@ public partial class EntitySpawnerManager
         }
         unit.LiveIndexHint = live.Count;
         live.Add(unit);
+        if (ReferenceEquals(live, m_Enemies))
+        {
+            unit.JoinNaps(m_Naps);
+            m_EnemySlots.Add(unit.NapSlot);
+        }
         unit.Stats = stats;
         unit.Init();
         return unit;
@@ -375,7 +380,14 @@ public partial class EntitySpawnerManager
         return null;
     }
 
-    private void OnEnemyDied(Unit unit) => ReturnToPool(unit, m_Enemies, m_EnemiesPool);
+    private void OnEnemyDied(Unit unit)
+    {
+        if (unit is not MonsterController monster) return;
+        var index = RemoveKeepingOrderAt(m_Enemies, monster);
+        if (index >= 0 && index < m_EnemySlots.Count) m_EnemySlots.RemoveAt(index);
+        monster.LeaveNaps();
+        if (monster.Stats.CachedTemplate is SceneTemplate template && m_EnemiesPool.TryGetValue(template, out var queue)) queue.Enqueue(monster);
+    }
 
     private void OnBossDied(Unit unit) => ReturnToPool(unit, m_Bosses, m_BossesPool);
 
@@ -397,7 +409,11 @@ public partial class EntitySpawnerManager
     /// picks by index depend on it). The search starts at the index the monster was placed at and walks toward the
     /// start, where it can only have moved; many deaths at once then cost no full search each.
     /// </summary>
-    internal static bool RemoveKeepingOrder(List<MonsterController> live, MonsterController monster)
+    internal static bool RemoveKeepingOrder(List<MonsterController> live, MonsterController monster) =>
+        RemoveKeepingOrderAt(live, monster) >= 0;
+
+    /// <summary>As <see cref="RemoveKeepingOrder"/>, giving the index the monster was taken from (-1 when absent).</summary>
+    internal static int RemoveKeepingOrderAt(List<MonsterController> live, MonsterController monster)
     {
         var from = Math.Min(monster.LiveIndexHint, live.Count - 1);
         monster.LiveIndexHint = -1;
@@ -405,15 +421,15 @@ public partial class EntitySpawnerManager
         {
             if (!ReferenceEquals(live[i], monster)) continue;
             live.RemoveAt(i);
-            return true;
+            return i;
         }
         // Not where it was placed (moved by a caller outside the spawner): look through the rest.
         for (var i = from + 1; i < live.Count; i++)
         {
             if (!ReferenceEquals(live[i], monster)) continue;
             live.RemoveAt(i);
-            return true;
+            return i;
         }
-        return false;
+        return -1;
     }
 }

@@ -132,7 +132,7 @@ public partial class EntitySpawnerManager : BehaviourBase
             if (m_QueueToSpawn.TryDequeue(out var entry)) SpawnEntityBirth(entry);
             m_CurSpawnDelay = 0;
         }
-        FixUpdateAll(m_Enemies);
+        FixUpdateEnemies();
         FixUpdateAll(m_Bosses);
         FixUpdateAll(StructuresList);
         FixUpdateAll(m_Players);
@@ -141,7 +141,7 @@ public partial class EntitySpawnerManager : BehaviourBase
     /// <summary>The per-frame work of every enemy, boss, structure, neutral and player character, in that order.</summary>
     public void UpdateUnit()
     {
-        UpdateAll(m_Enemies);
+        UpdateEnemies();
         UpdateAll(m_Bosses);
         UpdateAll(StructuresList);
         UpdateAll(m_NeutralsList);
@@ -244,7 +244,7 @@ public partial class EntitySpawnerManager : BehaviourBase
         }
         m_EntityBirth.Clear();
 
-        ClearUpAll(m_Enemies);
+        ClearUpEnemies();
         ClearUpAll(m_Bosses);
         ClearUpAll(m_NeutralsList);
         ClearUpAll(StructuresList);

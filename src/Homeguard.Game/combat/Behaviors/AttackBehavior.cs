@@ -34,6 +34,32 @@ public abstract class AttackBehavior : Behavior
     /// <summary>A cooldown drawn uniformly from [max(1, cool − rand), cool + rand] ticks.</summary>
     protected float DrawCooldown(float cool, int rand) => Engine.Random.Range(MathF.Max(1f, cool - rand), cool + rand);
 
+    /// <summary>
+    /// Whether this behaviour's next physics steps do nothing but count its cooldown down (<paramref name="counts"/>,
+    /// from <paramref name="ticks"/>) until it runs out, or nothing at all while it waits for its animation; then the
+    /// monster may nap through them (see <see cref="CrowdNaps"/>). An unknown kind never does.
+    /// </summary>
+    internal virtual bool StepOnlyCountsDown(out bool counts, out float ticks)
+    {
+        counts = false;
+        ticks = 0f;
+        return false;
+    }
+
+    /// <summary>The cooldown a nap counted down, written back when the monster wakes.</summary>
+    internal virtual void TakeBackCountdown(float ticks) { }
+
+    /// <summary>A cooldown that runs out at the next step needs the step itself; a waiting one only its animation.</summary>
+    private protected static bool CountsDownOnly(bool waiting, float cooldown, out bool counts, out float ticks)
+    {
+        counts = !waiting;
+        ticks = cooldown;
+        return waiting || cooldown > 0f;
+    }
+
+    /// <summary>The owner's countdowns are up to date (a napping owner writes them back).</summary>
+    protected void WakeOwner() => m_Parent?.Wake();
+
     /// <summary>One step of a tick counter, floored at 0.</summary>
     protected float CountDown(float ticks) => MathF.Max(0f, ticks - TicksPerStep);
 

@@ -25,7 +25,18 @@ public sealed class ChargingAttackBehavior : AttackBehavior
     private Action? m_Unlock;
 
     /// <summary>Ticks left before the next charge may start.</summary>
-    public float CurrentCooldown => m_CurrentCD;
+    public float CurrentCooldown
+    {
+        get
+        {
+            WakeOwner();
+            return m_CurrentCD;
+        }
+    }
+
+    internal override bool StepOnlyCountsDown(out bool counts, out float ticks) => CountsDownOnly(false, m_CurrentCD, out counts, out ticks);
+
+    internal override void TakeBackCountdown(float ticks) => m_CurrentCD = ticks;
 
     public Vector2 ChargeDirection => m_ChargeDirection;
 

@@ -12,6 +12,9 @@ public sealed class FollowPlayerMovementBehavior : MovementBehavior
 {
     private static readonly Vector2 Down = new(0f, -1f);
 
+    // Reads only the home's position and the unit's.
+    internal override bool StandsWhileAimStays => true;
+
     public override Vector2 GetMovement()
     {
         if (MonsterWorld.Home is not { } home) return Down;

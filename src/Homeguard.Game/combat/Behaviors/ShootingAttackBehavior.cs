@@ -43,7 +43,28 @@ public sealed class ShootingAttackBehavior : AttackBehavior
     /// <summary>One projectile of a volley: its flight angle in radians and where it appears.</summary>
     public readonly record struct Shot(float Angle, Vector2 Position);
 
-    public float CurrentCooldown => m_CurretnCD;
+    public float CurrentCooldown
+    {
+        get
+        {
+            WakeOwner();
+            return m_CurretnCD;
+        }
+    }
+
+    // The initial delay counts in whole ticks; a monster still in it runs its steps itself.
+    internal override bool StepOnlyCountsDown(out bool counts, out float ticks)
+    {
+        if (m_CurrentInitialCoolDown > 0)
+        {
+            counts = false;
+            ticks = 0f;
+            return false;
+        }
+        return CountsDownOnly(m_IsShooting, m_CurretnCD, out counts, out ticks);
+    }
+
+    internal override void TakeBackCountdown(float ticks) => m_CurretnCD = ticks;
     public int CurrentInitialCooldown => m_CurrentInitialCoolDown;
 
     /// <summary>Volleys fired since the behaviour was made.</summary>

@@ -30,7 +30,18 @@ public sealed class SpawningAttackBehavior : AttackBehavior
     private MonsterSettings? m_EnemyToSpawn;
     private MonsterController? m_Subscriber;
 
-    public float CurrentCooldown => m_CurrentCD;
+    public float CurrentCooldown
+    {
+        get
+        {
+            WakeOwner();
+            return m_CurrentCD;
+        }
+    }
+
+    internal override bool StepOnlyCountsDown(out bool counts, out float ticks) => CountsDownOnly(m_IsShooting, m_CurrentCD, out counts, out ticks);
+
+    internal override void TakeBackCountdown(float ticks) => m_CurrentCD = ticks;
 
     protected override void Start() => Subscribe(GetComponentInParent<MonsterController>());
 

@@ -20,6 +20,9 @@ public sealed class StayInRangeFromPlayerMovementBehavior : MovementBehavior
         m_ActualTargetRange = TargetRange + Engine.Random.Range(-TargetRangeRandomization, TargetRangeRandomization);
     }
 
+    // Reads only the aim point (the aimed-at character's position, or the home's) and the unit's, with a range drawn at placement.
+    internal override bool StandsWhileAimStays => ReferenceEquals(m_LocalPlayerRef, MonsterWorld.LocalPlayerReferences);
+
     public override Vector2 GetMovement()
     {
         var player = PlayerPosition;

@@ -18,12 +18,15 @@ public sealed class LampreyEnemy : MonsterController
         m_CurrentProjectilesCooldown = 0f;
     }
 
-    public override void OnFixUpdate()
+    // Also while dying: a volley may still leave at the end of a dash.
+    protected override void OwnStep()
     {
-        base.OnFixUpdate();
         m_CurrentProjectilesCooldown = MathF.Max(0f, m_CurrentProjectilesCooldown - AttackBehavior.TicksPerSecond * Clock.FixedDeltaTime);
         if (m_CurrentProjectilesCooldown > 0f || !MoveLocked || m_CurrentCharginProjectileBehavior is not { } volley) return;
         m_CurrentProjectilesCooldown = volley.CoolDown;
         volley.Shoot();
     }
+
+    // Between dashes, with no volley cooling down, its own part waits for the next dash (locking the movement wakes it).
+    private protected override bool OwnStepIsIdle => m_CurrentProjectilesCooldown <= 0f && !MoveLocked;
 }
