@@ -111,7 +111,7 @@ public sealed class CrowdNaps
         }
         if ((state & CountsAttack) != 0)
         {
-            ticks = MathF.Max(0f, ticks - ticksPerStep);
+            ticks = AttackBehavior.CountDown(ticks, ticksPerStep);
             if (ticks <= 0f) return false;
         }
         m_HomeTime[slot] = home;

@@ -46,8 +46,21 @@ public abstract class AttackBehavior : Behavior
         return false;
     }
 
+    /// <summary>Ticks left before the next attack may start; read, it brings a napping owner's count up to date.</summary>
+    public float CurrentCooldown
+    {
+        get
+        {
+            WakeOwner();
+            return m_CurrentCD;
+        }
+    }
+
+    /// <summary>The cooldown itself, in ticks; this behaviour's own steps count it down.</summary>
+    private protected float m_CurrentCD;
+
     /// <summary>The cooldown a nap counted down, written back when the monster wakes.</summary>
-    internal virtual void TakeBackCountdown(float ticks) { }
+    internal void TakeBackCountdown(float ticks) => m_CurrentCD = ticks;
 
     /// <summary>A cooldown that runs out at the next step needs the step itself; a waiting one only its animation.</summary>
     private protected static bool CountsDownOnly(bool waiting, float cooldown, out bool counts, out float ticks)
@@ -61,7 +74,10 @@ public abstract class AttackBehavior : Behavior
     protected void WakeOwner() => m_Parent?.Wake();
 
     /// <summary>One step of a tick counter, floored at 0.</summary>
-    protected float CountDown(float ticks) => MathF.Max(0f, ticks - TicksPerStep);
+    protected float CountDown(float ticks) => CountDown(ticks, TicksPerStep);
+
+    /// <summary>One step of <paramref name="perStep"/> ticks off a tick counter, floored at 0 (a nap counts with it too).</summary>
+    internal static float CountDown(float ticks, float perStep) => MathF.Max(0f, ticks - perStep);
 
     protected static bool IsShootAnimation(string name) => string.Equals(name, MonsterController.ShootAnimation, StringComparison.Ordinal);
 }

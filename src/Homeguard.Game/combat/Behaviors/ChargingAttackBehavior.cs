@@ -19,24 +19,11 @@ public sealed class ChargingAttackBehavior : AttackBehavior
     public float ChargeSpeed = 500f;
     public TargetType TargetType = TargetType.PLAYER;
 
-    private float m_CurrentCD;
     private Vector2 m_ChargeDirection;
     private Timer? m_UnlockTimer;
     private Action? m_Unlock;
 
-    /// <summary>Ticks left before the next charge may start.</summary>
-    public float CurrentCooldown
-    {
-        get
-        {
-            WakeOwner();
-            return m_CurrentCD;
-        }
-    }
-
     internal override bool StepOnlyCountsDown(out bool counts, out float ticks) => CountsDownOnly(false, m_CurrentCD, out counts, out ticks);
-
-    internal override void TakeBackCountdown(float ticks) => m_CurrentCD = ticks;
 
     public Vector2 ChargeDirection => m_ChargeDirection;
 

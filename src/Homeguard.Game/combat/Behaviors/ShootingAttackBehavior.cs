@@ -37,20 +37,10 @@ public sealed class ShootingAttackBehavior : AttackBehavior
     public bool DeleteProjectileOnDeath;
 
     private int m_CurrentInitialCoolDown;
-    private float m_CurretnCD;
     private readonly List<Shot> m_Volley = new();
 
     /// <summary>One projectile of a volley: its flight angle in radians and where it appears.</summary>
     public readonly record struct Shot(float Angle, Vector2 Position);
-
-    public float CurrentCooldown
-    {
-        get
-        {
-            WakeOwner();
-            return m_CurretnCD;
-        }
-    }
 
     // The initial delay counts in whole ticks; a monster still in it runs its steps itself.
     internal override bool StepOnlyCountsDown(out bool counts, out float ticks)
@@ -61,10 +51,9 @@ public sealed class ShootingAttackBehavior : AttackBehavior
             ticks = 0f;
             return false;
         }
-        return CountsDownOnly(m_IsShooting, m_CurretnCD, out counts, out ticks);
+        return CountsDownOnly(m_IsShooting, m_CurrentCD, out counts, out ticks);
     }
 
-    internal override void TakeBackCountdown(float ticks) => m_CurretnCD = ticks;
     public int CurrentInitialCooldown => m_CurrentInitialCoolDown;
 
     /// <summary>Volleys fired since the behaviour was made.</summary>
@@ -78,7 +67,7 @@ public sealed class ShootingAttackBehavior : AttackBehavior
         base.Init(parent);
         // Room for a whole volley from the first placement, so the first volley of a pooled monster allocates nothing.
         if (m_Volley.Capacity < NumberProjectiles) m_Volley.Capacity = NumberProjectiles;
-        m_CurretnCD = DrawCooldown(CoolDown, MaxCDRandomization);
+        m_CurrentCD = DrawCooldown(CoolDown, MaxCDRandomization);
         m_IsShooting = false;
         m_CurrentInitialCoolDown = InitialCoolDown;
     }
@@ -91,8 +80,8 @@ public sealed class ShootingAttackBehavior : AttackBehavior
             return;
         }
         if (m_IsShooting) return;
-        m_CurretnCD = CountDown(m_CurretnCD);
-        if (m_CurretnCD > 0f || m_Monster is not { } monster) return;
+        m_CurrentCD = CountDown(m_CurrentCD);
+        if (m_CurrentCD > 0f || m_Monster is not { } monster) return;
         var distance = Vector2.Distance(monster.Transform.Position, PlayerPosition);
         if (distance < MinRange || distance > MaxRange) return;
         monster.PlayAttackAnimation(AttackAnimSpeed);
@@ -110,7 +99,7 @@ public sealed class ShootingAttackBehavior : AttackBehavior
     public override void AnimationFinished(string anim_name)
     {
         if (!IsShootAnimation(anim_name)) return;
-        m_CurretnCD = DrawCooldown(CoolDown, MaxCDRandomization);
+        m_CurrentCD = DrawCooldown(CoolDown, MaxCDRandomization);
         m_IsShooting = false;
     }
 

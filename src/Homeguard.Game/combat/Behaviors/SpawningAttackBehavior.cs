@@ -26,22 +26,10 @@ public sealed class SpawningAttackBehavior : AttackBehavior
     /// <summary>Asked once per summoned monster with its kind's stats and where it should appear.</summary>
     public event Action<UnitStats, Vector2>? onWantedToSpawn;
 
-    private float m_CurrentCD;
     private MonsterSettings? m_EnemyToSpawn;
     private MonsterController? m_Subscriber;
 
-    public float CurrentCooldown
-    {
-        get
-        {
-            WakeOwner();
-            return m_CurrentCD;
-        }
-    }
-
     internal override bool StepOnlyCountsDown(out bool counts, out float ticks) => CountsDownOnly(m_IsShooting, m_CurrentCD, out counts, out ticks);
-
-    internal override void TakeBackCountdown(float ticks) => m_CurrentCD = ticks;
 
     protected override void Start() => Subscribe(GetComponentInParent<MonsterController>());
 
