@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 
 namespace Homeguard.Engine.Jobs;
@@ -36,6 +37,18 @@ public sealed class WorkerPool : IDisposable
     private bool _begun;
     private bool _inline;
     private int[] _doneIn = [];
+
+    // Per part the generation it was last claimed as done in (by the worker that ran it or, taking it back, by the
+    // caller) and when it was last taken; the job's parts' running time so far; workers still running parts the
+    // caller took back.
+    private int[] _claimedIn = [];
+    private long[] _takenAt = [];
+    private long _partTicks;
+    private int _partsTimed;
+    private int _lateWorkers;
+
+    // The patience for a part taken before any part of the job is done: about a part of a crowd's drawing.
+    private static readonly long FirstPartGuessTicks = Stopwatch.Frequency / 10_000;
 
     /// <param name="workers">Threads besides the caller; 0 runs every job inline.</param>
     public WorkerPool(int workers)
@@ -85,7 +98,18 @@ public sealed class WorkerPool : IDisposable
         _partCount = parts;
         _partsDone = 0;
         _failure = null;
-        if (_doneIn.Length < parts) _doneIn = new int[Math.Max(parts, _doneIn.Length * 2)];
+        _partTicks = 0;
+        _partsTimed = 0;
+        if (_doneIn.Length < parts)
+        {
+            // Claims are carried over: a late worker of an earlier job compares against the claim it saw.
+            var room = Math.Max(parts, _doneIn.Length * 2);
+            _doneIn = new int[room];
+            var claims = new int[room];
+            _claimedIn.CopyTo(claims, 0);
+            _claimedIn = claims;
+            _takenAt = new long[room];
+        }
         var generation = ((Volatile.Read(ref _cursor) >> 32) + 1) & 0x7FFF_FFFF;
         // Generation 0 is what a part never run holds.
         if (generation == 0) generation = 1;
@@ -122,6 +146,49 @@ public sealed class WorkerPool : IDisposable
         }
         return Volatile.Read(ref _failure) is null;
     }
+
+    /// <summary>
+    /// Like <see cref="WaitForPart(int)"/>, but should the worker that took part <paramref name="part"/> be put off
+    /// (holding it for more than <see cref="TakeBackAfter"/> times the mean part so far) once nothing is left to take,
+    /// the caller runs the part itself through <paramref name="redo"/>, which writes a second set of outputs of its
+    /// own, and goes on at once: whichever run is claimed first counts, the other's outcome is dropped.
+    /// <see cref="PartWait.Redone"/> says to read the outputs <paramref name="redo"/> wrote. A worker still running a
+    /// part taken back may be writing its own outputs after <see cref="End"/>: <see cref="WaitForLateWorkers"/>
+    /// before they are used again.
+    /// </summary>
+    public PartWait WaitForPart(int part, ParallelJob redo)
+    {
+        ArgumentNullException.ThrowIfNull(redo);
+        if (!_begun) throw new InvalidOperationException("No job is running.");
+        if (_inline || (uint)part >= (uint)_partCount) return PartWait.Done;
+        var generation = _generation;
+        var spin = new SpinWait();
+        while (Volatile.Read(ref _doneIn[part]) != generation)
+        {
+            if (Volatile.Read(ref _failure) is not null) return PartWait.Failed;
+            if (TakePart(generation)) continue;
+            if (HeldTooLong(part)) return Redo(part, generation, redo);
+            spin.SpinOnce(-1);
+        }
+        return Volatile.Read(ref _failure) is null ? PartWait.Done : PartWait.Failed;
+    }
+
+    /// <summary>
+    /// How many times the mean time of a job's parts done so far the caller waits, with nothing left to take, for a
+    /// part a worker holds before it runs the part itself (<see cref="WaitForPart(int, ParallelJob)"/>); 0 takes back
+    /// at once every part not done yet.
+    /// </summary>
+    public double TakeBackAfter
+    {
+        get => _takeBackAfter;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _takeBackAfter = value;
+        }
+    }
+
+    private double _takeBackAfter = 2.0;
 
     /// <summary>Runs the parts of the job begun that nobody has taken, waits for the rest, and passes on a failure.</summary>
     public void End()
@@ -169,21 +236,107 @@ public sealed class WorkerPool : IDisposable
             if (ticket >> 32 != generation) return false;
             var part = (int)(ticket & 0xFFFF_FFFF);
             if (part >= Volatile.Read(ref _partCount)) return false;
+            // Read before the part is taken: should the cursor have moved on to a later job meanwhile, the taking
+            // fails, so a part taken is always run with its own job's tables.
+            var job = Volatile.Read(ref _job);
+            var claims = Volatile.Read(ref _claimedIn);
+            var takenAt = Volatile.Read(ref _takenAt);
             if (Interlocked.CompareExchange(ref _cursor, ticket + 1, ticket) != ticket) continue;
+            var start = Stopwatch.GetTimestamp();
+            Volatile.Write(ref takenAt[part], start);
+            // The claim a part had before this job: the one who moves it on to this job publishes the part. The
+            // caller may have taken the part back already, and done it, before it is even begun here.
+            var before = Volatile.Read(ref claims[part]);
+            if (before == (int)generation)
+            {
+                Interlocked.Decrement(ref _lateWorkers);
+                return true;
+            }
+            ExceptionDispatchInfo? failed = null;
             try
             {
-                _job!.RunPart(part);
+                job!.RunPart(part);
             }
             catch (Exception ex)
             {
-                Interlocked.CompareExchange(ref _failure, ExceptionDispatchInfo.Capture(ex), null);
+                failed = ExceptionDispatchInfo.Capture(ex);
             }
-            // What the part wrote is published before it counts as done.
-            Volatile.Write(ref _doneIn[part], (int)generation);
-            Interlocked.Increment(ref _partsDone);
+            Interlocked.Add(ref _partTicks, Stopwatch.GetTimestamp() - start);
+            Interlocked.Increment(ref _partsTimed);
+            if (Interlocked.CompareExchange(ref claims[part], (int)generation, before) != before)
+            {
+                // Taken back and done by the caller meanwhile: this run's outcome is dropped.
+                Interlocked.Decrement(ref _lateWorkers);
+                return true;
+            }
+            Publish(part, generation, failed);
             return true;
         }
     }
+
+    /// <summary>Counts a part claimed as done, its failure first, and what it wrote before it counts.</summary>
+    private void Publish(int part, long generation, ExceptionDispatchInfo? failed)
+    {
+        if (failed is not null) Interlocked.CompareExchange(ref _failure, failed, null);
+        Volatile.Write(ref _doneIn[part], (int)generation);
+        Interlocked.Increment(ref _partsDone);
+    }
+
+    /// <summary>
+    /// Whether the worker holding part <paramref name="part"/> has held it long enough to be thought put off: more
+    /// than <see cref="TakeBackAfter"/> times the mean time of the job's parts done so far.
+    /// </summary>
+    private bool HeldTooLong(int part)
+    {
+        var timed = Volatile.Read(ref _partsTimed);
+        var patience = timed > 0
+            ? (long)(TakeBackAfter * Volatile.Read(ref _partTicks) / timed)
+            : (long)(TakeBackAfter * FirstPartGuessTicks);
+        return Stopwatch.GetTimestamp() - Volatile.Read(ref _takenAt[part]) > patience;
+    }
+
+    /// <summary>
+    /// Runs part <paramref name="part"/> here through <paramref name="redo"/> and claims it, unless its worker
+    /// claims it first. What the caller reads is what it wrote itself, unless its own run failed and the worker's
+    /// did not.
+    /// </summary>
+    private PartWait Redo(int part, long generation, ParallelJob redo)
+    {
+        ExceptionDispatchInfo? failed = null;
+        try
+        {
+            redo.RunPart(part);
+        }
+        catch (Exception ex)
+        {
+            failed = ExceptionDispatchInfo.Capture(ex);
+        }
+        var before = Volatile.Read(ref _claimedIn[part]);
+        // Counted before the claim, so the worker, which can only find itself late once the claim is made, never
+        // brings the count below naught.
+        Interlocked.Increment(ref _lateWorkers);
+        if (before != (int)generation && Interlocked.CompareExchange(ref _claimedIn[part], (int)generation, before) == before)
+        {
+            Publish(part, generation, failed);
+            return failed is null && Volatile.Read(ref _failure) is null ? PartWait.Redone : PartWait.Failed;
+        }
+        Interlocked.Decrement(ref _lateWorkers);
+        if (failed is null) return Volatile.Read(ref _failure) is null ? PartWait.Redone : PartWait.Failed;
+        // The worker won with a run of its own: wait for it to publish and read that one.
+        var spin = new SpinWait();
+        while (Volatile.Read(ref _doneIn[part]) != generation) spin.SpinOnce(-1);
+        return Volatile.Read(ref _failure) is null ? PartWait.Done : PartWait.Failed;
+    }
+
+    /// <summary>Returns once no worker is still running a part the caller took back, so the outputs it was writing may be used again.</summary>
+    public void WaitForLateWorkers()
+    {
+        var spin = new SpinWait();
+        while (Volatile.Read(ref _lateWorkers) > 0) spin.SpinOnce(-1);
+    }
+
+    /// <summary>Workers still running a part the caller took back (their outcome dropped).</summary>
+    public int LateWorkers => Math.Max(0, Volatile.Read(ref _lateWorkers));
 
     private void Work()
     {
@@ -242,4 +395,17 @@ public sealed class WorkerPool : IDisposable
             Monitor.PulseAll(_gate);
         }
     }
+}
+
+/// <summary>How a part waited for with <see cref="WorkerPool.WaitForPart(int, ParallelJob)"/> came to be ready.</summary>
+public enum PartWait
+{
+    /// <summary>A part failed: the job's end passes the failure on.</summary>
+    Failed,
+
+    /// <summary>Done by whoever took it: read the job's own outputs.</summary>
+    Done,
+
+    /// <summary>Taken back and done by the caller: read the outputs of the job it was redone with.</summary>
+    Redone,
 }

@@ -22,10 +22,14 @@ public sealed class RenderWorld
     private int _rendererHoles;
     private bool _camerasSorted = true;
 
-    // Where each renderer stands in the view being built, by registry index, worked out ahead on the workers.
-    private RendererPlace[] _places = new RendererPlace[256];
+    // Where each renderer stands in the view being built, worked out ahead on the workers (and, for a part whose
+    // worker is put off, again by the calling thread).
     private readonly PlaceJob _placeJob;
     private readonly LazyWorkerPool _workers;
+
+    // The pool that placed last: a worker of it put off while the calling thread did its part may still be writing
+    // that part's outputs.
+    private WorkerPool? _placedWith;
     private int _compactions;
 
     // Renderers disabled or moved by closing holes, counted: a renderer put off while placing that does either while it
@@ -62,8 +66,21 @@ public sealed class RenderWorld
     public int WorkerThreads
     {
         get => _workers.Count;
-        set => _workers.Count = value;
+        set
+        {
+            if (value == _workers.Count) return;
+            _placedWith?.WaitForLateWorkers();
+            _placedWith = null;
+            _workers.Count = value;
+        }
     }
+
+    /// <summary>
+    /// How many times a part's mean placing time the calling thread waits for a worker that holds a part, once nothing
+    /// is left to take, before placing it again itself (the worker is likely put off by the system); 0 takes back at
+    /// once every part not done when it is wanted.
+    /// </summary>
+    internal double TakeBackAfter { get; set; } = 2.0;
 
     private WorkerPool? Pool => _workers.Pool;
 
@@ -257,18 +274,21 @@ public sealed class RenderWorld
     private int DrawParts(DrawList list, in CameraView view, int part, int k, int counted, WorkerPool? pool, int parts, int placedEnd)
     {
         var compactions = _compactions;
-        var places = _places;
         var job = _placeJob;
         for (; part < parts; part++, counted = 0)
         {
             // A part failed: the job's end passes the failure on.
-            if (pool is not null && !pool.WaitForPart(part)) return placedEnd;
+            if (pool is not null && !job.WaitFor(pool, part)) return placedEnd;
+            var run = job.RunOf(part);
+            var places = run.Places;
+            var left = run.Left;
+            var hidden = run.HiddenBefore;
             var first = part * PlacePartSize;
-            var end = first + job.LeftCount(part);
+            var end = first + run.LeftCount(part);
             for (k = Math.Max(k, first); k < end; k++)
             {
-                var i = job.Left[k];
-                var hiddenBefore = job.HiddenBefore[k];
+                var i = left[k];
+                var hiddenBefore = hidden[k];
                 list.Culled += hiddenBefore - counted;
                 counted = hiddenBefore;
                 var r = _renderers[i];
@@ -277,7 +297,7 @@ public sealed class RenderWorld
                 if (place.State == PlaceState.Collected)
                 {
                     list.SetSorting(place.Layer, place.Order);
-                    list.AppendFrom(job.ListOf(i), place.Start, place.Count);
+                    list.AppendFrom(run.ListOf(part), place.Start, place.Count);
                     list.Culled += place.Culled;
                     continue;
                 }
@@ -290,7 +310,7 @@ public sealed class RenderWorld
                 Collect(r, list, view, place);
                 if (_compactions != compactions) return i + 1;
             }
-            list.Culled += job.HiddenCount(part) - counted;
+            list.Culled += run.HiddenCount(part) - counted;
         }
         return placedEnd;
     }
@@ -313,17 +333,18 @@ public sealed class RenderWorld
         for (var d = 0; d < putOff.Count; d++)
         {
             var k = putOff.Entry[d];
-            var i = job.Left[k];
+            var run = job.RunOf(k / PlacePartSize);
+            var i = run.Left[k];
             var r = _renderers[i]!;
             var start = late.Count;
             late.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
-            Collect(r, late, view, _places[i]);
+            Collect(r, late, view, run.Places[i]);
             putOff.Counts[d] = late.Count - start;
             if (_registryCuts == cuts) continue;
             list.Truncate(putOff.At[d], putOff.Culled[d]);
             list.InsertFrom(late, putOff.At.AsSpan(0, d + 1), putOff.Counts.AsSpan(0, d + 1));
             if (_compactions != compactions) return i + 1;
-            return DrawParts(list, view, k / PlacePartSize, k + 1, job.HiddenBefore[k], null, parts, placedEnd);
+            return DrawParts(list, view, k / PlacePartSize, k + 1, run.HiddenBefore[k], null, parts, placedEnd);
         }
         list.InsertFrom(late, putOff.At.AsSpan(0, putOff.Count), putOff.Counts.AsSpan(0, putOff.Count));
         return placedEnd;
@@ -382,33 +403,100 @@ public sealed class RenderWorld
         parts = 0;
         pool = null;
         if (count < PlaceAheadFrom || Pool is not { } workers) return false;
-        if (_places.Length < count) _places = new RendererPlace[Math.Max(count, _places.Length * 2)];
+        // A worker put off last frame may still be writing a part's outputs: they are used again once it is done.
+        if (!ReferenceEquals(_placedWith, workers)) _placedWith?.WaitForLateWorkers();
+        workers.WaitForLateWorkers();
+        _placedWith = workers;
+        workers.TakeBackAfter = TakeBackAfter;
         parts = (count + PlacePartSize - 1) / PlacePartSize;
-        _placeJob.Prepare(view, backend, parts);
-        workers.Begin(_placeJob, parts);
+        _placeJob.Prepare(view, backend, parts, count);
+        workers.Begin(_placeJob.Ahead, parts);
         pool = workers;
         return true;
     }
 
-    /// <summary>Waits for every part placed ahead (taking those nobody has taken yet) and makes room in their lists.</summary>
-    private void EndPlacing(WorkerPool pool, int parts)
+    /// <summary>Waits for every part placed ahead, taking those nobody has taken yet (and those whose worker is put off).</summary>
+    private static void EndPlacing(WorkerPool pool, int parts) => pool.End();
+
+    /// <summary>
+    /// Places a crowd's renderers ahead, part by part, on the workers (<see cref="Ahead"/>); a part whose worker is
+    /// put off is placed again by the calling thread into a second set of outputs (<see cref="Again"/>), and each part
+    /// is then read from the set that was done.
+    /// </summary>
+    private sealed class PlaceJob
     {
-        pool.End();
-        _placeJob.Measure(parts);
+        private bool[] _redone = [];
+        private int _lastParts;
+
+        // Room in every part's list: twice the most entries a part has needed, made again (for all parts) once a part
+        // needs two thirds of it, so the lists stop growing soon after the crowd has gathered and a part that fills
+        // up more than before (the crowd shifting between parts) finds the room there.
+        private int _capacity = 2 * PlacePartSize;
+
+        public PlaceJob(RenderWorld world)
+        {
+            Ahead = new PlaceRun(world, this);
+            Again = new PlaceRun(world, this);
+        }
+
+        /// <summary>The outputs the workers write.</summary>
+        public PlaceRun Ahead { get; }
+
+        /// <summary>The outputs the calling thread writes for the parts it takes back.</summary>
+        public PlaceRun Again { get; }
+
+        /// <summary>The view being placed.</summary>
+        public CameraView View;
+
+        /// <summary>
+        /// Gets both sets of outputs ready for <paramref name="parts"/> parts of <paramref name="count"/> renderers,
+        /// first making room in the lists after what the last run needed. No worker may be writing them.
+        /// </summary>
+        public void Prepare(in CameraView view, IRenderBackend backend, int parts, int count)
+        {
+            var most = Math.Max(Ahead.MostEntries(_lastParts), Again.MostEntries(_lastParts));
+            if (most * 3 > _capacity * 2)
+            {
+                _capacity = most * 2;
+                Ahead.Reserve(_capacity);
+                Again.Reserve(_capacity);
+            }
+            View = view;
+            Ahead.Prepare(backend, parts, count, _capacity);
+            Again.Prepare(backend, parts, count, _capacity);
+            if (_redone.Length < parts) _redone = new bool[Math.Max(parts, _redone.Length * 2)];
+            else Array.Clear(_redone, 0, parts);
+            _lastParts = parts;
+        }
+
+        /// <summary>Waits for part <paramref name="part"/>, taking it back from a worker put off; false when a part failed.</summary>
+        public bool WaitFor(WorkerPool pool, int part)
+        {
+            var wait = pool.WaitForPart(part, Again);
+            if (wait == PartWait.Redone) _redone[part] = true;
+            return wait != PartWait.Failed;
+        }
+
+        /// <summary>The outputs part <paramref name="part"/> is read from.</summary>
+        public PlaceRun RunOf(int part) => _redone[part] ? Again : Ahead;
     }
 
     /// <summary>
-    /// Places one part of the renderers, reading their transforms, and draws those in view whose drawing writes
-    /// nothing else into the part's own list; the calling thread then copies their entries over in renderer order.
+    /// One set of outputs of placing, and the placing of a part into it: reading the renderers' transforms, and
+    /// drawing those in view whose drawing writes nothing else into the part's own list; the calling thread then
+    /// copies their entries over in renderer order. Reads the world only, so two runs of one part at once (a worker
+    /// and the calling thread) find the same.
     /// </summary>
-    private sealed class PlaceJob(RenderWorld world) : ParallelJob
+    private sealed class PlaceRun(RenderWorld world, PlaceJob job) : ParallelJob
     {
         private const int RendererAhead = 12;
         private const int TransformAhead = 8;
         private const int ParentAhead = 4;
 
         private DrawList[] _lists = [];
-        private CameraView _view;
+
+        /// <summary>Where each renderer stands, by registry index.</summary>
+        public RendererPlace[] Places = new RendererPlace[256];
 
         // What each part leaves to the calling thread, part p's from p * PlacePartSize on: the registry indexes of
         // its renderers in view or not worked out, in order, each with how many of the part's renderers before it
@@ -419,14 +507,9 @@ public sealed class RenderWorld
         private int[] _leftCounts = [];
         private int[] _hiddenCounts = [];
 
-        // Room in every part's list: twice the most entries a part has needed, made again (for all parts) once a part
-        // needs two thirds of it, so the lists stop growing soon after the crowd has gathered and a part that fills
-        // up more than before (the crowd shifting between parts) finds the room there.
-        private int _capacity = 2 * PlacePartSize;
-
-        public void Prepare(in CameraView view, IRenderBackend backend, int parts)
+        public void Prepare(IRenderBackend backend, int parts, int count, int capacity)
         {
-            _view = view;
+            if (Places.Length < count) Places = new RendererPlace[Math.Max(count, Places.Length * 2)];
             if (_lists.Length < parts)
             {
                 var grown = new DrawList[Math.Max(parts, _lists.Length * 2)];
@@ -434,7 +517,7 @@ public sealed class RenderWorld
                 for (var p = _lists.Length; p < grown.Length; p++)
                 {
                     grown[p] = new DrawList();
-                    grown[p].Reserve(_capacity);
+                    grown[p].Reserve(capacity);
                 }
                 _lists = grown;
             }
@@ -457,27 +540,31 @@ public sealed class RenderWorld
 
         public int HiddenCount(int part) => _hiddenCounts[part];
 
-        /// <summary>Notes how full the parts' lists got, after a run of <paramref name="parts"/> parts, and makes room.</summary>
-        public void Measure(int parts)
+        /// <summary>The most entries one of the first <paramref name="parts"/> parts' lists holds.</summary>
+        public int MostEntries(int parts)
         {
             var most = 0;
-            for (var p = 0; p < parts; p++) most = Math.Max(most, _lists[p].Count);
-            if (most * 3 <= _capacity * 2) return;
-            _capacity = most * 2;
-            foreach (var list in _lists) list.Reserve(_capacity);
+            for (var p = 0; p < Math.Min(parts, _lists.Length); p++) most = Math.Max(most, _lists[p].Count);
+            return most;
         }
 
-        /// <summary>The list the renderer at registry index <paramref name="index"/> was drawn into ahead.</summary>
-        public DrawList ListOf(int index) => _lists[index / PlacePartSize];
+        public void Reserve(int capacity)
+        {
+            foreach (var list in _lists) list.Reserve(capacity);
+        }
+
+        /// <summary>The list part <paramref name="part"/> drew into ahead.</summary>
+        public DrawList ListOf(int part) => _lists[part];
 
         public override void RunPart(int part)
         {
             var renderers = world._renderers;
-            var places = world._places;
+            var places = Places;
             var layers = world.SortingLayers;
             var list = _lists[part];
             list.Clear();
-            var mask = _view.CullingMask;
+            ref readonly var view = ref job.View;
+            var mask = view.CullingMask;
             var everyLayer = mask == PhysicsLayers.AllLayers;
             var first = part * PlacePartSize;
             var left = first;
@@ -492,7 +579,7 @@ public sealed class RenderWorld
                 if (i + ParentAhead < end) renderers[i + ParentAhead]?.PrefetchParent();
                 if (renderers[i] is not { } r || (!everyLayer && ((mask >> (r.SceneObject.Layer & 31)) & 1) == 0)) continue;
                 ref var place = ref places[i];
-                Place(r, list, layers, ref place);
+                Place(r, list, layers, view, ref place);
                 if (place.State == PlaceState.Hidden) hidden++;
                 else if (place.State != PlaceState.Empty)
                 {
@@ -504,16 +591,16 @@ public sealed class RenderWorld
             _hiddenCounts[part] = hidden;
         }
 
-        private void Place(Renderer2D r, DrawList list, SortingLayers layers, ref RendererPlace place)
+        private static void Place(Renderer2D r, DrawList list, SortingLayers layers, in CameraView view, ref RendererPlace place)
         {
             place.State = PlaceState.Unknown;
             try
             {
-                r.Place(_view, ref place);
+                r.Place(view, ref place);
                 if (place.State != PlaceState.Seen || !r.TryPeekLayerIndex(layers, out var layer)) return;
                 var start = list.Count;
                 var culled = list.Culled;
-                if (!r.TryCollectAhead(list, _view, place)) return;
+                if (!r.TryCollectAhead(list, view, place)) return;
                 place.State = PlaceState.Collected;
                 place.Layer = layer;
                 place.Order = r.SortingOrder;

@@ -162,6 +162,123 @@ public sealed class WorkerPoolTests
         }
     }
 
+    // Writes part + 1 into its own slot of the part, so a reader can tell the outputs it was told to read are whole.
+    private sealed class MarkingJob(int parts) : ParallelJob
+    {
+        public readonly int[] Marks = new int[parts];
+
+        public override void RunPart(int part)
+        {
+            Thread.SpinWait(part % 7 * 50);
+            Volatile.Write(ref Marks[part], part + 1);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(3, 40)]
+    [InlineData(6, 257)]
+    public void A_part_taken_back_or_not_is_read_whole_from_the_outputs_the_wait_names(int workers, int parts)
+    {
+        using var pool = new WorkerPool(workers) { TakeBackAfter = 0 };
+        for (var round = 0; round < 100; round++)
+        {
+            var job = new MarkingJob(parts);
+            var redo = new MarkingJob(parts);
+            pool.Begin(job, parts);
+            for (var part = 0; part < parts; part++)
+            {
+                var wait = pool.WaitForPart(part, redo);
+                Assert.NotEqual(PartWait.Failed, wait);
+                var marks = wait == PartWait.Redone ? redo.Marks : job.Marks;
+                Assert.Equal(part + 1, Volatile.Read(ref marks[part]));
+            }
+            pool.End();
+            // Late workers of this job never count towards the next.
+            var next = new CountingJob(parts);
+            pool.Run(next, parts);
+            Assert.All(next.Runs, count => Assert.Equal(1, count));
+        }
+        pool.WaitForLateWorkers();
+        Assert.Equal(0, pool.LateWorkers);
+    }
+
+    // A job whose part taken by a worker waits to be let go, and may then fail; the caller takes that part back.
+    private sealed class StalledJob(int callerThread, int parts, bool workerFails) : ParallelJob, IDisposable
+    {
+        public readonly int[] Runs = new int[parts];
+        public readonly ManualResetEventSlim WorkerStarted = new();
+        public readonly ManualResetEventSlim Release = new();
+        public volatile int WorkerPart = -1;
+
+        public override void RunPart(int part)
+        {
+            var onWorker = Environment.CurrentManagedThreadId != callerThread;
+            if (onWorker)
+            {
+                WorkerPart = part;
+                WorkerStarted.Set();
+                Release.Wait(TimeSpan.FromSeconds(10));
+            }
+            Interlocked.Increment(ref Runs[part]);
+            if (onWorker && workerFails) throw new InvalidOperationException("worker part " + part);
+        }
+
+        public void Dispose()
+        {
+            Release.Set();
+            WorkerStarted.Dispose();
+            Release.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false)] // the caller's run stands; the worker's, late, is dropped
+    [InlineData(true, false)] // the late worker's failure is dropped with its run
+    [InlineData(false, true)] // the caller's own run failing reaches the end
+    public void A_part_whose_worker_is_put_off_is_done_by_the_caller_without_waiting_for_it(bool workerFails, bool redoFails)
+    {
+        const int parts = 4;
+        using var pool = new WorkerPool(1) { TakeBackAfter = 0 };
+        using var stalled = new StalledJob(Environment.CurrentManagedThreadId, parts, workerFails);
+        var threads = new HashSet<int>();
+        for (var tries = 0; tries < 1000 && threads.Count < 2; tries++)
+        {
+            pool.Run(new ThreadJob(threads), 64);
+            Thread.Sleep(1);
+        }
+        pool.Begin(stalled, parts);
+        Assert.True(stalled.WorkerStarted.Wait(TimeSpan.FromSeconds(10)), "the worker never took a part");
+        var held = stalled.WorkerPart;
+        var redo = new CountingJob(parts) { FailAt = redoFails ? held : -1 };
+
+        var waits = new List<PartWait>();
+        for (var part = 0; part < parts; part++)
+        {
+            waits.Add(pool.WaitForPart(part, redo));
+            if (waits[^1] == PartWait.Failed) break;
+        }
+        if (redoFails) Assert.Equal("part " + held, Assert.Throws<InvalidOperationException>(pool.End).Message);
+        else pool.End();
+
+        // The caller went on while the worker still held its part.
+        Assert.Equal(redoFails ? PartWait.Failed : PartWait.Redone, waits[held]);
+        Assert.All(waits.Where((_, part) => part != held), wait => Assert.Equal(PartWait.Done, wait));
+        Assert.Equal(1, redo.Runs[held]);
+        Assert.Equal(0, stalled.Runs[held]);
+        Assert.Equal(1, pool.LateWorkers);
+        stalled.Release.Set();
+        pool.WaitForLateWorkers();
+        Assert.Equal(0, pool.LateWorkers);
+        Assert.Equal(1, stalled.Runs[held]);
+        for (var round = 0; round < 20; round++)
+        {
+            var next = new CountingJob(64);
+            pool.Run(next, 64);
+            Assert.All(next.Runs, count => Assert.Equal(1, count));
+        }
+    }
+
     [Fact]
     public void A_disposed_pool_runs_jobs_on_the_caller()
     {

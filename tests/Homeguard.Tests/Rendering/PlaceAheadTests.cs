@@ -39,11 +39,14 @@ public sealed class PlaceAheadTests
 
         public const int WithoutHiddenLayer = PhysicsLayers.AllLayers & ~(1 << HiddenLayer);
 
-        public Crowd(bool ahead, int cullingMask = PhysicsLayers.AllLayers)
+        /// <param name="takeBackAfter">The world's patience with a worker holding a part (0 takes back every part not done when wanted).</param>
+        /// <param name="stalls">Puts a renderer among every fifty units that holds up the first worker to place one.</param>
+        public Crowd(bool ahead, int cullingMask = PhysicsLayers.AllLayers, double takeBackAfter = 2.0, bool stalls = false)
         {
             _f.Camera.CullingMask = cullingMask;
             World.WorkerThreads = ahead ? 3 : 0;
             World.PlaceAheadFrom = ahead ? 0 : int.MaxValue;
+            World.TakeBackAfter = takeBackAfter;
             World.SortingLayers.Define("Back");
             World.SortingLayers.Define("Front");
             var random = new Random(5);
@@ -111,6 +114,12 @@ public sealed class PlaceAheadTests
                 }
                 if (i % 6 == 0)
                     foreach (var part in parent.Children) part.SceneObject.Layer = HiddenLayer;
+                if (stalls && i % 50 == 25)
+                {
+                    var stall = new SceneObject("stall " + i);
+                    stall.Transform.SetParent(parent, false);
+                    stall.AddComponent(new Staller(Gate));
+                }
             }
 
             // An idle emitter has nothing to draw; those showing particles draw them, left where they were let out or
@@ -127,6 +136,9 @@ public sealed class PlaceAheadTests
         }
 
         public RenderWorld World => _f.World;
+
+        /// <summary>What the renderers holding up a worker saw.</summary>
+        public StallGate Gate { get; } = new(Environment.CurrentManagedThreadId);
 
         /// <summary>Moves, flashes and changes the crowd as play would between frames (the same for every crowd made alike).</summary>
         public void Change(int frame)
@@ -150,16 +162,55 @@ public sealed class PlaceAheadTests
             return (_f.Backend.Commands.ToList(), World.LastFrameEntries, World.LastFrameCulled);
         }
 
-        public void Dispose() => _f.Dispose();
+        public void Dispose()
+        {
+            Gate.Release.Set();
+            _f.Dispose();
+        }
+    }
+
+    /// <summary>Shared by a crowd's stallers: the first placed on a worker holds it there until let go.</summary>
+    private sealed class StallGate(int callerThread)
+    {
+        public readonly int CallerThread = callerThread;
+        public readonly ManualResetEventSlim Release = new();
+        public Staller? StalledBy;
+        public volatile bool TakenBack;
+        public volatile bool WorkerDone;
+    }
+
+    /// <summary>A square that draws itself; placed on a worker first of all, it holds the worker up (as the system putting it off would).</summary>
+    private sealed class Staller(StallGate gate) : Renderer2D
+    {
+        internal override void Place(in CameraView view, ref RendererPlace place)
+        {
+            place.State = PlaceState.Unknown;
+            if (Environment.CurrentManagedThreadId == gate.CallerThread)
+            {
+                if (ReferenceEquals(Volatile.Read(ref gate.StalledBy), this)) gate.TakenBack = true;
+                return;
+            }
+            if (Interlocked.CompareExchange(ref gate.StalledBy, this, null) is not null) return;
+            gate.Release.Wait(TimeSpan.FromSeconds(10));
+            gate.WorkerDone = true;
+        }
+
+        protected internal override void Collect(DrawList list, in CameraView view)
+        {
+            var at = view.ToScreen(CachedTransform.Position);
+            list.AddFillRect(new RectF(at.X, at.Y, 4f, 3f), new Color(90, 30, 200, 255));
+        }
     }
 
     [Theory]
-    [InlineData(PhysicsLayers.AllLayers)]
-    [InlineData(Crowd.WithoutHiddenLayer)]
-    public void A_crowd_placed_ahead_draws_the_same_frames_as_one_drawn_on_the_calling_thread(int cullingMask)
+    [InlineData(PhysicsLayers.AllLayers, 2.0)]
+    [InlineData(Crowd.WithoutHiddenLayer, 2.0)]
+    [InlineData(PhysicsLayers.AllLayers, 0.0)] // every part not done when wanted is placed again by the calling thread
+    [InlineData(Crowd.WithoutHiddenLayer, 0.0)]
+    public void A_crowd_placed_ahead_draws_the_same_frames_as_one_drawn_on_the_calling_thread(int cullingMask, double takeBackAfter)
     {
         using var alone = new Crowd(ahead: false, cullingMask);
-        using var ahead = new Crowd(ahead: true, cullingMask);
+        using var ahead = new Crowd(ahead: true, cullingMask, takeBackAfter);
 
         for (var frame = 0; frame < 6; frame++)
         {
@@ -173,6 +224,41 @@ public sealed class PlaceAheadTests
             alone.Change(frame);
             ahead.Change(frame);
         }
+    }
+
+    [Fact]
+    public void A_part_whose_worker_is_held_up_is_placed_by_the_calling_thread_and_the_frames_stay_the_same()
+    {
+        using var alone = new Crowd(ahead: false, stalls: true);
+        using var ahead = new Crowd(ahead: true, stalls: true);
+        var gate = ahead.Gate;
+
+        // Workers join as they wake: frames run until one of them has taken a part with a staller in it.
+        var frame = 0;
+        for (; frame < 300 && Volatile.Read(ref gate.StalledBy) is null; frame++)
+        {
+            AssertSameFrame(alone.Draw(), ahead.Draw());
+            alone.Change(frame);
+            ahead.Change(frame);
+        }
+        Assert.NotNull(Volatile.Read(ref gate.StalledBy));
+        // The frame drawn while the worker was held up is whole; the next ones, once it has been let go, too.
+        Assert.True(gate.TakenBack, "the calling thread never placed the part held up");
+        Assert.False(gate.WorkerDone, "the frame waited for the worker held up");
+        gate.Release.Set();
+        for (var after = 0; after < 3; after++, frame++)
+        {
+            alone.Change(frame);
+            ahead.Change(frame);
+            AssertSameFrame(alone.Draw(), ahead.Draw());
+        }
+    }
+
+    private static void AssertSameFrame((List<DrawCommand> Commands, int Entries, int Culled) expected, (List<DrawCommand> Commands, int Entries, int Culled) actual)
+    {
+        Assert.Equal(expected.Entries, actual.Entries);
+        Assert.Equal(expected.Culled, actual.Culled);
+        Assert.Equal(expected.Commands, actual.Commands);
     }
 
     /// <summary>Enables the renderers it is given while it is being drawn (as a pooled effect might), once.</summary>
