@@ -59,19 +59,32 @@ public sealed class ArenaBenchmark : IBenchmark
             var culled = 0L;
             var frames = 0;
             var sampler = new FrameSampler(WarmupFrames, MeasuredFrames);
+            // The drawing's own times over the measured frames, for its tail; and the parts of the crowd's placing the
+            // calling thread took back from workers put off.
+            var drawTimes = new long[MeasuredFrames];
+            var measured = 0;
+            var takenBackBefore = 0L;
             var sample = sampler.Run(() =>
             {
+                if (sampler.Measuring && measured == 0) takenBackBefore = arena.Engine.RenderWorld().PartsTakenBack;
                 arena.Step();
                 projectiles += arena.LiveProjectiles;
                 drawCalls += arena.Renderer.DrawCalls;
                 mostDrawCalls = Math.Max(mostDrawCalls, arena.Renderer.DrawCalls);
                 drawTicks += arena.LastDrawTicks;
-                if (sampler.Measuring) drawBytes += arena.LastDrawBytes;
+                if (sampler.Measuring)
+                {
+                    drawBytes += arena.LastDrawBytes;
+                    drawTimes[measured++] = arena.LastDrawTicks;
+                }
                 var world = arena.Engine.RenderWorld();
                 entries += world.LastFrameEntries;
                 culled += world.LastFrameCulled;
                 frames++;
             });
+            Array.Sort(drawTimes, 0, measured);
+            var drawP99 = measured == 0 ? 0L : drawTimes[Math.Min(measured - 1, (int)(measured * 0.99))];
+            var takenBack = arena.Engine.RenderWorld().PartsTakenBack - takenBackBefore;
             output.WriteLine(new ResultLine(Name)
                 .Add("enemies", crowd)
                 .Add("frame_us_p50", sample.P50Microseconds, 1)
@@ -81,7 +94,9 @@ public sealed class ArenaBenchmark : IBenchmark
                 .Add("draw_calls", drawCalls / Math.Max(1, frames))
                 .Add("draw_calls_max", mostDrawCalls)
                 .Add("draw_us_mean", drawTicks * 1_000_000.0 / System.Diagnostics.Stopwatch.Frequency / Math.Max(1, frames), 1)
+                .Add("draw_us_p99", drawP99 * 1_000_000.0 / System.Diagnostics.Stopwatch.Frequency, 1)
                 .Add("draw_alloc_bytes_per_frame", (double)drawBytes / sampler.MeasuredFrames, 1)
+                .Add("parts_taken_back", takenBack)
                 .Add("entries", entries / Math.Max(1, frames))
                 .Add("culled", culled / Math.Max(1, frames))
                 .Add("live", arena.Spawner.Enemies.Count));

@@ -114,6 +114,9 @@ public sealed class RenderWorld
     /// <summary>Entries skipped in the last frame because no camera could see them.</summary>
     public int LastFrameCulled { get; private set; }
 
+    /// <summary>Parts of a crowd placed again by the calling thread because the worker holding them was put off, in all.</summary>
+    public long PartsTakenBack => _placeJob.TakenBack;
+
     internal void Register(Camera2D camera)
     {
         if (_cameras.Contains(camera)) return;
@@ -445,6 +448,9 @@ public sealed class RenderWorld
         /// <summary>The outputs the calling thread writes for the parts it takes back.</summary>
         public PlaceRun Again { get; }
 
+        /// <summary>Parts taken back from workers put off, in all.</summary>
+        public long TakenBack;
+
         /// <summary>The view being placed.</summary>
         public CameraView View;
 
@@ -473,7 +479,11 @@ public sealed class RenderWorld
         public bool WaitFor(WorkerPool pool, int part)
         {
             var wait = pool.WaitForPart(part, Again);
-            if (wait == PartWait.Redone) _redone[part] = true;
+            if (wait == PartWait.Redone)
+            {
+                _redone[part] = true;
+                TakenBack++;
+            }
             return wait != PartWait.Failed;
         }
 
