@@ -20,6 +20,17 @@ public sealed class RenderWorld
     private Renderer2D?[] _renderers = new Renderer2D?[256];
     private int _rendererEnd;
     private int _rendererHoles;
+
+    // Closing the registry's holes a stretch per frame: where the next renderer to move down is read, and written.
+    private bool _closing;
+    private int _closeRead;
+    private int _closeWrite;
+
+    /// <summary>Registry slots looked at per frame while closing its holes.</summary>
+    internal int ClosedPerFrame { get; set; } = 1024;
+
+    // Renderers whose loading starts ahead of their move while the holes are closed.
+    private const int MoveAhead = 8;
     private bool _camerasSorted = true;
 
     // Where each renderer stands in the view being built, worked out ahead on the workers (and, for a part whose
@@ -173,28 +184,71 @@ public sealed class RenderWorld
         _rendererHoles++;
     }
 
-    /// <summary>Closes the holes left by disabled renderers, keeping the order renderers were enabled in.</summary>
+    /// <summary>Closes the holes left by disabled renderers at once, keeping the order renderers were enabled in.</summary>
     private void Compact()
     {
         _compactions++;
         _registryCuts++;
+        _closing = false;
+        var renderers = _renderers;
+        var end = _rendererEnd;
         var write = 0;
-        for (var read = 0; read < _rendererEnd; read++)
+        for (var read = 0; read < end; read++)
         {
-            var r = _renderers[read];
+            if (read + MoveAhead < end) MemoryHint.Prefetch(renderers[read + MoveAhead]);
+            var r = renderers[read];
             if (r is null) continue;
             r.RegistryIndex = write;
-            _renderers[write++] = r;
+            renderers[write++] = r;
         }
-        Array.Clear(_renderers, write, _rendererEnd - write);
+        Array.Clear(renderers, write, end - write);
         _rendererEnd = write;
         _rendererHoles = 0;
+    }
+
+    /// <summary>
+    /// Closes the registry's holes a stretch per frame once a quarter of it is holes, keeping the order renderers were
+    /// enabled in: closing them all at once means writing down the new place of every renderer of a crowd, a frame's
+    /// drawing over again. Renderers from <see cref="_closeRead"/> on move down to <see cref="_closeWrite"/>; the slots
+    /// between are empty, and those enabled meanwhile join at the end, to be moved down in their turn. Runs between
+    /// frames' drawing only, so no place worked out ahead is moved.
+    /// </summary>
+    private void CloseSomeHoles()
+    {
+        if (!_closing)
+        {
+            if (_rendererHoles <= 64 || _rendererHoles * 4 <= _rendererEnd) return;
+            var first = 0;
+            while (_renderers[first] is not null) first++;
+            _closing = true;
+            _closeRead = first;
+            _closeWrite = first;
+        }
+        var renderers = _renderers;
+        var stop = Math.Min(_rendererEnd, _closeRead + ClosedPerFrame);
+        var write = _closeWrite;
+        for (var read = _closeRead; read < stop; read++)
+        {
+            if (read + MoveAhead < stop) MemoryHint.Prefetch(renderers[read + MoveAhead]);
+            var r = renderers[read];
+            if (r is null) continue;
+            renderers[read] = null;
+            r.RegistryIndex = write;
+            renderers[write++] = r;
+        }
+        _closeRead = stop;
+        _closeWrite = write;
+        if (stop < _rendererEnd) return;
+        // Every slot from the write position on is empty now: the holes left are those made since they were passed.
+        _rendererHoles -= _rendererEnd - write;
+        _rendererEnd = write;
+        _closing = false;
     }
 
     /// <summary>Builds and draws every camera's draw list, cameras in ascending depth.</summary>
     internal void Draw(IRenderBackend backend)
     {
-        if (_rendererHoles > 64 && _rendererHoles * 4 > _rendererEnd) Compact();
+        CloseSomeHoles();
         if (!_camerasSorted)
         {
             _cameraOrder.Clear();
