@@ -237,17 +237,18 @@ public sealed class WorkerPool : IDisposable
             var part = (int)(ticket & 0xFFFF_FFFF);
             if (part >= Volatile.Read(ref _partCount)) return false;
             // Read before the part is taken: should the cursor have moved on to a later job meanwhile, the taking
-            // fails, so a part taken is always run with its own job's tables.
+            // fails, so a part taken is always run with its own job's tables. The claim the part had before this job
+            // (nobody can claim it for this job before it is taken) is the one to move on: claims only ever move on
+            // to later jobs, so a worker put off while later jobs claimed the part can never claim it for its own.
             var job = Volatile.Read(ref _job);
             var claims = Volatile.Read(ref _claimedIn);
             var takenAt = Volatile.Read(ref _takenAt);
+            var before = Volatile.Read(ref claims[part]);
             if (Interlocked.CompareExchange(ref _cursor, ticket + 1, ticket) != ticket) continue;
             var start = Stopwatch.GetTimestamp();
             Volatile.Write(ref takenAt[part], start);
-            // The claim a part had before this job: the one who moves it on to this job publishes the part. The
-            // caller may have taken the part back already, and done it, before it is even begun here.
-            var before = Volatile.Read(ref claims[part]);
-            if (before == (int)generation)
+            // The caller may have taken the part back already, and done it, before it is even begun here.
+            if (Volatile.Read(ref claims[part]) != before)
             {
                 Interlocked.Decrement(ref _lateWorkers);
                 return true;
