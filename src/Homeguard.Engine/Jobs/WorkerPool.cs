@@ -7,8 +7,10 @@ namespace Homeguard.Engine.Jobs;
 /// A few worker threads that help the calling thread through the parts of a <see cref="ParallelJob"/>. The caller
 /// takes parts too and returns once every part is done (or, begun with <see cref="Begin"/>, takes up each part as
 /// soon as it is done), so the game's own code never runs on a worker and a pool without threads (or a job of one
-/// part) runs inline. Workers wait a moment for the next job, then sleep, and end
-/// after a while without work; the next job starts them again. Running a job allocates nothing.
+/// part) runs inline. A caller waiting for one part can take it back from a worker the system has put off, running it
+/// itself into outputs of its own (see <see cref="WaitForPart(int, ParallelJob)"/>). Workers wait a moment for the next
+/// job, then sleep, and end after a while without work; the next job starts them again. Running a job allocates
+/// nothing.
 /// </summary>
 public sealed class WorkerPool : IDisposable
 {
