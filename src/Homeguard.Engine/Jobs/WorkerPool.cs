@@ -124,7 +124,9 @@ public sealed class WorkerPool : IDisposable
         {
             lock (_gate)
             {
-                if (_sleeping > 0) Monitor.PulseAll(_gate);
+                // One sleeper is woken here and each wakes the next (see WaitForJob): waking them all at once would
+                // keep the caller from its own parts for as many wakes.
+                if (_sleeping > 0) Monitor.Pulse(_gate);
                 while (_alive < _workers) StartWorker();
             }
         }
@@ -376,6 +378,8 @@ public sealed class WorkerPool : IDisposable
                 if (generation != seen)
                 {
                     Interlocked.Decrement(ref _sleeping);
+                    // Every other worker counted asleep waits on the gate, held here: the next one is woken.
+                    if (Volatile.Read(ref _sleeping) > 0) Monitor.Pulse(_gate);
                     return generation;
                 }
                 var woken = Monitor.Wait(_gate, IdleLifetime);
