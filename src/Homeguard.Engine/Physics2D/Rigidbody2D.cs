@@ -146,6 +146,25 @@ public sealed class Rigidbody2D : Behaviour
     private Transform OwnTransform => _transform ??= Transform;
     private Transform? _transform;
 
+    /// <summary>The transform the body moves.</summary>
+    internal Transform MovedTransform => OwnTransform;
+
+    /// <summary>
+    /// Whether a move of the body writes only its own transform and what that tells: a plain transform at the root,
+    /// whose matrix is its own and whose move calls nothing else. Such bodies may be moved side by side.
+    /// </summary>
+    internal bool MovesAlone
+    {
+        get
+        {
+            var t = OwnTransform;
+            return t.Parent is null && t.GetType() == typeof(Transform);
+        }
+    }
+
+    /// <summary>The step in which the world moves this body on its own thread, after the bodies shared out.</summary>
+    internal long MovedHereIn = -1;
+
     /// <summary>Changes the velocity at once by <paramref name="impulse"/> divided by the mass.</summary>
     public void AddImpulse(Vector2 impulse) => Velocity += impulse / MathF.Max(Mass, 1e-4f);
 
