@@ -26,6 +26,21 @@ public sealed partial class PhysicsWorld2D
     // Per moving body of a shared integration, what its part made of it (see MoveOutcome).
     private MoveOutcome[] _moveOutcomes = new MoveOutcome[64];
 
+    // Registered bodies that do not move alone (see Rigidbody2D.MovesAlone).
+    private int _bodiesNotAlone;
+
+    /// <summary>Registered bodies that move on the calling thread when the bodies' moves are shared out.</summary>
+    internal int BodiesNotAlone => _bodiesNotAlone;
+
+    /// <summary>Counts again whether a registered body moves alone (it joined, or its transform changed parent).</summary>
+    internal void RecountAlone(Rigidbody2D body)
+    {
+        var notAlone = !body.MovesAlone;
+        if (notAlone == body.CountedNotAlone) return;
+        body.CountedNotAlone = notAlone;
+        _bodiesNotAlone += notAlone ? 1 : -1;
+    }
+
     /// <summary>Fewer moving bodies than this are moved on the calling thread.</summary>
     internal int ParallelIntegrateFrom { get; set; } = 1024;
 
@@ -103,7 +118,8 @@ public sealed partial class PhysicsWorld2D
         var count = _movingCount;
         if (_moveOutcomes.Length < count) _moveOutcomes = new MoveOutcome[Math.Max(count, _moveOutcomes.Length * 2)];
         var step = StepCount;
-        for (var i = 0; i < count; i++)
+        // While every body moves a plain root of its own, none needs looking at before the parts.
+        for (var i = 0; _bodiesNotAlone > 0 && i < count; i++)
         {
             if (i + BodyAhead < count) MemoryHint.Prefetch(_moving[i + BodyAhead], 2);
             if (i + TransformAhead < count) _moving[i + TransformAhead].PrefetchTransform();

@@ -240,6 +240,8 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         if (body.LiveIndex >= 0) return;
         body.LiveIndex = _bodies.Count;
         _bodies.Add(body);
+        body.WatchParent(true);
+        RecountAlone(body);
         Wake(body);
     }
 
@@ -262,6 +264,12 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
             lastMoving.MovingIndex = body.MovingIndex;
             _moving[_movingCount] = null!;
             body.MovingIndex = -1;
+        }
+        body.WatchParent(false);
+        if (body.CountedNotAlone)
+        {
+            body.CountedNotAlone = false;
+            _bodiesNotAlone--;
         }
         var last = _bodies[^1];
         _bodies[body.LiveIndex] = last;

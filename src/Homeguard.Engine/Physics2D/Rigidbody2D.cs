@@ -19,7 +19,7 @@ public enum RigidbodyType2D
 /// A body that moves its object every physics step and groups the colliders on the object and its children.
 /// Colliders under a body never touch each other.
 /// </summary>
-public sealed class Rigidbody2D : Behaviour
+public sealed class Rigidbody2D : Behaviour, Transform.IParentWatch
 {
     internal readonly List<Collider2D> Colliders = new();
     internal int LiveIndex = -1;
@@ -158,8 +158,41 @@ public sealed class Rigidbody2D : Behaviour
         get
         {
             var t = OwnTransform;
-            return t.Parent is null && t.GetType() == typeof(Transform);
+            return !_sharesTransform && t.Parent is null && t.GetType() == typeof(Transform);
         }
+    }
+
+    // Another body moves the same transform (both then move in list order, on the world's own thread).
+    private bool _sharesTransform;
+
+    /// <summary>Whether the world counts this body among those that do not move alone.</summary>
+    internal bool CountedNotAlone;
+
+    /// <summary>Starts telling the world of the body's transform changing parent (while the body is registered).</summary>
+    internal void WatchParent(bool on)
+    {
+        var t = OwnTransform;
+        if (!on)
+        {
+            if (ReferenceEquals(t.ParentWatch, this)) t.ParentWatch = null;
+            return;
+        }
+        if (t.ParentWatch is Rigidbody2D other && !ReferenceEquals(other, this))
+        {
+            _sharesTransform = true;
+            other._sharesTransform = true;
+            other.Recount();
+            return;
+        }
+        t.ParentWatch = this;
+    }
+
+    void Transform.IParentWatch.ParentChanged() => Recount();
+
+    /// <summary>The transform's parent changed: the world counts again whether this body moves alone.</summary>
+    private void Recount()
+    {
+        if (LiveIndex >= 0) Engine.Physics().RecountAlone(this);
     }
 
     /// <summary>The step in which the world moves this body on its own thread, after the bodies shared out.</summary>

@@ -27,7 +27,7 @@ public sealed class SharedMoveTests
     }
 
     /// <summary>Every callback of the run, and after every step each body's place, then every collider's box.</summary>
-    private static List<string> Run(int workers, bool shared)
+    private static List<string> Run(int workers, bool shared, bool nestedFromStart)
     {
         using var f = new PhysicsFixture();
         f.World.WorkerThreads = workers;
@@ -58,7 +58,7 @@ public sealed class SharedMoveTests
             child.Transform.LocalPosition = new Vector2(6f, 2f);
             child.AddComponent(new Log { Calls = calls });
             colliders.Add(child.AddComponent(new BoxCollider2D { Size = new Vector2(4f, 6f), IsTrigger = true }));
-            if (g % 9 == 0)
+            if (nestedFromStart && g % 9 == 0)
             {
                 // A body of its own under the moving one: it reads the matrix the one above moves.
                 var nested = new SceneObject("n" + g);
@@ -70,7 +70,7 @@ public sealed class SharedMoveTests
                 innerBody.Velocity = new Vector2(3f, -4f);
                 bodies.Add(innerBody);
             }
-            if (g % 11 == 0)
+            if (nestedFromStart && g % 11 == 0)
             {
                 // A body under a turned, scaled parent that does not move.
                 var under = new SceneObject("u" + g);
@@ -92,6 +92,9 @@ public sealed class SharedMoveTests
             if (s % 4 == 3) for (var i = s % 3; i < bodies.Count; i += 8) bodies[i].Velocity = new Vector2(s, -s);
             for (var i = s % 7; i < bodies.Count; i += 17) bodies[i].MovePosition(new Vector2(s * 3f, -s * 2f));
             if (s % 6 == 2) for (var i = s % 5; i < bodies.Count; i += 23) bodies[i].Enabled = !bodies[i].Enabled;
+            // A few bodies go under turning bodies for a while (a world of roots gains nested bodies), then back.
+            if (s == 8) for (var i = 3; i < bodies.Count / 2; i += 37) bodies[^(i + 1)].Transform.SetParent(bodies[i].Transform);
+            if (s == 20) for (var i = 3; i < bodies.Count / 2; i += 37) bodies[^(i + 1)].Transform.SetParent(null);
             f.StepOnce();
             calls.Add("step");
             foreach (var b in bodies) calls.Add(FormattableString.Invariant($"{b.Name} {b.Position.X:R} {b.Position.Y:R} {b.Rotation:R}"));
@@ -105,16 +108,41 @@ public sealed class SharedMoveTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(4)]
-    public void Bodies_moved_on_workers_end_as_on_one_thread(int workers)
+    [InlineData(1, true)]
+    [InlineData(4, true)]
+    [InlineData(4, false)]
+    public void Bodies_moved_on_workers_end_as_on_one_thread(int workers, bool nestedFromStart)
     {
-        var alone = Run(0, shared: false);
-        var shared = Run(workers, shared: true);
+        var alone = Run(0, shared: false, nestedFromStart);
+        var shared = Run(workers, shared: true, nestedFromStart);
 
         Assert.Contains(alone, call => call.Contains('+'));
         Assert.Contains(alone, call => call.Contains('-'));
         Assert.Equal(alone, shared);
+    }
+
+    [Fact]
+    public void The_world_keeps_count_of_the_bodies_that_cannot_move_alone()
+    {
+        using var f = new PhysicsFixture();
+        var a = f.Body(f.Circle("a", Vector2.Zero, 1f), RigidbodyType2D.Kinematic);
+        var b = f.Body(f.Circle("b", Vector2.One, 1f), RigidbodyType2D.Kinematic);
+        Assert.Equal(0, f.World.BodiesNotAlone);
+
+        b.Transform.SetParent(a.Transform);
+        Assert.Equal(1, f.World.BodiesNotAlone);
+        b.Enabled = false;
+        Assert.Equal(0, f.World.BodiesNotAlone);
+        b.Enabled = true;
+        Assert.Equal(1, f.World.BodiesNotAlone);
+        b.Transform.SetParent(null);
+        Assert.Equal(0, f.World.BodiesNotAlone);
+
+        // Two bodies on one object move the same transform: both stay on the calling thread.
+        a.SceneObject.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
+        Assert.Equal(2, f.World.BodiesNotAlone);
+        f.Engine.DestroyImmediate(b.SceneObject);
+        Assert.Equal(2, f.World.BodiesNotAlone);
     }
 
     /// <summary>Moves a run of objects each, every part its own.</summary>
