@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld2D
     private readonly MovesJob _movesJob;
     private readonly IntegrateJob _integrateJob;
     private MovePart[] _moveParts = [];
+    private int _movePartRoom = 64;
     private bool _movesShared;
 
     // Per moving body of a shared integration, what its part made of it (see MoveOutcome).
@@ -71,6 +72,9 @@ public sealed partial class PhysicsWorld2D
             for (var p = _moveParts.Length; p < grown.Length; p++) grown[p] = new MovePart(this);
             _moveParts = grown;
         }
+        // Every part is given the room the fullest part has needed, so the parts' loads moving about grow nothing.
+        for (var p = 0; p < parts; p++)
+            if (_moveParts[p].Colliders.Length < _movePartRoom) _moveParts[p].Colliders = new ColliderSlot[_movePartRoom];
         _movesJob.Moves = job;
         _movesShared = true;
         try
@@ -82,7 +86,13 @@ public sealed partial class PhysicsWorld2D
             _movesShared = false;
             _movesJob.Moves = null;
             // Joined even after a failed part: whatever was marked queued must be on the queue.
-            for (var p = 0; p < parts; p++) JoinQueue(_moveParts[p]);
+            var most = 0;
+            for (var p = 0; p < parts; p++)
+            {
+                most = Math.Max(most, _moveParts[p].Count);
+                JoinQueue(_moveParts[p]);
+            }
+            if (most * 2 > _movePartRoom) _movePartRoom = Math.Max(_movePartRoom * 2, most * 2);
         }
     }
 
