@@ -302,7 +302,8 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             for (var i = m_UsingProjectile.Count - 1; i >= 0; i--)
             {
                 if (i >= m_UsingProjectile.Count) continue; // an update ended several at once
-                if (i >= PrefetchAhead) ProjectileFlight.Prefetch(ref m_Flights[i - PrefetchAhead]);
+                // A shot flown on a worker is not moved here: only those still to fly are asked for ahead.
+                if (i >= PrefetchAhead && m_Flights[i - PrefetchAhead].Shared == ProjectileFlight.SharedStep.None) ProjectileFlight.Prefetch(ref m_Flights[i - PrefetchAhead]);
                 ref var flight = ref m_Flights[i];
                 if (flight.Shared != ProjectileFlight.SharedStep.None)
                 {
@@ -335,8 +336,11 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         }
     }
 
-    /// <summary>Fewer live projectiles than this fly on the calling thread alone (tests lower it).</summary>
-    internal int SharedFlightFrom { get; set; } = 1024;
+    /// <summary>
+    /// Fewer live projectiles than this fly on the calling thread alone (tests lower it): a couple of thousand shots
+    /// fly as fast alone, the workers coming in late and the shots' objects then read on this thread from theirs.
+    /// </summary>
+    internal int SharedFlightFrom { get; set; } = 3072;
 
     /// <summary>Flight records per part of the shared flight (tests cut small pools finely).</summary>
     internal int SharedFlightPart { get; set; } = 256;
