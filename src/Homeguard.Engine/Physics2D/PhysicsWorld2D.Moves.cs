@@ -27,19 +27,33 @@ public sealed partial class PhysicsWorld2D
     // Per moving body of a shared integration, what its part made of it (see MoveOutcome).
     private MoveOutcome[] _moveOutcomes = new MoveOutcome[64];
 
-    // Registered bodies that do not move alone (see Rigidbody2D.MovesAlone).
-    private int _bodiesNotAlone;
+    // Registered bodies that do not move alone (see Rigidbody2D.MovesAlone), each at its NotAloneIndex.
+    private readonly List<Rigidbody2D> _notAlone = new();
 
     /// <summary>Registered bodies that move on the calling thread when the bodies' moves are shared out.</summary>
-    internal int BodiesNotAlone => _bodiesNotAlone;
+    internal int BodiesNotAlone => _notAlone.Count;
 
     /// <summary>Counts again whether a registered body moves alone (it joined, or its transform changed parent).</summary>
     internal void RecountAlone(Rigidbody2D body)
     {
-        var notAlone = !body.MovesAlone;
-        if (notAlone == body.CountedNotAlone) return;
-        body.CountedNotAlone = notAlone;
-        _bodiesNotAlone += notAlone ? 1 : -1;
+        if (body.MovesAlone) ForgetNotAlone(body);
+        else if (body.NotAloneIndex < 0)
+        {
+            body.NotAloneIndex = _notAlone.Count;
+            _notAlone.Add(body);
+        }
+    }
+
+    /// <summary>Takes a body off the list of those that do not move alone, if it is on it.</summary>
+    private void ForgetNotAlone(Rigidbody2D body)
+    {
+        var index = body.NotAloneIndex;
+        if (index < 0) return;
+        var last = _notAlone[^1];
+        _notAlone[index] = last;
+        last.NotAloneIndex = index;
+        _notAlone.RemoveAt(_notAlone.Count - 1);
+        body.NotAloneIndex = -1;
     }
 
     /// <summary>Fewer moving bodies than this are moved on the calling thread.</summary>
@@ -128,13 +142,11 @@ public sealed partial class PhysicsWorld2D
         var count = _movingCount;
         if (_moveOutcomes.Length < count) _moveOutcomes = new MoveOutcome[Math.Max(count, _moveOutcomes.Length * 2)];
         var step = StepCount;
-        // While every body moves a plain root of its own, none needs looking at before the parts.
-        for (var i = 0; _bodiesNotAlone > 0 && i < count; i++)
+        // Only the few bodies that do not move alone are looked at; most often there are none.
+        for (var n = 0; n < _notAlone.Count; n++)
         {
-            if (i + BodyAhead < count) MemoryHint.Prefetch(_moving[i + BodyAhead], 2);
-            if (i + TransformAhead < count) _moving[i + TransformAhead].PrefetchTransform();
-            var body = _moving[i];
-            if (body.MovesAlone) continue;
+            var body = _notAlone[n];
+            if (body.MovingIndex < 0) continue;
             body.MovedHereIn = step;
             // The moving bodies above it, if any, move here too, so the matrices it reads are moved in list order.
             for (var t = body.MovedTransform.Parent; t is not null; t = t.Parent)

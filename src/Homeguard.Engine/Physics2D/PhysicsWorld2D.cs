@@ -266,11 +266,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
             body.MovingIndex = -1;
         }
         body.WatchParent(false);
-        if (body.CountedNotAlone)
-        {
-            body.CountedNotAlone = false;
-            _bodiesNotAlone--;
-        }
+        ForgetNotAlone(body);
         var last = _bodies[^1];
         _bodies[body.LiveIndex] = last;
         last.LiveIndex = body.LiveIndex;

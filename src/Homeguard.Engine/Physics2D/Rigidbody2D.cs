@@ -165,8 +165,8 @@ public sealed class Rigidbody2D : Behaviour, Transform.IParentWatch
     // Another body moves the same transform (both then move in list order, on the world's own thread).
     private bool _sharesTransform;
 
-    /// <summary>Whether the world counts this body among those that do not move alone.</summary>
-    internal bool CountedNotAlone;
+    /// <summary>Place in the world's list of bodies that do not move alone; -1 when it moves alone or is not registered.</summary>
+    internal int NotAloneIndex = -1;
 
     /// <summary>Starts telling the world of the body's transform changing parent (while the body is registered).</summary>
     internal void WatchParent(bool on)
