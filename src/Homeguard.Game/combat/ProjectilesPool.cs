@@ -354,7 +354,9 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     /// and takes up each noted end where it comes, so the ends, the kinds with updates of their own and the shots
     /// they take live or put away come in the same order as in a pass made alone; a shot under a parent is left to
     /// the walk too (its move reads the matrices above it). Nothing a shot's move writes is read by another's, nor by
-    /// an end or an update of its own, so every shot moves to the same place either way.
+    /// an end or an update of its own, so every shot moves to the same place either way. (A shot that an update of
+    /// its own puts away before the walk reaches it has flown one step more than alone, unseen: a shot put away is
+    /// placed again when it next sets off.)
     /// </summary>
     private void FlyShared(PhysicsWorld2D physics, float dt, int pass, int margin)
     {
