@@ -7,17 +7,23 @@ namespace Homeguard.Game.Combat;
 /// twice). A crowd walks in and out of the area all the time, so one that leaves only empties its place, with no
 /// shifting of those after it; the places are closed up, keeping the order, once half of them are empty or the room is
 /// full. It reads as the list it replaces: the order of those still in, and which of a unit's entries leaves first
-/// (the earliest), are the same.
+/// (the earliest), are the same. More room than its own is borrowed from the engine's spare rooms and given back once
+/// the area is empty, so a crowd that thickens round one burning unit after another grows no new room for each.
 /// </summary>
 public sealed class SpreadBodies : IReadOnlyCollection<Unit>
 {
+    // The area's own room; m_Places is it or a borrowed larger one. Places from m_End on are always empty.
+    private readonly Unit?[] m_Own;
     private Unit?[] m_Places;
     // Places [0, m_End) in order, m_Empty of them emptied.
     private int m_End;
     private int m_Empty;
 
     /// <param name="capacity">Room for a thick crowd, so a burn in the middle of one grows nothing.</param>
-    public SpreadBodies(int capacity = 64) => m_Places = new Unit?[Math.Max(4, capacity)];
+    public SpreadBodies(int capacity = 64) => m_Places = m_Own = new Unit?[Math.Max(4, capacity)];
+
+    /// <summary>How many units the area holds before it needs more room.</summary>
+    public int Room => m_Places.Length;
 
     /// <summary>Units in the area, each entry counted.</summary>
     public int Count => m_End - m_Empty;
@@ -33,7 +39,7 @@ public sealed class SpreadBodies : IReadOnlyCollection<Unit>
         if (m_End == m_Places.Length)
         {
             Close();
-            if (m_End == m_Places.Length) Array.Resize(ref m_Places, m_Places.Length * 2);
+            if (m_End == m_Places.Length) Widen();
         }
         m_Places[m_End++] = unit;
     }
@@ -47,6 +53,7 @@ public sealed class SpreadBodies : IReadOnlyCollection<Unit>
             m_Places[i] = null;
             if (i == m_End - 1) DropEmptiedEnd();
             else if (++m_Empty * 2 >= m_End) Close();
+            if (m_End == 0) GiveBackRoom();
             return true;
         }
         return false;
@@ -57,6 +64,32 @@ public sealed class SpreadBodies : IReadOnlyCollection<Unit>
         Array.Clear(m_Places, 0, m_End);
         m_End = 0;
         m_Empty = 0;
+        GiveBackRoom();
+    }
+
+    /// <summary>
+    /// Moves into four times the room, borrowed from the spare rooms; a borrowed room left behind goes back. A crowd
+    /// that overfills the area's own room mostly fits the first borrowed one, so each crowded area holds one room.
+    /// </summary>
+    private void Widen()
+    {
+        var rooms = SpareSpreadRooms.ForEngine;
+        var wider = rooms?.Take(m_Places.Length * 4) ?? new Unit?[m_Places.Length * 4];
+        Array.Copy(m_Places, wider, m_End);
+        if (!ReferenceEquals(m_Places, m_Own))
+        {
+            Array.Clear(m_Places, 0, m_End);
+            rooms?.Give(m_Places);
+        }
+        m_Places = wider;
+    }
+
+    /// <summary>The area is empty: a borrowed room goes back to the spares and the area's own is used again.</summary>
+    private void GiveBackRoom()
+    {
+        if (ReferenceEquals(m_Places, m_Own)) return;
+        SpareSpreadRooms.ForEngine?.Give(m_Places);
+        m_Places = m_Own;
     }
 
     private void DropEmptiedEnd()

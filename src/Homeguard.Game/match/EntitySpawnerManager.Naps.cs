@@ -38,6 +38,8 @@ public partial class EntitySpawnerManager
         var slots = EnemySlots();
         var naps = m_Naps;
         var aimStays = AimStays();
+        var units = new Lookahead(-1);
+        var parts = new Lookahead(-1);
         var count = list.Count;
         for (var i = 0; i < count && i < list.Count; i++)
         {
@@ -47,12 +49,57 @@ public partial class EntitySpawnerManager
                 if (aimStays || !naps.NapsWhileAimStays(slot)) continue;
                 list[i].Wake();
             }
-            var ahead = i + UnitAhead;
-            if (ahead < list.Count && !naps.NapsFrames(slots[ahead])) MemoryHint.Prefetch(list[ahead], UnitLines);
-            ahead = i + PartsAhead;
-            if (ahead < list.Count && !naps.NapsFrames(slots[ahead])) list[ahead].PrefetchFrameParts();
+            var end = Math.Min(list.Count, slots.Count);
+            for (units.Pass(i); units.Lead < UnitAhead; units.Lead++)
+            {
+                if ((units.Cursor = NextRunningFrame(slots, units.Cursor + 1, end, aimStays)) >= end) break;
+                MemoryHint.Prefetch(list[units.Cursor], UnitLines);
+            }
+            for (parts.Pass(i); parts.Lead < PartsAhead; parts.Lead++)
+            {
+                if ((parts.Cursor = NextRunningFrame(slots, parts.Cursor + 1, end, aimStays)) >= end) break;
+                list[parts.Cursor].PrefetchFrameParts();
+            }
             list[i].OnUpdate();
         }
+    }
+
+    // Most of a crowd naps, so the units a pass asks for ahead are counted among those that will run, not by place in
+    // the list: a cursor runs ahead over the naps' bytes, keeping so many running units named ahead of the one at work.
+    private struct Lookahead(int cursor)
+    {
+        /// <summary>The farthest unit named so far.</summary>
+        public int Cursor = cursor;
+
+        /// <summary>How many running units after the one at work have been named.</summary>
+        public int Lead;
+
+        /// <summary>The unit at <paramref name="index"/> runs now: it leaves the lead if it was named, else the cursor restarts from it.</summary>
+        public void Pass(int index)
+        {
+            if (index <= Cursor) Lead = Math.Max(0, Lead - 1);
+            else
+            {
+                Cursor = index;
+                Lead = 0;
+            }
+        }
+    }
+
+    /// <summary>The first place from <paramref name="from"/> whose unit runs the frame pass; <paramref name="end"/> when none.</summary>
+    private int NextRunningFrame(List<int> slots, int from, int end, bool aimStays)
+    {
+        var naps = m_Naps;
+        while (from < end && naps.NapsFrames(slots[from]) && (aimStays || !naps.NapsWhileAimStays(slots[from]))) from++;
+        return Math.Min(from, end);
+    }
+
+    /// <summary>The first place from <paramref name="from"/> whose unit runs the physics-step pass; <paramref name="end"/> when none.</summary>
+    private int NextRunningStep(List<int> slots, int from, int end)
+    {
+        var naps = m_Naps;
+        while (from < end && naps.NapsSteps(slots[from])) from++;
+        return Math.Min(from, end);
     }
 
     private bool m_AimKnown;
@@ -88,6 +135,8 @@ public partial class EntitySpawnerManager
         var naps = m_Naps;
         var step = Engine.Time.FixedDeltaTime;
         var ticks = AttackBehavior.TicksPerSecond * step;
+        var units = new Lookahead(-1);
+        var parts = new Lookahead(-1);
         var count = list.Count;
         for (var i = 0; i < count && i < list.Count; i++)
         {
@@ -97,10 +146,17 @@ public partial class EntitySpawnerManager
                 if (naps.CountStep(slot, step, ticks)) continue;
                 list[i].Wake();
             }
-            var ahead = i + UnitAhead;
-            if (ahead < list.Count && !naps.NapsSteps(slots[ahead])) MemoryHint.Prefetch(list[ahead], UnitLines);
-            ahead = i + PartsAhead;
-            if (ahead < list.Count && !naps.NapsSteps(slots[ahead])) list[ahead].PrefetchStepParts();
+            var end = Math.Min(list.Count, slots.Count);
+            for (units.Pass(i); units.Lead < UnitAhead; units.Lead++)
+            {
+                if ((units.Cursor = NextRunningStep(slots, units.Cursor + 1, end)) >= end) break;
+                MemoryHint.Prefetch(list[units.Cursor], UnitLines);
+            }
+            for (parts.Pass(i); parts.Lead < PartsAhead; parts.Lead++)
+            {
+                if ((parts.Cursor = NextRunningStep(slots, parts.Cursor + 1, end)) >= end) break;
+                list[parts.Cursor].PrefetchStepParts();
+            }
             list[i].OnFixUpdate();
         }
     }

@@ -148,11 +148,14 @@ public partial class EntitySpawnerManager : BehaviourBase
         UpdateAll(m_Players);
     }
 
-    /// <summary>How many places ahead of the unit it runs a pass asks for a unit's own memory, and how much of it.</summary>
+    /// <summary>
+    /// How many units ahead of the one it runs a pass asks for a unit's own memory, and how much of it (the enemies'
+    /// passes count only the units that will run, see Lookahead).
+    /// </summary>
     private const int UnitAhead = 16;
     private const int UnitLines = 4;
 
-    /// <summary>How many places ahead a pass asks for a unit's parts (read from the unit asked for earlier).</summary>
+    /// <summary>How many units ahead a pass asks for a unit's parts (read from the unit asked for earlier).</summary>
     private const int PartsAhead = 6;
 
     // Each pass takes the count when it starts and stops early when the list has become shorter. A pass over a crowd

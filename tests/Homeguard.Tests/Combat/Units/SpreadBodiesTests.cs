@@ -72,4 +72,53 @@ public sealed class SpreadBodiesTests : IDisposable
         bodies.Add(c);
         Assert.Equal([c], Walked(bodies));
     }
+
+    [Fact]
+    public void A_crowded_area_borrows_more_room_and_gives_it_back_empty_for_the_next_crowded_one()
+    {
+        var crowd = new List<Unit>();
+        for (var i = 0; i < 10; i++) crowd.Add(_f.Unit());
+        var first = new SpreadBodies(4);
+        var second = new SpreadBodies(4);
+        var rooms = SpareSpreadRooms.ForEngine!;
+        var spares = rooms.Spare;
+
+        foreach (var unit in crowd) first.Add(unit);
+        Assert.True(first.Room >= crowd.Count);
+        Assert.Equal(spares - 1, rooms.Spare);
+        Assert.Equal(crowd, first.ToList());
+        foreach (var unit in crowd) Assert.True(first.Remove(unit));
+        // Empty again, the area is back in its own room and the borrowed one waits for the next crowd.
+        Assert.Equal(4, first.Room);
+        Assert.Equal(spares, rooms.Spare);
+
+        foreach (var unit in crowd.Take(6)) second.Add(unit);
+        Assert.Equal(spares - 1, rooms.Spare);
+        // The room came back empty: nothing of the first crowd is walked along with the second.
+        Assert.Equal(crowd.Take(6), Walked(second));
+        Assert.Equal(6, second.Span);
+
+        second.Clear();
+        Assert.Equal(spares, rooms.Spare);
+        Assert.Equal(4, second.Room);
+        foreach (var unit in crowd.Take(3)) second.Add(unit);
+        Assert.Equal(crowd.Take(3), Walked(second));
+    }
+
+    [Fact]
+    public void A_crowd_beyond_every_spare_room_gets_a_new_one_and_keeps_its_order()
+    {
+        var crowd = new List<Unit>();
+        for (var i = 0; i < 3 * SpareSpreadRooms.PreparedPlaces; i++) crowd.Add(_f.Unit());
+        var bodies = new SpreadBodies(4);
+        var rooms = SpareSpreadRooms.ForEngine!;
+        var spares = rooms.Spare;
+
+        foreach (var unit in crowd) bodies.Add(unit);
+        Assert.Equal(crowd, bodies.ToList());
+        // The prepared room it passed through went back; the larger one made for this crowd goes back with it.
+        Assert.Equal(spares, rooms.Spare);
+        bodies.Clear();
+        Assert.Equal(spares + 1, rooms.Spare);
+    }
 }
