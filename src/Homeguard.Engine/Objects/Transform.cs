@@ -38,6 +38,15 @@ public class Transform : Component
 
     public Transform? Parent => _parent;
 
+    /// <summary>Told whenever this transform's parent changes (the body moving it, which cares whether it is a root).</summary>
+    internal IParentWatch? ParentWatch;
+
+    /// <summary>Something that wants to know when a transform's parent changes.</summary>
+    internal interface IParentWatch
+    {
+        void ParentChanged();
+    }
+
     /// <summary>
     /// Changes whenever this transform or one above it moved, turned or scaled since it was last read; things cached
     /// from the world values (a collider's shape) compare it with the value they saw to know whether to build again.
@@ -350,6 +359,7 @@ public class Transform : Component
             MarkDirty();
         }
 
+        ParentWatch?.ParentChanged();
         SceneObject.RefreshActiveAfterReparent(wasActive);
         OnHierarchyChanged();
     }
@@ -407,5 +417,6 @@ public class Transform : Component
         _parent = null;
         _localDirty = true;
         _versionDirty = true;
+        ParentWatch?.ParentChanged();
     }
 }

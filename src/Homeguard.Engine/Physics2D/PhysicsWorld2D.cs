@@ -26,7 +26,7 @@ public enum BroadPhaseMode
 /// the world's own tables, each part its own, joined in a fixed order, so the contacts and callbacks come out the
 /// same, in the same order, as on one thread.
 /// </summary>
-public sealed class PhysicsWorld2D : IFixedStepSystem
+public sealed partial class PhysicsWorld2D : IFixedStepSystem
 {
     private readonly GameEngine _engine;
     private readonly SpatialHash _hash = new();
@@ -121,6 +121,8 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         _copyJob = new CopyJob(this);
         _pairJob = new PairJob(this);
         _triggerTestJob = new TriggerTestJob(this);
+        _movesJob = new MovesJob(this);
+        _integrateJob = new IntegrateJob(this);
         engine.AddFixedStepSystem(this);
     }
 
@@ -238,6 +240,8 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         if (body.LiveIndex >= 0) return;
         body.LiveIndex = _bodies.Count;
         _bodies.Add(body);
+        body.WatchParent(true);
+        RecountAlone(body);
         Wake(body);
     }
 
@@ -261,6 +265,8 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
             _moving[_movingCount] = null!;
             body.MovingIndex = -1;
         }
+        body.WatchParent(false);
+        ForgetNotAlone(body);
         var last = _bodies[^1];
         _bodies[body.LiveIndex] = last;
         last.LiveIndex = body.LiveIndex;
@@ -286,6 +292,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     /// <summary>Puts a simulated collider on the list of those whose entry is refreshed at the next sync.</summary>
     internal void Queue(Collider2D c)
     {
+        if (_movesShared && QueueInPart(c)) return;
         if (_queuedCount == _queued.Length) Array.Resize(ref _queued, _queued.Length * 2);
         c.Queued = true;
         _queued[_queuedCount++].Collider = c;
@@ -324,17 +331,15 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     /// <summary>Moves the bodies that are not at rest; a body at rest leaves the list until something sets it moving.</summary>
     private void Integrate(float deltaTime)
     {
+        if (_movingCount >= ParallelIntegrateFrom && Pool is not null)
+        {
+            IntegrateShared(deltaTime);
+            return;
+        }
         var kept = 0;
         for (var i = 0; i < _movingCount; i++)
         {
-            // The bodies, their transforms and the colliders those tell of a move lie scattered on the heap: each is
-            // asked for a few bodies ahead of its use, the body first, then (once the body has come) its transform,
-            // then (once that has come) what the transform tells, then the children and colliders below it.
-            if (i + BodyAhead < _movingCount) MemoryHint.Prefetch(_moving[i + BodyAhead], 2);
-            if (i + TransformAhead < _movingCount) _moving[i + TransformAhead].PrefetchTransform();
-            if (i + WatchAhead < _movingCount) _moving[i + WatchAhead].PrefetchMoveStage(0);
-            if (i + ChildAhead < _movingCount) _moving[i + ChildAhead].PrefetchMoveStage(1);
-            if (i + ChildWatchAhead < _movingCount) _moving[i + ChildWatchAhead].PrefetchMoveStage(2);
+            PrefetchMoving(i, _movingCount);
             var body = _moving[i];
             if (body.Integrate(deltaTime, _gravity))
             {
@@ -348,6 +353,21 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         }
         Array.Clear(_moving, kept, _movingCount - kept);
         _movingCount = kept;
+    }
+
+    /// <summary>
+    /// Asks for what moving body <paramref name="i"/> of a run ending at <paramref name="end"/> will need: the bodies,
+    /// their transforms and the colliders those tell of a move lie scattered on the heap, so each is asked for a few
+    /// bodies ahead of its use, the body first, then (once the body has come) its transform, then (once that has come)
+    /// what the transform tells, then the children and colliders below it.
+    /// </summary>
+    private void PrefetchMoving(int i, int end)
+    {
+        if (i + BodyAhead < end) MemoryHint.Prefetch(_moving[i + BodyAhead], 2);
+        if (i + TransformAhead < end) _moving[i + TransformAhead].PrefetchTransform();
+        if (i + WatchAhead < end) _moving[i + WatchAhead].PrefetchMoveStage(0);
+        if (i + ChildAhead < end) _moving[i + ChildAhead].PrefetchMoveStage(1);
+        if (i + ChildWatchAhead < end) _moving[i + ChildWatchAhead].PrefetchMoveStage(2);
     }
 
     /// <summary>

@@ -19,7 +19,7 @@ public enum RigidbodyType2D
 /// A body that moves its object every physics step and groups the colliders on the object and its children.
 /// Colliders under a body never touch each other.
 /// </summary>
-public sealed class Rigidbody2D : Behaviour
+public sealed class Rigidbody2D : Behaviour, Transform.IParentWatch
 {
     internal readonly List<Collider2D> Colliders = new();
     internal int LiveIndex = -1;
@@ -145,6 +145,58 @@ public sealed class Rigidbody2D : Behaviour
     // The object's transform, kept so the step does not go through the object for it.
     private Transform OwnTransform => _transform ??= Transform;
     private Transform? _transform;
+
+    /// <summary>The transform the body moves.</summary>
+    internal Transform MovedTransform => OwnTransform;
+
+    /// <summary>
+    /// Whether a move of the body writes only its own transform and what that tells: a plain transform at the root,
+    /// whose matrix is its own and whose move calls nothing else. Such bodies may be moved side by side.
+    /// </summary>
+    internal bool MovesAlone
+    {
+        get
+        {
+            var t = OwnTransform;
+            return !_sharesTransform && t.Parent is null && t.GetType() == typeof(Transform);
+        }
+    }
+
+    // Another body moves the same transform (both then move in list order, on the world's own thread).
+    private bool _sharesTransform;
+
+    /// <summary>Place in the world's list of bodies that do not move alone; -1 when it moves alone or is not registered.</summary>
+    internal int NotAloneIndex = -1;
+
+    /// <summary>Starts telling the world of the body's transform changing parent (while the body is registered).</summary>
+    internal void WatchParent(bool on)
+    {
+        var t = OwnTransform;
+        if (!on)
+        {
+            if (ReferenceEquals(t.ParentWatch, this)) t.ParentWatch = null;
+            return;
+        }
+        if (t.ParentWatch is Rigidbody2D other && !ReferenceEquals(other, this))
+        {
+            _sharesTransform = true;
+            other._sharesTransform = true;
+            other.Recount();
+            return;
+        }
+        t.ParentWatch = this;
+    }
+
+    void Transform.IParentWatch.ParentChanged() => Recount();
+
+    /// <summary>The transform's parent changed: the world counts again whether this body moves alone.</summary>
+    private void Recount()
+    {
+        if (LiveIndex >= 0) Engine.Physics().RecountAlone(this);
+    }
+
+    /// <summary>The step in which the world moves this body on its own thread, after the bodies shared out.</summary>
+    internal long MovedHereIn = -1;
 
     /// <summary>Changes the velocity at once by <paramref name="impulse"/> divided by the mass.</summary>
     public void AddImpulse(Vector2 impulse) => Velocity += impulse / MathF.Max(Mass, 1e-4f);

@@ -51,8 +51,19 @@ internal struct ProjectileFlight
 
     public bool LeavesScreen;
 
+    /// <summary>What a shared move of the pool's pass made of the shot, still to be taken up in the pass's walk.</summary>
+    public SharedStep Shared;
+
     /// <summary>A ranged shot whose picture spins as it flies.</summary>
     public bool Spins;
+
+    /// <summary>What the workers' part of the pool's pass left for its walk.</summary>
+    public enum SharedStep : byte
+    {
+        None,
+        Flew,
+        Ended,
+    }
 
     /// <summary>Outcome of one step of flight.</summary>
     public enum Step : byte
@@ -62,11 +73,33 @@ internal struct ProjectileFlight
     }
 
     /// <summary>
-    /// One step of the plain flight: on along the velocity (a root shot's own position is its place in the world, with
-    /// no matrix to work out); once off screen it counts down its last seconds, then ends. Returns where it flew to,
-    /// or that it ended (the record may then hold another projectile).
+    /// One step of the plain flight: on along the velocity; once off screen it counts down its last seconds, then
+    /// ends. Returns where it flew to, or that it ended (the record may then hold another projectile).
     /// </summary>
     public static Step Fly(ref ProjectileFlight flight, float deltaTime, ProjectilesPool? pool, out Vector2 position)
+    {
+        if (Advance(ref flight, deltaTime, pool, out position) == Step.Flew) return Step.Flew;
+        flight.Projectile.SetTobeDisabled();
+        return Step.Ended;
+    }
+
+    /// <summary>
+    /// One step of a ranged shot: nothing while it waits; the plain flight; it ends beyond twice its range and
+    /// <paramref name="margin"/> from where it set off; a spinning one turns.
+    /// </summary>
+    public static Step FlyRanged(ref ProjectileFlight flight, float deltaTime, ProjectilesPool? pool, int margin)
+    {
+        if (AdvanceRanged(ref flight, deltaTime, pool, margin) == Step.Flew) return Step.Flew;
+        flight.Projectile.SetTobeDisabled();
+        return Step.Ended;
+    }
+
+    /// <summary>
+    /// The plain flight's step without its end: the shot moves along the velocity (a root shot's own position is its
+    /// place in the world, with no matrix to work out) and counts down once off screen; Ended says its time is up and
+    /// it is still to be put away. It writes only the record, the shot's transform and what that tells.
+    /// </summary>
+    public static Step Advance(ref ProjectileFlight flight, float deltaTime, ProjectilesPool? pool, out Vector2 position)
     {
         var transform = flight.Transform;
         if (transform.Parent is null)
@@ -82,11 +115,7 @@ internal struct ProjectileFlight
         if (flight.Hiding)
         {
             flight.HideTime -= deltaTime;
-            if (flight.HideTime <= 0f)
-            {
-                flight.Projectile.SetTobeDisabled();
-                return Step.Ended;
-            }
+            if (flight.HideTime <= 0f) return Step.Ended;
         }
         else if (flight.LeavesScreen && (pool?.IsOutOfView(position) ?? Core.ExtensionsStatic.OutCamera(position)))
         {
@@ -95,19 +124,12 @@ internal struct ProjectileFlight
         return Step.Flew;
     }
 
-    /// <summary>
-    /// One step of a ranged shot: nothing while it waits; the plain flight; it ends beyond twice its range and
-    /// <paramref name="margin"/> from where it set off; a spinning one turns.
-    /// </summary>
-    public static Step FlyRanged(ref ProjectileFlight flight, float deltaTime, ProjectilesPool? pool, int margin)
+    /// <summary>A ranged shot's step without its end (see <see cref="Advance"/>); a spinning one turns its own picture.</summary>
+    public static Step AdvanceRanged(ref ProjectileFlight flight, float deltaTime, ProjectilesPool? pool, int margin)
     {
         if (flight.Still) return Step.Flew;
-        if (Fly(ref flight, deltaTime, pool, out var position) == Step.Ended) return Step.Ended;
-        if (Vector2.Distance(position, flight.Spawn) > margin + 2f * flight.MaxRange)
-        {
-            flight.Projectile.SetTobeDisabled();
-            return Step.Ended;
-        }
+        if (Advance(ref flight, deltaTime, pool, out var position) == Step.Ended) return Step.Ended;
+        if (Vector2.Distance(position, flight.Spawn) > margin + 2f * flight.MaxRange) return Step.Ended;
         if (flight.Spins) ((PlayerProjectile)flight.Projectile).Spin();
         return Step.Flew;
     }

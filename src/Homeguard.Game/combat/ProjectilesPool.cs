@@ -1,6 +1,7 @@
 using System.Numerics;
 using Homeguard.Engine.Assets;
 using Homeguard.Engine.Audio;
+using Homeguard.Engine.Jobs;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Scenes;
@@ -281,6 +282,10 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     /// which has moved already in this pass (or was taken in it), so every projectile moves once and in the order of
     /// the slots the step began with.
     /// </para>
+    /// <para>
+    /// With a large crowd of shots in the air, the plain moves are made first on the physics workers
+    /// (<see cref="FlyShared"/>), and the walk takes up only their ends.
+    /// </para>
     /// </summary>
     public override void OnFixedUpdate()
     {
@@ -292,11 +297,22 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         m_Driving = true;
         try
         {
+            var physics = Engine.Physics();
+            if (m_UsingProjectile.Count >= SharedFlightFrom && physics.WorkerThreads > 0) FlyShared(physics, dt, pass, margin);
             for (var i = m_UsingProjectile.Count - 1; i >= 0; i--)
             {
                 if (i >= m_UsingProjectile.Count) continue; // an update ended several at once
-                if (i >= PrefetchAhead) ProjectileFlight.Prefetch(ref m_Flights[i - PrefetchAhead]);
+                // A shot flown on a worker is not moved here: only those still to fly are asked for ahead.
+                if (i >= PrefetchAhead && m_Flights[i - PrefetchAhead].Shared == ProjectileFlight.SharedStep.None) ProjectileFlight.Prefetch(ref m_Flights[i - PrefetchAhead]);
                 ref var flight = ref m_Flights[i];
+                if (flight.Shared != ProjectileFlight.SharedStep.None)
+                {
+                    // Flown on a worker already: only its end is left, taken up here in the walk's order.
+                    var ended = flight.Shared == ProjectileFlight.SharedStep.Ended;
+                    flight.Shared = ProjectileFlight.SharedStep.None;
+                    if (ended) flight.Projectile.SetTobeDisabled();
+                    continue;
+                }
                 if (flight.Stamp == pass) continue;
                 flight.Stamp = pass;
                 switch (flight.Kind)
@@ -317,6 +333,69 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         finally
         {
             m_Driving = false;
+        }
+    }
+
+    /// <summary>
+    /// Fewer live projectiles than this fly on the calling thread alone (tests lower it): a couple of thousand shots
+    /// fly as fast alone, the workers coming in late and the shots' objects then read on this thread from theirs.
+    /// </summary>
+    internal int SharedFlightFrom { get; set; } = 3072;
+
+    /// <summary>Flight records per part of the shared flight (tests cut small pools finely).</summary>
+    internal int SharedFlightPart { get; set; } = 256;
+
+    private FlightJob? m_FlightJob;
+
+    /// <summary>
+    /// The first half of a large pass, on the physics workers: every plain or ranged shot at the root moves as the
+    /// walk would move it, touching only its record, its transform and what that tells (its own trigger, its own
+    /// picture), and notes whether its flight ended. The walk then goes over the records as before, last to first,
+    /// and takes up each noted end where it comes, so the ends, the kinds with updates of their own and the shots
+    /// they take live or put away come in the same order as in a pass made alone; a shot under a parent is left to
+    /// the walk too (its move reads the matrices above it). Nothing a shot's move writes is read by another's, nor by
+    /// an end or an update of its own, so every shot moves to the same place either way. (A shot that an update of
+    /// its own puts away before the walk reaches it has flown one step more than alone, unseen: a shot put away is
+    /// placed again when it next sets off.)
+    /// </summary>
+    private void FlyShared(PhysicsWorld2D physics, float dt, int pass, int margin)
+    {
+        var job = m_FlightJob ??= new FlightJob(this);
+        job.DeltaTime = dt;
+        job.Pass = pass;
+        job.Margin = margin;
+        job.Count = m_UsingProjectile.Count;
+        physics.RunMoves(job, (job.Count + SharedFlightPart - 1) / SharedFlightPart);
+    }
+
+    private void FlyRange(int start, int end, float dt, int pass, int margin)
+    {
+        for (var i = start; i < end; i++)
+        {
+            if (i + PrefetchAhead < end) ProjectileFlight.Prefetch(ref m_Flights[i + PrefetchAhead]);
+            ref var flight = ref m_Flights[i];
+            if (flight.Kind == FlightKind.Custom) continue;
+            var transform = flight.Transform;
+            if (transform.Parent is not null || transform.GetType() != typeof(Transform)) continue;
+            flight.Stamp = pass;
+            var step = flight.Kind == FlightKind.Straight
+                ? ProjectileFlight.Advance(ref flight, dt, this, out _)
+                : ProjectileFlight.AdvanceRanged(ref flight, dt, this, margin);
+            flight.Shared = step == ProjectileFlight.Step.Ended ? ProjectileFlight.SharedStep.Ended : ProjectileFlight.SharedStep.Flew;
+        }
+    }
+
+    private sealed class FlightJob(ProjectilesPool pool) : ParallelJob
+    {
+        public float DeltaTime;
+        public int Pass;
+        public int Margin;
+        public int Count;
+
+        public override void RunPart(int part)
+        {
+            var start = part * pool.SharedFlightPart;
+            pool.FlyRange(start, Math.Min(start + pool.SharedFlightPart, Count), DeltaTime, Pass, Margin);
         }
     }
 
@@ -366,6 +445,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         ref var flight = ref m_Flights[slot];
         flight = projectile.OwnFlight;
         flight.Stamp = m_Driving ? m_Pass : -1;
+        flight.Shared = ProjectileFlight.SharedStep.None;
         projectile.LiveSlot = slot;
         projectile.LiveIn = this;
         m_UsingProjectile.Add(projectile);

@@ -113,6 +113,102 @@ public sealed class ProjectileFlightTests : IDisposable
         Assert.All(fired, s => Assert.Equal(new Vector2(step, -100f), s.Transform.Position));
     }
 
+    /// <summary>A shot with an update of its own that, every few steps, ends the oldest of its marks and fires a new shot.</summary>
+    private sealed class CullingShot : Projectile
+    {
+        public List<Projectile> Marks = null!;
+        public Func<Projectile?> FireOne = null!;
+        public int Every;
+        private int m_Updates;
+
+        public override void OnUpdate(float deltaTime)
+        {
+            base.OnUpdate(deltaTime);
+            if (++m_Updates % Every != 0) return;
+            if (Marks.Count > 0)
+            {
+                Marks[0].SetTobeDisabled();
+                Marks.RemoveAt(0);
+            }
+            FireOne();
+        }
+    }
+
+    /// <summary>
+    /// Runs a busy pass for a while (plain and ranged shots ending by range and off screen, shots under a parent,
+    /// kinds with updates of their own that end other shots and fire new ones, all hitting a few units) and writes
+    /// down, after every step, the live list in order with each shot's place.
+    /// </summary>
+    private static List<string> FlyCrowd(int workers, bool shared)
+    {
+        using var f = new UnitsFixture();
+        var pool = f.Pool;
+        pool.Engine.Physics().WorkerThreads = workers;
+        pool.SharedFlightFrom = shared ? 8 : int.MaxValue;
+        pool.SharedFlightPart = 9;
+        pool.ViewWithoutCamera = new Bounds2D(new Vector2(-400f, -400f), new Vector2(400f, 400f));
+        for (var u = 0; u < 6; u++) f.Unit(new Vector2(150f * u - 300f, 120f), health: 1_000_000);
+        var random = new Random(3);
+        Projectile? FireAny()
+        {
+            var speed = random.Next(100, 900);
+            var range = random.Next(0, 3) == 0 ? random.Next(20, 200) : 100_000;
+            return (Projectile?)WeaponService.SpawnProjectile(random.Next(0, 360), new RangedWeaponStats { damage = 1, ProjectileSpeed = speed, maxRange = range },
+                new Vector2(random.Next(-300, 300), random.Next(-300, 300)), Vector2.Zero, null, null, false);
+        }
+        var template = pool.Engine.Assets.RegisterTemplate("Tests/CullingShot", parent =>
+        {
+            var obj = new SceneObject("CullingShot");
+            if (parent is not null) obj.Transform.SetParent(parent, false);
+            obj.AddComponent<CircleCollider2D>().IsTrigger = true;
+            obj.AddComponent<HitBox>();
+            obj.AddComponent<CullingShot>();
+            return obj;
+        });
+        var holder = new SceneObject("Holder");
+        holder.Transform.Position = new Vector2(10f, -30f);
+        holder.Transform.LocalRotation = 25f;
+        var marks = new List<Projectile>();
+        for (var i = 0; i < 160; i++)
+        {
+            var shot = FireAny()!;
+            if (i % 4 == 1) marks.Add(shot);
+            if (i % 29 == 0) shot.Transform.SetParent(holder.Transform);
+            if (i % 23 != 0) continue;
+            var culling = Assert.IsType<CullingShot>(pool.DequeueProjectile(template));
+            culling.Marks = marks;
+            culling.FireOne = FireAny;
+            culling.Every = 2 + i % 3;
+            culling.InitData(new Vector2(random.Next(-60, 60), random.Next(-60, 60)), Vector2.Zero, null, null);
+        }
+        var names = new Dictionary<Projectile, int>(ReferenceEqualityComparer.Instance);
+        var log = new List<string>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            if (frame % 5 == 0) for (var k = 0; k < 12; k++) FireAny();
+            f.Frame();
+            var line = new System.Text.StringBuilder();
+            foreach (var shot in pool.UsingProjectiles)
+            {
+                if (!names.TryGetValue(shot, out var name)) names[shot] = name = names.Count;
+                var at = shot.Transform.Position;
+                line.Append(FormattableString.Invariant($"{name}@{at.X:R},{at.Y:R} "));
+            }
+            log.Add(line.ToString());
+        }
+        Assert.True(pool.UsingProjectiles.Count > 100);
+        return log;
+    }
+
+    [Fact]
+    public void A_pass_shared_out_to_workers_leaves_the_same_live_shots_in_the_same_order_and_places_as_one_made_alone()
+    {
+        var alone = FlyCrowd(0, shared: false);
+
+        Assert.Equal(alone, FlyCrowd(1, shared: true));
+        Assert.Equal(alone, FlyCrowd(4, shared: true));
+    }
+
     [Fact]
     public void A_bounce_sends_the_shot_on_at_its_new_heading_past_its_old_range()
     {
