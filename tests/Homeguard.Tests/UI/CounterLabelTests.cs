@@ -1,6 +1,7 @@
 using System.Numerics;
 using Homeguard.Engine.Text;
 using Homeguard.Engine.UI;
+using Homeguard.Tests.Engine;
 
 namespace Homeguard.Tests.UI;
 
@@ -93,9 +94,7 @@ public sealed class CounterLabelTests : IDisposable
         }
         Round();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Round();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Of(Round));
         Assert.True(_ui.Renderer.DrawCalls > 0);
     }
 
@@ -125,9 +124,8 @@ public sealed class CounterLabelTests : IDisposable
         }
         Round(kinds: 1, compare: false);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Round(kinds: frames.Length, compare: false); // the first switches to the coloured frames
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The first round switches to the coloured frames.
+        Assert.Equal(0, ThreadAllocations.Of(() => Round(kinds: frames.Length, compare: false)));
         Round(kinds: frames.Length, compare: true);
     }
 

@@ -5,6 +5,7 @@ using Homeguard.Engine.Assets;
 using Homeguard.Engine.Rendering;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Rules;
+using Homeguard.Tests.Engine;
 
 namespace Homeguard.Tests.Combat.Units;
 
@@ -238,9 +239,10 @@ public sealed class SharedShotStatsTests : IDisposable
         }
 
         Round();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) Round();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Of(() =>
+        {
+            for (var i = 0; i < 20; i++) Round();
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(2, _f.Pool.SharedStatsCount);
