@@ -137,19 +137,7 @@ public sealed class WorkerPool : IDisposable
     /// parts nobody has taken yet meanwhile; what the part wrote may be read then. False, at once, when a part has
     /// failed: the part waited for may not be whole, and <see cref="End"/> passes the failure on.
     /// </summary>
-    public bool WaitForPart(int part)
-    {
-        if (!_begun) throw new InvalidOperationException("No job is running.");
-        if (_inline || (uint)part >= (uint)_partCount) return true;
-        var generation = _generation;
-        var spin = new SpinWait();
-        while (Volatile.Read(ref _doneIn[part]) != generation)
-        {
-            if (Volatile.Read(ref _failure) is not null) return false;
-            if (!TakePart(generation)) spin.SpinOnce(-1);
-        }
-        return Volatile.Read(ref _failure) is null;
-    }
+    public bool WaitForPart(int part) => Wait(part, redo: null) != PartWait.Failed;
 
     /// <summary>
     /// Like <see cref="WaitForPart(int)"/>, but should the worker that took part <paramref name="part"/> be put off
@@ -163,6 +151,12 @@ public sealed class WorkerPool : IDisposable
     public PartWait WaitForPart(int part, ParallelJob redo)
     {
         ArgumentNullException.ThrowIfNull(redo);
+        return Wait(part, redo);
+    }
+
+    /// <summary>Waits for a part, taking the parts nobody has taken meanwhile; with <paramref name="redo"/>, takes back one held too long.</summary>
+    private PartWait Wait(int part, ParallelJob? redo)
+    {
         if (!_begun) throw new InvalidOperationException("No job is running.");
         if (_inline || (uint)part >= (uint)_partCount) return PartWait.Done;
         var generation = _generation;
@@ -171,7 +165,7 @@ public sealed class WorkerPool : IDisposable
         {
             if (Volatile.Read(ref _failure) is not null) return PartWait.Failed;
             if (TakePart(generation)) continue;
-            if (HeldTooLong(part)) return Redo(part, generation, redo);
+            if (redo is not null && HeldTooLong(part)) return Redo(part, generation, redo);
             spin.SpinOnce(-1);
         }
         return Volatile.Read(ref _failure) is null ? PartWait.Done : PartWait.Failed;

@@ -38,6 +38,12 @@ public class Transform : Component
 
     public Transform? Parent => _parent;
 
+    /// <summary>
+    /// A plain transform at the root: its world values are its own, and setting them runs no code of a subclass (a
+    /// panel's transform does), so it may be moved on a worker beside other such transforms.
+    /// </summary>
+    public bool IsPlainRoot => _parent is null && GetType() == typeof(Transform);
+
     /// <summary>Told whenever this transform's parent changes (the body moving it, which cares whether it is a root).</summary>
     internal IParentWatch? ParentWatch;
 

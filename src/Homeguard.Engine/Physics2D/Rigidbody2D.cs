@@ -153,14 +153,7 @@ public sealed class Rigidbody2D : Behaviour, Transform.IParentWatch
     /// Whether a move of the body writes only its own transform and what that tells: a plain transform at the root,
     /// whose matrix is its own and whose move calls nothing else. Such bodies may be moved side by side.
     /// </summary>
-    internal bool MovesAlone
-    {
-        get
-        {
-            var t = OwnTransform;
-            return !_sharesTransform && t.Parent is null && t.GetType() == typeof(Transform);
-        }
-    }
+    internal bool MovesAlone => !_sharesTransform && OwnTransform.IsPlainRoot;
 
     // Another body moves the same transform (both then move in list order, on the world's own thread).
     private bool _sharesTransform;

@@ -312,12 +312,12 @@ public sealed class RenderWorld
         {
             var next = DrawParts(list, view, 0, 0, 0, pool, parts, placedEnd);
             placing = false;
-            EndPlacing(pool, parts);
+            pool.End();
             return _putOff.Count == 0 ? next : DrawPutOff(list, view, parts, placedEnd);
         }
         finally
         {
-            if (placing) EndPlacing(pool, parts);
+            if (placing) pool.End();
         }
     }
 
@@ -452,7 +452,7 @@ public sealed class RenderWorld
 
     /// <summary>
     /// Starts placing every renderer ahead on the workers when the crowd is large enough to gain by it; false when not
-    /// begun. <see cref="EndPlacing"/> must follow.
+    /// begun. The pool's <see cref="WorkerPool.End"/> must follow (it also runs the parts nobody took).
     /// </summary>
     private bool BeginPlacing(in CameraView view, IRenderBackend backend, out WorkerPool? pool, out int parts)
     {
@@ -471,9 +471,6 @@ public sealed class RenderWorld
         pool = workers;
         return true;
     }
-
-    /// <summary>Waits for every part placed ahead, taking those nobody has taken yet (and those whose worker is put off).</summary>
-    private static void EndPlacing(WorkerPool pool, int parts) => pool.End();
 
     /// <summary>
     /// Places a crowd's renderers ahead, part by part, on the workers (<see cref="Ahead"/>); a part whose worker is

@@ -78,6 +78,12 @@ public sealed class CrowdNaps
     /// </summary>
     public bool NapsWhileAimStays(int slot) => (m_State[slot] & WhileAimStays) != 0;
 
+    /// <summary>
+    /// True when the unit in <paramref name="slot"/> skips this frame pass: it naps through frames, and either the aim
+    /// point and the home stayed (<paramref name="aimStays"/>) or its nap does not hang on them.
+    /// </summary>
+    public bool SkipsFrame(int slot, bool aimStays) => NapsFrames(slot) && (aimStays || !NapsWhileAimStays(slot));
+
     internal void NapFrames(int slot, bool whileAimStays)
     {
         var state = (byte)(m_State[slot] | FrameNap);

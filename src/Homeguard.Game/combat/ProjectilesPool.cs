@@ -375,8 +375,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             if (i + PrefetchAhead < end) ProjectileFlight.Prefetch(ref m_Flights[i + PrefetchAhead]);
             ref var flight = ref m_Flights[i];
             if (flight.Kind == FlightKind.Custom) continue;
-            var transform = flight.Transform;
-            if (transform.Parent is not null || transform.GetType() != typeof(Transform)) continue;
+            if (!flight.Transform.IsPlainRoot) continue;
             flight.Stamp = pass;
             var step = flight.Kind == FlightKind.Straight
                 ? ProjectileFlight.Advance(ref flight, dt, this, out _)

@@ -44,11 +44,8 @@ public partial class EntitySpawnerManager
         for (var i = 0; i < count && i < list.Count; i++)
         {
             var slot = slots[i];
-            if (naps.NapsFrames(slot))
-            {
-                if (aimStays || !naps.NapsWhileAimStays(slot)) continue;
-                list[i].Wake();
-            }
+            if (naps.SkipsFrame(slot, aimStays)) continue;
+            if (naps.NapsFrames(slot)) list[i].Wake();
             var end = Math.Min(list.Count, slots.Count);
             for (units.Pass(i); units.Lead < UnitAhead; units.Lead++)
             {
@@ -90,7 +87,7 @@ public partial class EntitySpawnerManager
     private int NextRunningFrame(List<int> slots, int from, int end, bool aimStays)
     {
         var naps = m_Naps;
-        while (from < end && naps.NapsFrames(slots[from]) && (aimStays || !naps.NapsWhileAimStays(slots[from]))) from++;
+        while (from < end && naps.SkipsFrame(slots[from], aimStays)) from++;
         return Math.Min(from, end);
     }
 
