@@ -7,10 +7,6 @@ public sealed class CircleCollider2D : Collider2D
 {
     private float _radius = 0.5f;
 
-    // The circle measured when the transform last moved, for the sync.
-    private Vector2 _movedCenter;
-    private float _movedRadius;
-
     public float Radius
     {
         get => _radius;
@@ -29,14 +25,10 @@ public sealed class CircleCollider2D : Collider2D
 
     private protected override void Moved()
     {
-        Measure(out _movedCenter, out _movedRadius);
-        MovedShapeReady = true;
-    }
-
-    private protected override bool TakeMovedShape(ref WorldShape shape)
-    {
-        shape.SetCircle(_movedCenter, _movedRadius);
-        return true;
+        // A changed radius or offset is taken up by the sync's full rebuild.
+        if (OutlineChanged) return;
+        Measure(out var center, out var radius);
+        SimulatedIn!.MovedCircle(Id, center, radius);
     }
 
     private void Measure(out Vector2 center, out float radius)

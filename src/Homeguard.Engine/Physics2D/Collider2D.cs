@@ -26,11 +26,15 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     /// <summary>The world this collider is simulated in, while it is.</summary>
     internal PhysicsWorld2D? SimulatedIn;
 
-    /// <summary>Waiting in the world's list of colliders whose broad-phase entry is refreshed at the next step.</summary>
-    internal bool Queued;
+    /// <summary>
+    /// The world's batch of refreshes this collider was last put in (see <see cref="PhysicsWorld2D.QueueBatch"/>). The
+    /// world starts a new batch as it refreshes the queue, which leaves every queued collider off it without touching
+    /// one; the parts to refresh are kept by the world, by id.
+    /// </summary>
+    internal int QueuedIn;
 
-    /// <summary>The parts of the broad-phase entry to refresh.</summary>
-    internal ColliderParts Stale;
+    /// <summary>Waiting in the world's list of colliders whose broad-phase entry is refreshed at the next step.</summary>
+    internal bool Queued => SimulatedIn is { } world && QueuedIn == world.QueueBatch;
     private Transform? _transform;
 
     // While simulated the collider watches its transform: a move, turn, scale or layer change queues a refresh.
@@ -104,8 +108,9 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     internal ref WorldShape RefreshShape()
     {
         // While simulated, every move of the transform queues the collider and the sync builds its shape again, so a
-        // collider off the queue already has its shape where the object is.
-        if (SimulatedIn is not null && !Queued && !_shapeStale) return ref Shape;
+        // collider off the queue already has its shape where the object is (a moved circle's maybe still with the world).
+        var world = SimulatedIn;
+        if (world is not null && !Queued && !_shapeStale) return ref world.SyncedShape(this);
         var version = OwnTransform.Version;
         if (_shapeStale || _versionUnknown || version != _shapeVersion)
         {
@@ -114,6 +119,8 @@ public abstract class Collider2D : Behaviour, IChangeWatch
             _shapeStale = false;
             _versionUnknown = false;
         }
+        // The shape is now where the object is; a circle the world synced before it is older.
+        world?.ShapeIsCurrent(Id);
         return ref Shape;
     }
 
@@ -121,10 +128,10 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     /// Builds the shape where the transform is now, for the sync: it reads the transforms and writes only this
     /// collider, so the queued colliders can be built side by side.
     /// </summary>
-    internal ref WorldShape RebuildShape()
+    internal ref WorldShape RebuildShape(in MovedCircle moved)
     {
-        if (!MovedShapeReady || !TakeMovedShape(ref Shape)) BuildShape(ref Shape);
-        MovedShapeReady = false;
+        if (moved.Ready) Shape.SetCircle(moved.Center, moved.Radius);
+        else BuildShape(ref Shape);
         _shapeStale = false;
         // The transform's version is not read here (reading it writes the transform); should the collider leave the
         // simulation, its next RefreshShape builds once more, to the same shape.
@@ -132,21 +139,29 @@ public abstract class Collider2D : Behaviour, IChangeWatch
         return ref Shape;
     }
 
+    /// <summary>
+    /// Takes up the circle the world synced while this collider's own shape stayed behind (see
+    /// <see cref="PhysicsWorld2D.SyncedShape"/>); the shape is then as a rebuild would leave it.
+    /// </summary>
+    internal void CatchUpShape(Vector2 center, float radius)
+    {
+        Shape.SetCircle(center, radius);
+        _versionUnknown = true;
+    }
+
     /// <summary>Something the shape is made of other than the transform changed (size, radius, outline, offset).</summary>
     private protected void MarkShapeStale()
     {
         _shapeStale = true;
-        MovedShapeReady = false;
+        SimulatedIn?.ForgetMovedCircle(Id);
         QueueRefresh(ColliderParts.Shape);
     }
 
+    /// <summary>Whether the outline changed since the shape was last built (a move then cannot make it alone).</summary>
+    private protected bool OutlineChanged => _shapeStale;
+
     /// <summary>Something the world keeps of this collider changed: it refreshes those parts of its entry at the next step.</summary>
-    internal void QueueRefresh(ColliderParts parts)
-    {
-        Stale |= parts;
-        if (Queued || SimulatedIn is null) return;
-        SimulatedIn.Queue(this);
-    }
+    internal void QueueRefresh(ColliderParts parts) => SimulatedIn?.Queue(this, parts);
 
     IChangeWatch? IChangeWatch.NextWatch
     {
@@ -162,22 +177,16 @@ public abstract class Collider2D : Behaviour, IChangeWatch
 
     /// <summary>
     /// The transform (or one above it) just moved, while this collider is simulated. Its values are at hand now, so a
-    /// shape cheap to make can be made here, ready for the sync, which then need not read the transforms again.
+    /// shape cheap to make can be made here and handed to the world (<see cref="PhysicsWorld2D.MovedCircle"/>), whose
+    /// sync then need not read the collider nor its transforms again.
     /// </summary>
     private protected virtual void Moved() { }
-
-    /// <summary>Whether <see cref="TakeMovedShape"/> has a shape made at the last move, still current.</summary>
-    private protected bool MovedShapeReady;
-
-    /// <summary>Writes the shape made at the last move into <paramref name="shape"/>; false when there is none.</summary>
-    private protected virtual bool TakeMovedShape(ref WorldShape shape) => false;
 
     void IChangeWatch.LayerChanged() => QueueRefresh(ColliderParts.Layer);
 
     /// <summary>Starts or stops watching the transform (while the collider is simulated).</summary>
     internal void Watch(bool on)
     {
-        MovedShapeReady = false;
         if (on == _watching) return;
         _watching = on;
         if (on) OwnTransform.AddWatch(this);

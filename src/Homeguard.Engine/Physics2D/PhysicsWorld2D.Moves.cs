@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld2D
         }
         // Every part is given the room the fullest part has needed, so the parts' loads moving about grow nothing.
         for (var p = 0; p < parts; p++)
-            if (_moveParts[p].Colliders.Length < _movePartRoom) _moveParts[p].Colliders = new ColliderSlot[_movePartRoom];
+            if (_moveParts[p].Colliders.Length < _movePartRoom) _moveParts[p].Colliders = new QueueEntry[_movePartRoom];
         _movesJob.Moves = job;
         _movesShared = true;
         try
@@ -111,12 +111,11 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>Queues a collider in the part of shared moves this thread runs; false when it runs none of this world's.</summary>
-    private bool QueueInPart(Collider2D c)
+    private bool QueueInPart(in QueueEntry entry)
     {
         var part = t_movePart;
         if (part is null || !ReferenceEquals(part.World, this)) return false;
-        c.Queued = true;
-        part.Add(c);
+        part.Add(entry);
         return true;
     }
 
@@ -233,13 +232,13 @@ public sealed partial class PhysicsWorld2D
     private sealed class MovePart(PhysicsWorld2D world)
     {
         public readonly PhysicsWorld2D World = world;
-        public ColliderSlot[] Colliders = new ColliderSlot[64];
+        public QueueEntry[] Colliders = new QueueEntry[64];
         public int Count;
 
-        public void Add(Collider2D c)
+        public void Add(in QueueEntry entry)
         {
             if (Count == Colliders.Length) Array.Resize(ref Colliders, Colliders.Length * 2);
-            Colliders[Count++].Collider = c;
+            Colliders[Count++] = entry;
         }
 
         public void Clear()

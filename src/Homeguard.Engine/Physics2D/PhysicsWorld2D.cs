@@ -41,8 +41,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private ColliderSlot[] _live = new ColliderSlot[64];
     private int[] _liveIds = new int[64];
     private int _liveCount;
-    private ColliderSlot[] _queued = new ColliderSlot[64];
-    private int _queuedCount;
     private int _layersVersion;
     private readonly List<Rigidbody2D> _bodies = new();
     private Rigidbody2D[] _moving = new Rigidbody2D[64];
@@ -192,6 +190,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
             Array.Resize(ref _byId, Math.Max(_byId.Length * 2, c.Id + 1));
             Array.Resize(ref _data, _byId.Length);
             Array.Resize(ref _freeIds, _byId.Length);
+            GrowRefreshTables(_byId.Length);
         }
         _byId[c.Id] = c;
         if (_liveCount == _live.Length)
@@ -206,7 +205,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         c.LiveIndex = _liveCount;
         _liveIds[_liveCount] = c.Id;
         _live[_liveCount++].Collider = c;
-        c.Generation++;
+        StartRefreshState(c);
         _contacts.Joined(c.Id);
         c.SimulatedIn = this;
         c.Watch(true);
@@ -218,6 +217,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     internal void Unregister(Collider2D c)
     {
         if (c.Id < 0) return;
+        EndRefreshState(c);
         _contacts.RemoveAll(c);
         c.Body?.Colliders.Remove(c);
         c.Body = null;
@@ -289,15 +289,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         c.QueueRefresh(ColliderParts.Role);
     }
 
-    /// <summary>Puts a simulated collider on the list of those whose entry is refreshed at the next sync.</summary>
-    internal void Queue(Collider2D c)
-    {
-        if (_movesShared && QueueInPart(c)) return;
-        if (_queuedCount == _queued.Length) Array.Resize(ref _queued, _queued.Length * 2);
-        c.Queued = true;
-        _queued[_queuedCount++].Collider = c;
-    }
-
     // ---- the step ---------------------------------------------------------------------------------------------
 
     public void Step(float deltaTime)
@@ -323,10 +314,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private const int WatchAhead = 7;
     private const int ChildAhead = 4;
     private const int ChildWatchAhead = 1;
-
-    // How far ahead a queued collider is asked for, and how much of it: the refresh reads its shape and flags.
-    private const int ColliderAhead = 8;
-    private const int ColliderLines = 3;
 
     /// <summary>Moves the bodies that are not at rest; a body at rest leaves the list until something sets it moving.</summary>
     private void Integrate(float deltaTime)
@@ -390,81 +377,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         }
         RefreshQueued();
         LayOut();
-    }
-
-    private void RefreshQueued()
-    {
-        // Refreshing reads transforms only, so nothing joins the queue while it is walked; each collider writes only
-        // itself and its own entry, so the queue can be shared out in parts.
-        var pool = _queuedCount >= ParallelRefreshFrom ? Pool : null;
-        if (pool is not null) pool.Run(_refreshJob, (_queuedCount + RefreshPart - 1) / RefreshPart);
-        else RefreshRange(0, _queuedCount);
-        _queuedCount = 0;
-    }
-
-    private void RefreshRange(int start, int end)
-    {
-        for (var q = start; q < end; q++)
-        {
-            if (q + ColliderAhead < end) MemoryHint.Prefetch(_queued[q + ColliderAhead].Collider, ColliderLines);
-            var c = _queued[q].Collider;
-            _queued[q].Collider = null!;
-            c.Queued = false;
-            if (c.Id >= 0) Refresh(c);
-        }
-    }
-
-    private sealed class RefreshJob(PhysicsWorld2D world) : ParallelJob
-    {
-        public override void RunPart(int part)
-        {
-            var start = part * RefreshPart;
-            world.RefreshRange(start, Math.Min(start + RefreshPart, world._queuedCount));
-        }
-    }
-
-    /// <summary>Writes the stale parts of one collider's broad-phase entry from where its object is now.</summary>
-    private void Refresh(Collider2D c)
-    {
-        var parts = c.Stale;
-        c.Stale = ColliderParts.None;
-        ref var d = ref _data[c.Id];
-        d.Id = c.Id;
-        if ((parts & ColliderParts.Shape) != 0)
-        {
-            ref var shape = ref c.RebuildShape();
-            d.Bounds = shape.Bounds;
-            d.Flags &= ~(BroadPhaseFlags.Circle | BroadPhaseFlags.Rectangle);
-            if (shape.Core == ShapeCore.Point) d.Flags |= BroadPhaseFlags.Circle;
-            else if (IsUprightRectangle(shape)) d.Flags |= BroadPhaseFlags.Rectangle;
-        }
-        if ((parts & ColliderParts.Layer) != 0)
-        {
-            d.Layer = (byte)(c.SceneObject.Layer & 31);
-            d.Meets = unchecked((uint)Layers.MaskMetBy(d.Layer));
-        }
-        if ((parts & ColliderParts.Role) != 0)
-        {
-            var body = c.Body;
-            d.Body = body?.BodyId ?? 0;
-            d.Flags &= ~(BroadPhaseFlags.Trigger | BroadPhaseFlags.Dynamic);
-            if (c.IsTrigger) d.Flags |= BroadPhaseFlags.Trigger;
-            if (body is { IsDynamic: true }) d.Flags |= BroadPhaseFlags.Dynamic;
-        }
-    }
-
-    /// <summary>A polygon of four corners whose edges run along the axes: it is its own box, so pairs with it are measured from the boxes alone.</summary>
-    private static bool IsUprightRectangle(in WorldShape shape)
-    {
-        if (shape.Core != ShapeCore.Polygon || shape.Count != 4) return false;
-        var p = shape.Points;
-        for (var i = 0; i < 4; i++)
-        {
-            var a = p[i];
-            var b = p[(i + 1) & 3];
-            if (a.X != b.X && a.Y != b.Y) return false;
-        }
-        return p[0].X != p[2].X && p[0].Y != p[2].Y;
     }
 
     /// <summary>Files every live entry in the grid again (or only measures the extent for brute force).</summary>
@@ -756,7 +668,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         }
         else
         {
-            var d = ShapeGeometry.Distance(_byId[ia]!.Shape, _byId[ib]!.Shape);
+            var d = ShapeGeometry.Distance(SyncedShape(ia), SyncedShape(ib));
             if (d.Distance >= 0f) return;
             push = d.Normal * -d.Distance;
         }
@@ -780,8 +692,9 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         {
             var c = colliders[i];
             if (c.Id < 0) continue;
-            c.Shape.Translate(delta);
-            _data[c.Id].Bounds = c.Shape.Bounds;
+            ref var shape = ref SyncedShape(c);
+            shape.Translate(delta);
+            _data[c.Id].Bounds = shape.Bounds;
         }
     }
 
@@ -845,7 +758,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         if ((both & rectangle) != 0) return a.Bounds.Min.X < b.Bounds.Max.X && b.Bounds.Min.X < a.Bounds.Max.X && a.Bounds.Min.Y < b.Bounds.Max.Y && b.Bounds.Min.Y < a.Bounds.Max.Y;
         if ((a.Flags & circle) != 0 && (b.Flags & rectangle) != 0 && CircleOverlapsRectangle(a.Bounds, b.Bounds, out var hit)) return hit;
         if ((b.Flags & circle) != 0 && (a.Flags & rectangle) != 0 && CircleOverlapsRectangle(b.Bounds, a.Bounds, out hit)) return hit;
-        return ShapeGeometry.Overlaps(_byId[a.Id]!.Shape, _byId[b.Id]!.Shape);
+        return SyncedShapesOverlap(a.Id, b.Id);
     }
 
     /// <summary>Measures a circle (given by its box) against an upright rectangle; false when the circle is a bare point, which is left to the exact test.</summary>
@@ -1082,7 +995,8 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
             if (Done) return;
             var c = world._byId[item];
             if (c is null || !world.Accepts(c, layerMask)) return;
-            var hit = point ? ShapeGeometry.ContainsPoint(c.Shape, Shape.A) : ShapeGeometry.Overlaps(Shape, c.Shape);
+            ref readonly var shape = ref world.SyncedShape(c);
+            var hit = point ? ShapeGeometry.ContainsPoint(shape, Shape.A) : ShapeGeometry.Overlaps(Shape, shape);
             if (!hit) return;
             First ??= c;
             Found++;
@@ -1123,7 +1037,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         {
             var c = _world._byId[item];
             if (c is null || !_world.Accepts(c, _layerMask)) return;
-            if (!ShapeGeometry.Raycast(c.Shape, Origin, Direction, MaxDistance, out var t, out var normal)) return;
+            if (!ShapeGeometry.Raycast(_world.SyncedShape(c), Origin, Direction, MaxDistance, out var t, out var normal)) return;
             var fraction = float.IsFinite(MaxDistance) && MaxDistance > 0f ? t / MaxDistance : 0f;
             var hit = new RaycastHit2D(c, Origin + Direction * t, normal, t, fraction);
             if (_all is not null) _all.Add(hit);

@@ -1,0 +1,246 @@
+using System.Numerics;
+using Homeguard.Engine.Jobs;
+using Homeguard.Engine.Objects;
+
+namespace Homeguard.Engine.Physics2D;
+
+/// <summary>
+/// The refresh of the colliders that moved or changed since the last sync. What it needs is kept by the world in
+/// tables by collider id rather than on the colliders, so that the common case, a circle that only moved, is refreshed
+/// from those tables without reading the collider at all: the circle is measured when its transform moves (the
+/// collider is at hand then) and handed to the world (<see cref="MovedCircle"/>); the sync writes its broad-phase entry
+/// from it and keeps it as the synced circle. The collider's own shape is brought up to that circle only when something
+/// reads it (<see cref="SyncedShape"/>): a query, a push, an exact test, or the collider itself.
+/// </summary>
+public sealed partial class PhysicsWorld2D
+{
+    // Per collider id, what its refresh needs, side by side (see RefreshSlot). Sized with the table of ids.
+    private RefreshSlot[] _slots = new RefreshSlot[64];
+
+    // Given to each collider as it joins, so a generation names one stay of one collider in the world.
+    private int _lastGeneration;
+
+    // The colliders waiting for the next sync, each once per batch, with the id and generation it was queued under
+    // (a collider that left since is passed over).
+    private QueueEntry[] _queued = new QueueEntry[64];
+    private int _queuedCount;
+
+    /// <summary>The batch of refreshes being queued; a collider whose <see cref="Collider2D.QueuedIn"/> is this one waits in the queue.</summary>
+    internal int QueueBatch { get; private set; } = 1;
+
+    // How far ahead of its use a queued collider's tables are asked for.
+    private const int QueuedAhead = 8;
+
+    /// <summary>Grows the tables by id with the table of ids.</summary>
+    private void GrowRefreshTables(int size) => Array.Resize(ref _slots, size);
+
+    /// <summary>A collider joins under its id, with a generation of its own: nothing of the id's last holder is kept.</summary>
+    private void StartRefreshState(Collider2D c)
+    {
+        c.Generation = _lastGeneration = _lastGeneration == int.MaxValue ? 1 : _lastGeneration + 1;
+        _slots[c.Id] = new RefreshSlot { Generation = c.Generation };
+        c.QueuedIn = 0;
+    }
+
+    /// <summary>A collider leaves: its shape takes up the last synced circle, and it waits in no batch.</summary>
+    private void EndRefreshState(Collider2D c)
+    {
+        SyncedShape(c);
+        _slots[c.Id].Generation = 0;
+        c.QueuedIn = 0;
+    }
+
+    /// <summary>
+    /// Marks parts of a simulated collider's entry stale and puts the collider on the list of those refreshed at the
+    /// next sync, once. During shared moves (see <see cref="RunMoves"/>) it goes to the running part's own list; each
+    /// part touches only its own colliders, so their tables by id are written by one thread each.
+    /// </summary>
+    internal void Queue(Collider2D c, ColliderParts parts)
+    {
+        _slots[c.Id].Stale |= parts;
+        if (c.QueuedIn == QueueBatch) return;
+        c.QueuedIn = QueueBatch;
+        var entry = new QueueEntry { Collider = c, Id = c.Id, Generation = c.Generation };
+        if (_movesShared && QueueInPart(entry)) return;
+        if (_queuedCount == _queued.Length) Array.Resize(ref _queued, _queued.Length * 2);
+        _queued[_queuedCount++] = entry;
+    }
+
+    /// <summary>A simulated circle moved: the circle it now makes, for the sync (written by the thread moving it).</summary>
+    internal void MovedCircle(int id, Vector2 center, float radius)
+    {
+        ref var slot = ref _slots[id];
+        slot.Moved = new MovedCircle { Center = center, Radius = radius, Ready = true };
+    }
+
+    /// <summary>The outline of a simulated collider changed: the circle measured at its last move no longer holds.</summary>
+    internal void ForgetMovedCircle(int id) => _slots[id].Moved.Ready = false;
+
+    /// <summary>The collider's own shape was just built where its object is: it is newer than the synced circle.</summary>
+    internal void ShapeIsCurrent(int id)
+    {
+        if (id >= 0) _slots[id].Synced.Ready = false;
+    }
+
+    /// <summary>
+    /// The shape the last sync gave a simulated collider: its own, once brought up to the circle synced while it stayed
+    /// behind. It writes the collider, so only the thread running the world calls it (never a shared part of the step).
+    /// </summary>
+    internal ref WorldShape SyncedShape(Collider2D c)
+    {
+        ref var synced = ref _slots[c.Id].Synced;
+        if (synced.Ready)
+        {
+            synced.Ready = false;
+            c.CatchUpShape(synced.Center, synced.Radius);
+        }
+        return ref c.Shape;
+    }
+
+    /// <summary>The synced shape of collider <paramref name="id"/>, as <see cref="SyncedShape"/>.</summary>
+    private ref WorldShape SyncedShape(int id) => ref SyncedShape(_byId[id]!);
+
+    /// <summary>
+    /// A copy of the synced shape of collider <paramref name="id"/>, leaving the collider as it is, so the step's shared
+    /// parts can read it side by side.
+    /// </summary>
+    private WorldShape SyncedShapeCopy(int id)
+    {
+        ref readonly var synced = ref _slots[id].Synced;
+        return synced.Ready ? WorldShape.Circle(synced.Center, synced.Radius) : _byId[id]!.Shape;
+    }
+
+    /// <summary>Whether the colliders of two ids truly overlap where the last sync put them.</summary>
+    private bool SyncedShapesOverlap(int ia, int ib)
+    {
+        if (!_slots[ia].Synced.Ready && !_slots[ib].Synced.Ready) return ShapeGeometry.Overlaps(_byId[ia]!.Shape, _byId[ib]!.Shape);
+        return ShapeGeometry.Overlaps(SyncedShapeCopy(ia), SyncedShapeCopy(ib));
+    }
+
+    private void RefreshQueued()
+    {
+        // A new batch begins before the walk, which leaves every queued collider off the queue at once. Refreshing reads
+        // transforms only, so nothing joins the queue while it is walked; each queued id writes only its own entry and
+        // tables, so the queue can be shared out in parts.
+        QueueBatch = QueueBatch == int.MaxValue ? 1 : QueueBatch + 1;
+        var pool = _queuedCount >= ParallelRefreshFrom ? Pool : null;
+        if (pool is not null) pool.Run(_refreshJob, (_queuedCount + RefreshPart - 1) / RefreshPart);
+        else RefreshRange(0, _queuedCount);
+        _queuedCount = 0;
+    }
+
+    private void RefreshRange(int start, int end)
+    {
+        for (var q = start; q < end; q++)
+        {
+            if (q + QueuedAhead < end)
+            {
+                var ahead = _queued[q + QueuedAhead].Id;
+                MemoryHint.Prefetch(_data, ahead);
+                MemoryHint.Prefetch(_slots, ahead);
+            }
+            ref var entry = ref _queued[q];
+            var c = entry.Collider;
+            entry.Collider = null!;
+            var id = entry.Id;
+            // Left since it was queued (its id may be another's now, or its own again): its generation is gone.
+            if (_slots[id].Generation != entry.Generation) continue;
+            Refresh(id, c);
+        }
+    }
+
+    private sealed class RefreshJob(PhysicsWorld2D world) : ParallelJob
+    {
+        public override void RunPart(int part)
+        {
+            var start = part * RefreshPart;
+            world.RefreshRange(start, Math.Min(start + RefreshPart, world._queuedCount));
+        }
+    }
+
+    /// <summary>Writes the stale parts of one collider's broad-phase entry from where its object is now.</summary>
+    private void Refresh(int id, Collider2D c)
+    {
+        ref var slot = ref _slots[id];
+        var parts = slot.Stale;
+        slot.Stale = ColliderParts.None;
+        ref var d = ref _data[id];
+        d.Id = id;
+        ref var moved = ref slot.Moved;
+        if (parts == ColliderParts.Shape && moved.Ready)
+        {
+            // A circle that only moved: its entry and synced circle come from the tables; the collider is not read.
+            slot.Synced = moved;
+            moved.Ready = false;
+            d.Bounds = new Bounds2D(moved.Center - new Vector2(moved.Radius), moved.Center + new Vector2(moved.Radius));
+            d.Flags = (d.Flags & ~BroadPhaseFlags.Rectangle) | BroadPhaseFlags.Circle;
+            return;
+        }
+        if ((parts & ColliderParts.Shape) != 0)
+        {
+            ref var shape = ref c.RebuildShape(moved);
+            moved.Ready = false;
+            slot.Synced.Ready = false;
+            d.Bounds = shape.Bounds;
+            d.Flags &= ~(BroadPhaseFlags.Circle | BroadPhaseFlags.Rectangle);
+            if (shape.Core == ShapeCore.Point) d.Flags |= BroadPhaseFlags.Circle;
+            else if (IsUprightRectangle(shape)) d.Flags |= BroadPhaseFlags.Rectangle;
+        }
+        if ((parts & ColliderParts.Layer) != 0)
+        {
+            d.Layer = (byte)(c.SceneObject.Layer & 31);
+            d.Meets = unchecked((uint)Layers.MaskMetBy(d.Layer));
+        }
+        if ((parts & ColliderParts.Role) != 0)
+        {
+            var body = c.Body;
+            d.Body = body?.BodyId ?? 0;
+            d.Flags &= ~(BroadPhaseFlags.Trigger | BroadPhaseFlags.Dynamic);
+            if (c.IsTrigger) d.Flags |= BroadPhaseFlags.Trigger;
+            if (body is { IsDynamic: true }) d.Flags |= BroadPhaseFlags.Dynamic;
+        }
+    }
+
+    /// <summary>A polygon of four corners whose edges run along the axes: it is its own box, so pairs with it are measured from the boxes alone.</summary>
+    private static bool IsUprightRectangle(in WorldShape shape)
+    {
+        if (shape.Core != ShapeCore.Polygon || shape.Count != 4) return false;
+        var p = shape.Points;
+        for (var i = 0; i < 4; i++)
+        {
+            var a = p[i];
+            var b = p[(i + 1) & 3];
+            if (a.X != b.X && a.Y != b.Y) return false;
+        }
+        return p[0].X != p[2].X && p[0].Y != p[2].Y;
+    }
+
+    /// <summary>
+    /// What the refresh keeps of one collider id: the parts of its entry to refresh, the circle measured at its last
+    /// move, the circle the last sync took (Ready while the collider's own shape is still behind it), and the generation
+    /// of the collider holding the id (0 for none).
+    /// </summary>
+    private struct RefreshSlot
+    {
+        public MovedCircle Moved;
+        public MovedCircle Synced;
+        public int Generation;
+        public ColliderParts Stale;
+    }
+
+    /// <summary>A collider waiting for its refresh, with the id and generation it was queued under.</summary>
+    private struct QueueEntry
+    {
+        public Collider2D Collider;
+        public int Id;
+        public int Generation;
+    }
+}
+
+/// <summary>A circle a collider makes (its centre and radius in world units); Ready while it is to be taken up.</summary>
+internal struct MovedCircle
+{
+    public Vector2 Center;
+    public float Radius;
+    public bool Ready;
+}
