@@ -216,21 +216,132 @@ internal sealed class SpatialHash
     /// <summary>Items filed in the grid (not the large ones), once arranged.</summary>
     public int EntryCount => _entryCount;
 
+    /// <summary>The filed items in their places, once copied in: by cell, each cell's items by layer, in item order.</summary>
+    public ReadOnlySpan<Entry> Entries => _entries.AsSpan(0, _entryCount);
+
     /// <summary>
     /// Lays out the grid for the filed items (every range filed), listing the large ones in item order, and finds
     /// each entry's place; the entries themselves are then copied in by <see cref="CopyEntries"/>.
     /// </summary>
     public void Arrange(in CellRange cells)
     {
+        ListLarge();
+        ChooseBuckets(cells.MinX, cells.MinY, cells.MaxX, cells.MaxY);
+        PlaceEntries();
+    }
+
+    /// <summary>Lists the large items in item order; returns the layers of the filed items, one bit each.</summary>
+    private uint ListLarge()
+    {
+        var layers = 0u;
         for (var i = 0; i < _itemCount; i++)
         {
-            if (_itemX[i] != int.MinValue) continue;
+            if (_itemX[i] != int.MinValue)
+            {
+                layers |= 1u << _itemLayer[i];
+                continue;
+            }
             if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
             _large[_largeCount++] = _sourceIds[i];
         }
         _entryCount = _itemCount - _largeCount;
+        return layers;
+    }
+
+    // ---- the arrangement shared out in ranges ------------------------------------------------------------------
+    // The entries' places are a counting sort of the filed items by a key, the cell's bucket then the item's layer
+    // (ranked among the layers present), in item order. Shared out, each range of items counts its own keys; the
+    // counts are then turned into places key by key, each key's ranges in order, and each range scatters its items
+    // to its own places. The slots and starts come out exactly as PlaceEntries leaves them, however the ranges fall.
+
+    /// <summary>The most counters (ranges times keys) the shared arrangement keeps; a grid with more is arranged whole.</summary>
+    private const int MostKeyCounters = 1 << 17;
+
+    private int[] _keyCounts = [];
+    private readonly byte[] _layerRank = new byte[32];
+    private int _keys;
+    private int _layersPresent;
+    private int _rangeCount;
+    private int _rangeSize;
+
+    /// <summary>
+    /// Lays out the grid for the filed items (every range filed) as <see cref="Arrange"/> does, but leaves the placing
+    /// of the entries to be shared out in at most <paramref name="wanted"/> ranges of items: <see cref="CountKeys"/>
+    /// for each range, then <see cref="PlaceKeys"/>, then <see cref="ScatterKeys"/> for each range. Returns the number
+    /// of ranges, or 0 when the grid has too many cells to share and this has placed the entries already.
+    /// </summary>
+    public int ArrangeInRanges(in CellRange cells, int wanted)
+    {
+        var layers = ListLarge();
         ChooseBuckets(cells.MinX, cells.MinY, cells.MaxX, cells.MaxY);
-        PlaceEntries();
+        var present = 0;
+        for (var l = 0; l < 32; l++)
+        {
+            _layerRank[l] = (byte)present;
+            if ((layers & (1u << l)) != 0) present++;
+        }
+        _layersPresent = Math.Max(present, 1);
+        _keys = _bucketCount * _layersPresent;
+        wanted = Math.Clamp(wanted, 1, Math.Max(1, _itemCount));
+        if ((long)_keys * wanted > MostKeyCounters)
+        {
+            PlaceEntries();
+            return 0;
+        }
+        _rangeCount = wanted;
+        _rangeSize = (_itemCount + wanted - 1) / wanted;
+        var counters = _keys * wanted;
+        if (_keyCounts.Length < counters) _keyCounts = new int[Math.Max(counters, _keyCounts.Length * 2)];
+        Array.Clear(_keyCounts, 0, counters);
+        return wanted;
+    }
+
+    /// <summary>Finds the key of each filed item of one range and counts the range's keys; ranges can be counted side by side.</summary>
+    public void CountKeys(int range)
+    {
+        var start = range * _rangeSize;
+        var end = Math.Min(start + _rangeSize, _itemCount);
+        var counts = _keyCounts.AsSpan(range * _keys, _keys);
+        for (var i = start; i < end; i++)
+        {
+            if (_itemX[i] == int.MinValue) continue;
+            var key = BucketOf(_itemX[i], _itemY[i]) * _layersPresent + _layerRank[_itemLayer[i]];
+            _itemBucket[i] = key;
+            counts[key]++;
+        }
+    }
+
+    /// <summary>Turns the ranges' counts into the places their items go, key by key, and writes each cell's start.</summary>
+    public void PlaceKeys()
+    {
+        var counts = _keyCounts;
+        var keys = _keys;
+        var perBucket = _layersPresent;
+        var starts = _bucketStart;
+        var running = 0;
+        for (var key = 0; key < keys; key++)
+        {
+            if (key % perBucket == 0) starts[key / perBucket] = running;
+            for (var r = 0; r < _rangeCount; r++)
+            {
+                ref var count = ref counts[r * keys + key];
+                var n = count;
+                count = running;
+                running += n;
+            }
+        }
+        starts[_bucketCount] = _entryCount;
+    }
+
+    /// <summary>Puts the filed items of one range in their places; ranges can be scattered side by side.</summary>
+    public void ScatterKeys(int range)
+    {
+        var start = range * _rangeSize;
+        var end = Math.Min(start + _rangeSize, _itemCount);
+        var places = _keyCounts.AsSpan(range * _keys, _keys);
+        var bySlot = _bySlot;
+        for (var i = start; i < end; i++)
+            if (_itemX[i] != int.MinValue) bySlot[places[_itemBucket[i]]++] = i;
     }
 
     private void ChooseBuckets(int minX, int minY, int maxX, int maxY)

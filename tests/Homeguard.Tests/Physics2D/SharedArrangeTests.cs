@@ -1,0 +1,93 @@
+using System.Numerics;
+using Homeguard.Engine.Physics2D;
+
+namespace Homeguard.Tests.Physics2D;
+
+/// <summary>
+/// The grid arranged in ranges of items and parts of rows (as the workers do it) puts every entry in the same place,
+/// lists the same large items and walks the same pairs in the same order as the grid arranged in one piece.
+/// </summary>
+public sealed class SharedArrangeTests
+{
+    private sealed class PairLog : List<(int, int)>;
+
+    private struct Recorder(PairLog log) : IPairVisitor
+    {
+        public readonly void Visit(in BroadPhaseItem a, in BroadPhaseItem b) => log.Add((a.Id, b.Id));
+    }
+
+    /// <summary>Items scattered over an area of <paramref name="spread"/> square (some larger than a cell), on a few layers.</summary>
+    private static BroadPhaseItem[] Items(int count, float spread, float tall, int seed)
+    {
+        var random = new Random(seed);
+        var items = new BroadPhaseItem[count];
+        for (var i = 0; i < count; i++)
+        {
+            var center = new Vector2((float)random.NextDouble() * spread, (float)random.NextDouble() * spread * tall);
+            var half = i % 37 == 0 ? 90f : 2f + (float)random.NextDouble() * 20f;
+            items[i] = new BroadPhaseItem
+            {
+                Bounds = new Bounds2D(center - new Vector2(half), center + new Vector2(half)),
+                Id = i,
+                Layer = (byte)(i % 5 == 0 ? 31 : random.Next(0, 4)),
+                Meets = uint.MaxValue,
+                Flags = i % 3 == 0 ? BroadPhaseFlags.Trigger : BroadPhaseFlags.None,
+            };
+        }
+        return items;
+    }
+
+    private static (List<string> Entries, int[] Large, PairLog Pairs) Lay(BroadPhaseItem[] items, int[] order, int ranges)
+    {
+        var hash = new SpatialHash { CellSize = 64f };
+        hash.Begin(items.Length, items, order);
+        var cells = CellRange.Empty;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        // Filed in a few ranges, as the layout does; the range does not matter to the result.
+        for (var start = 0; start < items.Length; start += 100) hash.FileRange(start, Math.Min(start + 100, items.Length), ref cells, ref min, ref max);
+        if (ranges == 0)
+        {
+            hash.Arrange(cells);
+        }
+        else if (hash.ArrangeInRanges(cells, ranges) is var parts and > 0)
+        {
+            // Run out of order, as workers may take them.
+            for (var p = parts - 1; p >= 0; p--) hash.CountKeys(p);
+            hash.PlaceKeys();
+            for (var p = parts - 1; p >= 0; p--) hash.ScatterKeys(p);
+        }
+        hash.CopyEntries(0, hash.EntryCount);
+        var entries = new List<string>();
+        foreach (ref readonly var e in hash.Entries) entries.Add($"{e.Item.Id}@{e.X},{e.Y}");
+        var pairs = new PairLog();
+        var recorder = new Recorder(pairs);
+        hash.VisitPairs(ref recorder);
+        return (entries, hash.Large.ToArray(), pairs);
+    }
+
+    // Compact crowds (the grid indexed directly) in one range, a few and many; a sparse crowd (the cells hashed) in
+    // two ranges, and in so many that their counts would be too many, when the grid is arranged whole after all.
+    [Theory]
+    [InlineData(3000, 1500f, 1f, 1)]
+    [InlineData(3000, 1500f, 1f, 3)]
+    [InlineData(3000, 1500f, 1f, 16)]
+    [InlineData(400, 300f, 0.1f, 16)]
+    [InlineData(3000, 8000f, 1f, 2)]
+    [InlineData(3000, 8000f, 1f, 8)]
+    public void Arranging_in_parts_places_every_entry_as_arranging_whole(int count, float spread, float tall, int ranges)
+    {
+        var items = Items(count, spread, tall, seed: count + ranges);
+        // The layout files the items in an order of its own, not by id.
+        var order = Enumerable.Range(0, count).OrderBy(i => (i * 7919) % count).ToArray();
+
+        var whole = Lay(items, order, 0);
+        var parts = Lay(items, order, ranges);
+
+        Assert.NotEmpty(whole.Large);
+        Assert.NotEmpty(whole.Pairs);
+        Assert.Equal(whole.Entries, parts.Entries);
+        Assert.Equal(whole.Large, parts.Large);
+        Assert.Equal(whole.Pairs, parts.Pairs);
+    }
+}
