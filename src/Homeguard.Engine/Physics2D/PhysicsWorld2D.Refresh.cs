@@ -57,8 +57,14 @@ public sealed partial class PhysicsWorld2D
     /// </summary>
     internal void Queue(Collider2D c, ColliderParts parts)
     {
-        _slots[c.Id].Stale |= parts;
-        if (c.QueuedIn == QueueBatch) return;
+        if (c.QueuedIn == QueueBatch)
+        {
+            _slots[c.Id].Stale |= parts;
+            return;
+        }
+        // Off the queue nothing is stale (the refresh left none), so the slot is written without being read first: a
+        // crowd's moves then only store into the table.
+        _slots[c.Id].Stale = parts;
         c.QueuedIn = QueueBatch;
         var entry = new QueueEntry { Collider = c, Id = c.Id, Generation = c.Generation };
         if (_movesShared && QueueInPart(entry)) return;
