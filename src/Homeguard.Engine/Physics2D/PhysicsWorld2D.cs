@@ -408,7 +408,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         _extent = _liveCount > 0 ? new Bounds2D(min, max) : default;
         if (!hashed) return;
         if (pool is not null) ArrangeShared(pool, cells);
-        else _hash.Arrange(cells);
+        else _hash.ArrangeByKeys(cells);
         var copyParts = (_hash.EntryCount + CopyPartSize - 1) / CopyPartSize;
         if (pool is not null) pool.Run(_copyJob, copyParts);
         else _hash.CopyEntries(0, _hash.EntryCount);

@@ -177,6 +177,7 @@ internal sealed class SpatialHash
             _entries = new Entry[size];
         }
         _itemCount = count;
+        _keysPlaced = false;
         _prefetchItems = count >= PrefetchItemsFrom;
         _largeCount = 0;
         _entryCount = 0;
@@ -259,6 +260,11 @@ internal sealed class SpatialHash
 
     private int[] _keyCounts = [];
     private readonly byte[] _layerRank = new byte[32];
+    private readonly byte[] _rankLayer = new byte[32];
+    private int[] _keyStart = new int[1];
+
+    // Whether this layout was placed by keys, so each cell's run of each layer starts at _keyStart[key].
+    private bool _keysPlaced;
     private int _keys;
     private int _layersPresent;
     private int _rangeCount;
@@ -278,7 +284,7 @@ internal sealed class SpatialHash
         for (var l = 0; l < 32; l++)
         {
             _layerRank[l] = (byte)present;
-            if ((layers & (1u << l)) != 0) present++;
+            if ((layers & (1u << l)) != 0) _rankLayer[present++] = (byte)l;
         }
         _layersPresent = Math.Max(present, 1);
         _keys = _bucketCount * _layersPresent;
@@ -292,6 +298,7 @@ internal sealed class SpatialHash
         _rangeSize = (_itemCount + wanted - 1) / wanted;
         var counters = _keys * wanted;
         if (_keyCounts.Length < counters) _keyCounts = new int[Math.Max(counters, _keyCounts.Length * 2)];
+        if (_keyStart.Length < _keys + 1) _keyStart = new int[Math.Max(_keys + 1, _keyStart.Length * 2)];
         Array.Clear(_keyCounts, 0, counters);
         return wanted;
     }
@@ -319,9 +326,11 @@ internal sealed class SpatialHash
         var perBucket = _layersPresent;
         var starts = _bucketStart;
         var running = 0;
+        var keyStart = _keyStart;
         for (var key = 0; key < keys; key++)
         {
             if (key % perBucket == 0) starts[key / perBucket] = running;
+            keyStart[key] = running;
             for (var r = 0; r < _rangeCount; r++)
             {
                 ref var count = ref counts[r * keys + key];
@@ -331,6 +340,21 @@ internal sealed class SpatialHash
             }
         }
         starts[_bucketCount] = _entryCount;
+        keyStart[keys] = _entryCount;
+        _keysPlaced = true;
+    }
+
+    /// <summary>
+    /// Lays out the grid for the filed items as <see cref="Arrange"/> does (the same places), by keys on this thread
+    /// when the grid allows, so each cell's run of each layer is known and <see cref="VisitNear"/> passes over the runs
+    /// of layers a large item never meets without reading them.
+    /// </summary>
+    public void ArrangeByKeys(in CellRange cells)
+    {
+        if (ArrangeInRanges(cells, 1) == 0) return;
+        CountKeys(0);
+        PlaceKeys();
+        ScatterKeys(0);
     }
 
     /// <summary>Puts the filed items of one range in their places; ranges can be scattered side by side.</summary>
@@ -502,6 +526,11 @@ internal sealed class SpatialHash
         // gathered on the way, so a row longer than any before needs no room.
         var entries = _entries;
         var meets = big.Meets;
+        if (_keysPlaced)
+        {
+            VisitNearByLayer(big, x0, x1, y0, y1, ref visitor);
+            return true;
+        }
         for (var gy = y0; gy <= y1; gy++)
         {
             var rowEnd = _bucketStart[gy * _gridWidth + x1 + 1];
@@ -512,6 +541,37 @@ internal sealed class SpatialHash
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// <see cref="VisitNear"/> over a grid placed by keys: each cell's runs of the layers <paramref name="big"/> meets
+    /// are read in the order of the entries, the other runs passed over unread, so the pairs come in the same order.
+    /// </summary>
+    private void VisitNearByLayer<T>(in BroadPhaseItem big, int x0, int x1, int y0, int y1, ref T visitor) where T : struct, IPairVisitor
+    {
+        var perBucket = _layersPresent;
+        Span<int> met = stackalloc int[32];
+        var metCount = 0;
+        for (var rank = 0; rank < perBucket; rank++)
+            if (((big.Meets >> _rankLayer[rank]) & 1u) != 0) met[metCount++] = rank;
+        if (metCount == 0) return;
+        var entries = _entries;
+        var keyStart = _keyStart;
+        for (var gy = y0; gy <= y1; gy++)
+            for (var gx = x0; gx <= x1; gx++)
+            {
+                var first = (gy * _gridWidth + gx) * perBucket;
+                for (var m = 0; m < metCount; m++)
+                {
+                    var key = first + met[m];
+                    var end = keyStart[key + 1];
+                    for (var j = keyStart[key]; j < end; j++)
+                    {
+                        ref readonly var other = ref entries[j].Item;
+                        if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) visitor.Visit(big, other);
+                    }
+                }
+            }
     }
 
     /// <summary>The lists of runs one walk over the cells works in; each walk running at once needs its own.</summary>

@@ -16,7 +16,10 @@ public sealed class SharedArrangeTests
         public readonly void Visit(in BroadPhaseItem a, in BroadPhaseItem b) => log.Add((a.Id, b.Id));
     }
 
-    /// <summary>Items scattered over an area of <paramref name="spread"/> square (some larger than a cell), on a few layers.</summary>
+    /// <summary>
+    /// Items scattered over an area of <paramref name="spread"/> square (some larger than a cell), on a few layers; the
+    /// large ones meet only some layers, so their walk passes over the others.
+    /// </summary>
     private static BroadPhaseItem[] Items(int count, float spread, float tall, int seed)
     {
         var random = new Random(seed);
@@ -30,7 +33,7 @@ public sealed class SharedArrangeTests
                 Bounds = new Bounds2D(center - new Vector2(half), center + new Vector2(half)),
                 Id = i,
                 Layer = (byte)(i % 5 == 0 ? 31 : random.Next(0, 4)),
-                Meets = uint.MaxValue,
+                Meets = half > 50f ? 0b1010u | (1u << 31) : uint.MaxValue,
                 Flags = i % 3 == 0 ? BroadPhaseFlags.Trigger : BroadPhaseFlags.None,
             };
         }
@@ -50,6 +53,10 @@ public sealed class SharedArrangeTests
         {
             hash.Arrange(cells);
         }
+        else if (ranges < 0)
+        {
+            hash.ArrangeByKeys(cells);
+        }
         else if (hash.ArrangeInRanges(cells, ranges) is var parts and > 0)
         {
             // Run out of order, as workers may take them.
@@ -63,12 +70,15 @@ public sealed class SharedArrangeTests
         var pairs = new PairLog();
         var recorder = new Recorder(pairs);
         hash.VisitPairs(ref recorder);
+        // The large items' pairs with the filed ones, each large item's in the order the grid gives them.
+        foreach (var id in hash.Large) hash.VisitNear(items[id], ref recorder);
         return (entries, hash.Large.ToArray(), pairs);
     }
 
-    // Compact crowds (the grid indexed directly) in one range, a few and many; a sparse crowd (the cells hashed) in
+    // Compact crowds (the grid indexed directly) placed by keys alone, in one range, a few and many; a sparse crowd (the cells hashed) in
     // two ranges, and in so many that their counts would be too many, when the grid is arranged whole after all.
     [Theory]
+    [InlineData(3000, 1500f, 1f, -1)]
     [InlineData(3000, 1500f, 1f, 1)]
     [InlineData(3000, 1500f, 1f, 3)]
     [InlineData(3000, 1500f, 1f, 16)]
