@@ -68,8 +68,28 @@ public sealed partial class PhysicsWorld2D
         c.QueuedIn = QueueBatch;
         var entry = new QueueEntry { Collider = c, Id = c.Id, Generation = c.Generation };
         if (_movesShared && QueueInPart(entry)) return;
-        if (_queuedCount == _queued.Length) Array.Resize(ref _queued, _queued.Length * 2);
+        if (_queuedCount == _queued.Length && !DropLeftEntries(1)) Array.Resize(ref _queued, _queued.Length * 2);
         _queued[_queuedCount++] = entry;
+    }
+
+    /// <summary>
+    /// Takes the entries of colliders that left since they were queued off the queue, keeping the others in order, and
+    /// returns whether that made room for <paramref name="room"/> more. Colliders joining and leaving again and again
+    /// between steps (shots fired and put away while the game is paused) then fill no queue without end: the entries
+    /// still wanted are never more than the colliders live.
+    /// </summary>
+    private bool DropLeftEntries(int room)
+    {
+        var kept = 0;
+        for (var q = 0; q < _queuedCount; q++)
+        {
+            ref readonly var entry = ref _queued[q];
+            if (_slots[entry.Id].Generation != entry.Generation) continue;
+            _queued[kept++] = entry;
+        }
+        Array.Clear(_queued, kept, _queuedCount - kept);
+        _queuedCount = kept;
+        return _queued.Length - kept >= room;
     }
 
     /// <summary>A simulated circle moved: the circle it now makes, for the sync (written by the thread moving it).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Homeguard.Engine.Physics2D;
+using Homeguard.Tests.Engine;
 
 namespace Homeguard.Tests.Physics2D;
 
@@ -65,6 +66,36 @@ public sealed class QueuedLeaveTests : IDisposable
             Assert.Equal("Enter:shot", log.Take());
             Assert.Equal(shot.Transform.Position - Vector2.One, shot.Bounds.Min);
         }
+    }
+
+    [Fact]
+    public void Colliders_leaving_and_joining_again_between_steps_fill_no_queue()
+    {
+        var shots = new List<CircleCollider2D>();
+        for (var i = 0; i < 8; i++) shots.Add(_f.Circle("s" + i, new Vector2(i * 10f, 0f), 1f, trigger: true));
+        _f.StepOnce();
+        var x = 0f;
+        void Round()
+        {
+            // Put away and fired again, as a pool does while the game is paused, with no step between.
+            foreach (var shot in shots) shot.Enabled = false;
+            x += 1f;
+            for (var i = 0; i < shots.Count; i++)
+            {
+                shots[i].Enabled = true;
+                shots[i].Transform.Position = new Vector2(i * 10f + x, 0f);
+            }
+        }
+        Round();
+
+        var allocated = ThreadAllocations.Of(() =>
+        {
+            for (var r = 0; r < 2000; r++) Round();
+        });
+        _f.StepOnce();
+
+        Assert.Equal(0, allocated);
+        for (var i = 0; i < shots.Count; i++) Assert.Equal(["s" + i], Found(new Vector2(i * 10f + x, 0f)));
     }
 
     [Fact]
