@@ -67,7 +67,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private readonly RefreshJob _refreshJob;
     private readonly LayOutJob _layOutJob;
     private readonly CopyJob _copyJob;
-    private readonly ArrangeJob _arrangeJob;
     private readonly PairJob _pairJob;
     private readonly TriggerTestJob _triggerTestJob;
     private LayOutPartResult[] _layOutParts = new LayOutPartResult[8];
@@ -118,7 +117,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         _refreshJob = new RefreshJob(this);
         _layOutJob = new LayOutJob(this);
         _copyJob = new CopyJob(this);
-        _arrangeJob = new ArrangeJob(this);
         _pairJob = new PairJob(this);
         _triggerTestJob = new TriggerTestJob(this);
         _movesJob = new MovesJob(this);
@@ -407,8 +405,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         }
         _extent = _liveCount > 0 ? new Bounds2D(min, max) : default;
         if (!hashed) return;
-        if (pool is not null) ArrangeShared(pool, cells);
-        else _hash.ArrangeByKeys(cells);
+        _hash.ArrangeByKeys(cells);
         var copyParts = (_hash.EntryCount + CopyPartSize - 1) / CopyPartSize;
         if (pool is not null) pool.Run(_copyJob, copyParts);
         else _hash.CopyEntries(0, _hash.EntryCount);
@@ -456,35 +453,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         public bool Hashed;
 
         public override void RunPart(int part) => world.LayOutRange(part, Hashed);
-    }
-
-    /// <summary>Live colliders per range of the shared arrangement (tests cut small worlds finely).</summary>
-    internal int ArrangePartSize { get; set; } = 4096;
-
-    /// <summary>The most ranges the shared arrangement is cut into: a few a thread is enough, and each keeps its own counts.</summary>
-    private const int MostArrangeParts = 8;
-
-    /// <summary>Arranges the grid with the workers, in ranges of items (the same slots as alone).</summary>
-    private void ArrangeShared(WorkerPool pool, in CellRange cells)
-    {
-        var ranges = _hash.ArrangeInRanges(cells, Math.Clamp(_liveCount / ArrangePartSize, 1, MostArrangeParts));
-        if (ranges == 0) return;
-        _arrangeJob.Scatter = false;
-        pool.Run(_arrangeJob, ranges);
-        _hash.PlaceKeys();
-        _arrangeJob.Scatter = true;
-        pool.Run(_arrangeJob, ranges);
-    }
-
-    private sealed class ArrangeJob(PhysicsWorld2D world) : ParallelJob
-    {
-        public bool Scatter;
-
-        public override void RunPart(int part)
-        {
-            if (Scatter) world._hash.ScatterKeys(part);
-            else world._hash.CountKeys(part);
-        }
     }
 
     private sealed class CopyJob(PhysicsWorld2D world) : ParallelJob

@@ -254,6 +254,8 @@ internal sealed class SpatialHash
     // (ranked among the layers present), in item order. Shared out, each range of items counts its own keys; the
     // counts are then turned into places key by key, each key's ranges in order, and each range scatters its items
     // to its own places. The slots and starts come out exactly as PlaceEntries leaves them, however the ranges fall.
+    // The world places its grid in one range on its own thread for now (ArrangeByKeys): shared, a crowd's counts per
+    // range grew with its spreading grid in the middle of play.
 
     /// <summary>The most counters (ranges times keys) the shared arrangement keeps; a grid with more is arranged whole.</summary>
     private const int MostKeyCounters = 1 << 17;
@@ -296,9 +298,11 @@ internal sealed class SpatialHash
         }
         _rangeCount = wanted;
         _rangeSize = (_itemCount + wanted - 1) / wanted;
+        // Grown with room to spare, as the buckets are: a crowd spreading over more cells, or a layer joining it, then
+        // grows them once rather than step after step.
         var counters = _keys * wanted;
-        if (_keyCounts.Length < counters) _keyCounts = new int[Math.Max(counters, _keyCounts.Length * 2)];
-        if (_keyStart.Length < _keys + 1) _keyStart = new int[Math.Max(_keys + 1, _keyStart.Length * 2)];
+        if (_keyCounts.Length < counters) _keyCounts = new int[Math.Max(counters * 2, _keyCounts.Length * 2)];
+        if (_keyStart.Length < _keys + 1) _keyStart = new int[Math.Max((_keys + 1) * 2, _keyStart.Length * 2)];
         Array.Clear(_keyCounts, 0, counters);
         return wanted;
     }

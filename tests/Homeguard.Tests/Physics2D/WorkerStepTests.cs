@@ -39,7 +39,6 @@ public sealed class WorkerStepTests
         f.World.ParallelTriggerTestsFrom = 20;
         f.World.PairPartSize = 40;
         f.World.CopyPartSize = 50;
-        f.World.ArrangePartSize = 100;
         var calls = new List<string>();
         var random = new Random(5);
         var roots = new List<Transform>();
