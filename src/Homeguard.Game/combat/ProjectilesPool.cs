@@ -376,11 +376,10 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     }
 
     /// <summary>
-    /// Fewer live projectiles than this fly on the calling thread alone (tests lower it): a thousand shots fly as fast
-    /// alone, the workers coming in late. Above it the walk after the workers' part reads only the records they left
-    /// it, so the shared flight wins from there on.
+    /// Fewer live projectiles than this fly on the calling thread alone (tests lower it): a couple of thousand shots
+    /// fly as fast alone, the workers coming in late and the shots' objects then read on this thread from theirs.
     /// </summary>
-    internal int SharedFlightFrom { get; set; } = 1024;
+    internal int SharedFlightFrom { get; set; } = 3072;
 
     /// <summary>Flight records per part of the shared flight (tests cut small pools finely).</summary>
     internal int SharedFlightPart { get; set; } = 256;
