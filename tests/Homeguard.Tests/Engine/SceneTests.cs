@@ -154,6 +154,39 @@ public class SceneTests : IDisposable
 
     private sealed class Site : Component;
 
+    [Fact]
+    public void Roots_keep_their_order_through_making_reparenting_reordering_and_destroying()
+    {
+        _f.Engine.Scenes.LoadScene("First");
+        _f.Frame();
+        var scene = _f.Engine.Scenes.ActiveScene;
+        string Names() => string.Join(",", scene.RootObjects.Where(o => o.Name.Length == 1).Select(o => o.Name));
+        var made = new Dictionary<string, SceneObject>();
+        foreach (var name in new[] { "a", "b", "c", "d", "e" }) made[name] = new SceneObject(name);
+        Assert.Equal("a,b,c,d,e", Names());
+
+        made["b"].Transform.SetParent(made["d"].Transform);
+        Assert.Equal("a,c,d,e", Names());
+        Assert.Equal(0, made["b"].Transform.GetSiblingIndex());
+
+        // Back at the root it comes last, once, however often it is set there.
+        made["b"].Transform.SetParent(null);
+        made["b"].Transform.SetParent(null);
+        Assert.Equal("a,c,d,e,b", Names());
+
+        made["e"].Transform.SetAsFirstSibling();
+        Assert.Equal("e,a,c,d,b", Names());
+        Assert.Equal(0, made["e"].Transform.GetSiblingIndex());
+        Assert.Equal(scene.RootCount - 2, made["d"].Transform.GetSiblingIndex());
+
+        // A destroyed child was never a root; destroying it leaves the roots alone, destroying a root takes it out.
+        var child = new SceneObject("x");
+        child.Transform.SetParent(made["a"].Transform);
+        _f.Engine.DestroyImmediate(child);
+        _f.Engine.DestroyImmediate(made["c"]);
+        Assert.Equal("e,a,d,b", Names());
+    }
+
     private sealed class MakesASiteOnAwake : Behaviour
     {
         protected internal override void Awake() => new SceneObject("site").AddComponent<Site>();
