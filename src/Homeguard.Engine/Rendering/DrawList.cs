@@ -462,6 +462,7 @@ public sealed class DrawList
         }
         if (inOrder) return;
         if (_scratch.Length != _keys.Length) _scratch = new ulong[_keys.Length];
+        if (SortByBuckets()) return;
         Span<int> starts = stackalloc int[256];
         for (var shift = 0; shift < 64 - OrderShift; shift += 8)
         {
@@ -476,6 +477,70 @@ public sealed class DrawList
             for (var i = 0; i < _count; i++) to[starts[(int)((from[i] >> at) & 0xFF)]++] = from[i];
             (_keys, _scratch) = (to, from);
         }
+    }
+
+    // The buckets one frame's sortings are dealt into, at most, and the room of the table that finds a sorting's bucket.
+    private const int MostBuckets = 256;
+    private const int BucketTableBits = 10;
+
+    // Each key's bucket, while the keys are dealt out.
+    private byte[] _bucketOf = [];
+
+    /// <summary>
+    /// Orders the keys stably by their sorting bits in two passes, when they hold few distinct sortings (a frame's
+    /// crowd uses a handful of layers and orders): each key's sorting is given a bucket (through a small table, the
+    /// last key's bucket at hand, as a renderer's entries share theirs), the buckets are ordered, and the keys are
+    /// dealt out to them in insertion order. False, with nothing moved, for more sortings than buckets.
+    /// </summary>
+    private bool SortByBuckets()
+    {
+        Span<uint> table = stackalloc uint[1 << BucketTableBits];
+        Span<byte> tableBucket = stackalloc byte[1 << BucketTableBits];
+        Span<uint> sortings = stackalloc uint[MostBuckets];
+        Span<int> starts = stackalloc int[MostBuckets];
+        table.Clear();
+        starts.Clear();
+        if (_bucketOf.Length < _count) _bucketOf = new byte[_keys.Length];
+        var keys = _keys;
+        var bucketOf = _bucketOf;
+        var buckets = 0;
+        var lastSorting = uint.MaxValue;
+        var lastBucket = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var sorting = (uint)(keys[i] >> OrderShift);
+            if (sorting != lastSorting)
+            {
+                // Sortings are kept plus one, so an empty slot reads 0.
+                var slot = (int)((sorting * 2654435761u) >> (32 - BucketTableBits));
+                while (table[slot] != 0 && table[slot] != sorting + 1) slot = (slot + 1) & ((1 << BucketTableBits) - 1);
+                if (table[slot] == 0)
+                {
+                    if (buckets == MostBuckets) return false;
+                    table[slot] = sorting + 1;
+                    tableBucket[slot] = (byte)buckets;
+                    sortings[buckets++] = sorting;
+                }
+                lastBucket = tableBucket[slot];
+                lastSorting = sorting;
+            }
+            bucketOf[i] = (byte)lastBucket;
+            starts[lastBucket]++;
+        }
+        // The buckets in the order of their sortings, each starting where those before it end.
+        Span<byte> ranked = stackalloc byte[buckets];
+        for (var b = 0; b < buckets; b++)
+        {
+            var j = b - 1;
+            for (; j >= 0 && sortings[ranked[j]] > sortings[b]; j--) ranked[j + 1] = ranked[j];
+            ranked[j + 1] = (byte)b;
+        }
+        var sum = 0;
+        for (var r = 0; r < buckets; r++) (starts[ranked[r]], sum) = (sum, sum + starts[ranked[r]]);
+        var to = _scratch;
+        for (var i = 0; i < _count; i++) to[starts[bucketOf[i]]++] = keys[i];
+        (_keys, _scratch) = (to, keys);
+        return true;
     }
 
     /// <summary>A few keys ordered stably by their sorting bits.</summary>
