@@ -62,7 +62,7 @@ public sealed class DrawList
     private DrawItem[] _items = new DrawItem[256];
     private ulong[] _keys = new ulong[256];
 
-    // The other half of the radix sort's passes, as long as the keys.
+    // The other half of the sorts' passes, as long as the keys.
     private ulong[] _scratch = [];
 
     /// <summary>Fewer entries than this are sorted by comparison (cheaper than the radix sort's passes over its counts).</summary>

@@ -299,9 +299,8 @@ public sealed class RenderWorld
     /// workers go on with the others: the entries drawn ahead are only named (their keys copied from the part's list),
     /// and the renderers are not read at all, but for those left to draw themselves. Such a renderer may write what the
     /// workers read (a picture packed, a cached matrix), so it is put off until the job has ended and its entries are
-    /// then put in where it stands. Returns the
-    /// registry index the plain drawing goes on from: the end placed, or the renderer after the one whose drawing made
-    /// the registry close its holes.
+    /// then put in where it stands. Returns the registry index the plain drawing goes on from: the end placed, or the
+    /// renderer after the one whose drawing made the registry close its holes.
     /// </summary>
     private int DrawPlaced(DrawList list, in CameraView view, WorkerPool pool, int parts)
     {
@@ -572,8 +571,8 @@ public sealed class RenderWorld
     /// <summary>
     /// One set of outputs of placing, and the placing of a part into it: reading the renderers' transforms, and
     /// drawing those in view whose drawing writes nothing else into the part's own list; the calling thread then
-    /// names their entries in the frame's list in renderer order, and the part's list is read again when it is drawn. Reads the world only, so two runs of one part at once (a worker
-    /// and the calling thread) find the same.
+    /// names their entries in the frame's list in renderer order, and the part's list is read again when that list is
+    /// drawn. Reads the world only, so two runs of one part at once (a worker and the calling thread) find the same.
     /// </summary>
     private sealed class PlaceRun(RenderWorld world, PlaceJob job) : ParallelJob
     {
@@ -726,8 +725,6 @@ public sealed class RenderWorld
                     return;
                 }
                 place.State = PlaceState.Collected;
-                place.Layer = layer;
-                place.Order = r.SortingOrder;
                 place.Start = start;
                 place.Count = list.Count - start;
                 place.Culled = list.Culled - culled;
