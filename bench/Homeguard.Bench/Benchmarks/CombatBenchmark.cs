@@ -13,7 +13,8 @@ namespace Homeguard.Bench.Benchmarks;
 /// <summary>
 /// Benchmark "combat": the home's twelve towers, each at its highest tier, mounted for the hidden local character and
 /// firing through the real weapons at 1,000 enemies of the catalogue's marching kinds that the real spawner places and
-/// drives. The towers' cards are tuned to a storm, about 2,000 of their shots in the air: wide volleys of 24 that pierce
+/// drives. The towers' cards are tuned to a storm, about 2,000 shots in the air (the towers' and the enemies', over the
+/// measured steps, as the line's projectiles_live_mean tells): wide volleys of 20 that pierce
 /// (every third kind), bounce (every third kind) and explode (the mortar's own blast, and the burning kinds set fires),
 /// each hit going through the whole damage pipeline with its numbers and hit effects. The enemies are given enough
 /// hit points that the killing stays below the spawn queue's release rate; every enemy killed comes back through the
@@ -139,14 +140,15 @@ public sealed class CombatBenchmark : IBenchmark
 
     /// <summary>
     /// A copy of the tower card whose shots come fast, wide and slow enough to fill the air; every third pierces, every
-    /// third bounces. Volleys of 24 thin the crowd round the home enough that the shots fly far before they strike.
+    /// third bounces. Volleys of 20 thin the crowd round the home enough that the shots fly far before they strike, and keep
+    /// about 2,000 shots in the air.
     /// </summary>
     private static WeaponCard Storm(WeaponCard card, int index)
     {
         var stats = (RangedWeaponStats)((card.Stats as RangedWeaponStats ?? new RangedWeaponStats()).Copy());
         stats.damage = 1;
         stats.coolDown = 3;
-        stats.NbProjectiles = 24;
+        stats.NbProjectiles = 20;
         stats.ProjectileSpread = 0.6f;
         stats.ProjectileSpeed = 400;
         stats.maxRange = 650;

@@ -9,6 +9,9 @@ public abstract class Component : EngineObject
 
     public Transform Transform => SceneObject.Transform;
 
+    /// <summary>The scene object this component is attached to; none before it is attached.</summary>
+    internal SceneObject? AttachedObject => _owner;
+
     public GameEngine Engine => SceneObject.Engine;
 
     public override string Name

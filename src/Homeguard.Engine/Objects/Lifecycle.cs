@@ -24,6 +24,12 @@ public sealed class Lifecycle
         _onHookError = (b, e) => ReportHookError(b, "hook", e);
     }
 
+    /// <summary>
+    /// How many objects and components of this engine have been destroyed so far: something that holds on to an
+    /// object only needs to look at it again once this has moved (a timer's owner, read by every timer every frame).
+    /// </summary>
+    internal long DestroyedCount { get; private set; }
+
     /// <summary>The snapshots of the activation walks (showing and hiding objects).</summary>
     internal ActivationStack Activation { get; } = new();
 
@@ -180,6 +186,7 @@ public sealed class Lifecycle
             FinishComponent(c);
         }
         obj.IsDestroyed = true;
+        DestroyedCount++;
         obj.IsPendingDestroy = false;
         _engine.DelayedCalls.CancelAllOf(obj);
     }
@@ -200,6 +207,7 @@ public sealed class Lifecycle
             if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
         }
         c.IsDestroyed = true;
+        DestroyedCount++;
         c.IsPendingDestroy = false;
         try { c.OnDetached(); }
         catch (Exception e) { _engine.Log.Error($"{c.GetType().Name}.OnDetached failed on '{c.Name}': {e}"); }

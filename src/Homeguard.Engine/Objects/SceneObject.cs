@@ -11,6 +11,9 @@ public sealed class SceneObject : EngineObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     private Scene _scene;
+
+    /// <summary>The scene whose root list holds this object; null while it is a child (kept by the scene).</summary>
+    internal Scene? RootOf;
     private int _layer;
 
     /// <summary>Creates an object in the engine's current target scene (the scene being built, else the active scene).</summary>

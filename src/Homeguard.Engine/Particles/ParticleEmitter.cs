@@ -207,19 +207,27 @@ public sealed class ParticleEmitter : Renderer2D
         if (dt <= 0f) return;
         if (_emitting) AdvanceCycle(dt);
         var damping = Drag > 0f ? 1f / (1f + Drag * dt) : 1f;
-        for (var i = _count - 1; i >= 0; i--)
+        // The pull of one step is the same for every particle: worked out once, and the loop reads only the particles.
+        var pull = Gravity * dt;
+        var particles = _particles.AsSpan(0, _count);
+        var count = particles.Length;
+        for (var i = count - 1; i >= 0; i--)
         {
-            ref var p = ref _particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Life)
+            ref var p = ref particles[i];
+            var age = p.Age + dt;
+            if (age >= p.Life)
             {
-                _particles[i] = _particles[--_count];
+                // The last one has moved on already in this step: it takes the dead one's place.
+                p = particles[--count];
                 continue;
             }
-            p.Velocity = (p.Velocity + Gravity * dt) * damping;
-            p.Position += p.Velocity * dt;
+            p.Age = age;
+            var velocity = (p.Velocity + pull) * damping;
+            p.Velocity = velocity;
+            p.Position += velocity * dt;
             p.Rotation += p.Spin * dt;
         }
+        _count = count;
         CheckStopped();
         if (!IsAlive) Rest();
     }

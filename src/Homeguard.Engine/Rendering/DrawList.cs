@@ -37,7 +37,7 @@ public struct DrawItem
     public float Thickness;
     public Color Color;
 
-    /// <summary>Text: where the string lies in the list's texts (see <see cref="DrawList.TextOf"/>).</summary>
+    /// <summary>Text: where the string lies in the texts of the list it was added to (see <see cref="DrawList.TextAt"/>).</summary>
     public int TextIndex;
 }
 
@@ -45,24 +45,47 @@ public struct DrawItem
 /// The frame's pictures for one camera: renderers add entries in screen pixels, then the list is sorted by sorting
 /// layer, sorting order and insertion, and handed to the backend. Its arrays are reused from frame to frame; the
 /// entries hold no references (texts sit in an array of their own), so clearing the list is only a reset of counts.
+/// An entry may also stand in another list (a part of a crowd drawn ahead on a worker): it is then only named here,
+/// not copied, and that list must stay as it is until this one has been drawn.
 /// </summary>
 public sealed class DrawList
 {
-    private const int SeqBits = 24;
-    private const ulong SeqMask = (1UL << SeqBits) - 1;
+    // A key: the sorting layer in the top byte, the sorting order below it, then where the entry stands: the list
+    // (0: this one, else one of the lists lent to it) and the entry's place in that list.
+    private const int OrderShift = 40;
+    private const int LayerShift = 56;
+    private const int ListShift = 24;
+    private const int MostLists = ushort.MaxValue;
+    private const ulong IndexMask = (1UL << ListShift) - 1;
+    private const ulong PlaceMask = (1UL << OrderShift) - 1;
 
     private DrawItem[] _items = new DrawItem[256];
     private ulong[] _keys = new ulong[256];
 
-    // The other half of the radix sort's passes, as long as the keys.
+    // The other half of the sorts' passes, as long as the keys.
     private ulong[] _scratch = [];
 
     /// <summary>Fewer entries than this are sorted by comparison (cheaper than the radix sort's passes over its counts).</summary>
     private const int RadixSortFrom = 256;
     private string?[] _texts = new string?[16];
+
+    // Keys (entries in all) and this list's own pictures: the same while nothing is lent or put in among the others.
     private int _count;
+    private int _itemCount;
     private int _textCount;
     private ulong _sortBase;
+
+    // The lists whose entries this one names since it was cleared, by their number less one; and, on a list lent out,
+    // the list it was lent to, when (that list's clearing) and under which number.
+    private DrawList?[] _lent = [];
+    private int _lentCount;
+    private int _clears;
+    private DrawList? _lentTo;
+    private int _lentAt;
+    private int _lentAs;
+
+    // Whether every key's place is its own entry, in insertion order (no entry lent, none put in among the others).
+    private bool _inPlace = true;
 
     /// <summary>The backend the list is being built for (set by the render world before each build).</summary>
     public IRenderBackend? Backend { get; set; }
@@ -77,16 +100,41 @@ public sealed class DrawList
     public int Culled { get; internal set; }
 
     /// <summary>The entry drawn <paramref name="index"/>th (after <see cref="Sort"/>).</summary>
-    public ref readonly DrawItem this[int index] => ref _items[(int)(_keys[index] & SeqMask)];
+    public ref readonly DrawItem this[int index]
+    {
+        get
+        {
+            var key = _keys[index];
+            return ref ListOf(key)._items[(int)(key & IndexMask)];
+        }
+    }
 
-    /// <summary>The string of a text entry.</summary>
-    public string TextOf(in DrawItem item) => item.Kind == DrawKind.Text ? _texts[item.TextIndex] ?? string.Empty : string.Empty;
+    /// <summary>The string of the entry drawn <paramref name="index"/>th (after <see cref="Sort"/>), empty when it is no text.</summary>
+    public string TextAt(int index)
+    {
+        var key = _keys[index];
+        var list = ListOf(key);
+        ref readonly var item = ref list._items[(int)(key & IndexMask)];
+        return item.Kind == DrawKind.Text ? list._texts[item.TextIndex] ?? string.Empty : string.Empty;
+    }
+
+    // The list an entry's key names: this one or one lent to it.
+    private DrawList ListOf(ulong key)
+    {
+        var list = (int)((key >> ListShift) & MostLists);
+        return list == 0 ? this : _lent[list - 1]!;
+    }
 
     public void Clear()
     {
         Array.Clear(_texts, 0, _textCount);
+        Array.Clear(_lent, 0, _lentCount);
+        _lentCount = 0;
+        _clears++;
         _textCount = 0;
         _count = 0;
+        _itemCount = 0;
+        _inPlace = true;
         Culled = 0;
     }
 
@@ -94,14 +142,13 @@ public sealed class DrawList
     internal void Reserve(int capacity)
     {
         if (_texts.Length < capacity) Array.Resize(ref _texts, capacity);
-        if (_items.Length >= capacity) return;
-        Array.Resize(ref _items, capacity);
-        Array.Resize(ref _keys, capacity);
+        if (_items.Length < capacity) Array.Resize(ref _items, capacity);
+        if (_keys.Length < capacity) Array.Resize(ref _keys, capacity);
     }
 
     /// <summary>Sets the sorting layer and order of the entries added next.</summary>
     public void SetSorting(int layerIndex, int order) =>
-        _sortBase = ((ulong)(uint)Math.Clamp(layerIndex, 0, 255) << 40) | ((ulong)(uint)(Math.Clamp(order, short.MinValue, short.MaxValue) + 32768) << SeqBits);
+        _sortBase = ((ulong)(uint)Math.Clamp(layerIndex, 0, 255) << LayerShift) | ((ulong)(uint)(Math.Clamp(order, short.MinValue, short.MaxValue) + 32768) << OrderShift);
 
     /// <summary>
     /// Draws part of a texture with its <paramref name="origin"/> point (from the picture's top-left) at <paramref name="pivot"/>,
@@ -233,22 +280,39 @@ public sealed class DrawList
     internal bool IsReady(Sprite sprite, IRenderBackend backend) => sprite.IsReadyFor(Atlas, backend);
 
     /// <summary>
-    /// Appends entries <paramref name="start"/> .. <paramref name="start"/> + <paramref name="count"/> - 1 of
-    /// <paramref name="other"/>, in the order they were added there, under this list's current sorting.
+    /// Lends <paramref name="other"/> to this list until it is cleared: its entries may be named here (see
+    /// <see cref="AppendLent"/>), and it must not change before this list has been drawn. Returns the number they are
+    /// named by.
     /// </summary>
-    internal void AppendFrom(DrawList other, int start, int count)
+    internal int Lend(DrawList other)
     {
-        for (var j = start; j < start + count; j++)
-        {
-            ref readonly var source = ref other._items[j];
-            if (source.Kind == DrawKind.Text)
-            {
-                AddText(other._texts[source.TextIndex] ?? string.Empty, source.Origin, source.Value, source.Color);
-                continue;
-            }
-            ref var item = ref Next();
-            item = source;
-        }
+        if (ReferenceEquals(other._lentTo, this) && other._lentAt == _clears) return other._lentAs;
+        if (ReferenceEquals(other, this)) throw new InvalidOperationException("A draw list cannot be lent to itself.");
+        if (_lentCount == MostLists - 1) throw new InvalidOperationException("Too many draw lists lent to one.");
+        if (_lentCount == _lent.Length) Array.Resize(ref _lent, Math.Max(8, _lent.Length * 2));
+        _lent[_lentCount++] = other;
+        other._lentTo = this;
+        other._lentAt = _clears;
+        other._lentAs = _lentCount;
+        return _lentCount;
+    }
+
+    /// <summary>
+    /// Appends entries <paramref name="start"/> .. <paramref name="start"/> + <paramref name="count"/> - 1 of the list
+    /// lent as <paramref name="lent"/>, each under the sorting it was added with there: only their keys, the entries
+    /// stay where they are. The lent list's entries must be its own (added to it, none lent to it).
+    /// </summary>
+    internal void AppendLent(int lent, int start, int count)
+    {
+        if (count <= 0) return;
+        var end = _count + count;
+        if (_keys.Length < end) Array.Resize(ref _keys, Math.Max(end, _keys.Length * 2));
+        var from = _lent[lent - 1]!._keys.AsSpan(start, count);
+        var to = _keys.AsSpan(_count, count);
+        var named = (ulong)(uint)lent << ListShift;
+        for (var k = 0; k < from.Length; k++) to[k] = from[k] | named;
+        _count = end;
+        _inPlace = false;
     }
 
     /// <summary>Drops the entries from <paramref name="count"/> on (before sorting) and sets the culled count back to <paramref name="culled"/>.</summary>
@@ -262,6 +326,7 @@ public sealed class DrawList
     /// Puts the entries of <paramref name="late"/>, in the order they were added there, in among this list's (before
     /// sorting): run <c>d</c>, the next <paramref name="counts"/>[d] of them, goes where this list stood at
     /// <paramref name="at"/>[d] entries (ascending), as if they had been added then, each under its own sorting.
+    /// <paramref name="late"/> is lent to this list: its entries are named, not copied.
     /// </summary>
     internal void InsertFrom(DrawList late, ReadOnlySpan<int> at, ReadOnlySpan<int> counts)
     {
@@ -269,37 +334,33 @@ public sealed class DrawList
         Culled += late.Culled;
         if (total == 0) return;
         var end = _count + total;
-        if ((ulong)(end - 1) > SeqMask) throw new InvalidOperationException("Too many draw entries in one frame.");
-        if (_items.Length < end)
-        {
-            var room = Math.Max(end, _items.Length * 2);
-            Array.Resize(ref _items, room);
-            Array.Resize(ref _keys, room);
-        }
-        var textBase = _textCount;
-        if (_texts.Length < _textCount + late._textCount) Array.Resize(ref _texts, Math.Max(_textCount + late._textCount, _texts.Length * 2));
-        Array.Copy(late._texts, 0, _texts, _textCount, late._textCount);
-        _textCount += late._textCount;
-        // From the back, so every entry moves once: this list's entries from each run's place on shift up past it.
+        if (_keys.Length < end) Array.Resize(ref _keys, Math.Max(end, _keys.Length * 2));
+        _inPlace = false;
+        // From the back, so every key moves once: this list's keys from each run's place on shift up past it.
+        var keys = _keys;
         var write = end - 1;
         var read = _count - 1;
         var lateRead = total - 1;
         for (var d = at.Length - 1; d >= 0; d--)
         {
-            for (; read >= at[d]; read--, write--)
+            var move = read - at[d] + 1;
+            if (move > 0)
             {
-                _items[write] = _items[read];
-                _keys[write] = (_keys[read] & ~SeqMask) | (uint)write;
+                Array.Copy(keys, at[d], keys, write - move + 1, move);
+                read -= move;
+                write -= move;
             }
-            for (var c = 0; c < counts[d]; c++, lateRead--, write--)
-            {
-                ref var item = ref _items[write];
-                item = late._items[lateRead];
-                if (item.Kind == DrawKind.Text) item.TextIndex += textBase;
-                _keys[write] = (late._keys[lateRead] & ~SeqMask) | (uint)write;
-            }
+            for (var c = 0; c < counts[d]; c++, lateRead--, write--) keys[write] = NameHere(late, late._keys[lateRead]);
         }
         _count = end;
+    }
+
+    /// <summary>The key of <paramref name="late"/>'s entry named by <paramref name="key"/>, as this list names it.</summary>
+    private ulong NameHere(DrawList late, ulong key)
+    {
+        var list = late.ListOf(key);
+        var lent = ReferenceEquals(list, this) ? 0 : Lend(list);
+        return (key & ~(PlaceMask & ~IndexMask)) | ((ulong)(uint)lent << ListShift);
     }
 
     private AtlasRegion RegionOf(Sprite sprite, IRenderBackend backend) =>
@@ -380,35 +441,118 @@ public sealed class DrawList
     {
         if (_count < RadixSortFrom)
         {
-            _keys.AsSpan(0, _count).Sort();
+            // While every key names its own entry in insertion order, the place breaks ties as insertion does.
+            if (_inPlace) _keys.AsSpan(0, _count).Sort();
+            else InsertionSort(_keys.AsSpan(0, _count));
             return;
         }
         // The keys stand in insertion order, so ordering them stably by their sorting bits alone (layer and order,
-        // above the insertion number) orders them fully: a radix sort, a byte of those bits a pass, skipping the
-        // bytes every key shares (a frame uses few layers and orders).
-        var first = _keys[0];
+        // above the entry's place) orders them fully: a radix sort, a byte of those bits a pass, skipping the bytes
+        // every key shares (a frame uses few layers and orders).
+        var first = _keys[0] >> OrderShift;
         var differ = 0UL;
         var inOrder = true;
+        var last = first;
         for (var i = 1; i < _count; i++)
         {
-            var key = _keys[i];
-            differ |= key ^ first;
-            inOrder &= key > _keys[i - 1];
+            var sorting = _keys[i] >> OrderShift;
+            differ |= sorting ^ first;
+            inOrder &= sorting >= last;
+            last = sorting;
         }
         if (inOrder) return;
         if (_scratch.Length != _keys.Length) _scratch = new ulong[_keys.Length];
+        if (SortByBuckets()) return;
         Span<int> starts = stackalloc int[256];
-        for (var shift = SeqBits; shift < SeqBits + 24; shift += 8)
+        for (var shift = 0; shift < 64 - OrderShift; shift += 8)
         {
             if (((differ >> shift) & 0xFF) == 0) continue;
             var from = _keys;
             var to = _scratch;
+            var at = shift + OrderShift;
             starts.Clear();
-            for (var i = 0; i < _count; i++) starts[(int)((from[i] >> shift) & 0xFF)]++;
+            for (var i = 0; i < _count; i++) starts[(int)((from[i] >> at) & 0xFF)]++;
             var sum = 0;
             for (var b = 0; b < 256; b++) (starts[b], sum) = (sum, sum + starts[b]);
-            for (var i = 0; i < _count; i++) to[starts[(int)((from[i] >> shift) & 0xFF)]++] = from[i];
+            for (var i = 0; i < _count; i++) to[starts[(int)((from[i] >> at) & 0xFF)]++] = from[i];
             (_keys, _scratch) = (to, from);
+        }
+    }
+
+    // The buckets one frame's sortings are dealt into, at most, and the room of the table that finds a sorting's bucket.
+    private const int MostBuckets = 256;
+    private const int BucketTableBits = 10;
+
+    // Each key's bucket, while the keys are dealt out.
+    private byte[] _bucketOf = [];
+
+    /// <summary>
+    /// Orders the keys stably by their sorting bits in two passes, when they hold few distinct sortings (a frame's
+    /// crowd uses a handful of layers and orders): each key's sorting is given a bucket (through a small table, the
+    /// last key's bucket at hand, as a renderer's entries share theirs), the buckets are ordered, and the keys are
+    /// dealt out to them in insertion order. False, with nothing moved, for more sortings than buckets.
+    /// </summary>
+    private bool SortByBuckets()
+    {
+        Span<uint> table = stackalloc uint[1 << BucketTableBits];
+        Span<byte> tableBucket = stackalloc byte[1 << BucketTableBits];
+        Span<uint> sortings = stackalloc uint[MostBuckets];
+        Span<int> starts = stackalloc int[MostBuckets];
+        table.Clear();
+        starts.Clear();
+        if (_bucketOf.Length < _count) _bucketOf = new byte[_keys.Length];
+        var keys = _keys;
+        var bucketOf = _bucketOf;
+        var buckets = 0;
+        var lastSorting = uint.MaxValue;
+        var lastBucket = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var sorting = (uint)(keys[i] >> OrderShift);
+            if (sorting != lastSorting)
+            {
+                // Sortings are kept plus one, so an empty slot reads 0.
+                var slot = (int)((sorting * 2654435761u) >> (32 - BucketTableBits));
+                while (table[slot] != 0 && table[slot] != sorting + 1) slot = (slot + 1) & ((1 << BucketTableBits) - 1);
+                if (table[slot] == 0)
+                {
+                    if (buckets == MostBuckets) return false;
+                    table[slot] = sorting + 1;
+                    tableBucket[slot] = (byte)buckets;
+                    sortings[buckets++] = sorting;
+                }
+                lastBucket = tableBucket[slot];
+                lastSorting = sorting;
+            }
+            bucketOf[i] = (byte)lastBucket;
+            starts[lastBucket]++;
+        }
+        // The buckets in the order of their sortings, each starting where those before it end.
+        Span<byte> ranked = stackalloc byte[buckets];
+        for (var b = 0; b < buckets; b++)
+        {
+            var j = b - 1;
+            for (; j >= 0 && sortings[ranked[j]] > sortings[b]; j--) ranked[j + 1] = ranked[j];
+            ranked[j + 1] = (byte)b;
+        }
+        var sum = 0;
+        for (var r = 0; r < buckets; r++) (starts[ranked[r]], sum) = (sum, sum + starts[ranked[r]]);
+        var to = _scratch;
+        for (var i = 0; i < _count; i++) to[starts[bucketOf[i]]++] = keys[i];
+        (_keys, _scratch) = (to, keys);
+        return true;
+    }
+
+    /// <summary>A few keys ordered stably by their sorting bits.</summary>
+    private static void InsertionSort(Span<ulong> keys)
+    {
+        for (var i = 1; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            var sorting = key >> OrderShift;
+            var j = i - 1;
+            for (; j >= 0 && keys[j] >> OrderShift > sorting; j--) keys[j + 1] = keys[j];
+            keys[j + 1] = key;
         }
     }
 
@@ -417,7 +561,9 @@ public sealed class DrawList
     {
         for (var i = 0; i < _count; i++)
         {
-            ref readonly var item = ref _items[(int)(_keys[i] & SeqMask)];
+            var key = _keys[i];
+            var list = (key & (PlaceMask & ~IndexMask)) == 0 ? this : ListOf(key);
+            ref readonly var item = ref list._items[(int)(key & IndexMask)];
             switch (item.Kind)
             {
                 case DrawKind.Texture:
@@ -439,7 +585,7 @@ public sealed class DrawList
                     backend.FillTriangle(item.Origin, item.P1, item.P2, item.Color);
                     break;
                 case DrawKind.Text:
-                    backend.DrawText(_texts[item.TextIndex]!, item.Origin, item.Value, item.Color);
+                    backend.DrawText(list._texts[item.TextIndex]!, item.Origin, item.Value, item.Color);
                     break;
             }
         }
@@ -447,13 +593,10 @@ public sealed class DrawList
 
     private ref DrawItem Next()
     {
-        if (_count == _items.Length)
-        {
-            Array.Resize(ref _items, _items.Length * 2);
-            Array.Resize(ref _keys, _items.Length);
-        }
-        if ((ulong)_count > SeqMask) throw new InvalidOperationException("Too many draw entries in one frame.");
-        _keys[_count] = _sortBase | (uint)_count;
-        return ref _items[_count++];
+        if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _keys.Length) Array.Resize(ref _keys, Math.Max(_keys.Length * 2, 256));
+        if ((ulong)_itemCount > IndexMask) throw new InvalidOperationException("Too many draw entries in one frame.");
+        _keys[_count++] = _sortBase | (uint)_itemCount;
+        return ref _items[_itemCount++];
     }
 }

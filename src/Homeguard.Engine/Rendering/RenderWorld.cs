@@ -296,12 +296,11 @@ public sealed class RenderWorld
 
     /// <summary>
     /// Draws the renderers placed ahead, in registry order, taking up each part as soon as it is placed while the
-    /// workers go on with the others: only those the parts left to the calling thread (in view, or not worked out) are
-    /// read; those out of view are counted as culled. Entries drawn ahead are only copied over, which touches nothing
-    /// the workers read; a renderer that must draw itself may write what they read (a picture packed, a cached
-    /// matrix), so it is put off until the job has ended and its entries are then put in where it stands. Returns the
-    /// registry index the plain drawing goes on from: the end placed, or the renderer after the one whose drawing made
-    /// the registry close its holes.
+    /// workers go on with the others: the entries drawn ahead are only named (their keys copied from the part's list),
+    /// and the renderers are not read at all, but for those left to draw themselves. Such a renderer may write what the
+    /// workers read (a picture packed, a cached matrix), so it is put off until the job has ended and its entries are
+    /// then put in where it stands. Returns the registry index the plain drawing goes on from: the end placed, or the
+    /// renderer after the one whose drawing made the registry close its holes.
     /// </summary>
     private int DrawPlaced(DrawList list, in CameraView view, WorkerPool pool, int parts)
     {
@@ -335,11 +334,17 @@ public sealed class RenderWorld
         for (; part < parts; part++, counted = 0)
         {
             // A part failed: the job's end passes the failure on.
-            if (pool is not null && !job.WaitFor(pool, part)) return placedEnd;
+            if (pool is not null)
+            {
+                if (!job.WaitFor(pool, part)) return placedEnd;
+                TakeUp(list, job.RunOf(part), part);
+                continue;
+            }
             var run = job.RunOf(part);
             var places = run.Places;
             var left = run.Left;
             var hidden = run.HiddenBefore;
+            var lent = -1;
             var first = part * PlacePartSize;
             var end = first + run.LeftCount(part);
             for (k = Math.Max(k, first); k < end; k++)
@@ -353,14 +358,9 @@ public sealed class RenderWorld
                 ref readonly var place = ref places[i];
                 if (place.State == PlaceState.Collected)
                 {
-                    list.SetSorting(place.Layer, place.Order);
-                    list.AppendFrom(run.ListOf(part), place.Start, place.Count);
+                    if (lent < 0) lent = list.Lend(run.ListOf(part));
+                    list.AppendLent(lent, place.Start, place.Count);
                     list.Culled += place.Culled;
-                    continue;
-                }
-                if (pool is not null)
-                {
-                    _putOff.Add(k, list.Count, list.Culled);
                     continue;
                 }
                 list.SetSorting(r.LayerIndex(SortingLayers), r.SortingOrder);
@@ -370,6 +370,32 @@ public sealed class RenderWorld
             list.Culled += run.HiddenCount(part) - counted;
         }
         return placedEnd;
+    }
+
+    /// <summary>
+    /// Takes up a part placed while the job runs: its entries drawn ahead are named in the list, a stretch at a time
+    /// (only their keys are copied), and each renderer of it that must draw itself is put off where it stands. Nothing
+    /// but the part's own outputs is read, in order.
+    /// </summary>
+    private void TakeUp(DrawList list, PlaceRun run, int part)
+    {
+        var ahead = run.ListOf(part);
+        var lent = list.Lend(ahead);
+        var keyAt = 0;
+        var culled = 0;
+        var first = part * PlacePartSize;
+        var end = first + run.WaitingCount(part);
+        for (var w = first; w < end; w++)
+        {
+            var next = run.WaitingKeyAt[w];
+            list.AppendLent(lent, keyAt, next - keyAt);
+            keyAt = next;
+            list.Culled += run.WaitingCulled[w] - culled;
+            culled = run.WaitingCulled[w];
+            _putOff.Add(run.Waiting[w], list.Count, list.Culled);
+        }
+        list.AppendLent(lent, keyAt, ahead.Count - keyAt);
+        list.Culled += run.CulledCount(part) - culled;
     }
 
     /// <summary>
@@ -545,8 +571,8 @@ public sealed class RenderWorld
     /// <summary>
     /// One set of outputs of placing, and the placing of a part into it: reading the renderers' transforms, and
     /// drawing those in view whose drawing writes nothing else into the part's own list; the calling thread then
-    /// copies their entries over in renderer order. Reads the world only, so two runs of one part at once (a worker
-    /// and the calling thread) find the same.
+    /// names their entries in the frame's list in renderer order, and the part's list is read again when that list is
+    /// drawn. Reads the world only, so two runs of one part at once (a worker and the calling thread) find the same.
     /// </summary>
     private sealed class PlaceRun(RenderWorld world, PlaceJob job) : ParallelJob
     {
@@ -567,6 +593,16 @@ public sealed class RenderWorld
         public int[] HiddenBefore = [];
         private int[] _leftCounts = [];
         private int[] _hiddenCounts = [];
+
+        // Of those left, the ones that draw themselves (not drawn ahead), part p's from p * PlacePartSize on: where
+        // each is among the entries left, how many entries of the part's list were drawn before it, and how many of
+        // the part's pictures were culled before it (renderers out of view, and parts of those drawn ahead); and per
+        // part how many there are and how many pictures it culled in all.
+        public int[] Waiting = [];
+        public int[] WaitingKeyAt = [];
+        public int[] WaitingCulled = [];
+        private int[] _waitingCounts = [];
+        private int[] _culledCounts = [];
 
         public void Prepare(IRenderBackend backend, int parts, int count, int capacity)
         {
@@ -592,14 +628,23 @@ public sealed class RenderWorld
                 var room = Math.Max(parts, _leftCounts.Length * 2);
                 Left = new int[room * PlacePartSize];
                 HiddenBefore = new int[room * PlacePartSize];
+                Waiting = new int[room * PlacePartSize];
+                WaitingKeyAt = new int[room * PlacePartSize];
+                WaitingCulled = new int[room * PlacePartSize];
                 _leftCounts = new int[room];
                 _hiddenCounts = new int[room];
+                _waitingCounts = new int[room];
+                _culledCounts = new int[room];
             }
         }
 
         public int LeftCount(int part) => _leftCounts[part];
 
         public int HiddenCount(int part) => _hiddenCounts[part];
+
+        public int WaitingCount(int part) => _waitingCounts[part];
+
+        public int CulledCount(int part) => _culledCounts[part];
 
         /// <summary>The most entries one of the first <paramref name="parts"/> parts' lists holds.</summary>
         public int MostEntries(int parts)
@@ -630,6 +675,8 @@ public sealed class RenderWorld
             var first = part * PlacePartSize;
             var left = first;
             var hidden = 0;
+            var waiting = first;
+            var culledAhead = 0;
             var end = Math.Min(world._rendererEnd, first + PlacePartSize);
             for (var i = first; i < end; i++)
             {
@@ -644,35 +691,50 @@ public sealed class RenderWorld
                 if (place.State == PlaceState.Hidden) hidden++;
                 else if (place.State != PlaceState.Empty)
                 {
+                    if (place.State == PlaceState.Collected) culledAhead += place.Culled;
+                    else
+                    {
+                        Waiting[waiting] = left;
+                        WaitingKeyAt[waiting] = list.Count;
+                        WaitingCulled[waiting++] = hidden + culledAhead;
+                    }
                     Left[left] = i;
                     HiddenBefore[left++] = hidden;
                 }
             }
             _leftCounts[part] = left - first;
             _hiddenCounts[part] = hidden;
+            _waitingCounts[part] = waiting - first;
+            _culledCounts[part] = hidden + culledAhead;
         }
 
         private static void Place(Renderer2D r, DrawList list, SortingLayers layers, in CameraView view, ref RendererPlace place)
         {
             place.State = PlaceState.Unknown;
+            var start = list.Count;
+            var culled = list.Culled;
             try
             {
                 r.Place(view, ref place);
                 if (place.State != PlaceState.Seen || !r.TryPeekLayerIndex(layers, out var layer)) return;
-                var start = list.Count;
-                var culled = list.Culled;
-                if (!r.TryCollectAhead(list, view, place)) return;
+                // The part's list is named stretch by stretch, so its entries carry their own sorting.
+                list.SetSorting(layer, r.SortingOrder);
+                if (!r.TryCollectAhead(list, view, place))
+                {
+                    list.Truncate(start, culled);
+                    return;
+                }
                 place.State = PlaceState.Collected;
-                place.Layer = layer;
-                place.Order = r.SortingOrder;
                 place.Start = start;
                 place.Count = list.Count - start;
                 place.Culled = list.Culled - culled;
             }
             catch (Exception)
             {
-                // Whatever went wrong is met again, and reported, when the renderer draws itself.
+                // Whatever went wrong is met again, and reported, when the renderer draws itself; what it drew here
+                // is dropped.
                 place.State = PlaceState.Unknown;
+                list.Truncate(start, culled);
             }
         }
     }

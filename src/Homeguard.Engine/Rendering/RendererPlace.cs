@@ -41,10 +41,6 @@ internal struct RendererPlace
     /// <summary>World rotation in degrees, counter-clockwise.</summary>
     public float Rotation;
 
-    /// <summary>Collected: the sorting layer's draw position and the sorting order.</summary>
-    public int Layer;
-    public int Order;
-
     /// <summary>Collected: where its entries lie in its part's list, and how many of its pictures were culled.</summary>
     public int Start;
     public int Count;

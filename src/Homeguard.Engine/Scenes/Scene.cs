@@ -3,14 +3,13 @@ using Homeguard.Engine.Objects;
 namespace Homeguard.Engine.Scenes;
 
 /// <summary>
-/// A loaded scene: a name, an optional build index and its root objects in order. Which objects are roots is also
-/// kept in a set, so making, reparenting and destroying objects in a scene of thousands of roots (a match's pools)
-/// costs a lookup, not a walk of the whole list; the newest roots are found from the back of the list.
+/// A loaded scene: a name, an optional build index and its root objects in order. Each root also knows the scene
+/// whose list holds it, so making, reparenting and destroying objects in a scene of thousands of roots (a match's
+/// pools) costs a look at the object, not a walk of the whole list; the newest roots are found from the back of it.
 /// </summary>
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
-    private readonly HashSet<SceneObject> _isRoot = new(ReferenceEqualityComparer.Instance);
 
     internal Scene(string name, int buildIndex)
     {
@@ -34,19 +33,23 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj)
     {
-        if (_isRoot.Add(obj)) _roots.Add(obj);
+        if (ReferenceEquals(obj.RootOf, this)) return;
+        obj.RootOf = this;
+        _roots.Add(obj);
     }
 
     internal void RemoveRoot(SceneObject obj)
     {
-        if (_isRoot.Remove(obj)) _roots.RemoveAt(_roots.LastIndexOf(obj));
+        if (!ReferenceEquals(obj.RootOf, this)) return;
+        obj.RootOf = null;
+        _roots.RemoveAt(_roots.LastIndexOf(obj));
     }
 
-    internal int RootIndexOf(SceneObject obj) => _isRoot.Contains(obj) ? _roots.LastIndexOf(obj) : -1;
+    internal int RootIndexOf(SceneObject obj) => ReferenceEquals(obj.RootOf, this) ? _roots.LastIndexOf(obj) : -1;
 
     internal void SetRootIndex(SceneObject obj, int index)
     {
-        if (!_isRoot.Contains(obj)) return;
+        if (!ReferenceEquals(obj.RootOf, this)) return;
         _roots.RemoveAt(_roots.LastIndexOf(obj));
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
     }

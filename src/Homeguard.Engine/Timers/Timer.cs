@@ -16,6 +16,28 @@ public sealed class Timer
         IsLooped = loop;
         UsesRealTime = realTime;
         Owner = owner;
+        _ownerLife = owner switch
+        {
+            SceneObject obj => obj.Engine.Lifecycle,
+            Component component => component.AttachedObject?.Engine.Lifecycle,
+            _ => null,
+        };
+    }
+
+    // A scene object or component is destroyed only through its engine's lifecycle, which counts every destroy: the
+    // timer looks at its owner again only when that count has moved since it last looked (any other owner is looked
+    // at every frame). So a crowd's timers do not read each owner's memory every frame.
+    private readonly Lifecycle? _ownerLife;
+    private long _ownerSeen = -1;
+
+    /// <summary>Whether the owner may have been destroyed since the timer last looked (-1 seen: it has not looked yet).</summary>
+    private bool OwnerMayBeGone()
+    {
+        if (_ownerLife is null) return true;
+        var count = _ownerLife.DestroyedCount;
+        if (count == _ownerSeen) return false;
+        _ownerSeen = count;
+        return true;
     }
 
     public float Duration { get; private set; }
@@ -59,6 +81,7 @@ public sealed class Timer
         IsPaused = false;
         IsCancelled = false;
         IsCompleted = false;
+        _ownerSeen = -1;
     }
 
     public void Pause() => IsPaused = true;
@@ -79,7 +102,7 @@ public sealed class Timer
     internal bool Advance(float scaled, float real)
     {
         if (IsDone) return false;
-        if (Owner is not null && Owner.IsDestroyed) { IsCancelled = true; return false; }
+        if (Owner is not null && OwnerMayBeGone() && Owner.IsDestroyed) { IsCancelled = true; return false; }
         if (IsPaused) return true;
         Elapsed += UsesRealTime ? real : scaled;
         if (Elapsed < Duration)

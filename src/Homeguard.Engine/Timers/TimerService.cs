@@ -13,6 +13,9 @@ public sealed class TimerService
 
     internal TimerService(Log log) => _log = log;
 
+    /// <summary>How many timers ahead of the one it advances a pass asks for a timer's memory.</summary>
+    private const int TimerAhead = 8;
+
     public int Count => _timers.Count + _added.Count;
 
     /// <summary>Starts a timer of <paramref name="duration"/> seconds.</summary>
@@ -89,8 +92,11 @@ public sealed class TimerService
         _running = true;
         try
         {
+            // The list holds still during the pass (timers started meanwhile wait in their own list), so a timer some
+            // places ahead is asked for while the ones before it advance.
             for (var i = 0; i < _timers.Count; i++)
             {
+                if (i + TimerAhead < _timers.Count) MemoryHint.Prefetch(_timers[i + TimerAhead], 2);
                 var t = _timers[i];
                 try { t.Advance(scaled, real); }
                 catch (Exception e)

@@ -51,19 +51,11 @@ internal struct ProjectileFlight
 
     public bool LeavesScreen;
 
-    /// <summary>What a shared move of the pool's pass made of the shot, still to be taken up in the pass's walk.</summary>
-    public SharedStep Shared;
+    /// <summary>A shared move of the pool's pass ended the shot's flight; the pass's walk is still to put it away.</summary>
+    public bool EndedOnWorker;
 
     /// <summary>A ranged shot whose picture spins as it flies.</summary>
     public bool Spins;
-
-    /// <summary>What the workers' part of the pool's pass left for its walk.</summary>
-    public enum SharedStep : byte
-    {
-        None,
-        Flew,
-        Ended,
-    }
 
     /// <summary>Outcome of one step of flight.</summary>
     public enum Step : byte

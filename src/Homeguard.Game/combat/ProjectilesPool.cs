@@ -284,7 +284,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     /// </para>
     /// <para>
     /// With a large crowd of shots in the air, the plain moves are made first on the physics workers
-    /// (<see cref="FlyShared"/>), and the walk takes up only their ends.
+    /// (<see cref="FlyShared"/>), and the walk takes up only their ends and the shots they left.
     /// </para>
     /// </summary>
     public override void OnFixedUpdate()
@@ -298,41 +298,80 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         try
         {
             var physics = Engine.Physics();
-            if (m_UsingProjectile.Count >= SharedFlightFrom && physics.WorkerThreads > 0) FlyShared(physics, dt, pass, margin);
-            for (var i = m_UsingProjectile.Count - 1; i >= 0; i--)
+            if (m_UsingProjectile.Count >= SharedFlightFrom && physics.WorkerThreads > 0)
             {
-                if (i >= m_UsingProjectile.Count) continue; // an update ended several at once
-                // A shot flown on a worker is not moved here: only those still to fly are asked for ahead.
-                if (i >= PrefetchAhead && m_Flights[i - PrefetchAhead].Shared == ProjectileFlight.SharedStep.None) ProjectileFlight.Prefetch(ref m_Flights[i - PrefetchAhead]);
-                ref var flight = ref m_Flights[i];
-                if (flight.Shared != ProjectileFlight.SharedStep.None)
+                FlyShared(physics, dt, pass, margin);
+                WalkLeftOver(dt, pass, margin);
+            }
+            else
+            {
+                for (var i = m_UsingProjectile.Count - 1; i >= 0; i--)
                 {
-                    // Flown on a worker already: only its end is left, taken up here in the walk's order.
-                    var ended = flight.Shared == ProjectileFlight.SharedStep.Ended;
-                    flight.Shared = ProjectileFlight.SharedStep.None;
-                    if (ended) flight.Projectile.SetTobeDisabled();
-                    continue;
-                }
-                if (flight.Stamp == pass) continue;
-                flight.Stamp = pass;
-                switch (flight.Kind)
-                {
-                    case FlightKind.Straight:
-                        ProjectileFlight.Fly(ref flight, dt, this, out _);
-                        break;
-                    case FlightKind.Ranged:
-                        ProjectileFlight.FlyRanged(ref flight, dt, this, margin);
-                        break;
-                    default:
-                        // An update of its own may take projectiles live and so move the records: no reference is kept over it.
-                        flight.Projectile.OnUpdate(dt);
-                        break;
+                    if (i >= PrefetchAhead) ProjectileFlight.Prefetch(ref m_Flights[i - PrefetchAhead]);
+                    Visit(i, dt, pass, margin);
                 }
             }
         }
         finally
         {
             m_Driving = false;
+        }
+    }
+
+    /// <summary>
+    /// The walk's step at <paramref name="slot"/>: nothing past the live list (an update ended several at once) or for a
+    /// record moved already in this pass; the end of a shot flown on a worker; else the move of its kind.
+    /// </summary>
+    private void Visit(int slot, float dt, int pass, int margin)
+    {
+        if (slot >= m_UsingProjectile.Count) return;
+        ref var flight = ref m_Flights[slot];
+        if (flight.EndedOnWorker)
+        {
+            // Flown on a worker already: only its end is left, taken up here in the walk's order.
+            flight.EndedOnWorker = false;
+            flight.Projectile.SetTobeDisabled();
+            return;
+        }
+        if (flight.Stamp == pass) return;
+        flight.Stamp = pass;
+        switch (flight.Kind)
+        {
+            case FlightKind.Straight:
+                ProjectileFlight.Fly(ref flight, dt, this, out _);
+                break;
+            case FlightKind.Ranged:
+                ProjectileFlight.FlyRanged(ref flight, dt, this, margin);
+                break;
+            default:
+                // An update of its own may take projectiles live and so move the records: no reference is kept over it.
+                flight.Projectile.OnUpdate(dt);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The walk after a shared flight: only the slots the workers left to it (the ends they noted and the shots they did
+    /// not move), last to first as a walk over every slot would reach them. Every other slot holds a shot flown to its
+    /// place, or one moved there from a later slot, which the walk had passed over: the walk would do nothing there, and
+    /// leaving those records alone spares this thread the reading of thousands of records just written on the workers.
+    /// </summary>
+    private void WalkLeftOver(float dt, int pass, int margin)
+    {
+        var left = m_LeftForWalk;
+        var counts = m_LeftCounts;
+        var partSize = SharedFlightPart;
+        for (var part = m_SharedParts - 1; part >= 0; part--)
+        {
+            var first = part * partSize;
+            for (var k = first + counts[part] - 1; k >= first; k--)
+            {
+                // Only shots still to move are asked for ahead; a noted end is put away without its flight.
+                if (k - PrefetchAhead >= first && left[k - PrefetchAhead] is var ahead && ahead < m_UsingProjectile.Count
+                    && !m_Flights[ahead].EndedOnWorker)
+                    ProjectileFlight.Prefetch(ref m_Flights[ahead]);
+                Visit(left[k], dt, pass, margin);
+            }
         }
     }
 
@@ -347,13 +386,18 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
 
     private FlightJob? m_FlightJob;
 
+    // What each part of the shared flight left to the walk: part p's slots, in order, from p × SharedFlightPart on.
+    private int[] m_LeftForWalk = [];
+    private int[] m_LeftCounts = [];
+    private int m_SharedParts;
+
     /// <summary>
     /// The first half of a large pass, on the physics workers: every plain or ranged shot at the root moves as the
     /// walk would move it, touching only its record, its transform and what that tells (its own trigger, its own
-    /// picture), and notes whether its flight ended. The walk then goes over the records as before, last to first,
-    /// and takes up each noted end where it comes, so the ends, the kinds with updates of their own and the shots
-    /// they take live or put away come in the same order as in a pass made alone; a shot under a parent is left to
-    /// the walk too (its move reads the matrices above it). Nothing a shot's move writes is read by another's, nor by
+    /// picture), and notes the slots the walk must still visit: those whose flight ended and those it left alone. The
+    /// walk (<see cref="WalkLeftOver"/>) visits those last to first and takes up each noted end where it comes, so the
+    /// ends, the kinds with updates of their own and the shots they take live or put away come in the same order as in
+    /// a pass made alone; a shot under a parent is left to the walk too (its move reads the matrices above it). Nothing a shot's move writes is read by another's, nor by
     /// an end or an update of its own, so every shot moves to the same place either way. (A shot that an update of
     /// its own puts away before the walk reaches it has flown one step more than alone, unseen: a shot put away is
     /// placed again when it next sets off.)
@@ -365,23 +409,36 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         job.Pass = pass;
         job.Margin = margin;
         job.Count = m_UsingProjectile.Count;
-        physics.RunMoves(job, (job.Count + SharedFlightPart - 1) / SharedFlightPart);
+        var parts = (job.Count + SharedFlightPart - 1) / SharedFlightPart;
+        // The lists grow with the room of the live records (on a new peak of shots only), never in a steady fight.
+        if (m_LeftForWalk.Length < m_Flights.Length) m_LeftForWalk = new int[m_Flights.Length];
+        if (m_LeftCounts.Length < parts) m_LeftCounts = new int[m_Flights.Length / SharedFlightPart + 1];
+        m_SharedParts = parts;
+        physics.RunMoves(job, parts);
     }
 
-    private void FlyRange(int start, int end, float dt, int pass, int margin)
+    private void FlyRange(int part, int start, int end, float dt, int pass, int margin)
     {
+        var left = m_LeftForWalk;
+        var noted = start;
         for (var i = start; i < end; i++)
         {
             if (i + PrefetchAhead < end) ProjectileFlight.Prefetch(ref m_Flights[i + PrefetchAhead]);
             ref var flight = ref m_Flights[i];
-            if (flight.Kind == FlightKind.Custom) continue;
-            if (!flight.Transform.IsPlainRoot) continue;
+            if (flight.Kind == FlightKind.Custom || !flight.Transform.IsPlainRoot)
+            {
+                left[noted++] = i;
+                continue;
+            }
             flight.Stamp = pass;
             var step = flight.Kind == FlightKind.Straight
                 ? ProjectileFlight.Advance(ref flight, dt, this, out _)
                 : ProjectileFlight.AdvanceRanged(ref flight, dt, this, margin);
-            flight.Shared = step == ProjectileFlight.Step.Ended ? ProjectileFlight.SharedStep.Ended : ProjectileFlight.SharedStep.Flew;
+            if (step != ProjectileFlight.Step.Ended) continue;
+            flight.EndedOnWorker = true;
+            left[noted++] = i;
         }
+        m_LeftCounts[part] = noted - start;
     }
 
     private sealed class FlightJob(ProjectilesPool pool) : ParallelJob
@@ -394,7 +451,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         public override void RunPart(int part)
         {
             var start = part * pool.SharedFlightPart;
-            pool.FlyRange(start, Math.Min(start + pool.SharedFlightPart, Count), DeltaTime, Pass, Margin);
+            pool.FlyRange(part, start, Math.Min(start + pool.SharedFlightPart, Count), DeltaTime, Pass, Margin);
         }
     }
 
@@ -444,7 +501,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         ref var flight = ref m_Flights[slot];
         flight = projectile.OwnFlight;
         flight.Stamp = m_Driving ? m_Pass : -1;
-        flight.Shared = ProjectileFlight.SharedStep.None;
+        flight.EndedOnWorker = false;
         projectile.LiveSlot = slot;
         projectile.LiveIn = this;
         m_UsingProjectile.Add(projectile);

@@ -42,7 +42,7 @@ public partial class Unit
         var dodged = false;
         var absorbed = false;
         UnitHitSoundType sound;
-        if (dodgeable && random.Value < MathF.Min(CurrentStats.dodge, 0.01f * LocalEffect("dodge_cap")))
+        if (dodgeable && Dodges(random.Value))
         {
             dodged = true;
             damage = 0;
@@ -129,6 +129,16 @@ public partial class Unit
         var heal = LocalEffect(HealOnCritKillKey);
         if (heal >= 1 && random.Value <= 0.01f * heal) EventHelper.DispatchOnHealingEffect(1);
         return gave;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="roll"/> (from 0 to 1) dodges: below the unit's dodge and the run's dodge cap. A unit
+    /// without dodge never dodges, so most hits skip the look-up of the cap.
+    /// </summary>
+    private bool Dodges(float roll)
+    {
+        var dodge = CurrentStats.dodge;
+        return dodge > 0f && roll < MathF.Min(dodge, 0.01f * LocalEffect("dodge_cap"));
     }
 
     /// <summary>Damage after armour: at least 1 with armour (so a hit of 0 becomes 1), unchanged without.</summary>

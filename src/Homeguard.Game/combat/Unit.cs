@@ -164,8 +164,8 @@ public partial class Unit : Entity, IRunUnit
     public int MaxHp;
     public int CurHp;
 
-    /// <summary>The unit's position in the arena.</summary>
-    public Vector2 Position => Transform.Position;
+    /// <summary>The unit's position in the arena (read through the kept transform, not through the unit's object).</summary>
+    public Vector2 Position => (CachedTransform ?? Transform).Position;
 
     /// <summary>The run record of a player character; none for everything else.</summary>
     public virtual RunData? PlayerRun => null;

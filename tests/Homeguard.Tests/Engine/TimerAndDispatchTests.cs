@@ -114,6 +114,76 @@ public class TimerTests : IDisposable
         Assert.False(fired);
         Assert.True(t.IsCancelled);
     }
+
+    private sealed class Part : Behaviour;
+
+    public enum OwnerDeath
+    {
+        /// <summary>The owner goes at once, after the timer has advanced for a while.</summary>
+        Now,
+        /// <summary>The owner is destroyed at the end of the frame it was asked to go in.</summary>
+        AtEndOfFrame,
+        /// <summary>An earlier timer's action destroys the owner in the middle of the pass.</summary>
+        ByAnEarlierTimer,
+        /// <summary>The owner dies, then the timer is started over (it must not run for the dead owner).</summary>
+        ThenRestarted,
+    }
+
+    // The timers look at their owners only when something was destroyed since they last looked: every road to an
+    // owner's death must still stop its timer on the frame it stopped before, for an object or a component owner,
+    // while other objects come and go around it.
+    [Theory]
+    [InlineData(OwnerDeath.Now, false)]
+    [InlineData(OwnerDeath.Now, true)]
+    [InlineData(OwnerDeath.AtEndOfFrame, false)]
+    [InlineData(OwnerDeath.AtEndOfFrame, true)]
+    [InlineData(OwnerDeath.ByAnEarlierTimer, false)]
+    [InlineData(OwnerDeath.ByAnEarlierTimer, true)]
+    [InlineData(OwnerDeath.ThenRestarted, false)]
+    [InlineData(OwnerDeath.ThenRestarted, true)]
+    public void An_owned_timer_stops_on_the_frame_its_owner_dies(OwnerDeath death, bool componentOwner)
+    {
+        var holder = new SceneObject("owner");
+        EngineObject owner = componentOwner ? holder.AddComponent<Part>() : holder;
+        var killNow = false;
+        // Started first, so it runs before the owned timer in every pass.
+        _f.Engine.Timers.Start(0.01f, () =>
+        {
+            if (!killNow) return;
+            killNow = false;
+            _f.Engine.DestroyImmediate(owner);
+        }, loop: true);
+        var updates = 0;
+        var timer = _f.Engine.Timers.Start(100f, null, _ => updates++, owner: owner);
+        _f.Frame(3);
+        _f.Engine.DestroyImmediate(new SceneObject("bystander"));
+        _f.Frame(3);
+        Assert.Equal(6, updates);
+
+        switch (death)
+        {
+            case OwnerDeath.Now:
+                _f.Engine.DestroyImmediate(owner);
+                break;
+            case OwnerDeath.AtEndOfFrame:
+                _f.Engine.Destroy(owner);
+                _f.Frame();
+                Assert.Equal(7, updates);
+                break;
+            case OwnerDeath.ByAnEarlierTimer:
+                killNow = true;
+                break;
+            case OwnerDeath.ThenRestarted:
+                _f.Engine.DestroyImmediate(owner);
+                _f.Frame();
+                _f.Engine.Timers.Restart(timer, 100f);
+                break;
+        }
+        var before = updates;
+        _f.Frame(3);
+        Assert.Equal(before, updates);
+        Assert.True(timer.IsCancelled);
+    }
 }
 
 public class DispatcherTests : IDisposable

@@ -12,6 +12,9 @@ public sealed class DrawListSortTests
     [InlineData(300, 4, 7, "random")]
     [InlineData(5000, 12, 300, "random")]
     [InlineData(5000, 3, 40000, "random")]
+    [InlineData(3000, 1, 256, "random")]
+    [InlineData(3000, 1, 257, "random")]
+    [InlineData(4000, 2, 3, "descending")]
     [InlineData(2000, 5, 9, "ascending")]
     [InlineData(2000, 5, 9, "descending")]
     public void Entries_come_out_by_layer_then_order_then_insertion(int count, int layers, int orders, string insertion)

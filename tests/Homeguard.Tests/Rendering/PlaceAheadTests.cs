@@ -41,10 +41,11 @@ public sealed class PlaceAheadTests
 
         /// <param name="takeBackAfter">The world's patience with a worker holding a part (0 takes back every part not done when wanted).</param>
         /// <param name="stalls">Puts a renderer among every fifty units that holds up the first worker to place one.</param>
-        public Crowd(bool ahead, int cullingMask = PhysicsLayers.AllLayers, double takeBackAfter = 2.0, bool stalls = false)
+        /// <param name="workers">The world's worker threads when placing ahead.</param>
+        public Crowd(bool ahead, int cullingMask = PhysicsLayers.AllLayers, double takeBackAfter = 2.0, bool stalls = false, int workers = 3)
         {
             _f.Camera.CullingMask = cullingMask;
-            World.WorkerThreads = ahead ? 3 : 0;
+            World.WorkerThreads = ahead ? workers : 0;
             World.PlaceAheadFrom = ahead ? 0 : int.MaxValue;
             World.TakeBackAfter = takeBackAfter;
             World.SortingLayers.Define("Back");
@@ -203,14 +204,16 @@ public sealed class PlaceAheadTests
     }
 
     [Theory]
-    [InlineData(PhysicsLayers.AllLayers, 2.0)]
-    [InlineData(Crowd.WithoutHiddenLayer, 2.0)]
-    [InlineData(PhysicsLayers.AllLayers, 0.0)] // every part not done when wanted is placed again by the calling thread
-    [InlineData(Crowd.WithoutHiddenLayer, 0.0)]
-    public void A_crowd_placed_ahead_draws_the_same_frames_as_one_drawn_on_the_calling_thread(int cullingMask, double takeBackAfter)
+    [InlineData(PhysicsLayers.AllLayers, 2.0, 3)]
+    [InlineData(Crowd.WithoutHiddenLayer, 2.0, 3)]
+    [InlineData(PhysicsLayers.AllLayers, 0.0, 3)] // every part not done when wanted is placed again by the calling thread
+    [InlineData(Crowd.WithoutHiddenLayer, 0.0, 3)]
+    [InlineData(PhysicsLayers.AllLayers, 2.0, 1)]
+    [InlineData(PhysicsLayers.AllLayers, 2.0, 8)]
+    public void A_crowd_placed_ahead_draws_the_same_frames_as_one_drawn_on_the_calling_thread(int cullingMask, double takeBackAfter, int workers)
     {
         using var alone = new Crowd(ahead: false, cullingMask);
-        using var ahead = new Crowd(ahead: true, cullingMask, takeBackAfter);
+        using var ahead = new Crowd(ahead: true, cullingMask, takeBackAfter, workers: workers);
 
         for (var frame = 0; frame < 6; frame++)
         {
