@@ -14,6 +14,14 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>The scene whose root list holds this object; null while it is a child (kept by the scene).</summary>
     internal Scene? RootOf;
+
+    /// <summary>Moves on each time a component is attached or removed, so answers worked out from the components can be kept.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    /// <summary>Whether a component here answers trigger stays, and the <see cref="ComponentsVersion"/> that was worked out at (kept by the physics).</summary>
+    internal bool AnswersStays;
+
+    internal int StaysCheckedAt = -1;
     private int _layer;
 
     /// <summary>Creates an object in the engine's current target scene (the scene being built, else the active scene).</summary>
@@ -79,6 +87,7 @@ public sealed class SceneObject : EngineObject
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         component.OnAttached();
         if (component is Behaviour behaviour && ActiveInHierarchy && LifecycleLive)
             Engine.Lifecycle.Activate(behaviour);
@@ -228,7 +237,10 @@ public sealed class SceneObject : EngineObject
 
     internal void SetRootIndex(int index) => _scene.SetRootIndex(this, index);
 
-    internal void RemoveComponentInternal(Component component) => _components.Remove(component);
+    internal void RemoveComponentInternal(Component component)
+    {
+        if (_components.Remove(component)) ComponentsVersion++;
+    }
 
     internal void MarkActiveForBuild(bool parentActive) => _activeInHierarchy = parentActive && _activeSelf;
 }

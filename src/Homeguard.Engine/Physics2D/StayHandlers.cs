@@ -20,13 +20,18 @@ internal static class StayHandlers
         return bodyOwner is not null && !ReferenceEquals(bodyOwner, owner) && AnyOn(bodyOwner);
     }
 
+    // Asked at every contact's enter, for both sides: the answer is kept on the object until its components change.
     private static bool AnyOn(SceneObject target)
     {
         if (target.IsDestroyed) return false;
+        if (target.StaysCheckedAt == target.ComponentsVersion) return target.AnswersStays;
+        var answers = false;
         var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is ITriggerHandler2D && AnswersStay(components[i].GetType())) return true;
-        return false;
+        for (var i = 0; i < components.Count && !answers; i++)
+            answers = components[i] is ITriggerHandler2D && AnswersStay(components[i].GetType());
+        target.AnswersStays = answers;
+        target.StaysCheckedAt = target.ComponentsVersion;
+        return answers;
     }
 
     private static bool AnswersStay(Type type) => Answers.GetOrAdd(type, static t =>

@@ -226,6 +226,24 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Equal(1, quiet.Calls);
     }
 
+    [Fact]
+    public void A_stay_listener_attached_after_an_enter_was_answered_gets_the_stays_of_the_next_contact()
+    {
+        var sensor = _f.Circle("sensor", Vector2.Zero, 1f, trigger: true);
+        var quiet = sensor.SceneObject.AddComponent<EnterExitOnly>();
+        _f.Circle("first", new Vector2(0.5f, 0f), 0.5f);
+        _f.StepOnce();
+        _f.StepOnce();
+        Assert.Equal(1, quiet.Calls);
+
+        // The sensor answered enters only when the first came in; a listener joining it counts from the next enter.
+        var log = sensor.SceneObject.AddComponent<TriggerLog>();
+        _f.Circle("second", new Vector2(-0.5f, 0f), 0.5f);
+        _f.StepOnce();
+        _f.StepOnce();
+        Assert.Equal("Enter:second,Stay:second", log.Take());
+    }
+
     [Theory]
     [InlineData(400f, 0f)]
     [InlineData(-400f, 0f)]
