@@ -271,13 +271,14 @@ public sealed class SharedShotStatsTests : IDisposable
             flying.Dequeue().SetTobeDisabled();
             Fire();
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var allocated = ThreadAllocations.Of(() =>
         {
-            flying.Dequeue().SetTobeDisabled();
-            Fire();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 200; i++)
+            {
+                flying.Dequeue().SetTobeDisabled();
+                Fire();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(ProjectilesPool.MaxSharedStats, _f.Pool.SharedStatsCount);
