@@ -123,7 +123,7 @@ public sealed partial class PhysicsWorld2D
     {
         var count = part.Count;
         if (count == 0) return;
-        if (_queued.Length < _queuedCount + count && !DropLeftEntries(count)) Array.Resize(ref _queued, Math.Max(_queuedCount + count, _queued.Length * 2));
+        MakeQueueRoom(count);
         part.Colliders.AsSpan(0, count).CopyTo(_queued.AsSpan(_queuedCount));
         _queuedCount += count;
         part.Clear();

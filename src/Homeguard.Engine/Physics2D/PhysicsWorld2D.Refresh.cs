@@ -68,8 +68,15 @@ public sealed partial class PhysicsWorld2D
         c.QueuedIn = QueueBatch;
         var entry = new QueueEntry { Collider = c, Id = c.Id, Generation = c.Generation };
         if (_movesShared && QueueInPart(entry)) return;
-        if (_queuedCount == _queued.Length && !DropLeftEntries(1)) Array.Resize(ref _queued, _queued.Length * 2);
+        MakeQueueRoom(1);
         _queued[_queuedCount++] = entry;
+    }
+
+    /// <summary>Room for <paramref name="room"/> more entries on the queue: the entries of colliders that left are dropped first, and only then does it grow.</summary>
+    private void MakeQueueRoom(int room)
+    {
+        if (_queued.Length - _queuedCount >= room || DropLeftEntries(room)) return;
+        Array.Resize(ref _queued, Math.Max(_queuedCount + room, _queued.Length * 2));
     }
 
     /// <summary>
