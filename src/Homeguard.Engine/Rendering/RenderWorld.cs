@@ -190,20 +190,27 @@ public sealed class RenderWorld
         _compactions++;
         _registryCuts++;
         _closing = false;
+        _rendererEnd = MoveDown(0, _rendererEnd, 0);
+        _rendererHoles = 0;
+    }
+
+    /// <summary>
+    /// Moves the renderers of slots <paramref name="read"/> .. <paramref name="stop"/> - 1 down, in order, to the slots
+    /// from <paramref name="write"/> on, emptying the slots they leave; returns the slot after the last one written.
+    /// </summary>
+    private int MoveDown(int read, int stop, int write)
+    {
         var renderers = _renderers;
-        var end = _rendererEnd;
-        var write = 0;
-        for (var read = 0; read < end; read++)
+        for (; read < stop; read++)
         {
-            if (read + MoveAhead < end) MemoryHint.Prefetch(renderers[read + MoveAhead]);
+            if (read + MoveAhead < stop) MemoryHint.Prefetch(renderers[read + MoveAhead]);
             var r = renderers[read];
             if (r is null) continue;
+            renderers[read] = null;
             r.RegistryIndex = write;
             renderers[write++] = r;
         }
-        Array.Clear(renderers, write, end - write);
-        _rendererEnd = write;
-        _rendererHoles = 0;
+        return write;
     }
 
     /// <summary>
@@ -224,18 +231,8 @@ public sealed class RenderWorld
             _closeRead = first;
             _closeWrite = first;
         }
-        var renderers = _renderers;
         var stop = Math.Min(_rendererEnd, _closeRead + ClosedPerFrame);
-        var write = _closeWrite;
-        for (var read = _closeRead; read < stop; read++)
-        {
-            if (read + MoveAhead < stop) MemoryHint.Prefetch(renderers[read + MoveAhead]);
-            var r = renderers[read];
-            if (r is null) continue;
-            renderers[read] = null;
-            r.RegistryIndex = write;
-            renderers[write++] = r;
-        }
+        var write = MoveDown(_closeRead, stop, _closeWrite);
         _closeRead = stop;
         _closeWrite = write;
         if (stop < _rendererEnd) return;
