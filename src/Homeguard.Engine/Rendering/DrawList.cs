@@ -58,6 +58,7 @@ public sealed class DrawList
     private const int MostLists = ushort.MaxValue;
     private const ulong IndexMask = (1UL << ListShift) - 1;
     private const ulong PlaceMask = (1UL << OrderShift) - 1;
+    private const ulong ListMask = PlaceMask & ~IndexMask;
 
     private DrawItem[] _items = new DrawItem[256];
     private ulong[] _keys = new ulong[256];
@@ -100,29 +101,23 @@ public sealed class DrawList
     public int Culled { get; internal set; }
 
     /// <summary>The entry drawn <paramref name="index"/>th (after <see cref="Sort"/>).</summary>
-    public ref readonly DrawItem this[int index]
-    {
-        get
-        {
-            var key = _keys[index];
-            return ref ListOf(key)._items[(int)(key & IndexMask)];
-        }
-    }
+    public ref readonly DrawItem this[int index] => ref ItemOf(_keys[index], out _);
 
     /// <summary>The string of the entry drawn <paramref name="index"/>th (after <see cref="Sort"/>), empty when it is no text.</summary>
     public string TextAt(int index)
     {
-        var key = _keys[index];
-        var list = ListOf(key);
-        ref readonly var item = ref list._items[(int)(key & IndexMask)];
+        ref readonly var item = ref ItemOf(_keys[index], out var list);
         return item.Kind == DrawKind.Text ? list._texts[item.TextIndex] ?? string.Empty : string.Empty;
     }
 
     // The list an entry's key names: this one or one lent to it.
-    private DrawList ListOf(ulong key)
+    private DrawList ListOf(ulong key) => (key & ListMask) == 0 ? this : _lent[(int)((key >> ListShift) & MostLists) - 1]!;
+
+    // The entry a key names, and the list that holds it (whose texts a text entry's index points into).
+    private ref readonly DrawItem ItemOf(ulong key, out DrawList list)
     {
-        var list = (int)((key >> ListShift) & MostLists);
-        return list == 0 ? this : _lent[list - 1]!;
+        list = ListOf(key);
+        return ref list._items[(int)(key & IndexMask)];
     }
 
     public void Clear()
@@ -360,7 +355,7 @@ public sealed class DrawList
     {
         var list = late.ListOf(key);
         var lent = ReferenceEquals(list, this) ? 0 : Lend(list);
-        return (key & ~(PlaceMask & ~IndexMask)) | ((ulong)(uint)lent << ListShift);
+        return (key & ~ListMask) | ((ulong)(uint)lent << ListShift);
     }
 
     private AtlasRegion RegionOf(Sprite sprite, IRenderBackend backend) =>
@@ -561,9 +556,7 @@ public sealed class DrawList
     {
         for (var i = 0; i < _count; i++)
         {
-            var key = _keys[i];
-            var list = (key & (PlaceMask & ~IndexMask)) == 0 ? this : ListOf(key);
-            ref readonly var item = ref list._items[(int)(key & IndexMask)];
+            ref readonly var item = ref ItemOf(_keys[i], out var list);
             switch (item.Kind)
             {
                 case DrawKind.Texture:
