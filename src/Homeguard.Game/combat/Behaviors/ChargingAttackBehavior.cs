@@ -40,7 +40,7 @@ public sealed class ChargingAttackBehavior : AttackBehavior
     {
         m_CurrentCD = CountDown(m_CurrentCD);
         if (m_CurrentCD > 0f || m_Monster is not { } monster) return;
-        var distance = Vector2.Distance(monster.CachedTransform.Position, PlayerPosition);
+        var distance = Vector2.Distance(monster.Position, PlayerPosition);
         if (distance < MinRange || distance > MaxRange) return;
         monster.PlayAttackAnimation(AttackAnimSpeed);
         m_CurrentCD = DrawCooldown(CoolDown, MaxCdRandomization) + TicksPerSecond * ChargeDuration;

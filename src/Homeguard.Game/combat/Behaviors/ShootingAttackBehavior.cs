@@ -82,7 +82,7 @@ public sealed class ShootingAttackBehavior : AttackBehavior
         if (m_IsShooting) return;
         m_CurrentCD = CountDown(m_CurrentCD);
         if (m_CurrentCD > 0f || m_Monster is not { } monster) return;
-        var distance = Vector2.Distance(monster.CachedTransform.Position, PlayerPosition);
+        var distance = Vector2.Distance(monster.Position, PlayerPosition);
         if (distance < MinRange || distance > MaxRange) return;
         monster.PlayAttackAnimation(AttackAnimSpeed);
         m_IsShooting = true;
