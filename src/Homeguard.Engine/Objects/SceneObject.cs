@@ -18,9 +18,9 @@ public sealed class SceneObject : EngineObject
     /// <summary>Moves on each time a component is attached or removed, so answers worked out from the components can be kept.</summary>
     internal int ComponentsVersion { get; private set; }
 
-    /// <summary>Whether a component here answers trigger stays, and the <see cref="ComponentsVersion"/> that was worked out at (kept by the physics).</summary>
+    // Whether a component here answers trigger stays, as the physics last worked it out, and the ComponentsVersion it
+    // was worked out at (-1: not yet); see StayHandlers.
     internal bool AnswersStays;
-
     internal int StaysCheckedAt = -1;
     private int _layer;
 
