@@ -6,6 +6,21 @@ using Homeguard.Tests.Engine;
 
 namespace Homeguard.Tests.Physics2D;
 
+/// <summary>
+/// Writes every trigger call it gets into a list shared by many, as "self+other", "self~other" or "self-other", so a
+/// crowd's calls come out in one list in the order they were made.
+/// </summary>
+public sealed class SharedTriggerLog : Behaviour, ITriggerHandler2D
+{
+    public List<string> Calls = null!;
+
+    public void OnTriggerEnter2D(Collider2D other) => Calls.Add($"{Name}+{other.Name}");
+
+    public void OnTriggerStay2D(Collider2D other) => Calls.Add($"{Name}~{other.Name}");
+
+    public void OnTriggerExit2D(Collider2D other) => Calls.Add($"{Name}-{other.Name}");
+}
+
 /// <summary>Writes every trigger call it gets as "Enter:other", "Stay:other" or "Exit:other".</summary>
 public sealed class TriggerLog : Behaviour, ITriggerHandler2D
 {

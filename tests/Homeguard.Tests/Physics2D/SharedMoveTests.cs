@@ -15,17 +15,6 @@ public sealed class SharedMoveTests
     private const int Groups = 180;
     private const int Steps = 30;
 
-    private sealed class Log : Behaviour, ITriggerHandler2D
-    {
-        public List<string> Calls = null!;
-
-        public void OnTriggerEnter2D(Collider2D other) => Calls.Add($"{Name}+{other.Name}");
-
-        public void OnTriggerStay2D(Collider2D other) => Calls.Add($"{Name}~{other.Name}");
-
-        public void OnTriggerExit2D(Collider2D other) => Calls.Add($"{Name}-{other.Name}");
-    }
-
     /// <summary>Every callback of the run, and after every step each body's place, then every collider's box.</summary>
     private static List<string> Run(int workers, bool shared, bool nestedFromStart)
     {
@@ -44,7 +33,7 @@ public sealed class SharedMoveTests
         for (var g = 0; g < Groups; g++)
         {
             var root = f.Make("r" + g, new Vector2(random.Next(-200, 200), random.Next(-200, 200)));
-            root.AddComponent(new Log { Calls = calls });
+            root.AddComponent(new SharedTriggerLog { Calls = calls });
             if (g % 5 == 0) root.Transform.LocalRotation = random.Next(0, 360);
             var circle = root.AddComponent(new CircleCollider2D { Radius = 5f, IsTrigger = g % 2 == 0, Offset = new Vector2(1f, 0f) });
             colliders.Add(circle);
@@ -56,7 +45,7 @@ public sealed class SharedMoveTests
             var child = new SceneObject("c" + g);
             child.Transform.SetParent(root.Transform, false);
             child.Transform.LocalPosition = new Vector2(6f, 2f);
-            child.AddComponent(new Log { Calls = calls });
+            child.AddComponent(new SharedTriggerLog { Calls = calls });
             colliders.Add(child.AddComponent(new BoxCollider2D { Size = new Vector2(4f, 6f), IsTrigger = true }));
             if (nestedFromStart && g % 9 == 0)
             {

@@ -14,17 +14,6 @@ public sealed class WorkerStepTests
     private const int Groups = 260;
     private const int Steps = 25;
 
-    private sealed class SharedLog : Behaviour, ITriggerHandler2D
-    {
-        public List<string> Calls = null!;
-
-        public void OnTriggerEnter2D(Collider2D other) => Calls.Add($"{Name}+{other.Name}");
-
-        public void OnTriggerStay2D(Collider2D other) => Calls.Add($"{Name}~{other.Name}");
-
-        public void OnTriggerExit2D(Collider2D other) => Calls.Add($"{Name}-{other.Name}");
-    }
-
     /// <summary>Every callback of the run, then every collider's box after the last step, as text.</summary>
     private static List<string> Run(int workers, float cellSize)
     {
@@ -48,7 +37,7 @@ public sealed class WorkerStepTests
             var root = f.Make("r" + g, new Vector2(random.Next(-300, 300), random.Next(-300, 300)));
             root.Transform.LocalRotation = g % 3 == 0 ? random.Next(0, 360) : 0f;
             root.Transform.LocalScale = g % 4 == 0 ? new Vector2(-1.5f, 1.5f) : Vector2.One;
-            root.AddComponent(new SharedLog { Calls = calls });
+            root.AddComponent(new SharedTriggerLog { Calls = calls });
             // Some solid circles are dynamic, so the pushes between them (made in pair order) show in the boxes.
             var bodyType = g % 4 == 1 ? RigidbodyType2D.Dynamic : RigidbodyType2D.Kinematic;
             f.Body(root.AddComponent(new CircleCollider2D { Radius = 6f, IsTrigger = g % 2 == 0 }), bodyType).Velocity =
@@ -57,7 +46,7 @@ public sealed class WorkerStepTests
             var child = new SceneObject("c" + g);
             child.Transform.SetParent(root.Transform, false);
             child.Transform.LocalPosition = new Vector2(8f, 0f);
-            child.AddComponent(new SharedLog { Calls = calls });
+            child.AddComponent(new SharedTriggerLog { Calls = calls });
             colliders.Add(child.AddComponent(new CircleCollider2D { Radius = 3f, IsTrigger = true, Offset = new Vector2(1f, 2f) }));
             Collider2D odd = (g % 3) switch
             {
@@ -66,7 +55,7 @@ public sealed class WorkerStepTests
                 _ => f.Polygon("p" + g, new Vector2(random.Next(-300, 300), random.Next(-300, 300)), new(0f, 0f), new(12f, 0f), new(6f, 4f), new(12f, 10f), new(0f, 10f)),
             };
             odd.IsTrigger = true;
-            odd.SceneObject.AddComponent(new SharedLog { Calls = calls });
+            odd.SceneObject.AddComponent(new SharedTriggerLog { Calls = calls });
             odd.Transform.LocalRotation = random.Next(0, 360);
             colliders.Add(odd);
             roots.Add(root.Transform);
@@ -76,7 +65,7 @@ public sealed class WorkerStepTests
         for (var k = 0; k < 40; k++)
         {
             var wide = f.Make("w" + k, new Vector2(random.Next(-300, 300), random.Next(-300, 300)));
-            wide.AddComponent(new SharedLog { Calls = calls });
+            wide.AddComponent(new SharedTriggerLog { Calls = calls });
             colliders.Add(wide.AddComponent(new CircleCollider2D { Radius = 70f, IsTrigger = true }));
         }
         // A packed crowd of dynamic circles across the cells at the origin: each is pushed by several others, found
