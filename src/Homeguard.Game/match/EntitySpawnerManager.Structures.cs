@@ -26,6 +26,10 @@ public partial class EntitySpawnerManager
     private bool m_BaseStructuresSpawned;
     private int m_StructureSeconds;
 
+    // The wave clock's second the last tick read: once the wave time has run out the clock stands still while the
+    // wave waits for its last enemies, and a second that does not move on is not due again.
+    private int m_LastTickSecond = -1;
+
     /// <summary>The running wave's clock; without one the structure timer counts its own ticks since it started.</summary>
     public IWaveClock? WaveClock { get; set; }
 
@@ -37,13 +41,15 @@ public partial class EntitySpawnerManager
     {
         m_StructureTimer?.Cancel();
         m_StructureSeconds = 0;
+        m_LastTickSecond = -1;
         m_StructureTimer = Engine.Timers.Start(StructureTickSeconds, m_OnStructureTimerHandler, loop: true, owner: SceneObject);
     }
 
     /// <summary>
     /// One structure tick. The first tick of a wave places every structure effect's structures; later ticks place
-    /// those whose (reduced) cooldown divides the wave's elapsed seconds. An effect without a positive cooldown is
-    /// placed on the first tick only.
+    /// those whose (reduced) cooldown divides the wave's elapsed seconds, once for each second the clock reaches: after
+    /// the wave time is over the clock stands still, and standing on a due second places nothing more. An effect
+    /// without a positive cooldown is placed on the first tick only.
     /// </summary>
     public void OnStructureTimerTimeOut()
     {
@@ -54,10 +60,13 @@ public partial class EntitySpawnerManager
         if (structures is null || structures.Count == 0) return;
 
         var seconds = WaveClock?.GetCurrentTime() ?? m_StructureSeconds;
+        var sameSecond = seconds == m_LastTickSecond;
+        m_LastTickSecond = seconds;
         var area = Math.Min(600, 10 * structures.Count + 400);
         var groupCentre = ExtensionsStatic.GetRandPos(GroupCentreEdgeDistance);
         var first = !m_BaseStructuresSpawned;
         m_BaseStructuresSpawned = true;
+        if (sameSecond && !first) return;
         var grouped = EffectTable.GetInt(run.Effects, "group_structures") >= 1;
 
         for (var i = 0; i < structures.Count; i++)

@@ -191,6 +191,7 @@ public partial class EntitySpawnerManager : BehaviourBase
         m_EntitiesScene = OpenCacheScene(EntitiesSceneName);
         m_BaseStructuresSpawned = false;
         m_StructureSeconds = 0;
+        m_LastTickSecond = -1;
     }
 
     private Scene OpenCacheScene(string name) =>

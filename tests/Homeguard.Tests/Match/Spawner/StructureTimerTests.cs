@@ -55,6 +55,20 @@ public sealed class StructureTimerTests : IDisposable
     }
 
     [Fact]
+    public void A_wave_clock_standing_still_on_a_due_second_places_its_structures_once()
+    {
+        // The wave time is over at 20 s and the wave waits for its last enemies: the clock reads 20 on every tick.
+        Structures(_arena.StructureKind("Test/Turret", count: 1, cooldown: 10));
+        Assert.Equal(1, Tick(1));
+
+        Assert.Equal([1, 0, 0, 0], new[] { 20, 20, 20, 20 }.Select(Tick).ToArray());
+
+        _arena.Spawner.EnterWave(null);
+        Assert.Equal(1, Tick(20));
+        Assert.Equal(0, Tick(20));
+    }
+
+    [Fact]
     public void A_new_wave_places_every_structure_again_on_its_first_tick()
     {
         Structures(_arena.StructureKind("Test/Turret", count: 3), _arena.StructureKind("Test/Garden", count: 1, cooldown: 5));
