@@ -331,16 +331,30 @@ internal sealed class SpatialHash
         var starts = _bucketStart;
         var running = 0;
         var keyStart = _keyStart;
-        for (var key = 0; key < keys; key++)
+        var ranges = _rangeCount;
+        // Bucket by bucket, each bucket's keys in turn: a grid spread over many cells has several keys a cell, nearly
+        // all of them empty, so this walk is the placing's cost and is kept to plain adds.
+        var key = 0;
+        for (var b = 0; b < _bucketCount; b++)
         {
-            if (key % perBucket == 0) starts[key / perBucket] = running;
-            keyStart[key] = running;
-            for (var r = 0; r < _rangeCount; r++)
+            starts[b] = running;
+            for (var k = 0; k < perBucket; k++, key++)
             {
-                ref var count = ref counts[r * keys + key];
-                var n = count;
-                count = running;
-                running += n;
+                keyStart[key] = running;
+                if (ranges == 1)
+                {
+                    var n = counts[key];
+                    counts[key] = running;
+                    running += n;
+                    continue;
+                }
+                for (var r = 0; r < ranges; r++)
+                {
+                    ref var count = ref counts[r * keys + key];
+                    var n = count;
+                    count = running;
+                    running += n;
+                }
             }
         }
         starts[_bucketCount] = _entryCount;

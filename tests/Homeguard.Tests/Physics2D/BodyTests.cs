@@ -58,6 +58,45 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(1.5f, ghost.Transform.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_pushed_body_carries_a_sensor_of_another_body_below_it_into_its_next_contacts(int pushers)
+    {
+        // The unit sits in the wall and, with more pushers, between neighbours pushing it up as well: it is pushed
+        // once or several times in one step. Its sensor moves with a body of its own, so the pushes do not move the
+        // sensor's entry; the unit's transform must still tell it, and the next step finds the sensor where it now is.
+        _f.Box("wall", Vector2.Zero, new Vector2(10f, 2f));
+        var unit = _f.Circle("unit", new Vector2(0f, 1.5f), 1f);
+        _f.Body(unit, RigidbodyType2D.Dynamic);
+        for (var i = 1; i < pushers; i++)
+        {
+            var side = i % 2 == 0 ? 1f : -1f;
+            var pusher = _f.Circle("pusher" + i, new Vector2(side * 1.9f, 1.2f), 1f);
+            _f.Body(pusher, RigidbodyType2D.Static);
+        }
+        // The sensor and the probe meet each other only, so the probe's one call is the sensor's.
+        var sensors = _f.World.Layers.Define("Sensors");
+        _f.World.Layers.SetMeets(sensors, 0, false);
+        var sensorObject = _f.Make("sensor", Vector2.Zero, sensors);
+        sensorObject.Transform.SetParent(unit.Transform, worldPositionStays: false);
+        var sensor = sensorObject.AddComponent(new CircleCollider2D { Radius = 0.2f, IsTrigger = true });
+        sensorObject.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
+        var probe = _f.Circle("probe", new Vector2(0f, 2.3f), 0.15f, trigger: true, layer: sensors);
+        var log = probe.SceneObject.AddComponent(new TriggerLog());
+
+        _f.StepOnce();
+        var pushedTo = unit.Transform.Position;
+        Assert.True(pushedTo.Y > 1.95f, $"the unit was pushed up to {pushedTo}");
+        Assert.Equal("", log.Take());
+
+        _f.StepOnce();
+
+        Assert.Equal(pushedTo, sensor.Transform.Position);
+        Assert.Equal(sensor.Transform.Position.Y - 0.2f, sensor.Bounds.Min.Y, 4);
+        Assert.Equal("Enter:sensor", log.Take());
+    }
+
     [Fact]
     public void Bodies_run_inside_the_engine_frame_after_fixed_update()
     {
