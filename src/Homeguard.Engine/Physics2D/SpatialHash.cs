@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Homeguard.Engine.Objects;
 
 namespace Homeguard.Engine.Physics2D;
@@ -133,6 +134,14 @@ internal sealed class SpatialHash
     private int[] _large = new int[16];
     private int _largeCount;
     private Entry[] _entries = new Entry[64];
+
+    // Beside each entry, what the pair walk reads of it most: its box as (min x, min y, -max x, -max y), so two boxes
+    // are tested in one compare (see Reach), and its tag (its layer, and TagActive when it is a trigger or dynamic), so
+    // the runs of a cell are found from one byte an entry. The walk reads the entry itself only for boxes that overlap.
+    private Vector128<float>[] _boxes = new Vector128<float>[64];
+    private byte[] _tags = new byte[64];
+    private const byte TagActive = 0x80;
+    private const byte TagLayer = 0x1F;
     private int _entryCount;
     private int[] _bucketStart = new int[1025];
     private int _bucketCount = 1024;
@@ -175,6 +184,8 @@ internal sealed class SpatialHash
             _byLayer = new int[size];
             _bySlot = new int[size];
             _entries = new Entry[size];
+            _boxes = new Vector128<float>[size];
+            _tags = new byte[size];
         }
         _itemCount = count;
         _keysPlaced = false;
@@ -446,6 +457,8 @@ internal sealed class SpatialHash
         var source = _source;
         var ids = _sourceIds;
         var entries = _entries;
+        var boxes = _boxes;
+        var tags = _tags;
         for (var slot = from; slot < to; slot++)
         {
             if (_prefetchItems && slot + ItemAhead < to) MemoryHint.Prefetch(source, ids[bySlot[slot + ItemAhead]]);
@@ -454,6 +467,10 @@ internal sealed class SpatialHash
             e.Item = source[ids[i]];
             e.X = _itemX[i];
             e.Y = _itemY[i];
+            ref readonly var bounds = ref e.Item.Bounds;
+            boxes[slot] = Vector128.Create(bounds.Min.X, bounds.Min.Y, -bounds.Max.X, -bounds.Max.Y);
+            var active = (e.Item.Flags & (BroadPhaseFlags.Trigger | BroadPhaseFlags.Dynamic)) != 0;
+            tags[slot] = (byte)(e.Item.Layer | (active ? TagActive : 0));
         }
     }
 
@@ -487,23 +504,24 @@ internal sealed class SpatialHash
         public bool[] Active = new bool[InitialRoom];
         public int Count;
 
-        public void Find(Entry[] entries, int start, int end)
+        public void Find(Entry[] entries, byte[] tags, int start, int end)
         {
             Count = 0;
             for (var i = start; i < end; i++)
             {
-                ref readonly var item = ref entries[i].Item;
-                if (Count == 0 || item.Layer != Layer[Count - 1])
+                var tag = tags[i];
+                var layer = (byte)(tag & TagLayer);
+                if (Count == 0 || layer != Layer[Count - 1])
                 {
                     // Room for this run and the end mark after it.
                     if (Count + 2 > Start.Length) Grow(Start.Length * 2);
                     Start[Count] = i;
-                    Layer[Count] = item.Layer;
-                    Meets[Count] = item.Meets;
+                    Layer[Count] = layer;
+                    Meets[Count] = entries[i].Item.Meets;
                     Active[Count] = false;
                     Count++;
                 }
-                if ((item.Flags & (BroadPhaseFlags.Trigger | BroadPhaseFlags.Dynamic)) != 0) Active[Count - 1] = true;
+                if ((tag & TagActive) != 0) Active[Count - 1] = true;
             }
             if (Count + 1 > Start.Length) Grow(Start.Length * 2);
             Start[Count] = end;
@@ -666,7 +684,7 @@ internal sealed class SpatialHash
             var gy = first.Y - _gridY0;
             var b = gy * width + gx;
             var end = starts[b + 1];
-            near.Find(_entries, i, end);
+            near.Find(_entries, _tags, i, end);
             PairsWithin(near, ref visitor);
             if (gx + 1 < width) PairsBetween(i, end, starts[b + 1], starts[b + 2], scratch, ref visitor);
             if (gy < lastRow)
@@ -719,22 +737,27 @@ internal sealed class SpatialHash
         if (start >= end || otherStart >= otherEnd) return;
         var near = scratch.Near;
         var far = scratch.Far;
-        far.Find(_entries, otherStart, otherEnd);
+        far.Find(_entries, _tags, otherStart, otherEnd);
         for (var r = 0; r < near.Count; r++)
             for (var s = 0; s < far.Count; s++)
                 if (near.MayPair(r, far, s)) PairsAcross(near.Start[r], near.Start[r + 1], far.Start[s], far.Start[s + 1], ref visitor);
     }
 
+    // Both walks test the boxes first, from the compact boxes beside the entries, and read the two entries only for
+    // boxes that overlap; the pairs come in the same order as testing the entries one by one.
     private void PairsInRun<T>(int start, int end, ref T visitor) where T : struct, IPairVisitor
     {
         var entries = _entries;
+        var boxes = _boxes.AsSpan(0, end);
         for (var i = start; i < end - 1; i++)
         {
-            ref readonly var a = ref entries[i].Item;
-            for (var j = i + 1; j < end; j++)
+            var reach = Reach(boxes[i]);
+            for (var j = i + 1; j < boxes.Length; j++)
             {
+                if (!Vector128.LessThanOrEqualAll(boxes[j], reach)) continue;
+                ref readonly var a = ref entries[i].Item;
                 ref readonly var b = ref entries[j].Item;
-                if (BroadPhaseItem.MayPair(a, b) && a.Bounds.Overlaps(b.Bounds)) visitor.Visit(a, b);
+                if (BroadPhaseItem.MayPair(a, b)) visitor.Visit(a, b);
             }
         }
     }
@@ -742,16 +765,27 @@ internal sealed class SpatialHash
     private void PairsAcross<T>(int start, int end, int otherStart, int otherEnd, ref T visitor) where T : struct, IPairVisitor
     {
         var entries = _entries;
+        var boxes = _boxes;
+        var others = _boxes.AsSpan(otherStart, otherEnd - otherStart);
         for (var i = start; i < end; i++)
         {
-            ref readonly var a = ref entries[i].Item;
-            for (var j = otherStart; j < otherEnd; j++)
+            var reach = Reach(boxes[i]);
+            for (var j = 0; j < others.Length; j++)
             {
-                ref readonly var b = ref entries[j].Item;
-                if (BroadPhaseItem.MayPair(a, b) && a.Bounds.Overlaps(b.Bounds)) visitor.Visit(a, b);
+                if (!Vector128.LessThanOrEqualAll(others[j], reach)) continue;
+                ref readonly var a = ref entries[i].Item;
+                ref readonly var b = ref entries[otherStart + j].Item;
+                if (BroadPhaseItem.MayPair(a, b)) visitor.Visit(a, b);
             }
         }
     }
+
+    /// <summary>
+    /// What a box kept as (min x, min y, -max x, -max y) reaches: (max x, max y, -min x, -min y). Another box kept so
+    /// overlaps it (as <see cref="Bounds2D.Overlaps"/> has it, edges touching) exactly when each of its four values is at
+    /// most the reach's: min x &lt;= max x', min y &lt;= max y', and the negated max values the same way round.
+    /// </summary>
+    private static Vector128<float> Reach(Vector128<float> box) => Vector128.Shuffle(-box, Vector128.Create(2, 3, 0, 1));
 
     private void PairsWithCell<T>(in Entry e, int x, int y, ref T visitor) where T : struct, IPairVisitor
     {
