@@ -218,7 +218,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     {
         if (c.Id < 0) return;
         EndRefreshState(c);
-        _contacts.RemoveAll(c);
+        _contacts.RemoveAll(c, _byId);
         c.Body?.Colliders.Remove(c);
         c.Body = null;
         c.Watch(false);
@@ -878,10 +878,10 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     // ---- queries ----------------------------------------------------------------------------------------------
 
     /// <summary>Whether the two colliders had a trigger contact in the last step.</summary>
-    public bool IsTouching(Collider2D a, Collider2D b) => _contacts.IsTouching(a, b);
+    public bool IsTouching(Collider2D a, Collider2D b) => _contacts.IsTouching(a, b, _byId);
 
     /// <summary>Adds the colliders in trigger contact with <paramref name="collider"/> to <paramref name="results"/>; returns how many.</summary>
-    public int GetContacts(Collider2D collider, List<Collider2D> results) => _contacts.GetContacts(collider, results);
+    public int GetContacts(Collider2D collider, List<Collider2D> results) => _contacts.GetContacts(collider, results, _byId);
 
     public ColliderDistance2D Distance(Collider2D a, Collider2D b) => a.Distance(b);
 

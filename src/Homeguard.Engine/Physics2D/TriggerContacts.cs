@@ -19,11 +19,16 @@ internal enum TriggerEventKind : byte
     Exit,
 }
 
+/// <summary>
+/// A contact between the colliders of the two ids of its key, the lower first. It holds no reference: while it is not
+/// removed, both colliders are simulated under those ids and in the stays they had when it began (a collider leaving
+/// ends its contacts first), so their generations are kept here and the colliders are found by id.
+/// </summary>
 internal struct TriggerContact
 {
     public ulong Key;
-    public Collider2D A;
-    public Collider2D B;
+    public int GenerationA;
+    public int GenerationB;
     public ContactState State;
 
     /// <summary>Some handler of either side answers stays (found when the enter is delivered); without one no stay is raised.</summary>
@@ -49,7 +54,8 @@ internal struct TriggerEvent
 /// merged with the last step's: new pairs enter, kept pairs stay, missing pairs exit. A collider that leaves the
 /// simulation ends its contacts at once; the exits of entered ones wait in a queue the world delivers. Each merge
 /// threads every collider's contacts into a list of its own, so ending a collider costs only its own contacts. The
-/// lists and counts are kept in a table by collider id, so a merge reads and writes flat memory, not the colliders.
+/// lists and counts are kept in a table by collider id, and the contacts hold no references, so a merge reads and
+/// writes flat memory and touches the colliders only of the pairs that begin.
 /// </summary>
 internal sealed class TriggerContacts
 {
@@ -130,7 +136,7 @@ internal sealed class TriggerContacts
                 ref var gone = ref _contacts[i];
                 _lists[LowId(gone.Key)].Count--;
                 _lists[HighId(gone.Key)].Count--;
-                if (gone.State == ContactState.Entered) AddEvent(TriggerEventKind.Exit, gone.A, gone.B, -1);
+                if (gone.State == ContactState.Entered) AddEvent(TriggerEventKind.Exit, gone, byId, -1);
                 i++;
             }
             else if (i >= _count || newKey < oldKey)
@@ -139,9 +145,9 @@ internal sealed class TriggerContacts
                 var b = byId[HighId(newKey)]!;
                 _lists[LowId(newKey)].Count++;
                 _lists[HighId(newKey)].Count++;
-                next[written] = new TriggerContact { Key = newKey, A = a, B = b, State = ContactState.Pending };
+                next[written] = new TriggerContact { Key = newKey, GenerationA = a.Generation, GenerationB = b.Generation, State = ContactState.Pending };
                 Thread(next, written);
-                AddEvent(TriggerEventKind.Enter, a, b, written);
+                AddEvent(TriggerEventKind.Enter, next[written], byId, written);
                 written++;
                 j++;
             }
@@ -150,14 +156,13 @@ internal sealed class TriggerContacts
                 next[written] = _contacts[i];
                 ref var kept = ref next[written];
                 Thread(next, written);
-                if (kept.State != ContactState.Entered) AddEvent(TriggerEventKind.Enter, kept.A, kept.B, written);
-                else if (kept.WantsStay) AddEvent(TriggerEventKind.Stay, kept.A, kept.B, written);
+                if (kept.State != ContactState.Entered) AddEvent(TriggerEventKind.Enter, kept, byId, written);
+                else if (kept.WantsStay) AddEvent(TriggerEventKind.Stay, kept, byId, written);
                 written++;
                 i++;
                 j++;
             }
         }
-        Array.Clear(_contacts, 0, _count);
         _spare = _contacts;
         _contacts = next;
         _count = written;
@@ -200,7 +205,7 @@ internal sealed class TriggerContacts
     }
 
     /// <summary>Ends every contact of <paramref name="collider"/> (still simulated, under its id); entered ones queue an exit.</summary>
-    public void RemoveAll(Collider2D collider)
+    public void RemoveAll(Collider2D collider, Collider2D?[] byId)
     {
         var id = collider.Id;
         if (id < 0 || _lists[id].Count <= 0) return;
@@ -208,7 +213,7 @@ internal sealed class TriggerContacts
         {
             ref var c = ref _contacts[n];
             if (c.State == ContactState.Removed) continue;
-            if (c.State == ContactState.Entered) QueueExit(c.A, c.B);
+            if (c.State == ContactState.Entered) QueueExit(byId[LowId(c.Key)]!, byId[HighId(c.Key)]!);
             c.State = ContactState.Removed;
             _lists[LowId(c.Key)].Count--;
             _lists[HighId(c.Key)].Count--;
@@ -230,16 +235,18 @@ internal sealed class TriggerContacts
         return true;
     }
 
-    public bool IsTouching(Collider2D a, Collider2D b)
+    public bool IsTouching(Collider2D a, Collider2D b, Collider2D?[] byId)
     {
-        if (a.Id < 0 || b.Id < 0) return false;
+        // Ids of this world only (an id below zero is out of range too).
+        if ((uint)a.Id >= (uint)byId.Length || (uint)b.Id >= (uint)byId.Length || !ReferenceEquals(byId[a.Id], a) || !ReferenceEquals(byId[b.Id], b)) return false;
         var key = KeyOf(a.Id, b.Id);
         int lo = 0, hi = _count - 1;
         while (lo <= hi)
         {
             var mid = (lo + hi) >> 1;
             var k = _contacts[mid].Key;
-            if (k == key) return _contacts[mid].State != ContactState.Removed && ReferenceEquals(_contacts[mid].A, a) | ReferenceEquals(_contacts[mid].B, a);
+            // Both ids are simulated, so a contact under their key that is not removed is theirs.
+            if (k == key) return _contacts[mid].State != ContactState.Removed;
             if (k < key) lo = mid + 1;
             else hi = mid - 1;
         }
@@ -247,7 +254,7 @@ internal sealed class TriggerContacts
     }
 
     /// <summary>Adds the colliders touching <paramref name="collider"/> to <paramref name="results"/>.</summary>
-    public int GetContacts(Collider2D collider, List<Collider2D> results)
+    public int GetContacts(Collider2D collider, List<Collider2D> results, Collider2D?[] byId)
     {
         var found = 0;
         var id = collider.Id;
@@ -262,7 +269,7 @@ internal sealed class TriggerContacts
         {
             ref var c = ref _contacts[n];
             if (c.State == ContactState.Removed) continue;
-            into[found++] = ReferenceEquals(c.A, collider) ? c.B : c.A;
+            into[found++] = byId[LowId(c.Key) == id ? HighId(c.Key) : LowId(c.Key)]!;
         }
         CollectionsMarshal.SetCount(results, start + found);
         return found;
@@ -274,10 +281,18 @@ internal sealed class TriggerContacts
         _eventCount = 0;
     }
 
-    private void AddEvent(TriggerEventKind kind, Collider2D a, Collider2D b, int contact)
+    private void AddEvent(TriggerEventKind kind, in TriggerContact of, Collider2D?[] byId, int contact)
     {
         if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
-        _events[_eventCount++] = new TriggerEvent { Kind = kind, A = a, B = b, GenerationA = a.Generation, GenerationB = b.Generation, Contact = contact };
+        _events[_eventCount++] = new TriggerEvent
+        {
+            Kind = kind,
+            A = byId[LowId(of.Key)]!,
+            B = byId[HighId(of.Key)]!,
+            GenerationA = of.GenerationA,
+            GenerationB = of.GenerationB,
+            Contact = contact,
+        };
     }
 
     private void QueueExit(Collider2D a, Collider2D b)

@@ -142,6 +142,44 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_taking_the_id_of_one_that_left_inherits_none_of_its_contacts()
+    {
+        var sensor = _f.Circle("sensor", Vector2.Zero, 1f, trigger: true);
+        var log = sensor.SceneObject.AddComponent<TriggerLog>();
+        var gone = _f.Circle("gone", new Vector2(0.5f, 0f), 0.5f);
+        var other = _f.Circle("other", new Vector2(-0.5f, 0f), 0.5f);
+        _f.StepOnce();
+        Assert.Equal("Enter:gone,Enter:other", log.Take());
+        var id = gone.SimulationId;
+
+        // Between steps the id is given up and taken by a newcomer far away.
+        gone.SceneObject.SetActive(false);
+        var newcomer = _f.Circle("newcomer", new Vector2(50f, 0f), 0.5f);
+        Assert.Equal(id, newcomer.SimulationId);
+
+        Assert.False(sensor.IsTouching(newcomer));
+        Assert.False(newcomer.IsTouching(sensor));
+        Assert.True(sensor.IsTouching(other));
+        var touching = new List<Collider2D>();
+        _f.World.GetContacts(sensor, touching);
+        Assert.Equal(new[] { "other" }, touching.Select(c => c.Name));
+
+        // The exit waits for the step, and names the collider that left.
+        _f.StepOnce();
+        Assert.Equal("Exit:gone,Stay:other", log.Take());
+        Assert.False(sensor.IsTouching(newcomer));
+
+        // Come into the sensor, the newcomer enters as itself.
+        newcomer.Transform.Position = new Vector2(0.5f, 0f);
+        _f.StepOnce();
+        Assert.Equal("Enter:newcomer,Stay:other", log.Take());
+        Assert.True(sensor.IsTouching(newcomer));
+        touching.Clear();
+        _f.World.GetContacts(sensor, touching);
+        Assert.Equal(new[] { "newcomer", "other" }, touching.Select(c => c.Name).Order());
+    }
+
+    [Fact]
     public void Callbacks_of_one_step_come_in_the_same_order_every_run()
     {
         static string Run()
