@@ -265,8 +265,8 @@ internal sealed class SpatialHash
     // (ranked among the layers present), in item order. Shared out, each range of items counts its own keys; the
     // counts are then turned into places key by key, each key's ranges in order, and each range scatters its items
     // to its own places. The slots and starts come out exactly as PlaceEntries leaves them, however the ranges fall.
-    // The world places its grid in one range on its own thread for now (ArrangeByKeys): shared, a crowd's counts per
-    // range grew with its spreading grid in the middle of play.
+    // The world places its grid in one range on its own thread for now (ArrangeByKeys), or whole when the keys are
+    // many for the items: shared, a crowd's counts per range grew with its spreading grid in the middle of play.
 
     /// <summary>The most counters (ranges times keys) the shared arrangement keeps; a grid with more is arranged whole.</summary>
     private const int MostKeyCounters = 1 << 17;
@@ -289,7 +289,9 @@ internal sealed class SpatialHash
     /// for each range, then <see cref="PlaceKeys"/>, then <see cref="ScatterKeys"/> for each range. Returns the number
     /// of ranges, or 0 when the grid has too many cells to share and this has placed the entries already.
     /// </summary>
-    public int ArrangeInRanges(in CellRange cells, int wanted)
+    public int ArrangeInRanges(in CellRange cells, int wanted) => ArrangeInRanges(cells, wanted, MostKeyCounters);
+
+    private int ArrangeInRanges(in CellRange cells, int wanted, long mostCounters)
     {
         var layers = ListLarge();
         ChooseBuckets(cells.MinX, cells.MinY, cells.MaxX, cells.MaxY);
@@ -302,7 +304,7 @@ internal sealed class SpatialHash
         _layersPresent = Math.Max(present, 1);
         _keys = _bucketCount * _layersPresent;
         wanted = Math.Clamp(wanted, 1, Math.Max(1, _itemCount));
-        if ((long)_keys * wanted > MostKeyCounters)
+        if ((long)_keys * wanted > Math.Min(MostKeyCounters, mostCounters))
         {
             PlaceEntries();
             return 0;
@@ -374,13 +376,19 @@ internal sealed class SpatialHash
     }
 
     /// <summary>
+    /// Placing by keys walks every key, a cell's layers each, mostly empty where a crowd spreads thin over many cells;
+    /// with more keys than this an item, the grid is arranged whole instead, which walks the cells once.
+    /// </summary>
+    private const int KeysPerEntry = 2;
+
+    /// <summary>
     /// Lays out the grid for the filed items as <see cref="Arrange"/> does (the same places), by keys on this thread
-    /// when the grid allows, so each cell's run of each layer is known and <see cref="VisitNear"/> passes over the runs
-    /// of layers a large item never meets without reading them.
+    /// when the grid has few keys for its items (see <see cref="KeysPerEntry"/>), so each cell's run of each layer is
+    /// known and <see cref="VisitNear"/> passes over the runs of layers a large item never meets without reading them.
     /// </summary>
     public void ArrangeByKeys(in CellRange cells)
     {
-        if (ArrangeInRanges(cells, 1) == 0) return;
+        if (ArrangeInRanges(cells, 1, KeysPerEntry * (long)Math.Max(_itemCount, 1)) == 0) return;
         CountKeys(0);
         PlaceKeys();
         ScatterKeys(0);
@@ -567,13 +575,16 @@ internal sealed class SpatialHash
             VisitNearByLayer(big, x0, x1, y0, y1, ref visitor);
             return true;
         }
+        // The layer is read from the entries' tags, a byte each, so the runs of layers it never meets cost little.
+        var tags = _tags;
         for (var gy = y0; gy <= y1; gy++)
         {
             var rowEnd = _bucketStart[gy * _gridWidth + x1 + 1];
             for (var j = _bucketStart[gy * _gridWidth + x0]; j < rowEnd; j++)
             {
+                if (((meets >> (tags[j] & TagLayer)) & 1u) == 0) continue;
                 ref readonly var other = ref entries[j].Item;
-                if (((meets >> other.Layer) & 1u) != 0 && BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) visitor.Visit(big, other);
+                if (BroadPhaseItem.MayPair(big, other) && big.Bounds.Overlaps(other.Bounds)) visitor.Visit(big, other);
             }
         }
         return true;

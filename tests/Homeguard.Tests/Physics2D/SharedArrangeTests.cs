@@ -76,9 +76,11 @@ public sealed class SharedArrangeTests
     }
 
     // Compact crowds (the grid indexed directly) placed by keys alone, in one range, a few and many; a sparse crowd (the cells hashed) in
-    // two ranges, and in so many that their counts would be too many, when the grid is arranged whole after all.
+    // two ranges, and in so many that their counts would be too many, when the grid is arranged whole after all; and
+    // placed by keys alone, which it has too many keys for, so it is arranged whole.
     [Theory]
     [InlineData(3000, 1500f, 1f, -1)]
+    [InlineData(3000, 8000f, 1f, -1)]
     [InlineData(3000, 1500f, 1f, 1)]
     [InlineData(3000, 1500f, 1f, 3)]
     [InlineData(3000, 1500f, 1f, 16)]
