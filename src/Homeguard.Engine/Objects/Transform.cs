@@ -413,24 +413,6 @@ public class Transform : Component
         OnTransformChanged();
     }
 
-    /// <summary>
-    /// Sets the local position as <see cref="LocalPosition"/> does but leaves the watches untold, for a run of moves
-    /// whose caller tells them once at its end (<see cref="TellWatchesMoved"/>), before anything else reads them.
-    /// </summary>
-    internal void SetLocalPositionUntold(Vector2 value)
-    {
-        _localPosition = value;
-        _localDirty = true;
-        _versionDirty = true;
-        OnTransformChanged();
-    }
-
-    /// <summary>Tells the watches here and below of moves made untold.</summary>
-    internal void TellWatchesMoved()
-    {
-        if (_watchesBelow > 0) TellMoved();
-    }
-
     /// <summary>Called when this transform's own position, rotation or scale was set (not when one above it moved).</summary>
     protected virtual void OnTransformChanged() { }
 

@@ -643,30 +643,12 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         pairs[count++] = b;
     }
 
-    // The bodies pushed this step, in the order of their first push; each is told of its moves once, after the last.
-    private Rigidbody2D[] _pushed = new Rigidbody2D[64];
-    private int _pushedCount;
-
-    /// <summary>
-    /// Pushes the solid pairs apart. A body in a packed crowd is pushed by several neighbours; its colliders' shapes and
-    /// entries follow each push here, and its transform tells the colliders below it only once the pushes are done,
-    /// so each is queued and measured once, where its last push left it.
-    /// </summary>
     private void ResolveSolids()
     {
-        try
+        for (var part = 0; part < _pairPartCount; part++)
         {
-            for (var part = 0; part < _pairPartCount; part++)
-            {
-                var pairs = _pairParts[part];
-                for (var p = 0; p < pairs.SolidCount; p += 2) ResolveSolid(pairs.Solids[p], pairs.Solids[p + 1]);
-            }
-        }
-        finally
-        {
-            for (var i = 0; i < _pushedCount; i++) _pushed[i].MovedTransform.TellWatchesMoved();
-            Array.Clear(_pushed, 0, _pushedCount);
-            _pushedCount = 0;
+            var pairs = _pairParts[part];
+            for (var p = 0; p < pairs.SolidCount; p += 2) ResolveSolid(pairs.Solids[p], pairs.Solids[p + 1]);
         }
     }
 
@@ -704,13 +686,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     private void Push(Rigidbody2D body, Vector2 delta)
     {
-        if (body.PushedIn != StepCount)
-        {
-            body.PushedIn = StepCount;
-            if (_pushedCount == _pushed.Length) Array.Resize(ref _pushed, _pushed.Length * 2);
-            _pushed[_pushedCount++] = body;
-        }
-        body.TranslateUntold(delta);
+        body.Translate(delta);
         var colliders = body.Colliders;
         for (var i = 0; i < colliders.Count; i++)
         {

@@ -235,26 +235,6 @@ public sealed class Rigidbody2D : Behaviour, Transform.IParentWatch
         else t.Position += delta;
     }
 
-    /// <summary>
-    /// Moves the object by a world offset as <see cref="Translate"/> does, leaving the colliders below untold: the
-    /// world pushing bodies apart tells each pushed body once, after its last push.
-    /// </summary>
-    internal void TranslateUntold(Vector2 delta)
-    {
-        var t = OwnTransform;
-        if (t.Parent is null)
-        {
-            t.SetLocalPositionUntold(t.LocalPosition + delta);
-            return;
-        }
-        var parent = t.Parent.LocalToWorld;
-        if (parent.M11 == 1f && parent.M12 == 0f && parent.M21 == 0f && parent.M22 == 1f) t.SetLocalPositionUntold(t.LocalPosition + delta);
-        else t.SetLocalPositionUntold(t.Parent.InverseTransformPoint(t.Position + delta));
-    }
-
-    /// <summary>The step in which the world last pushed this body (it tells the body's colliders once, after the pushes).</summary>
-    internal long PushedIn = -1;
-
     protected internal override void OnAttached()
     {
         var world = Engine.Physics();
