@@ -312,10 +312,12 @@ internal sealed class SpatialHash
         _rangeCount = wanted;
         _rangeSize = (_itemCount + wanted - 1) / wanted;
         // Grown with room to spare, as the buckets are: a crowd spreading over more cells, or a layer joining it, then
-        // grows them once rather than step after step.
+        // grows them once rather than step after step. Under a limit by the items (ArrangeByKeys) they are sized for
+        // twice the limit at once, so a crowd whose cells come and go across the limit grows nothing in play.
         var counters = _keys * wanted;
-        if (_keyCounts.Length < counters) _keyCounts = new int[Math.Max(counters * 2, _keyCounts.Length * 2)];
-        if (_keyStart.Length < _keys + 1) _keyStart = new int[Math.Max((_keys + 1) * 2, _keyStart.Length * 2)];
+        var room = Math.Max(counters * 2, mostCounters < MostKeyCounters ? (int)mostCounters * 2 : 0);
+        if (_keyCounts.Length < counters) _keyCounts = new int[Math.Max(room, _keyCounts.Length * 2)];
+        if (_keyStart.Length < _keys + 1) _keyStart = new int[Math.Max(room + 1, _keyStart.Length * 2)];
         Array.Clear(_keyCounts, 0, counters);
         return wanted;
     }

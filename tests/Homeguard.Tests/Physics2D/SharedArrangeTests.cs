@@ -75,6 +75,34 @@ public sealed class SharedArrangeTests
         return (entries, hash.Large.ToArray(), pairs);
     }
 
+    [Fact]
+    public void A_crowd_spreading_over_more_cells_lays_out_by_keys_without_growing_anything()
+    {
+        // Laid out once packed, the crowd then spreads step by step over more and more cells (and more keys), as far
+        // as placing by keys goes; each layout must find its tables big enough already.
+        const int count = 3000;
+        var order = Enumerable.Range(0, count).ToArray();
+        var hash = new SpatialHash { CellSize = 64f };
+        void LayOut(BroadPhaseItem[] items)
+        {
+            hash.Begin(items.Length, items, order);
+            var cells = CellRange.Empty;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            hash.FileRange(0, items.Length, ref cells, ref min, ref max);
+            hash.ArrangeByKeys(cells);
+            hash.CopyEntries(0, hash.EntryCount);
+        }
+        var spreads = new[] { 300f, 600f, 900f, 1200f, 1500f };
+        var crowds = spreads.Select(spread => Items(count, spread, 1f, seed: 7)).ToArray();
+        LayOut(crowds[0]);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var crowd in crowds) LayOut(crowd);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // Compact crowds (the grid indexed directly) placed by keys alone, in one range, a few and many; a sparse crowd (the cells hashed) in
     // two ranges, and in so many that their counts would be too many, when the grid is arranged whole after all; and
     // placed by keys alone, which it has too many keys for, so it is arranged whole.
