@@ -376,7 +376,9 @@ public partial class Unit : Entity, IRunUnit
         if (m_BurningTimer > 0f) BurningTimer(Clock.DeltaTime);
         if (m_ParticlesHoldABurn && m_BurningParticles is { } burning) burning.OnUpdate();
         var movement = CanMove ? GetMovement() : Vector2.Zero;
-        CurrentMovement = movement;
+        // Written past the setter: the physics step reads the movement only under a knockback, which keeps the unit
+        // from napping through steps, so a walker's own new heading need not end its nap through them.
+        m_CurrentMovement = movement;
         var velocity = GetMoveInput();
         if (m_KnockbackVector != Vector2.Zero)
         {
