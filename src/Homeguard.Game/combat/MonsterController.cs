@@ -197,13 +197,16 @@ public class MonsterController : Unit
     }
 
     /// <summary>
-    /// Asks for the parts this monster's physics step reads (its attack behaviour, and its contact hit box while a
-    /// knockback gates it) to be loaded ahead of the step (see <see cref="Unit.PrefetchFrameParts"/>).
+    /// Asks for the parts this monster's physics step reads (its attack behaviour, its transform, and its contact hit
+    /// box while a knockback gates it) to be loaded ahead of the step (see <see cref="Unit.PrefetchFrameParts"/>). Most
+    /// monsters that run their steps in a crowd are walkers whose attack waits for its aim to come within range: their
+    /// step reads where they stand.
     /// </summary>
     internal void PrefetchStepParts()
     {
         if (m_KnockbackVector != Vector2.Zero || m_ContactBoxOff) MemoryHint.Prefetch(m_HitBox);
         MemoryHint.Prefetch(m_CurrentAttackBehavior, 2);
+        MemoryHint.Prefetch(CachedTransform, 2);
     }
 
     /// <summary>A monster pushed back faster than it walks deals no contact damage.</summary>
