@@ -124,9 +124,12 @@ public sealed class WorkerPool : IDisposable
         {
             lock (_gate)
             {
-                // One sleeper is woken here and each wakes the next (see WaitForJob): waking them all at once would
-                // keep the caller from its own parts for as many wakes.
-                if (_sleeping > 0) Monitor.Pulse(_gate);
+                // Every sleeper is woken here at once: woken one after another (each waking the next), the last of
+                // four joined a crowd's drawing only after four wake-ups in a row, some 450 microseconds, with the
+                // caller placing the crowd alone meanwhile; at once they all join after about one, for a few
+                // microseconds more of the caller's. A worker that counts itself asleep later still wakes the next
+                // (see WaitForJob).
+                if (_sleeping > 0) Monitor.PulseAll(_gate);
                 while (_alive < _workers) StartWorker();
             }
         }

@@ -35,6 +35,9 @@ public class MonsterController : Unit
     protected HitBox? m_HitBox;
     protected MoveState m_MoveState = MoveState.Idle;
 
+    /// <summary>The side the bone container was last set or seen to face: 1 right, -1 left, 0 not known (at placement).</summary>
+    private sbyte m_Facing;
+
     /// <summary>Seconds to the next blow on the home.</summary>
     public float AttackHomeTime
     {
@@ -117,6 +120,7 @@ public class MonsterController : Unit
         m_CurrentAttackBehavior = m_FirstAttackBehavior;
         if (m_HitBox is not null) m_HitBox.From = this;
         m_MoveState = MoveState.Idle;
+        m_Facing = 0;
         AttackHome = false;
         AttackHomeTime = 0f;
         IsBoosted = false;
@@ -193,13 +197,16 @@ public class MonsterController : Unit
     }
 
     /// <summary>
-    /// Asks for the parts this monster's physics step reads (its attack behaviour, and its contact hit box while a
-    /// knockback gates it) to be loaded ahead of the step (see <see cref="Unit.PrefetchFrameParts"/>).
+    /// Asks for the parts this monster's physics step reads (its attack behaviour, its transform, and its contact hit
+    /// box while a knockback gates it) to be loaded ahead of the step (see <see cref="Unit.PrefetchFrameParts"/>). Most
+    /// monsters that run their steps in a crowd are walkers whose attack waits for its aim to come within range: their
+    /// step reads where they stand.
     /// </summary>
     internal void PrefetchStepParts()
     {
         if (m_KnockbackVector != Vector2.Zero || m_ContactBoxOff) MemoryHint.Prefetch(m_HitBox);
         MemoryHint.Prefetch(m_CurrentAttackBehavior, 2);
+        MemoryHint.Prefetch(CachedTransform, 2);
     }
 
     /// <summary>A monster pushed back faster than it walks deals no contact damage.</summary>
@@ -295,10 +302,16 @@ public class MonsterController : Unit
         // The armature under the container carries the kind's scale factor; the container only mirrors it.
         if (BoneContainer is { } bones && movement.X != 0f)
         {
-            // Set only on a turn: setting the scale marks the whole armature moved, for every walker every frame.
-            var scale = bones.LocalScale;
-            var facing = movement.X > 0f ? MathF.Abs(scale.X) : -MathF.Abs(scale.X);
-            if (facing != scale.X) bones.LocalScale = new Vector2(facing, scale.Y);
+            // Set only on a turn: setting the scale marks the whole armature moved, for every walker every frame. The
+            // side last set or seen is kept, so a walker going on the same way does not even load the container.
+            var side = movement.X > 0f ? (sbyte)1 : (sbyte)-1;
+            if (side != m_Facing)
+            {
+                var scale = bones.LocalScale;
+                var facing = side > 0 ? MathF.Abs(scale.X) : -MathF.Abs(scale.X);
+                if (facing != scale.X) bones.LocalScale = new Vector2(facing, scale.Y);
+                m_Facing = side;
+            }
         }
         // Walking on or standing still changes nothing: the armature is looked at only when the state may turn.
         var moving = movement != Vector2.Zero;

@@ -376,7 +376,9 @@ public partial class Unit : Entity, IRunUnit
         if (m_BurningTimer > 0f) BurningTimer(Clock.DeltaTime);
         if (m_ParticlesHoldABurn && m_BurningParticles is { } burning) burning.OnUpdate();
         var movement = CanMove ? GetMovement() : Vector2.Zero;
-        CurrentMovement = movement;
+        // Written past the setter: the physics step reads the movement only under a knockback, which keeps the unit
+        // from napping through steps, so a walker's own new heading need not end its nap through them.
+        m_CurrentMovement = movement;
         var velocity = GetMoveInput();
         if (m_KnockbackVector != Vector2.Zero)
         {
@@ -415,7 +417,20 @@ public partial class Unit : Entity, IRunUnit
     public virtual void UpdateAnimation(Vector2 movement) { }
 
     /// <summary>This frame's movement: the held one while locked, else the movement behaviour's.</summary>
-    public Vector2 GetMovement() => MoveLocked ? CurrentMovement : m_CurrentMoveMentBehavior?.GetMovement() ?? Vector2.Zero;
+    public Vector2 GetMovement()
+    {
+        if (MoveLocked) return CurrentMovement;
+        var behaviour = m_CurrentMoveMentBehavior;
+        if (behaviour is null) return Vector2.Zero;
+        // Most of a crowd walks straight at the home: their movement is worked out here from the unit's own position,
+        // as the behaviour would, without loading the behaviour's memory.
+        if (ReferenceEquals(behaviour, m_HomeWalk)) return FollowPlayerMovementBehavior.Toward(MonsterWorld.Home, Position);
+        if (m_HomeWalk is null && behaviour is FollowPlayerMovementBehavior walk && ReferenceEquals(walk.Parent, this)) m_HomeWalk = walk;
+        return behaviour.GetMovement();
+    }
+
+    /// <summary>The walk-at-the-home behaviour this unit owns, once it has met it as its movement.</summary>
+    private FollowPlayerMovementBehavior? m_HomeWalk;
 
     /// <summary>The velocity the movement asks for: its direction at the unit's speed with every bonus and slow.</summary>
     public Vector2 GetMoveInput()

@@ -253,10 +253,13 @@ public sealed class WeaponRangeWatch
         // Every unit inside with its nearest collider's distance; units seen for the first time wait in order.
         for (var i = 0; i < m_Contacts.Count; i++)
         {
-            // The colliders lie scattered over the heap: ask for one some contacts ahead while this one is read.
-            if (i + PrefetchAhead < m_Contacts.Count) MemoryHint.Prefetch(m_Contacts[i + PrefetchAhead], 2);
-            // Then, once a collider is at hand, for the unit it is known to belong to and for that unit's transform.
-            if (i + UnitsAhead < m_Contacts.Count) PrefetchUnitOf(m_Contacts[i + UnitsAhead]);
+            // The colliders lie scattered over the heap, and so do their entries in the tables here: each is asked for
+            // some contacts ahead, one step after what it is found through (see PrefetchAhead).
+            var count = m_Contacts.Count;
+            if (i + PrefetchAhead < count) MemoryHint.Prefetch(m_Contacts[i + PrefetchAhead], 2);
+            if (i + EntriesAhead < count) PrefetchEntryOf(m_Contacts[i + EntriesAhead]);
+            if (i + UnitsAhead < count) PrefetchUnitOf(m_Contacts[i + UnitsAhead]);
+            if (i + BodiesAhead < count) PrefetchBodyOf(m_Contacts[i + BodiesAhead]);
             var collider = m_Contacts[i];
             if (collider.IsDestroyed) continue;
             var slot = UnitSlotOf(collider, stamp);
@@ -362,9 +365,15 @@ public sealed class WeaponRangeWatch
         return slot;
     }
 
-    // How many contacts ahead of the one it reads the refresh asks for a collider's memory, and for its unit's.
-    private const int PrefetchAhead = 8;
+    // How many contacts ahead of the one it reads the refresh asks for what that contact leads to, in the order it is
+    // found: the collider; its entry in the table by collider number, once the collider (and so its number) is at
+    // hand; the unit and the unit's entry, once the collider's entry is; the unit's transform, once the unit's entry is.
+    private const int PrefetchAhead = 12;
+    private const int EntriesAhead = 8;
     private const int UnitsAhead = 4;
+    private const int BodiesAhead = 2;
+
+    private void PrefetchEntryOf(Collider2D collider) => MemoryHint.Prefetch(m_ByCollider, collider.SimulationId);
 
     private void PrefetchUnitOf(Collider2D collider)
     {
@@ -373,6 +382,15 @@ public sealed class WeaponRangeWatch
         ref readonly var known = ref m_ByCollider[id];
         if (known.Unit is not { } unit) return;
         MemoryHint.Prefetch(unit, 2);
+        MemoryHint.Prefetch(m_Units, known.UnitSlot);
+    }
+
+    private void PrefetchBodyOf(Collider2D collider)
+    {
+        var id = collider.SimulationId;
+        if ((uint)id >= (uint)m_ByCollider.Length) return;
+        ref readonly var known = ref m_ByCollider[id];
+        if (known.Unit is null || (uint)known.UnitSlot >= (uint)m_Units.Length) return;
         MemoryHint.Prefetch(m_Units[known.UnitSlot].Body);
     }
 

@@ -15,10 +15,13 @@ public sealed class FollowPlayerMovementBehavior : MovementBehavior
     // Reads only the home's position and the unit's.
     internal override bool StandsWhileAimStays => true;
 
-    public override Vector2 GetMovement()
+    public override Vector2 GetMovement() => Toward(MonsterWorld.Home, ParentPosition);
+
+    /// <summary>The movement of a unit standing at <paramref name="from"/> (its owner walks it so without asking the behaviour).</summary>
+    internal static Vector2 Toward(IDefendedHome? home, Vector2 from)
     {
-        if (MonsterWorld.Home is not { } home) return Down;
-        var toHome = home.Position - ParentPosition;
+        if (home is null) return Down;
+        var toHome = home.Position - from;
         return toHome.LengthSquared() < 25f ? Vector2.Zero : toHome;
     }
 }

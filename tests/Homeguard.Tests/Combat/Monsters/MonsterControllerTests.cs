@@ -129,6 +129,27 @@ public sealed class MonsterControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_monster_turns_at_each_change_of_side_and_a_new_life_turns_from_the_container_it_finds()
+    {
+        var monster = _f.Place<MonsterController>(new MonsterTemplateData { Kind = "Monster", Armature = "Enemy_Walker", Scale = 100 });
+        var bones = monster.BoneContainer!;
+        var walks = new (float X, float Facing)[] { (5f, 1f), (3f, 1f), (-2f, -1f), (0f, -1f), (-4f, -1f), (1f, 1f) };
+        foreach (var (x, facing) in walks)
+        {
+            monster.UpdateAnimation(new Vector2(x, -1f));
+            Assert.Equal(facing, bones.LocalScale.X);
+        }
+
+        // Placed again with its container left turned the other way: its first walk to the right turns it back.
+        monster.Die(null, Vector2.Zero, true);
+        bones.LocalScale = new Vector2(-1f, 1f);
+        monster.Init();
+        monster.UpdateAnimation(new Vector2(2f, 0f));
+
+        Assert.Equal(new Vector2(1f, 1f), bones.LocalScale);
+    }
+
+    [Fact]
     public void Death_runs_the_dead_list_last_added_first_and_stops_the_contact_hits()
     {
         var monster = _f.Place<MonsterController>("Monster");

@@ -29,6 +29,31 @@ public sealed class MovementBehaviorTests : IDisposable
     }
 
     [Fact]
+    public void A_walker_at_the_home_moves_as_its_behaviour_says_frame_after_frame()
+    {
+        var monster = _f.Place<MonsterController>("Monster", Behavior("FollowPlayer"), at: new Vector2(400f, 600f));
+        var own = monster.MovementBehavior!;
+        var other = _f.Place<MonsterController>("Monster", Behavior("FollowPlayer"), at: new Vector2(-900f, -200f)).MovementBehavior!;
+        // The unit works out the walk itself once it has met its behaviour; whatever changes, it must agree with it.
+        var changes = new (string Name, Action Change)[]
+        {
+            ("placed", () => { }),
+            ("moved", () => monster.Transform.Position = new Vector2(100f, -300f)),
+            ("within 5 of the home", () => monster.Transform.Position = new Vector2(3f, 3f)),
+            ("the home moved", () => _f.Home.Position = new Vector2(-250f, 40f)),
+            ("another unit's walk given to it", () => monster.m_CurrentMoveMentBehavior = other),
+            ("its own walk back", () => monster.m_CurrentMoveMentBehavior = own),
+            ("no home", () => MonsterWorld.Home = null),
+        };
+        foreach (var (name, change) in changes)
+        {
+            change();
+            for (var frame = 0; frame < 2; frame++)
+                Assert.True(monster.MovementBehavior!.GetMovement() == monster.GetMovement(), $"{name}, frame {frame}: {monster.GetMovement()}");
+        }
+    }
+
+    [Fact]
     public void Follow_player_without_a_home_keeps_walking_down()
     {
         MonsterWorld.Home = null;

@@ -217,6 +217,36 @@ public sealed class WeaponTargetingTests : IDisposable
     }
 
     [Fact]
+    public void A_crowd_past_the_look_ahead_with_walls_departures_and_reused_colliders_is_read_as_it_stands()
+    {
+        // More contacts than the gather asks for ahead, walls among them, and between looks units that go for good
+        // (their colliders' numbers given to new ones) and units that only leave: each look keeps the ones still
+        // inside in their order and puts the newcomers last, whatever its tables held of the colliders before.
+        var weapon = Weapon();
+        var enemies = new List<TestEnemy>();
+        for (var i = 0; i < 40; i++)
+        {
+            if (i % 4 == 0) new SceneObject("Wall" + i) { Transform = { Position = new Vector2(-200f + 10f * i, 40f) } }.AddComponent<CircleCollider2D>();
+            enemies.Add(_f.Enemy(new Vector2(-200f + 10f * i, 60f + i), "Enemy" + i));
+        }
+        Look(weapon);
+        Assert.Equal(enemies.OrderBy(e => e.Name), weapon.TargetsInRange.Cast<TestEnemy>().OrderBy(e => e.Name));
+        var before = weapon.TargetsInRange.Cast<TestEnemy>().ToList();
+
+        var gone = before.Where((_, i) => i % 3 == 0).ToList();
+        foreach (var enemy in gone) _f.Engine.DestroyImmediate(enemy.SceneObject);
+        var left = before.Where((_, i) => i % 5 == 1).ToList();
+        foreach (var enemy in left) enemy.Transform.Position = new Vector2(0f, 5_000f);
+        var newcomers = Enumerable.Range(0, 12).Select(i => _f.Enemy(new Vector2(150f - 10f * i, 90f), "New" + i)).ToList();
+        Look(weapon);
+
+        var stayed = before.Where(e => !gone.Contains(e) && !left.Contains(e)).ToList();
+        var seen = weapon.TargetsInRange.Cast<TestEnemy>().ToList();
+        Assert.Equal(stayed, seen.Take(stayed.Count));
+        Assert.Equal(newcomers.OrderBy(e => e.Name), seen.Skip(stayed.Count).OrderBy(e => e.Name));
+    }
+
+    [Fact]
     public void A_target_that_dies_is_dropped_at_once_and_comes_back_last_when_placed_again()
     {
         var weapon = Weapon();

@@ -91,6 +91,21 @@ public sealed class CrowdNapTests
         Assert.NotEmpty(napping.Home.Blows);
     }
 
+    [Fact]
+    public void A_walking_crowd_naps_through_the_steps_on_its_way_and_walks_as_one_that_never_naps()
+    {
+        using var awake = new Crowd(naps: false, walking: true);
+        using var napping = new Crowd(naps: true, walking: true);
+
+        var expected = awake.Run(null, 0, out _);
+        var actual = napping.Run(null, 0, out _);
+
+        Assert.Equal(expected.Count, actual.Count);
+        for (var i = 0; i < expected.Count; i++) Assert.Equal(expected[i], actual[i]);
+        // Their heading changes every frame, yet the steps of all but the kinds with a step of their own only count down.
+        Assert.True(napping.MostWalkingNapping >= Kinds.Length, $"only {napping.MostWalkingNapping} walkers napped through the steps at once");
+    }
+
     /// <summary>The shipped kinds placed in a row at the home by the real spawner, with a home that counts its blows.</summary>
     public sealed class Crowd : IDisposable
     {
@@ -100,7 +115,8 @@ public sealed class CrowdNapTests
         private int _frame;
         private readonly Homeguard.Engine.Objects.SceneObject _character;
 
-        public Crowd(bool naps)
+        /// <summary>A crowd standing at the home, or, <paramref name="walking"/>, coming in from afar and walking to it.</summary>
+        public Crowd(bool naps, bool walking = false)
         {
             var data = GameData.Instance ?? throw new InvalidOperationException("The game data does not load");
             MonsterTemplates.RegisterAll(_arena.Fixture.Engine);
@@ -118,7 +134,8 @@ public sealed class CrowdNapTests
             for (var i = 0; i < 2 * Kinds.Length; i++)
             {
                 var kind = Array.Find(data.AllMonsters, k => k.Name == Kinds[i % Kinds.Length])!.Settings!;
-                Place(kind, new Vector2(-330f + 60f * i, 40f + 10f * (i % 3)));
+                var row = walking ? 600f : 40f;
+                Place(kind, new Vector2(-330f + 60f * i, row + 10f * (i % 3)), stand: !walking);
             }
             var shooter = Array.Find(data.AllMonsters, k => k.Name == "Spitter")!.Settings!;
             foreach (var direction in new[] { new Vector2(-0.6f, 0.8f), new Vector2(0.8f, 0.6f) })
@@ -134,6 +151,9 @@ public sealed class CrowdNapTests
 
         /// <summary>The most units napping through the physics steps at one frame.</summary>
         public int MostNapping { get; private set; }
+
+        /// <summary>The most units napping through the physics steps while walking at one frame.</summary>
+        public int MostWalkingNapping { get; private set; }
 
         public void Dispose() => _arena.Dispose();
 
@@ -227,9 +247,14 @@ public sealed class CrowdNapTests
             var line = new StringBuilder();
             line.Append(CultureInfo.InvariantCulture, $"blows {Home.Blows.Count} shots {ProjectilesPool.Instance?.UsingProjectiles.Count ?? -1} |");
             var napping = 0;
+            var walkingNapping = 0;
             foreach (var enemy in _arena.Spawner.Enemies)
             {
-                if (enemy.Naps is { } naps && naps.NapsSteps(enemy.NapSlot)) napping++;
+                if (enemy.Naps is { } naps && naps.NapsSteps(enemy.NapSlot))
+                {
+                    napping++;
+                    if (enemy.CanMove && enemy.CurrentMovement != Vector2.Zero) walkingNapping++;
+                }
                 var p = enemy.Transform.Position;
                 line.Append(CultureInfo.InvariantCulture,
                     $" {LabelOf(enemy)}:{p.X:R},{p.Y:R} hp {enemy.CurHp} dead {enemy.IsDead} move {enemy.CanMove} {enemy.CurrentMovement}");
@@ -239,6 +264,7 @@ public sealed class CrowdNapTests
                     $" {enemy.MoveState} {enemy.ArmatureAnimation?.LastAnimationName} {enemy.Rigidbody?.Velocity}");
             }
             MostNapping = Math.Max(MostNapping, napping);
+            MostWalkingNapping = Math.Max(MostWalkingNapping, walkingNapping);
             return line.ToString();
         }
     }
