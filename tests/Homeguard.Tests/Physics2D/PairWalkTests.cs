@@ -57,14 +57,7 @@ public sealed class PairWalkTests
     private static List<(int, int)> Walked(BroadPhaseItem[] items)
     {
         var hash = new SpatialHash { CellSize = 32f };
-        var ids = Enumerable.Range(0, items.Length).ToArray();
-        hash.Begin(items.Length, items, ids);
-        var cells = CellRange.Empty;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        hash.FileRange(0, items.Length, ref cells, ref min, ref max);
-        hash.ArrangeByKeys(cells);
-        hash.CopyEntries(0, hash.EntryCount);
+        GridLayout.ByKeys(hash, items, Enumerable.Range(0, items.Length).ToArray());
         Assert.Empty(hash.Large.ToArray());
         var pairs = new List<(int, int)>();
         var recorder = new Recorder(pairs);

@@ -83,16 +83,7 @@ public sealed class SharedArrangeTests
         const int count = 3000;
         var order = Enumerable.Range(0, count).ToArray();
         var hash = new SpatialHash { CellSize = 64f };
-        void LayOut(BroadPhaseItem[] items)
-        {
-            hash.Begin(items.Length, items, order);
-            var cells = CellRange.Empty;
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            hash.FileRange(0, items.Length, ref cells, ref min, ref max);
-            hash.ArrangeByKeys(cells);
-            hash.CopyEntries(0, hash.EntryCount);
-        }
+        void LayOut(BroadPhaseItem[] items) => GridLayout.ByKeys(hash, items, order);
         var spreads = new[] { 300f, 600f, 900f, 1200f, 1500f };
         var crowds = spreads.Select(spread => Items(count, spread, 1f, seed: 7)).ToArray();
         LayOut(crowds[0]);
