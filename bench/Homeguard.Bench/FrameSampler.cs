@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Homeguard.Bench;
 
@@ -38,6 +39,7 @@ public sealed class FrameSampler(int warmupFrames, int measuredFrames)
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Measuring = false;
 
+        WriteFrameTimes(ticks);
         Array.Sort(ticks);
         return new FrameSample(
             Microseconds(ticks[ticks.Length / 2]),
@@ -46,6 +48,28 @@ public sealed class FrameSampler(int warmupFrames, int measuredFrames)
     }
 
     private static double Microseconds(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency;
+
+    /// <summary>
+    /// Set to a file path to have every measured frame's time (microseconds, one a line, in the order run) appended
+    /// there after a "---" line per sample: how a run's cost moves through its window, which the percentiles hide.
+    /// </summary>
+    public const string FrameTimesVariable = "HOMEGUARD_FRAME_TIMES";
+
+    private static void WriteFrameTimes(long[] ticks)
+    {
+        if (Environment.GetEnvironmentVariable(FrameTimesVariable) is not { Length: > 0 } path) return;
+        var lines = new string[ticks.Length + 1];
+        lines[0] = "---";
+        for (var i = 0; i < ticks.Length; i++) lines[i + 1] = Microseconds(ticks[i]).ToString("F1", CultureInfo.InvariantCulture);
+        try
+        {
+            File.AppendAllLines(path, lines);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Frame times not written to '{path}': {e.Message}");
+        }
+    }
 }
 
 /// <summary>Frame times in microseconds (median and 99th percentile) and bytes allocated per steady frame.</summary>
