@@ -24,6 +24,11 @@ public sealed class SceneObject : EngineObject
     internal int StaysCheckedAt = -1;
     private int _layer;
 
+    // The behaviours among the components, in order: the array is made again (never written over) when one is attached
+    // or removed, so a walk over the one it took is a snapshot that the hooks it calls cannot disturb, and showing and
+    // hiding a pooled object neither allocates nor sorts its components out again.
+    private Behaviour[] _behaviours = [];
+
     /// <summary>Creates an object in the engine's current target scene (the scene being built, else the active scene).</summary>
     public SceneObject(string name = "Object", Transform? transform = null, GameEngine? engine = null)
     {
@@ -87,6 +92,7 @@ public sealed class SceneObject : EngineObject
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         component.Attach(this);
         _components.Add(component);
+        if (component is Behaviour added) _behaviours = [.. _behaviours, added];
         ComponentsVersion++;
         component.OnAttached();
         if (component is Behaviour behaviour && ActiveInHierarchy && LifecycleLive)
@@ -163,32 +169,26 @@ public sealed class SceneObject : EngineObject
     {
         if (_activeInHierarchy == active) return;
         _activeInHierarchy = active;
-        // Hooks may add or remove components and children, so both are walked over a snapshot. The snapshots sit on
-        // the engine's activation stack, so that showing and hiding pooled objects allocates nothing and costs no
-        // more than the behaviours and children there are.
-        var stack = Engine.Lifecycle.Activation;
-        if (LifecycleLive && _components.Count > 1)
+        // Hooks may add or remove components and children, so both are walked over a snapshot: the behaviours over the
+        // object's own (a component a hook adds is woken by AddComponent, one it removes tests destroyed), the children
+        // over the engine's activation stack. Showing and hiding pooled objects allocates nothing and costs no more
+        // than the behaviours and children there are.
+        var lifecycle = Engine.Lifecycle;
+        if (LifecycleLive)
         {
-            var from = stack.PushBehaviours(_components);
-            var to = stack.BehaviourTop;
-            try
+            var behaviours = _behaviours;
+            for (var i = 0; i < behaviours.Length; i++)
             {
-                for (var i = from; i < to; i++)
-                {
-                    var b = stack.BehaviourAt(i);
-                    if (b.IsDestroyed) continue;
-                    if (active) Engine.Lifecycle.Activate(b);
-                    else Engine.Lifecycle.Deactivate(b);
-                }
-            }
-            finally
-            {
-                stack.PopBehaviours(from);
+                var b = behaviours[i];
+                if (b.IsDestroyed) continue;
+                if (active) lifecycle.Activate(b);
+                else lifecycle.Deactivate(b);
             }
         }
 
         var children = Transform.Children;
         if (children.Count == 0) return;
+        var stack = lifecycle.Activation;
         var first = stack.PushChildren(children);
         var last = stack.ChildTop;
         try
@@ -239,7 +239,10 @@ public sealed class SceneObject : EngineObject
 
     internal void RemoveComponentInternal(Component component)
     {
-        if (_components.Remove(component)) ComponentsVersion++;
+        if (!_components.Remove(component)) return;
+        ComponentsVersion++;
+        if (component is Behaviour removed && Array.IndexOf(_behaviours, removed) is var at and >= 0)
+            _behaviours = [.. _behaviours.AsSpan(0, at), .. _behaviours.AsSpan(at + 1)];
     }
 
     internal void MarkActiveForBuild(bool parentActive) => _activeInHierarchy = parentActive && _activeSelf;

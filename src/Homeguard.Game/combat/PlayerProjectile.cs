@@ -187,7 +187,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         base.SetTobeDisabled();
         if (Pool is not { } pool) return;
         m_ReusableEffects.Clear();
-        pool.GiveBackEffects(m_EffectCopies);
+        pool.GiveBackEffects(m_EffectCopies, m_CopyHomes);
     }
 
     /// <summary>Starts a projectile that waits for its animation.</summary>
@@ -334,6 +334,9 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
     /// <summary>Every effect copy this projectile has made, to be copied over again by later shots of the same classes.</summary>
     private readonly List<Effect> m_EffectCopies = new(EffectRoom);
 
+    /// <summary>Slot for slot with <see cref="m_EffectCopies"/>: the pool's spares of each copy's class (none without a pool).</summary>
+    private readonly List<EffectSpares?> m_CopyHomes = new(EffectRoom);
+
     /// <summary>The effect copies this shot holds now (its pool counts them to make spares ahead of need).</summary>
     internal IReadOnlyList<Effect> EffectCopiesInFlight => m_EffectCopies;
 
@@ -356,6 +359,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         into.Clear();
         if (effects is null) return;
         var copies = m_EffectCopies;
+        var homes = m_CopyHomes;
         // Copies [0, taken) serve this shot already.
         var taken = 0;
         for (var i = 0; i < effects.Count; i++)
@@ -368,10 +372,13 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
             Effect copy;
             if (found < 0)
             {
-                if (Pool?.TakeSpareEffect(type) is { } spare)
+                // A pooled shot has handed its copies back, so it usually takes a spare here, copied with the copier
+                // kept beside the spares of its class.
+                var home = Pool?.SparesFor(type);
+                if (home is not null && home.TryTake(out var spare))
                 {
                     copy = spare;
-                    EffectCopier.CopyInto(effect, copy);
+                    home.CopyInto(effect, copy);
                 }
                 else
                 {
@@ -379,6 +386,7 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
                     Pool?.CountMadeEffect(type);
                 }
                 copies.Add(copy);
+                homes.Add(home);
                 found = copies.Count - 1;
             }
             else
@@ -386,8 +394,9 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
                 copy = copies[found];
                 EffectCopier.CopyInto(effect, copy);
             }
-            copies[found] = copies[taken];
-            copies[taken++] = copy;
+            (copies[found], copies[taken]) = (copies[taken], copy);
+            (homes[found], homes[taken]) = (homes[taken], homes[found]);
+            taken++;
             into.Add(copy);
         }
     }

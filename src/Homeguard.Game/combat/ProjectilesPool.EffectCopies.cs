@@ -10,7 +10,7 @@ namespace Homeguard.Game.Combat;
 /// </summary>
 public partial class ProjectilesPool
 {
-    private readonly Dictionary<Type, Stack<Effect>> m_SpareEffects = new();
+    private readonly Dictionary<Type, EffectSpares> m_SpareEffects = new();
 
     // How many copies of each class were ever made, flying or spare: every one of them may come back at once.
     private readonly MadeCounts<Type> m_MadeEffects = new();
@@ -24,21 +24,30 @@ public partial class ProjectilesPool
     /// </summary>
     internal void CountMadeEffect(Type type) => CountMadeEffects(type, 1);
 
-    private void CountMadeEffects(Type type, int count) => SparesOf(type).EnsureCapacity(m_MadeEffects.Add(type, count));
+    private void CountMadeEffects(Type type, int count) => SparesOf(type).MakeRoom(m_MadeEffects.Add(type, count));
 
     /// <summary>A spare copy of effects of <paramref name="type"/> handed back by an ended shot; none when there is none.</summary>
     internal Effect? TakeSpareEffect(Type type) =>
-        m_SpareEffects.TryGetValue(type, out var spares) && spares.TryPop(out var spare) ? spare : null;
+        m_SpareEffects.TryGetValue(type, out var spares) && spares.TryTake(out var spare) ? spare : null;
 
-    /// <summary>Takes the copies of an ended shot back as spares, and empties <paramref name="copies"/>.</summary>
-    internal void GiveBackEffects(List<Effect> copies)
+    /// <summary>The spares of effects of <paramref name="type"/>, and their copier (a shot keeps it beside each copy it takes).</summary>
+    internal EffectSpares SparesFor(Type type) => SparesOf(type);
+
+    /// <summary>
+    /// Takes the copies of an ended shot back as spares, and empties <paramref name="copies"/>. <paramref name="homes"/>,
+    /// slot for slot, may name the spares each copy came from or was counted in, so that putting a shot away need not
+    /// look at its copies (read last when it was fired); it is emptied too.
+    /// </summary>
+    internal void GiveBackEffects(List<Effect> copies, List<EffectSpares?>? homes = null)
     {
         for (var i = 0; i < copies.Count; i++)
         {
             var copy = copies[i];
-            SparesOf(copy.GetType()).Push(copy);
+            var home = homes is not null && i < homes.Count ? homes[i] : null;
+            (home ?? SparesOf(copy.GetType())).Give(copy);
         }
         copies.Clear();
+        homes?.Clear();
     }
 
     /// <summary>
@@ -64,15 +73,15 @@ public partial class ProjectilesPool
             var spares = SparesOf(type);
             var extra = (int)MathF.Ceiling(count * share);
             CountMadeEffects(type, extra);
-            for (var i = 0; i < extra; i++) spares.Push(sample.Clone());
+            for (var i = 0; i < extra; i++) spares.Give(sample.Clone());
             made += extra;
         }
         return made;
     }
 
-    private Stack<Effect> SparesOf(Type type)
+    private EffectSpares SparesOf(Type type)
     {
-        if (!m_SpareEffects.TryGetValue(type, out var spares)) m_SpareEffects[type] = spares = new Stack<Effect>(SpareRoom);
+        if (!m_SpareEffects.TryGetValue(type, out var spares)) m_SpareEffects[type] = spares = new EffectSpares(type, SpareRoom);
         return spares;
     }
 
@@ -86,4 +95,35 @@ public partial class ProjectilesPool
             return count;
         }
     }
+}
+
+/// <summary>
+/// The spare copies of one class of effect, and the copier that writes one of them over with the numbers of another
+/// of that class (found once, so a shot taking a spare looks nothing up to copy into it).
+/// </summary>
+internal sealed class EffectSpares
+{
+    private readonly Stack<Effect> m_Spares;
+
+    public EffectSpares(Type type, int room)
+    {
+        Type = type;
+        CopyInto = EffectCopier.For(type);
+        m_Spares = new Stack<Effect>(room);
+    }
+
+    /// <summary>The class of every copy kept here.</summary>
+    public Type Type { get; }
+
+    /// <summary>Makes its second argument a copy of its first; both of <see cref="Type"/>.</summary>
+    public Action<Effect, Effect> CopyInto { get; }
+
+    public int Count => m_Spares.Count;
+
+    public bool TryTake(out Effect spare) => m_Spares.TryPop(out spare!);
+
+    public void Give(Effect copy) => m_Spares.Push(copy);
+
+    /// <summary>Room for <paramref name="count"/> spares, so that many coming back at once grow nothing.</summary>
+    public void MakeRoom(int count) => m_Spares.EnsureCapacity(count);
 }

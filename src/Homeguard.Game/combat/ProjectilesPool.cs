@@ -42,7 +42,9 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     private bool m_HasView;
     private bool m_ManualAim;
     private Bounds2D m_View;
+    // The idle queue the last shot was taken from, and its template.
     private Queue<Projectile>? m_Projectiles;
+    private SceneTemplate? m_ProjectilesKey;
     private Scene? m_ProjectilesScene;
 
     /// <summary>The pool of the loaded arena; none outside a match.</summary>
@@ -124,6 +126,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         Array.Clear(m_Flights, 0, m_UsingProjectile.Count);
         m_UsingProjectile.Clear();
         m_Projectiles = null;
+        m_ProjectilesKey = null;
     }
 
     /// <summary>A projectile of <paramref name="template"/> (none is the default player projectile), live from now on.</summary>
@@ -135,8 +138,15 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             Engine.Log.Warning("The projectile pool has no default projectile to make.");
             return null;
         }
-        var queue = IdleQueue(key);
-        m_Projectiles = queue;
+        // A volley takes its shots one after another from the same queue.
+        Queue<Projectile> queue;
+        if (ReferenceEquals(key, m_ProjectilesKey) && m_Projectiles is { } last) queue = last;
+        else
+        {
+            queue = IdleQueue(key);
+            m_Projectiles = queue;
+            m_ProjectilesKey = key;
+        }
         while (queue.Count > 0)
         {
             var idle = queue.Dequeue();

@@ -29,6 +29,17 @@ public static class EffectCopier
         Copiers.GetOrAdd(type, Make)(source, target);
     }
 
+    /// <summary>
+    /// The copier of effects of exactly <paramref name="type"/>, for a caller that keeps copies of one class apart and so
+    /// need not check each pair: it copies what <see cref="CopyInto"/> copies, given a source and target of that class.
+    /// </summary>
+    public static Action<Effect, Effect> For(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(Effect).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not an effect.", nameof(type));
+        return Copiers.GetOrAdd(type, Make);
+    }
+
     private static Action<Effect, Effect> Build(Type type)
     {
         var source = Expression.Parameter(typeof(Effect), "source");
