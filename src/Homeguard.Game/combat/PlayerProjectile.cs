@@ -190,6 +190,23 @@ public class PlayerProjectile : Projectile, IPlayerProjectile
         pool.GiveBackEffects(m_EffectCopies, m_CopyHomes);
     }
 
+    internal override void PrefetchFiringParts()
+    {
+        base.PrefetchFiringParts();
+        MemoryHint.Prefetch(Facing);
+        MemoryHint.Prefetch(m_ReusableEffects);
+        MemoryHint.Prefetch(m_EffectCopies);
+        MemoryHint.Prefetch(m_CopyHomes);
+    }
+
+    private protected override void PrefetchEndParts()
+    {
+        base.PrefetchEndParts();
+        MemoryHint.Prefetch(m_ReusableEffects);
+        MemoryHint.Prefetch(m_EffectCopies);
+        MemoryHint.Prefetch(m_CopyHomes);
+    }
+
     /// <summary>Starts a projectile that waits for its animation.</summary>
     public void EnableUpdate()
     {

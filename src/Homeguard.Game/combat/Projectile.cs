@@ -167,6 +167,32 @@ public class Projectile : Behaviour, IOrbitingProjectile
         ProjectileFlight.Fly(ref Flight, deltaTime, Pool, out _);
     }
 
+    /// <summary>
+    /// Asks for the parts that firing this projectile reads to be loaded (its object and transform, its hit box and
+    /// trigger, and what a kind adds): the pool names the next shots of a volley while it fires the one before, so a
+    /// shot idle long enough to have left the cache does not wait for its parts one after the other. A hint only:
+    /// nothing is read from the parts.
+    /// </summary>
+    internal virtual void PrefetchFiringParts()
+    {
+        MemoryHint.Prefetch(SceneObject, 2);
+        MemoryHint.Prefetch(m_CachedTransform, 4);
+        MemoryHint.Prefetch(m_HitBox, 2);
+        MemoryHint.Prefetch(m_OwnFlight.Trigger, 4);
+    }
+
+    /// <summary>
+    /// Asks for the parts that putting this projectile away reads beyond its hit box and trigger (its ignore list, its
+    /// object, the live projectile that takes its place in the pool's list, and what a kind adds), so they come in side
+    /// by side while the trigger leaves the physics. A hint only.
+    /// </summary>
+    private protected virtual void PrefetchEndParts()
+    {
+        MemoryHint.Prefetch(m_Ignored);
+        MemoryHint.Prefetch(SceneObject, 2);
+        LiveIn?.PrefetchLastLive();
+    }
+
     /// <summary>The hit box struck <paramref name="thing_hit"/> (after the unit has taken the hit).</summary>
     public virtual void OnHitBoxHitSomething(Unit thing_hit) { }
 
@@ -221,6 +247,7 @@ public class Projectile : Behaviour, IOrbitingProjectile
     {
         if (m_ToBeDetroy) return;
         m_ToBeDetroy = true;
+        PrefetchEndParts();
         if (HitBox is { } hitBox)
         {
             hitBox.Active = false;

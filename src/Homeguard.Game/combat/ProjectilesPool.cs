@@ -28,7 +28,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
 
     public SceneTemplate? DefaultExploionTemplate;
 
-    private readonly Dictionary<SceneTemplate, Queue<Projectile>> m_AllProjectilesPool = new();
+    private readonly Dictionary<SceneTemplate, IdleShots> m_AllProjectilesPool = new();
     // Projectiles made of each template: every one may come back to its idle queue at once.
     private readonly MadeCounts<SceneTemplate> m_MadePerTemplate = new();
     private readonly Queue<PlayerExplosion> m_AllExplosionsPool = new();
@@ -43,7 +43,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     private bool m_ManualAim;
     private Bounds2D m_View;
     // The idle queue the last shot was taken from, and its template.
-    private Queue<Projectile>? m_Projectiles;
+    private IdleShots? m_Projectiles;
     private SceneTemplate? m_ProjectilesKey;
     private Scene? m_ProjectilesScene;
 
@@ -63,7 +63,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     public Bounds2D? ViewWithoutCamera { get; set; }
 
     /// <summary>The templates this pool has kept projectiles of, flying or idle.</summary>
-    public Dictionary<SceneTemplate, Queue<Projectile>>.KeyCollection KnownTemplates => m_AllProjectilesPool.Keys;
+    public IReadOnlyCollection<SceneTemplate> KnownTemplates => m_AllProjectilesPool.Keys;
 
     /// <summary>Idle projectiles of <paramref name="template"/>.</summary>
     public int IdleCount(SceneTemplate template) => m_AllProjectilesPool.TryGetValue(template, out var queue) ? queue.Count : 0;
@@ -139,7 +139,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             return null;
         }
         // A volley takes its shots one after another from the same queue.
-        Queue<Projectile> queue;
+        IdleShots queue;
         if (ReferenceEquals(key, m_ProjectilesKey) && m_Projectiles is { } last) queue = last;
         else
         {
@@ -151,6 +151,8 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         {
             var idle = queue.Dequeue();
             if (Live.IsEmpty(idle)) continue;
+            idle.PrefetchFiringParts();
+            queue.PrefetchNext();
             TakeLive(idle);
             return idle;
         }
@@ -209,11 +211,11 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         IdleQueue(key).Enqueue(projectile);
     }
 
-    private Queue<Projectile> IdleQueue(SceneTemplate key)
+    private IdleShots IdleQueue(SceneTemplate key)
     {
         if (!m_AllProjectilesPool.TryGetValue(key, out var queue))
         {
-            queue = new Queue<Projectile>();
+            queue = new IdleShots();
             m_AllProjectilesPool[key] = queue;
         }
         return queue;
@@ -515,6 +517,13 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         projectile.LiveSlot = slot;
         projectile.LiveIn = this;
         m_UsingProjectile.Add(projectile);
+    }
+
+    /// <summary>Asks for the last live projectile to be loaded: the one that takes the place of a projectile put away.</summary>
+    internal void PrefetchLastLive()
+    {
+        var count = m_UsingProjectile.Count;
+        if (count > 0) MemoryHint.Prefetch(m_UsingProjectile[count - 1], 4);
     }
 
     /// <summary>Off the live list at once: the last live projectile takes its place. Only what this pool took live is on it.</summary>
