@@ -205,6 +205,22 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// Asks for this object's list of behaviours to be loaded, a step before <see cref="PrefetchBehaviours"/>: a pool
+    /// that knows which object it shows next names it a few shows ahead. A hint only.
+    /// </summary>
+    public void PrefetchBehaviourList() => MemoryHint.Prefetch(_behaviours);
+
+    /// <summary>
+    /// Asks for the first <paramref name="lines"/> cache lines of each of this object's behaviours to be loaded, which
+    /// showing or hiding it reads; the list of them should have arrived (<see cref="PrefetchBehaviourList"/>). A hint only.
+    /// </summary>
+    public void PrefetchBehaviours(int lines = 1)
+    {
+        var behaviours = _behaviours;
+        for (var i = 0; i < behaviours.Length; i++) MemoryHint.Prefetch(behaviours[i], lines);
+    }
+
     internal void OnParentChanged(SceneObject? newParent)
     {
         if (newParent is null)

@@ -50,13 +50,19 @@ internal sealed class IdleShots
     }
 
     /// <summary>
-    /// Asks for the parts of the next projectiles to be loaded, in two steps: the second behind the first is asked for
-    /// itself, and the first behind it (asked for itself by the take before) names its parts.
+    /// Asks for the parts of <paramref name="taken"/> and of the next projectiles to be loaded, each a step further the
+    /// nearer it is to being fired: the third in line is asked for itself, the second names its parts, the next one
+    /// its object's list of behaviours, and the one just taken its behaviours (and its parts, for the first of a volley). Each step reads only what the step
+    /// before, one take earlier, asked for, so none waits on memory, and a volley's shot finds its parts in the cache.
     /// </summary>
-    public void PrefetchNext()
+    public void PrefetchNext(Projectile taken)
     {
-        if (Peek(1) is { } later) MemoryHint.Prefetch(later, ProjectileLines);
-        Peek(0)?.PrefetchFiringParts();
+        // The first shot of a volley was not named ahead: its parts are asked for side by side at least.
+        taken.PrefetchFiringParts();
+        if (Peek(2) is { } third) MemoryHint.Prefetch(third, ProjectileLines);
+        Peek(1)?.PrefetchFiringParts();
+        Peek(0)?.SceneObject.PrefetchBehaviourList();
+        taken.SceneObject.PrefetchBehaviours(2);
     }
 
     // The cache lines of a projectile that firing reads: a player shot's fields reach past the fourth.

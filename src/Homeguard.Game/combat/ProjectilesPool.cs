@@ -151,8 +151,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         {
             var idle = queue.Dequeue();
             if (Live.IsEmpty(idle)) continue;
-            idle.PrefetchFiringParts();
-            queue.PrefetchNext();
+            queue.PrefetchNext(idle);
             TakeLive(idle);
             return idle;
         }

@@ -43,6 +43,32 @@ public class ActivationTests : IDisposable
         }
     }
 
+    /// <summary>Notes its enable and disable under its own label; once, when enabled, attaches or destroys a behaviour of its object.</summary>
+    private sealed class Labelled : Behaviour
+    {
+        public string Label = "";
+        public List<string>? Journal;
+        public Behaviour? AttachOnce;
+        public Behaviour? DestroyOnce;
+
+        protected internal override void OnEnable()
+        {
+            Journal?.Add($"{Label}:OnEnable");
+            if (AttachOnce is { } attach)
+            {
+                AttachOnce = null;
+                SceneObject.AddComponent(attach);
+            }
+            if (DestroyOnce is { } destroy)
+            {
+                DestroyOnce = null;
+                Engine.DestroyImmediate(destroy);
+            }
+        }
+
+        protected internal override void OnDisable() => Journal?.Add($"{Label}:OnDisable");
+    }
+
     private T Add<T>(string name, T behaviour, SceneObject? parent = null) where T : Behaviour
     {
         var obj = new SceneObject(name);
@@ -82,6 +108,31 @@ public class ActivationTests : IDisposable
         _journal.Clear();
         p.SceneObject.SetActive(true);
         Assert.Equal(["p:OnEnable", "q:OnEnable", "c:OnEnable", "d:OnEnable", "a:OnEnable", "b:OnEnable"], _journal);
+    }
+
+    [Fact]
+    public void Behaviours_attached_or_destroyed_by_a_hook_of_their_object_walk_in_attach_order_from_then_on()
+    {
+        var obj = new SceneObject("o");
+        obj.SetActive(false);
+        Labelled Label(string label) => new() { Label = label, Journal = _journal };
+        var late = Label("late");
+        var doomed = Label("doomed");
+        obj.AddComponent(Label("first")).AttachOnce = late;
+        obj.AddComponent(Label("second")).DestroyOnce = doomed;
+        obj.AddComponent(doomed);
+
+        // The one attached mid-walk is enabled by its attaching, once; the one destroyed mid-walk never is.
+        obj.SetActive(true);
+        Assert.Equal(["first:OnEnable", "late:OnEnable", "second:OnEnable"], _journal);
+        Assert.True(doomed.IsDestroyed);
+        Assert.DoesNotContain(doomed, obj.Components);
+        _journal.Clear();
+
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.Equal(["first:OnDisable", "second:OnDisable", "late:OnDisable", "first:OnEnable", "second:OnEnable", "late:OnEnable"],
+            _journal);
     }
 
     [Fact]

@@ -318,6 +318,27 @@ public sealed class ProjectileFlightTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_copying_its_effects_again_in_another_order_hands_each_copy_back_to_the_spares_of_its_own_class()
+    {
+        var stats = new RangedWeaponStats { damage = 1, maxRange = 1000 };
+        var blast = new ExplodingEffect { Chance = 0f, Scale = 3f };
+        var charge = new Effect(PlayerProjectile.BounceOnCritKey, 2);
+        IPlayerProjectile shot = Assert.IsType<PlayerProjectile>(
+            WeaponService.SpawnProjectile(0f, stats, Vector2.Zero, Vector2.Zero, [blast, charge], null, false));
+        var into = new List<Effect>();
+        // Copied over again while it still holds its copies, the other way round: each copy moves to its new slot.
+        shot.CopyEffects([charge, blast], into);
+        Assert.Equal([typeof(Effect), typeof(ExplodingEffect)], into.Select(e => e.GetType()));
+
+        ((PlayerProjectile)shot).SetTobeDisabled();
+
+        var spareBlast = Assert.IsType<ExplodingEffect>(_f.Pool.TakeSpareEffect(typeof(ExplodingEffect)));
+        var spareCharge = Assert.IsType<Effect>(_f.Pool.TakeSpareEffect(typeof(Effect)));
+        Assert.Equal((3f, PlayerProjectile.BounceOnCritKey), (spareBlast.Scale, spareCharge.Key));
+        Assert.Null(_f.Pool.TakeSpareEffect(typeof(Effect)));
+    }
+
+    [Fact]
     public void More_shots_ending_at_once_than_ever_before_hand_back_their_shots_and_effect_copies_without_growing_anything()
     {
         // More than the room a class's spares start with, all ending in one step as a crowd of hits can end them.
