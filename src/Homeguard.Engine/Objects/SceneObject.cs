@@ -22,6 +22,11 @@ public sealed class SceneObject : EngineObject
     // was worked out at (-1: not yet); see StayHandlers.
     internal bool AnswersStays;
     internal int StaysCheckedAt = -1;
+
+    // The trigger handlers among the components, as the physics last gathered them, and the ComponentsVersion they
+    // were gathered at (-1: not yet); see TriggerHandlers.
+    internal object? TriggerHandlers;
+    internal int HandlersGatheredAt = -1;
     private int _layer;
 
     /// <summary>Creates an object in the engine's current target scene (the scene being built, else the active scene).</summary>

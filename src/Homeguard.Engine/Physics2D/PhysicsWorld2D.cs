@@ -828,26 +828,53 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         if (bodyOwner is not null && !ReferenceEquals(bodyOwner, owner)) DeliverTo(bodyOwner, kind, other);
     }
 
+    /// <summary>
+    /// Calls the active and enabled trigger handlers of <paramref name="target"/>, in the order of its components, that
+    /// answer <paramref name="kind"/> (the others would run the interface's empty body). Should a handler change the
+    /// object's components, the rest of the delivery walks the components as they are now, from the one after it.
+    /// </summary>
     private void DeliverTo(SceneObject target, TriggerEventKind kind, Collider2D other)
     {
         if (target.IsDestroyed) return;
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        var handlers = TriggerHandlers.Of(target);
+        var call = TriggerHandlers.CallOf(kind);
+        if ((handlers.Answered & call) == 0) return;
+        var version = target.ComponentsVersion;
+        for (var h = 0; h < handlers.Count; h++)
         {
-            if (components[i] is not ITriggerHandler2D handler || components[i] is not Behaviour { IsActiveAndEnabled: true } behaviour) continue;
-            try
+            if (!handlers.Answers(h, call)) continue;
+            var behaviour = handlers.Handler(h);
+            if (!behaviour.IsActiveAndEnabled) continue;
+            Call(behaviour, kind, other);
+            if (target.ComponentsVersion == version) continue;
+            DeliverToComponents(target, handlers.Place(h) + 1, kind, other);
+            return;
+        }
+    }
+
+    /// <summary>The rest of a delivery whose components changed under it: each component from <paramref name="from"/> on, as they stand.</summary>
+    private void DeliverToComponents(SceneObject target, int from, TriggerEventKind kind, Collider2D other)
+    {
+        var components = target.Components;
+        for (var i = from; i < components.Count; i++)
+            if (components[i] is Behaviour { IsActiveAndEnabled: true } behaviour and ITriggerHandler2D) Call(behaviour, kind, other);
+    }
+
+    private void Call(Behaviour behaviour, TriggerEventKind kind, Collider2D other)
+    {
+        var handler = (ITriggerHandler2D)behaviour;
+        try
+        {
+            switch (kind)
             {
-                switch (kind)
-                {
-                    case TriggerEventKind.Enter: handler.OnTriggerEnter2D(other); break;
-                    case TriggerEventKind.Stay: handler.OnTriggerStay2D(other); break;
-                    default: handler.OnTriggerExit2D(other); break;
-                }
+                case TriggerEventKind.Enter: handler.OnTriggerEnter2D(other); break;
+                case TriggerEventKind.Stay: handler.OnTriggerStay2D(other); break;
+                default: handler.OnTriggerExit2D(other); break;
             }
-            catch (Exception ex) when (!_engine.RethrowHookExceptions)
-            {
-                _engine.Log.Error($"{behaviour.GetType().Name}.OnTrigger{kind}2D failed on '{behaviour.Name}': {ex}");
-            }
+        }
+        catch (Exception ex) when (!_engine.RethrowHookExceptions)
+        {
+            _engine.Log.Error($"{behaviour.GetType().Name}.OnTrigger{kind}2D failed on '{behaviour.Name}': {ex}");
         }
     }
 
