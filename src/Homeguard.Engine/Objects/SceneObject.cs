@@ -23,9 +23,11 @@ public sealed class SceneObject : EngineObject
     internal bool AnswersStays;
     internal int StaysCheckedAt = -1;
 
-    // The trigger handlers among the components, as the physics last gathered them, and the ComponentsVersion they
-    // were gathered at (-1: not yet); see TriggerHandlers.
+    // The trigger handlers among the components as the physics last gathered them (none, the one behaviour, or a list
+    // of several), what the one answers and where it stands, and the ComponentsVersion they were gathered at (-1: not
+    // yet); see TriggerHandlers.
     internal object? TriggerHandlers;
+    internal int TriggerHandlerNote;
     internal int HandlersGatheredAt = -1;
     private int _layer;
 

@@ -836,20 +836,28 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private void DeliverTo(SceneObject target, TriggerEventKind kind, Collider2D other)
     {
         if (target.IsDestroyed) return;
-        var handlers = TriggerHandlers.Of(target);
+        var kept = TriggerHandlers.Of(target);
+        if (kept is null) return;
         var call = TriggerHandlers.CallOf(kind);
-        if ((handlers.Answered & call) == 0) return;
         var version = target.ComponentsVersion;
-        for (var h = 0; h < handlers.Count; h++)
+        if (kept is TriggerHandlers several)
         {
-            if (!handlers.Answers(h, call)) continue;
-            var behaviour = handlers.Handler(h);
-            if (!behaviour.IsActiveAndEnabled) continue;
-            Call(behaviour, kind, other);
-            if (target.ComponentsVersion == version) continue;
-            DeliverToComponents(target, handlers.Place(h) + 1, kind, other);
+            for (var h = 0; h < several.Count; h++)
+            {
+                if (!several.Answers(h, call)) continue;
+                var behaviour = several.Handler(h);
+                if (!behaviour.IsActiveAndEnabled) continue;
+                Call(behaviour, kind, other);
+                if (target.ComponentsVersion == version) continue;
+                DeliverToComponents(target, several.Place(h) + 1, kind, other);
+                return;
+            }
             return;
         }
+        var one = (Behaviour)kept;
+        if (!TriggerHandlers.OneAnswers(target, call) || !one.IsActiveAndEnabled) return;
+        Call(one, kind, other);
+        if (target.ComponentsVersion != version) DeliverToComponents(target, TriggerHandlers.PlaceOfOne(target) + 1, kind, other);
     }
 
     /// <summary>The rest of a delivery whose components changed under it: each component from <paramref name="from"/> on, as they stand.</summary>

@@ -14,49 +14,50 @@ internal enum TriggerCalls : byte
 }
 
 /// <summary>
-/// The trigger handlers of one object: its behaviours that implement <see cref="ITriggerHandler2D"/>, in the order of
-/// its components, each with the place it holds among them and the calls it answers. Gathered when the physics first
-/// delivers to the object and kept on it until its components change, so a delivery neither walks the components nor
-/// casts them, and skips at once an object none of whose handlers answers the call (a shot, a unit's body, an exit).
+/// The trigger handlers of one object: its behaviours that implement <see cref="ITriggerHandler2D"/> and answer at
+/// least one call, in the order of its components, each with the place it holds among them and the calls it answers.
+/// Gathered when the physics first delivers to the object and kept on it until its components change, so a delivery
+/// neither walks the components nor casts them, and passes at once over an object none of whose handlers answers the
+/// call (a shot, a unit's body, most exits). An object keeps nothing for no handler and the behaviour itself for one,
+/// the usual cases, so gathering them makes nothing; only several handlers are kept in a list of this kind.
 /// </summary>
 internal sealed class TriggerHandlers
 {
     private static readonly ConcurrentDictionary<Type, TriggerCalls> CallsOfType = new();
-    private static readonly TriggerHandlers None = new([], [], []);
 
     private readonly Behaviour[] _behaviours;
-    private readonly int[] _places;
-    private readonly TriggerCalls[] _calls;
+    private readonly int[] _notes;
 
-    private TriggerHandlers(Behaviour[] behaviours, int[] places, TriggerCalls[] calls)
+    private TriggerHandlers(Behaviour[] behaviours, int[] notes)
     {
         _behaviours = behaviours;
-        _places = places;
-        _calls = calls;
-        foreach (var c in calls) Answered |= c;
+        _notes = notes;
     }
-
-    /// <summary>Every call at least one of the handlers answers.</summary>
-    public TriggerCalls Answered { get; }
 
     public int Count => _behaviours.Length;
 
     public Behaviour Handler(int index) => _behaviours[index];
 
     /// <summary>Where handler <paramref name="index"/> stands among the object's components.</summary>
-    public int Place(int index) => _places[index];
+    public int Place(int index) => PlaceIn(_notes[index]);
 
-    public bool Answers(int index, TriggerCalls call) => (_calls[index] & call) != 0;
+    public bool Answers(int index, TriggerCalls call) => (CallsIn(_notes[index]) & call) != 0;
 
-    /// <summary>The handlers of <paramref name="target"/>, gathered again only when its components changed.</summary>
-    public static TriggerHandlers Of(SceneObject target)
+    /// <summary>
+    /// The handlers of <paramref name="target"/>, gathered again only when its components changed: null for none, the
+    /// behaviour for one (see <see cref="OneAnswers"/> and <see cref="PlaceOfOne"/>), else a list of several.
+    /// </summary>
+    public static object? Of(SceneObject target)
     {
-        if (target.HandlersGatheredAt == target.ComponentsVersion && target.TriggerHandlers is TriggerHandlers kept) return kept;
-        var gathered = Gather(target.Components);
-        target.TriggerHandlers = gathered;
-        target.HandlersGatheredAt = target.ComponentsVersion;
-        return gathered;
+        if (target.HandlersGatheredAt != target.ComponentsVersion) Gather(target);
+        return target.TriggerHandlers;
     }
+
+    /// <summary>Whether the one handler of <paramref name="target"/> answers <paramref name="call"/>.</summary>
+    public static bool OneAnswers(SceneObject target, TriggerCalls call) => (CallsIn(target.TriggerHandlerNote) & call) != 0;
+
+    /// <summary>Where the one handler of <paramref name="target"/> stands among its components.</summary>
+    public static int PlaceOfOne(SceneObject target) => PlaceIn(target.TriggerHandlerNote);
 
     public static TriggerCalls CallOf(TriggerEventKind kind) => kind switch
     {
@@ -65,25 +66,49 @@ internal sealed class TriggerHandlers
         _ => TriggerCalls.Exit,
     };
 
-    private static TriggerHandlers Gather(IReadOnlyList<Component> components)
+    private static void Gather(SceneObject target)
     {
+        var components = target.Components;
         var count = 0;
+        var first = -1;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour and ITriggerHandler2D) count++;
-        if (count == 0) return None;
+        {
+            if (!Answering(components[i])) continue;
+            if (count++ == 0) first = i;
+        }
+        target.HandlersGatheredAt = target.ComponentsVersion;
+        target.TriggerHandlerNote = 0;
+        if (count == 0)
+        {
+            target.TriggerHandlers = null;
+            return;
+        }
+        if (count == 1)
+        {
+            target.TriggerHandlers = components[first];
+            target.TriggerHandlerNote = NoteOf(components[first], first);
+            return;
+        }
         var behaviours = new Behaviour[count];
-        var places = new int[count];
-        var calls = new TriggerCalls[count];
+        var notes = new int[count];
         var n = 0;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour behaviour || behaviour is not ITriggerHandler2D) continue;
-            behaviours[n] = behaviour;
-            places[n] = i;
-            calls[n++] = CallsOf(behaviour.GetType());
+            if (!Answering(components[i])) continue;
+            behaviours[n] = (Behaviour)components[i];
+            notes[n++] = NoteOf(components[i], i);
         }
-        return new TriggerHandlers(behaviours, places, calls);
+        target.TriggerHandlers = new TriggerHandlers(behaviours, notes);
     }
+
+    private static bool Answering(Component component) =>
+        component is Behaviour and ITriggerHandler2D && CallsOf(component.GetType()) != TriggerCalls.None;
+
+    private static int NoteOf(Component handler, int place) => place << 8 | (int)CallsOf(handler.GetType());
+
+    private static int PlaceIn(int note) => note >> 8;
+
+    private static TriggerCalls CallsIn(int note) => (TriggerCalls)(note & 0xFF);
 
     /// <summary>The calls <paramref name="type"/> answers: those it (or a base or another interface) gives a body.</summary>
     internal static TriggerCalls CallsOf(Type type) => CallsOfType.GetOrAdd(type, static t =>
