@@ -785,6 +785,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
             DeliverQueuedExits();
             for (var i = 0; i < _contacts.EventCount; i++)
             {
+                HintEventsAhead(i);
                 ref var e = ref _contacts.Event(i);
                 if (e.Kind == TriggerEventKind.Exit)
                 {
@@ -807,6 +808,51 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         {
             _contacts.ClearEvents();
         }
+    }
+
+    // How many events ahead of its delivery each stage of an event's objects is asked for: its colliders first, then
+    // their objects and bodies, then what the delivery calls on those objects.
+    private const int HintColliders = 12;
+    private const int HintObjects = 8;
+    private const int HintHandlers = 4;
+
+    /// <summary>
+    /// Asks for the memory of the events to come: an event's colliders, objects and handlers lie scattered on the heap
+    /// and are read one after the other, so each stage is asked for a few events before the next one reads it.
+    /// </summary>
+    private void HintEventsAhead(int index)
+    {
+        var count = _contacts.EventCount;
+        if (index + HintColliders < count)
+        {
+            ref var far = ref _contacts.Event(index + HintColliders);
+            MemoryHint.Prefetch(far.A);
+            MemoryHint.Prefetch(far.B);
+        }
+        if (index + HintObjects < count)
+        {
+            ref var mid = ref _contacts.Event(index + HintObjects);
+            HintObjectsOf(mid.A);
+            HintObjectsOf(mid.B);
+        }
+        if (index + HintHandlers < count)
+        {
+            ref var near = ref _contacts.Event(index + HintHandlers);
+            HintHandlersOf(near.A);
+            HintHandlersOf(near.B);
+        }
+    }
+
+    private static void HintObjectsOf(Collider2D collider)
+    {
+        MemoryHint.Prefetch(collider.AttachedObject);
+        if (collider.Body is { } body) MemoryHint.Prefetch(body.AttachedObject);
+    }
+
+    private static void HintHandlersOf(Collider2D collider)
+    {
+        if (collider.AttachedObject is { } owner) MemoryHint.Prefetch(owner.TriggerHandlers);
+        if (collider.Body?.AttachedObject is { } bodyOwner) MemoryHint.Prefetch(bodyOwner.TriggerHandlers);
     }
 
     private void DeliverQueuedExits()
