@@ -798,7 +798,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
                 if (e.Kind == TriggerEventKind.Enter)
                 {
                     contact.State = ContactState.Entered;
-                    contact.WantsStay = StayHandlers.AnyOn(e.A) || StayHandlers.AnyOn(e.B);
+                    contact.WantsStay = TriggerHandlers.AnswerStays(e.A) || TriggerHandlers.AnswerStays(e.B);
                 }
                 Deliver(e.Kind, e.A, e.B);
             }

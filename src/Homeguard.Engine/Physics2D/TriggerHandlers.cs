@@ -16,9 +16,9 @@ internal enum TriggerCalls : byte
 /// <summary>
 /// The trigger handlers of one object: its behaviours that implement <see cref="ITriggerHandler2D"/> and answer at
 /// least one call, in the order of its components, each with the place it holds among them and the calls it answers.
-/// Gathered when the physics first delivers to the object and kept on it until its components change, so a delivery
-/// neither walks the components nor casts them, and passes at once over an object none of whose handlers answers the
-/// call (a shot, a unit's body, most exits). An object keeps nothing for no handler and the behaviour itself for one,
+/// Gathered when the physics first asks about the object (whether a new contact raises stays, or a delivery) and kept
+/// on it until its components change, so a delivery neither walks the components nor casts them, and passes at once
+/// over an object none of whose handlers answers the call (a shot, a unit's body, most exits). An object keeps nothing for no handler and the behaviour itself for one,
 /// the usual cases, so gathering them makes nothing; only several handlers are kept in a list of this kind.
 /// </summary>
 internal sealed class TriggerHandlers
@@ -51,6 +51,31 @@ internal sealed class TriggerHandlers
     {
         if (target.HandlersGatheredAt != target.ComponentsVersion) Gather(target);
         return target.TriggerHandlers;
+    }
+
+    /// <summary>
+    /// Whether a handler of the collider's object or of its body's answers stays. Most handlers keep the interface's
+    /// empty stay, and a crowd inside a wide trigger would otherwise raise a stay for every contact every step, so a
+    /// contact raises stays only when this holds for one of its sides at its enter.
+    /// </summary>
+    public static bool AnswerStays(Collider2D collider)
+    {
+        var owner = collider.AttachedObject;
+        if (owner is not null && Answer(owner, TriggerCalls.Stay)) return true;
+        var bodyOwner = collider.Body?.AttachedObject;
+        return bodyOwner is not null && !ReferenceEquals(bodyOwner, owner) && Answer(bodyOwner, TriggerCalls.Stay);
+    }
+
+    /// <summary>Whether a handler of <paramref name="target"/> answers <paramref name="call"/>.</summary>
+    public static bool Answer(SceneObject target, TriggerCalls call)
+    {
+        if (target.IsDestroyed) return false;
+        var kept = Of(target);
+        if (kept is null) return false;
+        if (kept is not TriggerHandlers several) return OneAnswers(target, call);
+        for (var h = 0; h < several.Count; h++)
+            if (several.Answers(h, call)) return true;
+        return false;
     }
 
     /// <summary>Whether the one handler of <paramref name="target"/> answers <paramref name="call"/>.</summary>
