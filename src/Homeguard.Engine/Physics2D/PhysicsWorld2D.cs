@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Homeguard.Engine.Jobs;
 using Homeguard.Engine.Objects;
 
@@ -811,10 +812,12 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     }
 
     // How many events ahead of its delivery each stage of an event's objects is asked for: its colliders first, then
-    // their objects and bodies, then what the delivery calls on those objects.
-    private const int HintColliders = 12;
-    private const int HintObjects = 8;
-    private const int HintHandlers = 4;
+    // their objects and bodies, then what the delivery reads on those objects (the handlers kept there and the list of
+    // components, which a handler searches on the other side), then the components' table.
+    private const int HintColliders = 16;
+    private const int HintObjects = 12;
+    private const int HintHandlers = 8;
+    private const int HintComponents = 4;
 
     /// <summary>
     /// Asks for the memory of the events to come: an event's colliders, objects and handlers lie scattered on the heap
@@ -841,6 +844,12 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
             HintHandlersOf(near.A);
             HintHandlersOf(near.B);
         }
+        if (index + HintComponents < count)
+        {
+            ref var next = ref _contacts.Event(index + HintComponents);
+            HintComponentTableOf(next.A);
+            HintComponentTableOf(next.B);
+        }
     }
 
     private static void HintObjectsOf(Collider2D collider)
@@ -851,8 +860,18 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     private static void HintHandlersOf(Collider2D collider)
     {
-        if (collider.AttachedObject is { } owner) MemoryHint.Prefetch(owner.TriggerHandlers);
+        if (collider.AttachedObject is { } owner)
+        {
+            MemoryHint.Prefetch(owner.TriggerHandlers);
+            MemoryHint.Prefetch(owner.Components);
+        }
         if (collider.Body?.AttachedObject is { } bodyOwner) MemoryHint.Prefetch(bodyOwner.TriggerHandlers);
+    }
+
+    private static void HintComponentTableOf(Collider2D collider)
+    {
+        if (collider.AttachedObject?.Components is List<Component> components)
+            MemoryHint.Prefetch(CollectionsMarshal.AsSpan(components));
     }
 
     private void DeliverQueuedExits()
