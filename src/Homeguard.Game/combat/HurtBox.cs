@@ -30,7 +30,7 @@ public class HurtBox : Behaviour, ITriggerHandler2D
     /// The first live hit box among the components of <paramref name="obj"/>, as GetComponent finds it, by a plain walk
     /// of its table: every contact of a hurt box asks this of the other side.
     /// </summary>
-    internal static HitBox? HitBoxOn(SceneObject obj)
+    private static HitBox? HitBoxOn(SceneObject obj)
     {
         if (obj.Components is not List<Component> components) return obj.GetComponent<HitBox>();
         foreach (var component in CollectionsMarshal.AsSpan(components))
