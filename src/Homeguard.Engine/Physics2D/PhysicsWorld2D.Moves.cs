@@ -241,10 +241,6 @@ public sealed partial class PhysicsWorld2D
             Colliders[Count++] = entry;
         }
 
-        public void Clear()
-        {
-            Array.Clear(Colliders, 0, Count);
-            Count = 0;
-        }
+        public void Clear() => Count = 0;
     }
 }

@@ -25,8 +25,11 @@ public sealed partial class PhysicsWorld2D
     private QueueEntry[] _queued = new QueueEntry[64];
     private int _queuedCount;
 
-    /// <summary>The batch of refreshes being queued; a collider whose <see cref="Collider2D.QueuedIn"/> is this one waits in the queue.</summary>
+    /// <summary>The batch of refreshes being queued; a collider whose slot was queued in this one waits in the queue.</summary>
     internal int QueueBatch { get; private set; } = 1;
+
+    /// <summary>Whether simulated collider <paramref name="id"/> waits in the queue for the next sync.</summary>
+    internal bool IsQueued(int id) => id >= 0 && _slots[id].QueuedIn == QueueBatch;
 
     // How far ahead of its use a queued collider's tables are asked for.
     private const int QueuedAhead = 8;
@@ -39,15 +42,16 @@ public sealed partial class PhysicsWorld2D
     {
         c.Generation = _lastGeneration = _lastGeneration == int.MaxValue ? 1 : _lastGeneration + 1;
         _slots[c.Id] = new RefreshSlot { Generation = c.Generation };
-        c.QueuedIn = 0;
     }
 
     /// <summary>A collider leaves: its shape takes up the last synced circle, and it waits in no batch.</summary>
     private void EndRefreshState(Collider2D c)
     {
         SyncedShape(c);
-        _slots[c.Id].Generation = 0;
-        c.QueuedIn = 0;
+        ref var slot = ref _slots[c.Id];
+        slot.Generation = 0;
+        slot.QueuedIn = 0;
+        slot.AtRoot = false;
     }
 
     /// <summary>
@@ -55,18 +59,20 @@ public sealed partial class PhysicsWorld2D
     /// next sync, once. During shared moves (see <see cref="RunMoves"/>) it goes to the running part's own list; each
     /// part touches only its own colliders, so their tables by id are written by one thread each.
     /// </summary>
-    internal void Queue(Collider2D c, ColliderParts parts)
+    internal void Queue(Collider2D c, ColliderParts parts) => Queue(c.Id, ref _slots[c.Id], parts);
+
+    /// <summary>Queues collider <paramref name="id"/> by its slot alone (see <see cref="Queue(Collider2D, ColliderParts)"/>).</summary>
+    private void Queue(int id, ref RefreshSlot slot, ColliderParts parts)
     {
-        if (c.QueuedIn == QueueBatch)
+        if (slot.QueuedIn == QueueBatch)
         {
-            _slots[c.Id].Stale |= parts;
+            slot.Stale |= parts;
             return;
         }
-        // Off the queue nothing is stale (the refresh left none), so the slot is written without being read first: a
-        // crowd's moves then only store into the table.
-        _slots[c.Id].Stale = parts;
-        c.QueuedIn = QueueBatch;
-        var entry = new QueueEntry { Collider = c, Id = c.Id, Generation = c.Generation };
+        // Off the queue nothing is stale (the refresh left none), so the parts are written without being read first.
+        slot.Stale = parts;
+        slot.QueuedIn = QueueBatch;
+        var entry = new QueueEntry { Id = id, Generation = slot.Generation };
         if (_movesShared && QueueInPart(entry)) return;
         MakeQueueRoom(1);
         _queued[_queuedCount++] = entry;
@@ -104,10 +110,64 @@ public sealed partial class PhysicsWorld2D
     {
         ref var slot = ref _slots[id];
         slot.Moved = new MovedCircle { Center = center, Radius = radius, Ready = true };
+        slot.AtRoot = false;
+    }
+
+    /// <summary>
+    /// A simulated circle on a root transform moved: the circle it now makes, its centre <paramref name="offset"/> from
+    /// the transform's position. Until its outline, scale or turn changes, the next moves of that transform can be
+    /// told to the world alone (<see cref="MoveRoot"/>), the collider left unread.
+    /// </summary>
+    internal void MovedRootCircle(int id, Vector2 center, Vector2 offset, float radius)
+    {
+        ref var slot = ref _slots[id];
+        slot.Moved = new MovedCircle { Center = center, Radius = radius, Ready = true };
+        slot.RootOffset = offset;
+        slot.RootRadius = radius;
+        slot.AtRoot = true;
+    }
+
+    /// <summary>
+    /// Moves a transform to <paramref name="position"/> (its world position) with the circle collider on it, as setting
+    /// <see cref="Transform.Position"/> would, to the bit. Once the ticket is current, a root transform whose only
+    /// watching collider is <paramref name="circle"/>, measured at its last move, is moved through the world's tables
+    /// alone: the collider is not read, so a pass moving thousands of shots reads each shot's transform and one entry
+    /// of the world's. Otherwise it moves the usual way and takes a ticket for the next move. The same threads may
+    /// call it as may move the transform (see <see cref="RunMoves"/>).
+    /// </summary>
+    public void MoveRoot(Transform transform, Collider2D? circle, ref CircleMoveTicket ticket, Vector2 position)
+    {
+        var id = ticket.Id;
+        if (circle is not null && ticket.Generation != 0 && (uint)id < (uint)_slots.Length)
+        {
+            ref var slot = ref _slots[id];
+            if (slot.Generation == ticket.Generation && slot.AtRoot && transform.SetPositionUntold(position, circle))
+            {
+                Queue(id, ref slot, ColliderParts.Shape);
+                slot.Moved = new MovedCircle { Center = position + slot.RootOffset, Radius = slot.RootRadius, Ready = true };
+                return;
+            }
+        }
+        transform.Position = position;
+        if (circle is null) return;
+        ticket = circle.Id >= 0 && ReferenceEquals(circle.SimulatedIn, this) ? new CircleMoveTicket(circle.Id, circle.Generation) : default;
+    }
+
+    /// <summary>Starts loading the world's entry a ticket moves through (see <see cref="MoveRoot"/>).</summary>
+    public void PrefetchTicket(in CircleMoveTicket ticket)
+    {
+        // The entry's start, and where the next begins: between them the line holding the rest of what a move reads.
+        MemoryHint.Prefetch(_slots, ticket.Id);
+        MemoryHint.Prefetch(_slots, ticket.Id + 1);
     }
 
     /// <summary>The outline of a simulated collider changed: the circle measured at its last move no longer holds.</summary>
-    internal void ForgetMovedCircle(int id) => _slots[id].Moved.Ready = false;
+    internal void ForgetMovedCircle(int id)
+    {
+        ref var slot = ref _slots[id];
+        slot.Moved.Ready = false;
+        slot.AtRoot = false;
+    }
 
     /// <summary>The collider's own shape was just built where its object is: it is newer than the synced circle.</summary>
     internal void ShapeIsCurrent(int id)
@@ -172,13 +232,11 @@ public sealed partial class PhysicsWorld2D
                 MemoryHint.Prefetch(_data, ahead);
                 MemoryHint.Prefetch(_slots, ahead);
             }
-            ref var entry = ref _queued[q];
-            var c = entry.Collider;
-            entry.Collider = null!;
+            ref readonly var entry = ref _queued[q];
             var id = entry.Id;
             // Left since it was queued (its id may be another's now, or its own again): its generation is gone.
             if (_slots[id].Generation != entry.Generation) continue;
-            Refresh(id, c);
+            Refresh(id);
         }
     }
 
@@ -192,7 +250,7 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>Writes the stale parts of one collider's broad-phase entry from where its object is now.</summary>
-    private void Refresh(int id, Collider2D c)
+    private void Refresh(int id)
     {
         ref var slot = ref _slots[id];
         var parts = slot.Stale;
@@ -209,6 +267,7 @@ public sealed partial class PhysicsWorld2D
             d.Flags = (d.Flags & ~BroadPhaseFlags.Rectangle) | BroadPhaseFlags.Circle;
             return;
         }
+        var c = _byId[id]!;
         if ((parts & ColliderParts.Shape) != 0)
         {
             ref var shape = ref c.RebuildShape(moved);
@@ -249,22 +308,27 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>
-    /// What the refresh keeps of one collider id: the parts of its entry to refresh, the circle measured at its last
-    /// move, the circle the last sync took (Ready while the collider's own shape is still behind it), and the generation
-    /// of the collider holding the id (0 for none).
+    /// What the refresh keeps of one collider id: the parts of its entry to refresh and the batch it was last queued in,
+    /// the circle measured at its last move, the circle the last sync took (Ready while the collider's own shape is
+    /// still behind it), the generation of the collider holding the id (0 for none), and for a circle on a root
+    /// transform (AtRoot) its centre's offset from the transform's position and its radius, as its last move found them.
     /// </summary>
     private struct RefreshSlot
     {
+        // What a move reads and writes comes first, the sync's own circle last, so a move mostly reads one cache line.
         public MovedCircle Moved;
-        public MovedCircle Synced;
+        public Vector2 RootOffset;
         public int Generation;
+        public int QueuedIn;
+        public float RootRadius;
         public ColliderParts Stale;
+        public bool AtRoot;
+        public MovedCircle Synced;
     }
 
-    /// <summary>A collider waiting for its refresh, with the id and generation it was queued under.</summary>
+    /// <summary>A collider waiting for its refresh: the id and generation it was queued under.</summary>
     private struct QueueEntry
     {
-        public Collider2D Collider;
         public int Id;
         public int Generation;
     }
