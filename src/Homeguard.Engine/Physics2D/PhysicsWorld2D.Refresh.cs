@@ -20,19 +20,14 @@ public sealed partial class PhysicsWorld2D
     // Given to each collider as it joins, so a generation names one stay of one collider in the world.
     private int _lastGeneration;
 
-    // The colliders waiting for the next sync, each once per batch, with the id and generation it was queued under
-    // (a collider that left since is passed over).
-    private QueueEntry[] _queued = new QueueEntry[64];
-    private int _queuedCount;
-
-    /// <summary>The batch of refreshes being queued; a collider whose slot was queued in this one waits in the queue.</summary>
+    /// <summary>The batch of refreshes being marked; a collider whose slot was marked in this one waits for the next sync.</summary>
     internal int QueueBatch { get; private set; } = 1;
 
     /// <summary>Whether simulated collider <paramref name="id"/> waits in the queue for the next sync.</summary>
     internal bool IsQueued(int id) => id >= 0 && _slots[id].QueuedIn == QueueBatch;
 
-    // How far ahead of its use a queued collider's tables are asked for.
-    private const int QueuedAhead = 8;
+    // How far ahead of its use a live collider's tables are asked for in the refresh.
+    private const int RefreshAhead = 8;
 
     /// <summary>Grows the tables by id with the table of ids.</summary>
     private void GrowRefreshTables(int size) => Array.Resize(ref _slots, size);
@@ -55,14 +50,15 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>
-    /// Marks parts of a simulated collider's entry stale and puts the collider on the list of those refreshed at the
-    /// next sync, once. During shared moves (see <see cref="RunMoves"/>) it goes to the running part's own list; each
-    /// part touches only its own colliders, so their tables by id are written by one thread each.
+    /// Marks parts of a simulated collider's entry stale, for the next sync to refresh. The mark is the collider's slot
+    /// alone (the parts, and the batch they were marked in), so a move writes only the moved collider's own entry, on
+    /// whichever thread moves it (see <see cref="RunMoves"/>), and the sync finds the marked ones as it lays out the
+    /// live colliders, in their order.
     /// </summary>
-    internal void Queue(Collider2D c, ColliderParts parts) => Queue(c.Id, ref _slots[c.Id], parts);
+    internal void Queue(Collider2D c, ColliderParts parts) => Queue(ref _slots[c.Id], parts);
 
-    /// <summary>Queues collider <paramref name="id"/> by its slot alone (see <see cref="Queue(Collider2D, ColliderParts)"/>).</summary>
-    private void Queue(int id, ref RefreshSlot slot, ColliderParts parts)
+    /// <summary>Marks a collider's slot (see <see cref="Queue(Collider2D, ColliderParts)"/>).</summary>
+    private void Queue(ref RefreshSlot slot, ColliderParts parts)
     {
         if (slot.QueuedIn == QueueBatch)
         {
@@ -72,37 +68,6 @@ public sealed partial class PhysicsWorld2D
         // Off the queue nothing is stale (the refresh left none), so the parts are written without being read first.
         slot.Stale = parts;
         slot.QueuedIn = QueueBatch;
-        var entry = new QueueEntry { Id = id, Generation = slot.Generation };
-        if (_movesShared && QueueInPart(entry)) return;
-        MakeQueueRoom(1);
-        _queued[_queuedCount++] = entry;
-    }
-
-    /// <summary>Room for <paramref name="room"/> more entries on the queue: the entries of colliders that left are dropped first, and only then does it grow.</summary>
-    private void MakeQueueRoom(int room)
-    {
-        if (_queued.Length - _queuedCount >= room || DropLeftEntries(room)) return;
-        Array.Resize(ref _queued, Math.Max(_queuedCount + room, _queued.Length * 2));
-    }
-
-    /// <summary>
-    /// Takes the entries of colliders that left since they were queued off the queue, keeping the others in order, and
-    /// returns whether that made room for <paramref name="room"/> more. Colliders joining and leaving again and again
-    /// between steps (shots fired and put away while the game is paused) then fill no queue without end: the entries
-    /// still wanted are never more than the colliders live.
-    /// </summary>
-    private bool DropLeftEntries(int room)
-    {
-        var kept = 0;
-        for (var q = 0; q < _queuedCount; q++)
-        {
-            ref readonly var entry = ref _queued[q];
-            if (_slots[entry.Id].Generation != entry.Generation) continue;
-            _queued[kept++] = entry;
-        }
-        Array.Clear(_queued, kept, _queuedCount - kept);
-        _queuedCount = kept;
-        return _queued.Length - kept >= room;
     }
 
     /// <summary>A simulated circle moved: the circle it now makes, for the sync (written by the thread moving it).</summary>
@@ -143,7 +108,7 @@ public sealed partial class PhysicsWorld2D
             ref var slot = ref _slots[id];
             if (slot.Generation == ticket.Generation && slot.AtRoot && transform.SetPositionUntold(position, circle))
             {
-                Queue(id, ref slot, ColliderParts.Shape);
+                Queue(ref slot, ColliderParts.Shape);
                 slot.Moved = new MovedCircle { Center = position + slot.RootOffset, Radius = slot.RootRadius, Ready = true };
                 return;
             }
@@ -210,44 +175,31 @@ public sealed partial class PhysicsWorld2D
         return ShapeGeometry.Overlaps(SyncedShapeCopy(ia), SyncedShapeCopy(ib));
     }
 
-    private void RefreshQueued()
-    {
-        // A new batch begins before the walk, which leaves every queued collider off the queue at once. Refreshing reads
-        // transforms only, so nothing joins the queue while it is walked; each queued id writes only its own entry and
-        // tables, so the queue can be shared out in parts.
-        QueueBatch = QueueBatch == int.MaxValue ? 1 : QueueBatch + 1;
-        var pool = _queuedCount >= ParallelRefreshFrom ? Pool : null;
-        if (pool is not null) pool.Run(_refreshJob, (_queuedCount + RefreshPart - 1) / RefreshPart);
-        else RefreshRange(0, _queuedCount);
-        _queuedCount = 0;
-    }
-
+    /// <summary>
+    /// Refreshes the live colliders [<paramref name="start"/>, <paramref name="end"/>) marked since the last sync, just
+    /// before the layout files them: each entry is then read from memory once, refreshed and filed together. Refreshing
+    /// reads transforms only, so nothing is marked meanwhile; each collider writes only its own entry and tables, so
+    /// ranges can be refreshed side by side. The sync then starts a new batch (<see cref="EndRefreshBatch"/>).
+    /// </summary>
     private void RefreshRange(int start, int end)
     {
-        for (var q = start; q < end; q++)
+        var batch = QueueBatch;
+        var ids = _liveIds;
+        for (var i = start; i < end; i++)
         {
-            if (q + QueuedAhead < end)
+            if (i + RefreshAhead < end)
             {
-                var ahead = _queued[q + QueuedAhead].Id;
-                MemoryHint.Prefetch(_data, ahead);
+                var ahead = ids[i + RefreshAhead];
                 MemoryHint.Prefetch(_slots, ahead);
+                MemoryHint.Prefetch(_data, ahead);
             }
-            ref readonly var entry = ref _queued[q];
-            var id = entry.Id;
-            // Left since it was queued (its id may be another's now, or its own again): its generation is gone.
-            if (_slots[id].Generation != entry.Generation) continue;
-            Refresh(id);
+            var id = ids[i];
+            if (_slots[id].QueuedIn == batch) Refresh(id);
         }
     }
 
-    private sealed class RefreshJob(PhysicsWorld2D world) : ParallelJob
-    {
-        public override void RunPart(int part)
-        {
-            var start = part * RefreshPart;
-            world.RefreshRange(start, Math.Min(start + RefreshPart, world._queuedCount));
-        }
-    }
+    /// <summary>Every marked collider was refreshed: a new batch leaves them all unmarked at once, touching none.</summary>
+    private void EndRefreshBatch() => QueueBatch = QueueBatch == int.MaxValue ? 1 : QueueBatch + 1;
 
     /// <summary>Writes the stale parts of one collider's broad-phase entry from where its object is now.</summary>
     private void Refresh(int id)
@@ -326,12 +278,6 @@ public sealed partial class PhysicsWorld2D
         public MovedCircle Synced;
     }
 
-    /// <summary>A collider waiting for its refresh: the id and generation it was queued under.</summary>
-    private struct QueueEntry
-    {
-        public int Id;
-        public int Generation;
-    }
 }
 
 /// <summary>A circle a collider makes (its centre and radius in world units); Ready while it is to be taken up.</summary>
