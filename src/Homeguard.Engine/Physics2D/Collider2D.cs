@@ -27,9 +27,9 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     internal PhysicsWorld2D? SimulatedIn;
 
     /// <summary>
-    /// Waiting in the world's list of colliders whose broad-phase entry is refreshed at the next step. The world keeps
-    /// the batch each collider was last queued in by id, and starts a new batch as it refreshes the queue, which leaves
-    /// every queued collider off it without touching one.
+    /// Marked for its broad-phase entry to be refreshed at the next sync. The world keeps the batch each collider was
+    /// last marked in by id, and starts a new batch once the sync has refreshed the marked ones, which leaves them all
+    /// unmarked without touching one.
     /// </summary>
     internal bool Queued => SimulatedIn is { } world && world.IsQueued(Id);
     private Transform? _transform;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Homeguard.Engine.Jobs;
 using Homeguard.Engine.Objects;
 
 namespace Homeguard.Engine.Physics2D;
@@ -10,7 +9,9 @@ namespace Homeguard.Engine.Physics2D;
 /// from those tables without reading the collider at all: the circle is measured when its transform moves (the
 /// collider is at hand then) and handed to the world (<see cref="MovedCircle"/>); the sync writes its broad-phase entry
 /// from it and keeps it as the synced circle. The collider's own shape is brought up to that circle only when something
-/// reads it (<see cref="SyncedShape"/>): a query, a push, an exact test, or the collider itself.
+/// reads it (<see cref="SyncedShape"/>): a query, a push, an exact test, or the collider itself. A move only marks
+/// the moved collider's slot; the sync refreshes the marked entries range by range of the live colliders as it files
+/// them in the grid, so each entry comes in from memory once a step, and no list of moved colliders is kept.
 /// </summary>
 public sealed partial class PhysicsWorld2D
 {
@@ -23,7 +24,7 @@ public sealed partial class PhysicsWorld2D
     /// <summary>The batch of refreshes being marked; a collider whose slot was marked in this one waits for the next sync.</summary>
     internal int QueueBatch { get; private set; } = 1;
 
-    /// <summary>Whether simulated collider <paramref name="id"/> waits in the queue for the next sync.</summary>
+    /// <summary>Whether simulated collider <paramref name="id"/> is marked for the next sync to refresh.</summary>
     internal bool IsQueued(int id) => id >= 0 && _slots[id].QueuedIn == QueueBatch;
 
     // How far ahead of its use a live collider's tables are asked for in the refresh.

@@ -394,8 +394,8 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
 
     /// <summary>
     /// The first half of a large pass, on the physics workers: every plain or ranged shot at the root moves as the
-    /// walk would move it, touching only its record, its transform and what that tells (its own trigger, its own
-    /// picture), and notes the slots the walk must still visit: those whose flight ended and those it left alone. The
+    /// walk would move it, touching only its record, its transform and what that tells (its own trigger, or the
+    /// world's entry for it), and notes the slots the walk must still visit: those whose flight ended and those it left alone. The
     /// walk (<see cref="WalkLeftOver"/>) visits those last to first and takes up each noted end where it comes, so the
     /// ends, the kinds with updates of their own and the shots they take live or put away come in the same order as in
     /// a pass made alone; a shot under a parent is left to the walk too (its move reads the matrices above it). Nothing a shot's move writes is read by another's, nor by
