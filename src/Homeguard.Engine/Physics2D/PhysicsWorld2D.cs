@@ -66,7 +66,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     // Work of the step shared out to worker threads: only the world's own data is written, never game objects.
     private readonly LazyWorkerPool _workers;
-    private readonly RefreshJob _refreshJob;
     private readonly LayOutJob _layOutJob;
     private readonly CopyJob _copyJob;
     private readonly PairJob _pairJob;
@@ -83,17 +82,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     /// <summary>Grid entries per part of the shared copy into the grid (tests cut small worlds finely).</summary>
     internal int CopyPartSize { get; set; } = 1024;
-
-    /// <summary>
-    /// Fewer queued colliders than this are refreshed on the calling thread: below it, waking workers (and sharing
-    /// cache lines with them) costs more than they save. A marching crowd of a thousand (about 5,600 moved colliders)
-    /// refreshes faster alone, and on a busy machine its slowest steps took almost twice as long shared; five thousand
-    /// (over 25,000) refresh faster shared. Tests lower it to share small worlds.
-    /// </summary>
-    internal int ParallelRefreshFrom { get; set; } = 8192;
-
-    /// <summary>Queued colliders per part of the shared refresh.</summary>
-    private const int RefreshPart = 64;
 
     /// <summary>
     /// Fewer colliders filed in the grid than this find their pairs on the calling thread. A marching crowd of a
@@ -116,12 +104,10 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     {
         _engine = engine;
         _workers = new LazyWorkerPool(engine.PhysicsWorkers ?? WorkerPool.SuggestedWorkers(DefaultWorkerThreads));
-        _refreshJob = new RefreshJob(this);
         _layOutJob = new LayOutJob(this);
         _copyJob = new CopyJob(this);
         _pairJob = new PairJob(this);
         _triggerTestJob = new TriggerTestJob(this);
-        _movesJob = new MovesJob(this);
         _integrateJob = new IntegrateJob(this);
         engine.AddFixedStepSystem(this);
     }
@@ -202,7 +188,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
             // The tables of the layout follow the live count, so a step never grows them.
             if (_layOutParts.Length <= _live.Length / LayOutPart) Array.Resize(ref _layOutParts, _live.Length / LayOutPart + 1);
             if (_largeMarked.Length < _live.Length) Array.Resize(ref _largeMarked, _live.Length);
-            if (_queued.Length < _live.Length) Array.Resize(ref _queued, _live.Length);
         }
         c.LiveIndex = _liveCount;
         _liveIds[_liveCount] = c.Id;
@@ -386,11 +371,11 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
                 d.Meets = unchecked((uint)Layers.MaskMetBy(d.Layer));
             }
         }
-        RefreshQueued();
         LayOut();
+        EndRefreshBatch();
     }
 
-    /// <summary>Files every live entry in the grid again (or only measures the extent for brute force).</summary>
+    /// <summary>Refreshes the marked entries and files every live entry in the grid again (or only measures the extent for brute force).</summary>
     private void LayOut()
     {
         var hashed = BroadPhase == BroadPhaseMode.SpatialHash;
@@ -430,11 +415,15 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         _largeMarkedCount = large.Length;
     }
 
-    /// <summary>Files one range of live entries in the grid (it reads them only), measuring the range's extent.</summary>
+    /// <summary>
+    /// Refreshes the marked entries of one range of live colliders and files the range in the grid, measuring its
+    /// extent. It writes only the range's own entries, so ranges can be laid out side by side.
+    /// </summary>
     private void LayOutRange(int part, bool hashed)
     {
         var start = part * LayOutPart;
         var end = Math.Min(start + LayOutPart, _liveCount);
+        RefreshRange(start, end);
         ref var result = ref _layOutParts[part];
         result.Min = new Vector2(float.MaxValue);
         result.Max = new Vector2(float.MinValue);
