@@ -90,6 +90,7 @@ public sealed class ArmatureAnimation
     internal void LeaveClocks()
     {
         if (_clockSlot < 0 || _clocks is null) return;
+        FoldWraps();
         _ownTime = _clocks.Release(_clockSlot);
         _clockSlot = -1;
     }
@@ -124,7 +125,9 @@ public sealed class ArmatureAnimation
             if (!(at <= time) && !(at >= mark)) mark = at;
         }
         var mode = _owner.UseUnscaledTime ? ArmatureClocks.Mode.Unscaled : ArmatureClocks.Mode.Scaled;
-        clocks.Set(_clockSlot, mode, _timeScale, mark);
+        // An endless loop with nothing to report at its ends wraps in the table (a crowd's idle and walk loops).
+        var wraps = _playTimes == 0 && events.Count == 0 && _listeners[(int)ArmatureEventType.LoopComplete].Length == 0;
+        clocks.Set(_clockSlot, mode, _timeScale, mark, wraps ? ArmatureClocks.Wraps : (byte)0);
     }
 
     /// <summary>The animation playing or holding its last pose.</summary>
@@ -141,7 +144,20 @@ public sealed class ArmatureAnimation
     public float CurrentTime => PlayTime;
 
     /// <summary>Passes finished so far in this play.</summary>
-    public int CompletedPasses => _passes;
+    public int CompletedPasses
+    {
+        get
+        {
+            FoldWraps();
+            return _passes;
+        }
+    }
+
+    /// <summary>Counts in the passes the clock finished on its own (see <see cref="ArmatureClocks.Wraps"/>).</summary>
+    private void FoldWraps()
+    {
+        if (_clockSlot >= 0) _passes += _clocks!.TakeWraps(_clockSlot);
+    }
 
     /// <summary>0..1 through the current pass (1 once completed).</summary>
     public float NormalizedTime => _current is null ? 0f : _completed ? 1f : Math.Clamp(PlayTime / _current.Length, 0f, 1f);
@@ -174,6 +190,7 @@ public sealed class ArmatureAnimation
         }
         _current = animation;
         _playTimes = playTimes < 0 ? animation.PlayTimes : playTimes;
+        FoldWraps();
         _passes = 0;
         PlayTime = 0f;
         _completed = false;
@@ -206,6 +223,7 @@ public sealed class ArmatureAnimation
         existing.CopyTo(grown, 0);
         grown[^1] = listener;
         _listeners[(int)type] = grown;
+        SetClock();
     }
 
     public void RemoveEventListener(ArmatureEventType type, ArmatureListener listener)
@@ -218,6 +236,7 @@ public sealed class ArmatureAnimation
         Array.Copy(existing, 0, shrunk, 0, index);
         Array.Copy(existing, index + 1, shrunk, index, existing.Length - index - 1);
         _listeners[(int)type] = shrunk;
+        SetClock();
     }
 
     /// <summary>Moves playback on by <paramref name="seconds"/> (before <see cref="TimeScale"/>), raising the events passed.</summary>
@@ -229,6 +248,7 @@ public sealed class ArmatureAnimation
 
     private void AdvanceEvents(float seconds)
     {
+        FoldWraps();
         var animation = _current;
         if (animation is null || _completed || _stopped) return;
         var serial = _playSerial;

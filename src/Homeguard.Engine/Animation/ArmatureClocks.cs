@@ -33,12 +33,19 @@ internal sealed class ArmatureClocks
         Unscaled,
     }
 
+    /// <summary>
+    /// Set on a clock whose pass ends at its mark with nothing to report and begins again from 0 (an endless loop with
+    /// no frame events and no one listening for its loops): it wraps here too, counting the passes it finished.
+    /// </summary>
+    internal const byte Wraps = 1;
+
     private struct Clock
     {
         public float Time;
         public float Rate;
         public float Mark;
         public Mode Mode;
+        public byte Flags;
     }
 
     private static readonly int EngineSlot = GameEngine.TakeLocalSlot();
@@ -46,6 +53,7 @@ internal sealed class ArmatureClocks
     private readonly GameTime _time;
     private Clock[] _clocks = new Clock[InitialRoom];
     private Behaviour?[] _owners = new Behaviour?[InitialRoom];
+    private int[] _wraps = new int[InitialRoom];
     private int[] _free = new int[InitialRoom];
     private int _freeCount;
     private int _used;
@@ -80,6 +88,7 @@ internal sealed class ArmatureClocks
         }
         _clocks[slot] = new Clock { Time = time, Mode = Mode.Advance };
         _owners[slot] = owner;
+        _wraps[slot] = 0;
         return slot;
     }
 
@@ -98,6 +107,7 @@ internal sealed class ArmatureClocks
         var room = _clocks.Length * 2;
         Array.Resize(ref _clocks, room);
         Array.Resize(ref _owners, room);
+        Array.Resize(ref _wraps, room);
         Array.Resize(ref _free, room);
     }
 
@@ -105,13 +115,22 @@ internal sealed class ArmatureClocks
 
     public void SetTime(int slot, float time) => _clocks[slot].Time = time;
 
-    /// <summary>What the Update pass may do with the clock, its rate and its mark (see the remarks).</summary>
-    public void Set(int slot, Mode mode, float rate, float mark)
+    /// <summary>What the Update pass may do with the clock, its rate, its mark (see the remarks) and <see cref="Wraps"/>.</summary>
+    public void Set(int slot, Mode mode, float rate, float mark, byte flags = 0)
     {
         ref var clock = ref _clocks[slot];
         clock.Mode = mode;
         clock.Rate = rate;
         clock.Mark = mark;
+        clock.Flags = flags;
+    }
+
+    /// <summary>The passes the clock finished by wrapping here since the last call; the count starts again from 0.</summary>
+    public int TakeWraps(int slot)
+    {
+        var wraps = _wraps[slot];
+        _wraps[slot] = 0;
+        return wraps;
     }
 
     /// <summary>Takes the frame's times for the pass that follows.</summary>
@@ -138,8 +157,16 @@ internal sealed class ArmatureClocks
         var remaining = (mode == Mode.Scaled ? _scaled : _unscaled) * clock.Rate;
         if (!(remaining > 0f)) return true;
         var next = clock.Time + remaining;
-        if (!(next < clock.Mark)) return false;
-        clock.Time = next;
+        if (next < clock.Mark)
+        {
+            clock.Time = next;
+            return true;
+        }
+        if ((clock.Flags & Wraps) == 0 || !(next - clock.Mark < clock.Mark)) return false;
+        // One pass ends and the next begins: the time left over is the new pass's time (0 plus it, as the full advance
+        // adds it); more than one pass in a frame is left to the full advance.
+        clock.Time = 0f + (next - clock.Mark);
+        _wraps[slot]++;
         return true;
     }
 
@@ -152,8 +179,8 @@ internal sealed class ArmatureClocks
         return clock.Mode switch
         {
             Mode.Still => true,
-            Mode.Scaled => clock.Time + _scaled * clock.Rate < clock.Mark,
-            Mode.Unscaled => clock.Time + _unscaled * clock.Rate < clock.Mark,
+            Mode.Scaled => clock.Flags != 0 || clock.Time + _scaled * clock.Rate < clock.Mark,
+            Mode.Unscaled => clock.Flags != 0 || clock.Time + _unscaled * clock.Rate < clock.Mark,
             _ => false,
         };
     }

@@ -37,25 +37,28 @@ public sealed class ArmatureClockTests : IDisposable
 
     private int _frame;
 
-    private Pair MakePair(Action<ArmatureComponent>? onShoot = null)
+    private Pair MakePair(Action<ArmatureComponent>? onShoot = null, bool hearLoops = true)
     {
         _f.Engine.Armatures().Register(Data);
         var pair = new Pair { Driven = _f.Engine.Armatures().Create(Data.Name), Twin = _f.Engine.Armatures().Create(Data.Name) };
         pair.Twin.Enabled = false;
-        Listen(pair.Driven, pair.DrivenLog, onShoot);
-        Listen(pair.Twin, pair.TwinLog, onShoot);
+        Listen(pair.Driven, pair.DrivenLog, onShoot, hearLoops);
+        Listen(pair.Twin, pair.TwinLog, onShoot, hearLoops);
         return pair;
     }
 
-    private void Listen(ArmatureComponent armature, List<string> log, Action<ArmatureComponent>? onShoot)
+    private void Listen(ArmatureComponent armature, List<string> log, Action<ArmatureComponent>? onShoot, bool hearLoops)
     {
         foreach (var type in Enum.GetValues<ArmatureEventType>())
-            armature.AddEventListener(type, (t, e) =>
+            if (hearLoops || type != ArmatureEventType.LoopComplete) armature.AddEventListener(type, Logger(log, onShoot, armature));
+    }
+
+    private ArmatureListener Logger(List<string> log, Action<ArmatureComponent>? onShoot, ArmatureComponent armature) =>
+        (t, e) =>
             {
                 log.Add($"{_frame}:{t}:{e.AnimationName}:{e.EventName}");
                 if (t == ArmatureEventType.FrameEvent && e.EventName == "Shoot") onShoot?.Invoke(armature);
-            });
-    }
+            };
 
     /// <summary>Runs frames; after each one the twins advance by the frame's time and must match their driven armature.</summary>
     private void Run(IReadOnlyList<Pair> pairs, int frames, Action<int, ArmatureComponent>? beforeFrame = null)
@@ -78,6 +81,7 @@ public sealed class ArmatureClockTests : IDisposable
                 Assert.Equal(BitConverter.SingleToInt32Bits(pair.Twin.Animation.CurrentTime), BitConverter.SingleToInt32Bits(pair.Driven.Animation.CurrentTime));
                 Assert.Equal(pair.Twin.Animation.LastAnimationName, pair.Driven.Animation.LastAnimationName);
                 Assert.Equal(pair.Twin.Animation.IsCompleted, pair.Driven.Animation.IsCompleted);
+                Assert.Equal(pair.Twin.Animation.CompletedPasses, pair.Driven.Animation.CompletedPasses);
             }
         }
     }
@@ -126,6 +130,40 @@ public sealed class ArmatureClockTests : IDisposable
         Run([pair], 150, script);
 
         Assert.Contains(pair.DrivenLog, line => line.Contains(":FrameEvent:", StringComparison.Ordinal) || line.Contains(":Complete:", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string> UnheardLoops => new() { "idle", "idle and walk", "a listener joins", "fast" };
+
+    [Theory]
+    [MemberData(nameof(UnheardLoops))]
+    public void Loops_no_one_listens_for_end_and_begin_again_as_an_armature_advanced_by_hand_does(string scene)
+    {
+        var pair = MakePair(hearLoops: false);
+        var loops = new List<string>();
+        var heard = new List<string>();
+        Action<int, ArmatureComponent> script = scene switch
+        {
+            "idle" => (frame, a) => { if (frame % 23 == 1) a.Animation.TimeScale = 0.9f + frame % 7 * 0.83f; },
+            "idle and walk" => (frame, a) =>
+            {
+                if (frame == 40) a.Animation.Play("Walk");
+                if (frame == 90) a.Animation.Play("Idle");
+                if (frame == 95) a.Animation.TimeScale = 2.7f;
+            },
+            "a listener joins" => (frame, a) =>
+            {
+                if (frame == 1) a.Animation.TimeScale = 3.1f;
+                if (frame == 50) a.AddEventListener(ArmatureEventType.LoopComplete, Logger(ReferenceEquals(a, pair.Driven) ? loops : heard, null, a));
+            },
+            // Over one pass a frame: the full advance takes those.
+            _ => (frame, a) => { if (frame == 1) a.Animation.TimeScale = 70f + frame % 3; },
+        };
+
+        Run([pair], 160, script);
+
+        Assert.True(pair.Driven.Animation.CompletedPasses > 0);
+        Assert.Equal(heard, loops);
+        if (scene == "a listener joins") Assert.NotEmpty(loops);
     }
 
     [Fact]
