@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Homeguard.Engine;
+using Homeguard.Engine.Timing;
 
 namespace Homeguard.Bench;
 
@@ -22,8 +24,18 @@ public sealed class FrameSampler(int warmupFrames, int measuredFrames)
     {
         // Made before the warm-up's collections, so no allocation of the sampler's own can count as the frames'.
         var ticks = new long[MeasuredFrames];
+        // Attached from the warm-up on, so the timer has named every part before the measured frames.
+        var engine = GameEngine.CurrentOrNull;
+        var phases = PhasesWanted(out var phasesTo) && engine is not null ? new PhaseTimer(MeasuredFrames) : null;
+        if (phases is not null) engine!.Phases = phases;
         var warmupStart = Stopwatch.GetTimestamp();
-        for (var i = 0; i < WarmupFrames || Stopwatch.GetElapsedTime(warmupStart) < MinimumWarmup; i++) frame();
+        for (var i = 0; i < WarmupFrames || Stopwatch.GetElapsedTime(warmupStart) < MinimumWarmup; i++)
+        {
+            var begun = Stopwatch.GetTimestamp();
+            frame();
+            phases?.EndFrame(Stopwatch.GetTimestamp() - begun);
+        }
+        phases?.Clear();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
@@ -35,10 +47,16 @@ public sealed class FrameSampler(int warmupFrames, int measuredFrames)
             var start = Stopwatch.GetTimestamp();
             frame();
             ticks[i] = Stopwatch.GetTimestamp() - start;
+            phases?.EndFrame(ticks[i]);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Measuring = false;
 
+        if (phases is not null)
+        {
+            engine!.Phases = null;
+            WritePhases(phases, phasesTo!);
+        }
         WriteFrameTimes(ticks);
         Array.Sort(ticks);
         return new FrameSample(
@@ -54,6 +72,40 @@ public sealed class FrameSampler(int warmupFrames, int measuredFrames)
     /// there after a "---" line per sample: how a run's cost moves through its window, which the percentiles hide.
     /// </summary>
     public const string FrameTimesVariable = "HOMEGUARD_FRAME_TIMES";
+
+    /// <summary>
+    /// Set to a file path (or "-" for the error stream) to have each sample's frames timed part by part (see
+    /// <see cref="PhaseTimer"/>): per part the mean, median and 99th percentile over the measured frames, then the
+    /// slowest frames with the parts that made them slow, after a "---" line per sample. Parts nest: the physics
+    /// phases lie within the fixed step's systems, each dispatcher target within its pass.
+    /// </summary>
+    public const string PhasesVariable = "HOMEGUARD_PHASES";
+
+    private static bool PhasesWanted(out string? to)
+    {
+        to = Environment.GetEnvironmentVariable(PhasesVariable);
+        return to is { Length: > 0 };
+    }
+
+    private static void WritePhases(PhaseTimer phases, string to)
+    {
+        var report = new StringWriter(CultureInfo.InvariantCulture);
+        report.WriteLine("---");
+        phases.Report(report);
+        if (to == "-")
+        {
+            Console.Error.Write(report.ToString());
+            return;
+        }
+        try
+        {
+            File.AppendAllText(to, report.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Phase timings not written to '{to}': {e.Message}");
+        }
+    }
 
     private static void WriteFrameTimes(long[] ticks)
     {

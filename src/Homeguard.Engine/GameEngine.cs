@@ -118,6 +118,12 @@ public sealed class GameEngine : IDisposable
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public UpdateDispatcher Dispatcher { get; }
+
+    /// <summary>
+    /// When set, each frame's parts are timed into it (a measuring aid for benchmarks; the caller closes each frame's
+    /// row). Null, the default, times nothing.
+    /// </summary>
+    public PhaseTimer? Phases { get; set; }
     public TimerService Timers { get; }
     public TweenService Tweens { get; }
     public AssetService Assets { get; }
@@ -213,27 +219,42 @@ public sealed class GameEngine : IDisposable
         Scenes.Advance();
         Lifecycle.RunPendingStarts();
 
+        // Timed part by part only while a phase timer is attached; without one each lap is a test for null.
+        var phases = Phases;
+        var lap = phases is null ? 0L : PhaseTimer.Now();
         while (Time.NextFixedStep())
         {
             Lifecycle.RunFixedUpdate();
+            phases?.Lap(PhaseTimer.FixedHooks, ref lap);
             Dispatcher.RunFixedUpdate();
+            phases?.Lap(PhaseTimer.FixedDispatcher, ref lap);
             Routines.RunFixedStep();
+            phases?.Lap(PhaseTimer.FixedRoutines, ref lap);
             for (var i = 0; i < _fixedSystems.Count; i++) _fixedSystems[i].Step(Time.FixedDeltaTime);
+            phases?.Lap(PhaseTimer.FixedSystems, ref lap);
             Lifecycle.RunPendingStarts();
+            phases?.Lap(PhaseTimer.FixedHooks, ref lap);
         }
 
         Lifecycle.RunUpdate();
+        phases?.Lap(PhaseTimer.UpdateHooks, ref lap);
         Dispatcher.RunUpdate();
+        phases?.Lap(PhaseTimer.UpdateDispatcher, ref lap);
         DelayedCalls.Run();
         Routines.RunFrame();
         Timers.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        phases?.Lap(PhaseTimer.Clocks, ref lap);
         for (var i = 0; i < _frameSystems.Count; i++) _frameSystems[i].OnFrame();
+        phases?.Lap(PhaseTimer.FrameSystems, ref lap);
         Lifecycle.RunLateUpdate();
         Dispatcher.RunLateUpdate();
         Routines.RunEndOfFrame();
+        phases?.Lap(PhaseTimer.LateUpdate, ref lap);
         Lifecycle.FlushDestroys();
+        phases?.Lap(PhaseTimer.Destroys, ref lap);
         Audio.Update();
+        phases?.Lap(PhaseTimer.Audio, ref lap);
     }
 
     /// <summary>Draws the frame: every draw pass in order, then the interface hooks of the dispatcher.</summary>

@@ -1,3 +1,5 @@
+using Homeguard.Engine.Timing;
+
 namespace Homeguard.Engine.Dispatch;
 
 [Flags]
@@ -116,12 +118,15 @@ public sealed class UpdateDispatcher
     {
         _passes++;
         var end = c.Count;
+        // With a phase timer attached each target's call is timed under its type.
+        var phases = _engine.Phases;
         try
         {
             for (var i = 0; i < end; i++)
             {
                 var t = c.Items[i];
                 if (t is null) continue;
+                var start = phases is null ? 0L : PhaseTimer.Now();
                 try
                 {
                     switch (hook)
@@ -138,6 +143,7 @@ public sealed class UpdateDispatcher
                     _engine.Log.Error($"Dispatcher call on {t.GetType().Name} failed: {e}");
                     if (_engine.RethrowHookExceptions) throw;
                 }
+                phases?.Lap(phases.PhaseOf(t.GetType(), hook), ref start);
             }
         }
         finally

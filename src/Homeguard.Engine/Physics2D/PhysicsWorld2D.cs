@@ -1,6 +1,7 @@
 using System.Numerics;
 using Homeguard.Engine.Jobs;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Timing;
 
 namespace Homeguard.Engine.Physics2D;
 
@@ -299,13 +300,22 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
             _bodiesChanged = false;
             for (var i = 0; i < _liveCount; i++) AttachToBody(_live[i].Collider);
         }
+        var phases = _engine.Phases;
+        var lap = phases is null ? 0L : PhaseTimer.Now();
         Integrate(deltaTime);
+        phases?.Lap(PhaseTimer.PhysicsIntegrate, ref lap);
         SyncTransforms();
+        phases?.Lap(PhaseTimer.PhysicsSync, ref lap);
         FindPairs();
+        phases?.Lap(PhaseTimer.PhysicsPairs, ref lap);
         ResolveSolids();
+        phases?.Lap(PhaseTimer.PhysicsSolids, ref lap);
         FindTriggerContacts();
+        phases?.Lap(PhaseTimer.PhysicsTriggers, ref lap);
         _contacts.Merge(_pairKeys.AsSpan(0, _pairKeyCount), _byId);
+        phases?.Lap(PhaseTimer.PhysicsMerge, ref lap);
         Dispatch();
+        phases?.Lap(PhaseTimer.PhysicsDispatch, ref lap);
     }
 
     // How far ahead of its use each part of a moving body is asked for (see Integrate).

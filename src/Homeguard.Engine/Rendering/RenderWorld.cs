@@ -8,7 +8,7 @@ namespace Homeguard.Engine.Rendering;
 /// The world picture of one engine: its sorting layers, cameras and renderers, and the draw pass that builds each
 /// camera's draw list once per frame and draws it. Made, with its draw pass, on first use.
 /// </summary>
-public sealed class RenderWorld
+public sealed class RenderWorld : IFrameSystem
 {
     /// <summary>The world draws before the interface and debug overlays.</summary>
     public const int DrawOrder = 0;
@@ -28,6 +28,11 @@ public sealed class RenderWorld
 
     /// <summary>Registry slots looked at per frame while closing its holes.</summary>
     internal int ClosedPerFrame { get; set; } = 1024;
+
+    // Whether the world was drawn since the last frame's systems ran: one that is not drawn (a headless simulation)
+    // closes its holes a stretch per frame all the same, so the registry never fills with holes and closes them all
+    // at once, a stall of a crowd's renderers in one frame.
+    private bool _drawnThisFrame;
 
     // Renderers whose loading starts ahead of their move while the holes are closed.
     private const int MoveAhead = 8;
@@ -56,6 +61,13 @@ public sealed class RenderWorld
         _placeJob = new PlaceJob(this);
         _workers = new LazyWorkerPool(WorkerPool.SuggestedWorkers(DefaultWorkerThreads));
         engine.AddDrawPass(new WorldPass(this));
+        engine.AddFrameSystem(this);
+    }
+
+    void IFrameSystem.OnFrame()
+    {
+        if (!_drawnThisFrame) CloseSomeHoles();
+        _drawnThisFrame = false;
     }
 
     /// <summary>The most worker threads a world takes by itself to place a crowd's renderers.</summary>
@@ -118,6 +130,9 @@ public sealed class RenderWorld
 
     /// <summary>Renderers enabled now.</summary>
     public int RendererCount => _rendererEnd - _rendererHoles;
+
+    /// <summary>Times the registry, full, closed all its holes at once to take a renderer.</summary>
+    internal int Compactions => _compactions;
 
     /// <summary>Entries drawn in the last frame, over all cameras.</summary>
     public int LastFrameEntries { get; private set; }
@@ -217,8 +232,9 @@ public sealed class RenderWorld
     /// Closes the registry's holes a stretch per frame once a quarter of it is holes, keeping the order renderers were
     /// enabled in: closing them all at once means writing down the new place of every renderer of a crowd, a frame's
     /// drawing over again. Renderers from <see cref="_closeRead"/> on move down to <see cref="_closeWrite"/>; the slots
-    /// between are empty, and those enabled meanwhile join at the end, to be moved down in their turn. Runs between
-    /// frames' drawing only, so no place worked out ahead is moved.
+    /// between are empty, and those enabled meanwhile join at the end, to be moved down in their turn. Runs as a frame
+    /// is drawn, before its places are worked out (or, for a world not drawn, with the frame's systems), so no place
+    /// worked out ahead is moved.
     /// </summary>
     private void CloseSomeHoles()
     {
@@ -245,6 +261,7 @@ public sealed class RenderWorld
     /// <summary>Builds and draws every camera's draw list, cameras in ascending depth.</summary>
     internal void Draw(IRenderBackend backend)
     {
+        _drawnThisFrame = true;
         CloseSomeHoles();
         if (!_camerasSorted)
         {

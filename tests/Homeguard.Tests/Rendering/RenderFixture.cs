@@ -49,6 +49,9 @@ public sealed class RenderFixture : IDisposable
         return obj.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayerName = layer, SortingOrder = order });
     }
 
+    /// <summary>Runs one frame of the engine without drawing it.</summary>
+    public void Step() => _engine.Frame();
+
     /// <summary>Draws one frame and returns its texture draws.</summary>
     public List<DrawCommand> DrawFrame()
     {
