@@ -150,14 +150,13 @@ public partial class EntitySpawnerManager : BehaviourBase
 
     /// <summary>
     /// How many units ahead of the one it runs a pass asks for a unit's own memory, and how much of it (the enemies'
-    /// passes count only the units that will run, see Lookahead). A crowd of thousands no longer fits in the caches
-    /// between two passes, so each unit comes from main memory: it is asked for well ahead.
+    /// passes count only the units that will run, see Lookahead).
     /// </summary>
-    private const int UnitAhead = 24;
+    private const int UnitAhead = 16;
     private const int UnitLines = 4;
 
     /// <summary>How many units ahead a pass asks for a unit's parts (read from the unit asked for earlier).</summary>
-    private const int PartsAhead = 10;
+    private const int PartsAhead = 6;
 
     // Each pass takes the count when it starts and stops early when the list has become shorter. A pass over a crowd
     // mostly waits for each unit's scattered memory, so it asks for the unit some places ahead and, nearer, for that
