@@ -10,13 +10,6 @@ public partial class EntitySpawnerManager
 {
     private readonly CrowdNaps m_Naps = new();
 
-    /// <summary>
-    /// How much of a monster the enemies' passes ask for ahead: all of its own fields. A monster's frame and physics
-    /// steps read fields from nearly every cache line of it (the flags and timers lie at its end, past its references),
-    /// and so do the reads that name its parts ahead; a line not asked for is a wait in the middle of the pass.
-    /// </summary>
-    private const int MonsterLines = 7;
-
     /// <summary>Each live enemy's slot in <see cref="m_Naps"/>, in the live list's order.</summary>
     private readonly List<int> m_EnemySlots = new();
 
@@ -57,7 +50,7 @@ public partial class EntitySpawnerManager
             for (units.Pass(i); units.Lead < UnitAhead; units.Lead++)
             {
                 if ((units.Cursor = NextRunningFrame(slots, units.Cursor + 1, end, aimStays)) >= end) break;
-                MemoryHint.Prefetch(list[units.Cursor], MonsterLines);
+                MemoryHint.Prefetch(list[units.Cursor], UnitLines);
             }
             for (parts.Pass(i); parts.Lead < PartsAhead; parts.Lead++)
             {
@@ -154,7 +147,7 @@ public partial class EntitySpawnerManager
             for (units.Pass(i); units.Lead < UnitAhead; units.Lead++)
             {
                 if ((units.Cursor = NextRunningStep(slots, units.Cursor + 1, end)) >= end) break;
-                MemoryHint.Prefetch(list[units.Cursor], MonsterLines);
+                MemoryHint.Prefetch(list[units.Cursor], UnitLines);
             }
             for (parts.Pass(i); parts.Lead < PartsAhead; parts.Lead++)
             {
