@@ -129,6 +129,9 @@ internal sealed class HookList
     {
         var clocks = _clocks;
         clocks?.BeginPass();
+        // Taken once: a list that grows during the pass copies the places to a new array, and a place written here
+        // after that is only looked up again at the next pass (a removed behaviour's place is never ticked: its slot
+        // is empty, and a clock ticks only for its own armature).
         var clockOf = _clockOf;
         for (var i = 0; i < end; i++)
         {
