@@ -34,4 +34,16 @@ public static class MemoryHint
         // Only the address is taken; a collection moving the array meanwhile only wastes the hint.
         Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), index)));
     }
+
+    /// <summary>
+    /// Starts loading the cache line holding the first of <paramref name="items"/>: the table behind a list, whose
+    /// object is in memory already but whose items lie elsewhere. An empty span is ignored.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Prefetch<T>(Span<T> items)
+    {
+        if (!Sse.IsSupported || items.IsEmpty) return;
+        // Only the address is taken; a collection moving the table meanwhile only wastes the hint.
+        Sse.Prefetch0(Unsafe.AsPointer(ref MemoryMarshal.GetReference(items)));
+    }
 }

@@ -18,10 +18,12 @@ public sealed class SceneObject : EngineObject
     /// <summary>Moves on each time a component is attached or removed, so answers worked out from the components can be kept.</summary>
     internal int ComponentsVersion { get; private set; }
 
-    // Whether a component here answers trigger stays, as the physics last worked it out, and the ComponentsVersion it
-    // was worked out at (-1: not yet); see StayHandlers.
-    internal bool AnswersStays;
-    internal int StaysCheckedAt = -1;
+    // The trigger handlers among the components as the physics last gathered them (none, the one behaviour, or a list
+    // of several), what the one answers and where it stands, and the ComponentsVersion they were gathered at (-1: not
+    // yet); see TriggerHandlers.
+    internal object? TriggerHandlers;
+    internal int TriggerHandlerNote;
+    internal int HandlersGatheredAt = -1;
     private int _layer;
 
     /// <summary>Creates an object in the engine's current target scene (the scene being built, else the active scene).</summary>

@@ -413,6 +413,20 @@ public class Transform : Component
         OnTransformChanged();
     }
 
+    /// <summary>
+    /// Sets the position of a plain root transform whose one watch, here and below, is <paramref name="soleWatch"/>,
+    /// marking it moved as <see cref="LocalPosition"/> does but telling no watch: the caller tells the one there is
+    /// (the physics world, for its own collider). False, changing nothing, when the transform is not such a one.
+    /// </summary>
+    internal bool SetPositionUntold(Vector2 position, IChangeWatch soleWatch)
+    {
+        if (_parent is not null || _watchesBelow != 1 || _ownWatches != 1 || !ReferenceEquals(Watches, soleWatch) || GetType() != typeof(Transform)) return false;
+        _localPosition = position;
+        _localDirty = true;
+        _versionDirty = true;
+        return true;
+    }
+
     /// <summary>Called when this transform's own position, rotation or scale was set (not when one above it moved).</summary>
     protected virtual void OnTransformChanged() { }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Homeguard.Engine.Objects;
 
 namespace Homeguard.Engine.Physics2D;
 
@@ -27,16 +28,27 @@ public sealed class CircleCollider2D : Collider2D
     {
         // A changed radius or offset is taken up by the sync's full rebuild.
         if (OutlineChanged) return;
+        var t = OwnTransform;
+        if (MeasuresAtRoot(t))
+        {
+            // As Measure: the centre is the position and the scaled offset, so a move told by offset comes out the same.
+            var scale = t.LocalScale;
+            var offset = Offset * scale;
+            SimulatedIn!.MovedRootCircle(Id, t.LocalPosition + offset, offset, Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+            return;
+        }
         Measure(out var center, out var radius);
         SimulatedIn!.MovedCircle(Id, center, radius);
     }
+
+    private bool MeasuresAtRoot(Transform t) => t.Parent is null && (t.LocalRotation == 0f || Offset == Vector2.Zero);
 
     private void Measure(out Vector2 center, out float radius)
     {
         var t = OwnTransform;
         // A root object that is not turned, or whose circle sits on its origin (a turned shot), needs no matrix: its
         // turn cannot move the centre, and the matrix would give the same point and radius.
-        if (t.Parent is null && (t.LocalRotation == 0f || Offset == Vector2.Zero))
+        if (MeasuresAtRoot(t))
         {
             var scale = t.LocalScale;
             center = t.LocalPosition + Offset * scale;

@@ -27,14 +27,11 @@ public abstract class Collider2D : Behaviour, IChangeWatch
     internal PhysicsWorld2D? SimulatedIn;
 
     /// <summary>
-    /// The world's batch of refreshes this collider was last put in (see <see cref="PhysicsWorld2D.QueueBatch"/>). The
-    /// world starts a new batch as it refreshes the queue, which leaves every queued collider off it without touching
-    /// one; the parts to refresh are kept by the world, by id.
+    /// Marked for its broad-phase entry to be refreshed at the next sync. The world keeps the batch each collider was
+    /// last marked in by id, and starts a new batch once the sync has refreshed the marked ones, which leaves them all
+    /// unmarked without touching one.
     /// </summary>
-    internal int QueuedIn;
-
-    /// <summary>Waiting in the world's list of colliders whose broad-phase entry is refreshed at the next step.</summary>
-    internal bool Queued => SimulatedIn is { } world && QueuedIn == world.QueueBatch;
+    internal bool Queued => SimulatedIn is { } world && world.IsQueued(Id);
     private Transform? _transform;
 
     // While simulated the collider watches its transform: a move, turn, scale or layer change queues a refresh.

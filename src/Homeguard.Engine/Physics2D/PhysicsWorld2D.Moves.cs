@@ -5,24 +5,13 @@ namespace Homeguard.Engine.Physics2D;
 
 /// <summary>
 /// Moves shared out to the worker threads: the bodies' integration, and any pass of the game's that only moves
-/// objects of its own (<see cref="RunMoves"/>). Each part moves objects no other part touches; what a move queues in
-/// the world (the colliders to refresh) goes to a list of the part's own, and the lists are joined into the world's
-/// queue in part order once every part is done, so the queue holds the same colliders, in the same order, whichever
-/// thread ran which part. (The queue's order does not reach any result in any case: each queued collider refreshes
-/// only its own entry, and the grid is laid out in the order of the live colliders.)
+/// objects of its own (<see cref="RunMoves"/>). Each part moves objects no other part touches; what a move marks in
+/// the world (the colliders to refresh) is each moved collider's own slot, so nothing of the moves depends on which
+/// thread ran which part, and the sync finds the marked colliders in the order of the live colliders.
 /// </summary>
 public sealed partial class PhysicsWorld2D
 {
-    // The part of shared moves the current thread runs, while it runs one; null on every thread otherwise (set and
-    // cleared around each part, so nothing is left behind between moves, nor between tests).
-    [ThreadStatic]
-    private static MovePart? t_movePart;
-
-    private readonly MovesJob _movesJob;
     private readonly IntegrateJob _integrateJob;
-    private MovePart[] _moveParts = [];
-    private int _movePartRoom = 64;
-    private bool _movesShared;
 
     // Per moving body of a shared integration, what its part made of it (see MoveOutcome).
     private MoveOutcome[] _moveOutcomes = new MoveOutcome[64];
@@ -67,8 +56,8 @@ public sealed partial class PhysicsWorld2D
     /// the calling thread, and returns once all are done; without workers (or for one part) it runs them here, in
     /// order. Each part may only move objects (transforms, and so the colliders on them) that no other part touches,
     /// read what nothing moves meanwhile, and write its own data: no game code that touches anything shared, no
-    /// colliders joining or leaving. The colliders the moves queue for their refresh are queued as if the parts had
-    /// run one after the other, in order.
+    /// colliders joining or leaving. The colliders the moves mark for their refresh come out as if the parts had run
+    /// one after the other.
     /// </summary>
     public void RunMoves(ParallelJob job, int parts)
     {
@@ -79,54 +68,7 @@ public sealed partial class PhysicsWorld2D
             for (var p = 0; p < parts; p++) job.RunPart(p);
             return;
         }
-        if (_moveParts.Length < parts)
-        {
-            var grown = new MovePart[Math.Max(parts, _moveParts.Length * 2)];
-            _moveParts.CopyTo(grown, 0);
-            for (var p = _moveParts.Length; p < grown.Length; p++) grown[p] = new MovePart(this);
-            _moveParts = grown;
-        }
-        // Every part is given the room the fullest part has needed, so the parts' loads moving about grow nothing.
-        for (var p = 0; p < parts; p++)
-            if (_moveParts[p].Colliders.Length < _movePartRoom) _moveParts[p].Colliders = new QueueEntry[_movePartRoom];
-        _movesJob.Moves = job;
-        _movesShared = true;
-        try
-        {
-            pool.Run(_movesJob, parts);
-        }
-        finally
-        {
-            _movesShared = false;
-            _movesJob.Moves = null;
-            // Joined even after a failed part: whatever was marked queued must be on the queue.
-            var most = 0;
-            for (var p = 0; p < parts; p++)
-            {
-                most = Math.Max(most, _moveParts[p].Count);
-                JoinQueue(_moveParts[p]);
-            }
-            if (most * 2 > _movePartRoom) _movePartRoom = Math.Max(_movePartRoom * 2, most * 2);
-        }
-    }
-
-    /// <summary>Queues a collider in the part of shared moves this thread runs; false when it runs none of this world's.</summary>
-    private bool QueueInPart(in QueueEntry entry)
-    {
-        var part = t_movePart;
-        if (part is null || !ReferenceEquals(part.World, this)) return false;
-        part.Add(entry);
-        return true;
-    }
-
-    private void JoinQueue(MovePart part)
-    {
-        var count = part.Count;
-        if (count == 0) return;
-        MakeQueueRoom(count);
-        part.Colliders.AsSpan(0, count).CopyTo(_queued.AsSpan(_queuedCount));
-        _queuedCount += count;
-        part.Clear();
+        pool.Run(job, parts);
     }
 
     /// <summary>
@@ -206,45 +148,6 @@ public sealed partial class PhysicsWorld2D
         {
             var start = part * world.IntegratePartSize;
             world.IntegrateRange(start, Math.Min(start + world.IntegratePartSize, Count), DeltaTime, Step);
-        }
-    }
-
-    /// <summary>Runs a part of the moves given to <see cref="RunMoves"/>, the thread's queueing sent to the part's own list.</summary>
-    private sealed class MovesJob(PhysicsWorld2D world) : ParallelJob
-    {
-        public ParallelJob? Moves;
-
-        public override void RunPart(int part)
-        {
-            t_movePart = world._moveParts[part];
-            try
-            {
-                Moves!.RunPart(part);
-            }
-            finally
-            {
-                t_movePart = null;
-            }
-        }
-    }
-
-    /// <summary>The colliders one part of shared moves queued, in the order it queued them.</summary>
-    private sealed class MovePart(PhysicsWorld2D world)
-    {
-        public readonly PhysicsWorld2D World = world;
-        public QueueEntry[] Colliders = new QueueEntry[64];
-        public int Count;
-
-        public void Add(in QueueEntry entry)
-        {
-            if (Count == Colliders.Length) Array.Resize(ref Colliders, Colliders.Length * 2);
-            Colliders[Count++] = entry;
-        }
-
-        public void Clear()
-        {
-            Array.Clear(Colliders, 0, Count);
-            Count = 0;
         }
     }
 }

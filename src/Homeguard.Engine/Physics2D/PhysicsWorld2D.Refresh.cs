@@ -1,5 +1,4 @@
 using System.Numerics;
-using Homeguard.Engine.Jobs;
 using Homeguard.Engine.Objects;
 
 namespace Homeguard.Engine.Physics2D;
@@ -10,7 +9,9 @@ namespace Homeguard.Engine.Physics2D;
 /// from those tables without reading the collider at all: the circle is measured when its transform moves (the
 /// collider is at hand then) and handed to the world (<see cref="MovedCircle"/>); the sync writes its broad-phase entry
 /// from it and keeps it as the synced circle. The collider's own shape is brought up to that circle only when something
-/// reads it (<see cref="SyncedShape"/>): a query, a push, an exact test, or the collider itself.
+/// reads it (<see cref="SyncedShape"/>): a query, a push, an exact test, or the collider itself. A move only marks
+/// the moved collider's slot; the sync refreshes the marked entries range by range of the live colliders as it files
+/// them in the grid, so each entry comes in from memory once a step, and no list of moved colliders is kept.
 /// </summary>
 public sealed partial class PhysicsWorld2D
 {
@@ -20,16 +21,14 @@ public sealed partial class PhysicsWorld2D
     // Given to each collider as it joins, so a generation names one stay of one collider in the world.
     private int _lastGeneration;
 
-    // The colliders waiting for the next sync, each once per batch, with the id and generation it was queued under
-    // (a collider that left since is passed over).
-    private QueueEntry[] _queued = new QueueEntry[64];
-    private int _queuedCount;
-
-    /// <summary>The batch of refreshes being queued; a collider whose <see cref="Collider2D.QueuedIn"/> is this one waits in the queue.</summary>
+    /// <summary>The batch of refreshes being marked; a collider whose slot was marked in this one waits for the next sync.</summary>
     internal int QueueBatch { get; private set; } = 1;
 
-    // How far ahead of its use a queued collider's tables are asked for.
-    private const int QueuedAhead = 8;
+    /// <summary>Whether simulated collider <paramref name="id"/> is marked for the next sync to refresh.</summary>
+    internal bool IsQueued(int id) => id >= 0 && _slots[id].QueuedIn == QueueBatch;
+
+    // How far ahead of its use a live collider's tables are asked for in the refresh.
+    private const int RefreshAhead = 8;
 
     /// <summary>Grows the tables by id with the table of ids.</summary>
     private void GrowRefreshTables(int size) => Array.Resize(ref _slots, size);
@@ -39,64 +38,37 @@ public sealed partial class PhysicsWorld2D
     {
         c.Generation = _lastGeneration = _lastGeneration == int.MaxValue ? 1 : _lastGeneration + 1;
         _slots[c.Id] = new RefreshSlot { Generation = c.Generation };
-        c.QueuedIn = 0;
     }
 
     /// <summary>A collider leaves: its shape takes up the last synced circle, and it waits in no batch.</summary>
     private void EndRefreshState(Collider2D c)
     {
         SyncedShape(c);
-        _slots[c.Id].Generation = 0;
-        c.QueuedIn = 0;
+        ref var slot = ref _slots[c.Id];
+        slot.Generation = 0;
+        slot.QueuedIn = 0;
+        slot.AtRoot = false;
     }
 
     /// <summary>
-    /// Marks parts of a simulated collider's entry stale and puts the collider on the list of those refreshed at the
-    /// next sync, once. During shared moves (see <see cref="RunMoves"/>) it goes to the running part's own list; each
-    /// part touches only its own colliders, so their tables by id are written by one thread each.
+    /// Marks parts of a simulated collider's entry stale, for the next sync to refresh. The mark is the collider's slot
+    /// alone (the parts, and the batch they were marked in), so a move writes only the moved collider's own entry, on
+    /// whichever thread moves it (see <see cref="RunMoves"/>), and the sync finds the marked ones as it lays out the
+    /// live colliders, in their order.
     /// </summary>
-    internal void Queue(Collider2D c, ColliderParts parts)
+    internal void Queue(Collider2D c, ColliderParts parts) => Queue(ref _slots[c.Id], parts);
+
+    /// <summary>Marks a collider's slot (see <see cref="Queue(Collider2D, ColliderParts)"/>).</summary>
+    private void Queue(ref RefreshSlot slot, ColliderParts parts)
     {
-        if (c.QueuedIn == QueueBatch)
+        if (slot.QueuedIn == QueueBatch)
         {
-            _slots[c.Id].Stale |= parts;
+            slot.Stale |= parts;
             return;
         }
-        // Off the queue nothing is stale (the refresh left none), so the slot is written without being read first: a
-        // crowd's moves then only store into the table.
-        _slots[c.Id].Stale = parts;
-        c.QueuedIn = QueueBatch;
-        var entry = new QueueEntry { Collider = c, Id = c.Id, Generation = c.Generation };
-        if (_movesShared && QueueInPart(entry)) return;
-        MakeQueueRoom(1);
-        _queued[_queuedCount++] = entry;
-    }
-
-    /// <summary>Room for <paramref name="room"/> more entries on the queue: the entries of colliders that left are dropped first, and only then does it grow.</summary>
-    private void MakeQueueRoom(int room)
-    {
-        if (_queued.Length - _queuedCount >= room || DropLeftEntries(room)) return;
-        Array.Resize(ref _queued, Math.Max(_queuedCount + room, _queued.Length * 2));
-    }
-
-    /// <summary>
-    /// Takes the entries of colliders that left since they were queued off the queue, keeping the others in order, and
-    /// returns whether that made room for <paramref name="room"/> more. Colliders joining and leaving again and again
-    /// between steps (shots fired and put away while the game is paused) then fill no queue without end: the entries
-    /// still wanted are never more than the colliders live.
-    /// </summary>
-    private bool DropLeftEntries(int room)
-    {
-        var kept = 0;
-        for (var q = 0; q < _queuedCount; q++)
-        {
-            ref readonly var entry = ref _queued[q];
-            if (_slots[entry.Id].Generation != entry.Generation) continue;
-            _queued[kept++] = entry;
-        }
-        Array.Clear(_queued, kept, _queuedCount - kept);
-        _queuedCount = kept;
-        return _queued.Length - kept >= room;
+        // Off the queue nothing is stale (the refresh left none), so the parts are written without being read first.
+        slot.Stale = parts;
+        slot.QueuedIn = QueueBatch;
     }
 
     /// <summary>A simulated circle moved: the circle it now makes, for the sync (written by the thread moving it).</summary>
@@ -104,10 +76,64 @@ public sealed partial class PhysicsWorld2D
     {
         ref var slot = ref _slots[id];
         slot.Moved = new MovedCircle { Center = center, Radius = radius, Ready = true };
+        slot.AtRoot = false;
+    }
+
+    /// <summary>
+    /// A simulated circle on a root transform moved: the circle it now makes, its centre <paramref name="offset"/> from
+    /// the transform's position. Until its outline, scale or turn changes, the next moves of that transform can be
+    /// told to the world alone (<see cref="MoveRoot"/>), the collider left unread.
+    /// </summary>
+    internal void MovedRootCircle(int id, Vector2 center, Vector2 offset, float radius)
+    {
+        ref var slot = ref _slots[id];
+        slot.Moved = new MovedCircle { Center = center, Radius = radius, Ready = true };
+        slot.RootOffset = offset;
+        slot.RootRadius = radius;
+        slot.AtRoot = true;
+    }
+
+    /// <summary>
+    /// Moves a transform to <paramref name="position"/> (its world position) with the circle collider on it, as setting
+    /// <see cref="Transform.Position"/> would, to the bit. Once the ticket is current, a root transform whose only
+    /// watching collider is <paramref name="circle"/>, measured at its last move, is moved through the world's tables
+    /// alone: the collider is not read, so a pass moving thousands of shots reads each shot's transform and one entry
+    /// of the world's. Otherwise it moves the usual way and takes a ticket for the next move. The same threads may
+    /// call it as may move the transform (see <see cref="RunMoves"/>).
+    /// </summary>
+    public void MoveRoot(Transform transform, Collider2D? circle, ref CircleMoveTicket ticket, Vector2 position)
+    {
+        var id = ticket.Id;
+        if (circle is not null && ticket.Generation != 0 && (uint)id < (uint)_slots.Length)
+        {
+            ref var slot = ref _slots[id];
+            if (slot.Generation == ticket.Generation && slot.AtRoot && transform.SetPositionUntold(position, circle))
+            {
+                Queue(ref slot, ColliderParts.Shape);
+                slot.Moved = new MovedCircle { Center = position + slot.RootOffset, Radius = slot.RootRadius, Ready = true };
+                return;
+            }
+        }
+        transform.Position = position;
+        if (circle is null) return;
+        ticket = circle.Id >= 0 && ReferenceEquals(circle.SimulatedIn, this) ? new CircleMoveTicket(circle.Id, circle.Generation) : default;
+    }
+
+    /// <summary>Starts loading the world's entry a ticket moves through (see <see cref="MoveRoot"/>).</summary>
+    public void PrefetchTicket(in CircleMoveTicket ticket)
+    {
+        // The entry's start, and where the next begins: between them the line holding the rest of what a move reads.
+        MemoryHint.Prefetch(_slots, ticket.Id);
+        MemoryHint.Prefetch(_slots, ticket.Id + 1);
     }
 
     /// <summary>The outline of a simulated collider changed: the circle measured at its last move no longer holds.</summary>
-    internal void ForgetMovedCircle(int id) => _slots[id].Moved.Ready = false;
+    internal void ForgetMovedCircle(int id)
+    {
+        ref var slot = ref _slots[id];
+        slot.Moved.Ready = false;
+        slot.AtRoot = false;
+    }
 
     /// <summary>The collider's own shape was just built where its object is: it is newer than the synced circle.</summary>
     internal void ShapeIsCurrent(int id)
@@ -150,49 +176,34 @@ public sealed partial class PhysicsWorld2D
         return ShapeGeometry.Overlaps(SyncedShapeCopy(ia), SyncedShapeCopy(ib));
     }
 
-    private void RefreshQueued()
-    {
-        // A new batch begins before the walk, which leaves every queued collider off the queue at once. Refreshing reads
-        // transforms only, so nothing joins the queue while it is walked; each queued id writes only its own entry and
-        // tables, so the queue can be shared out in parts.
-        QueueBatch = QueueBatch == int.MaxValue ? 1 : QueueBatch + 1;
-        var pool = _queuedCount >= ParallelRefreshFrom ? Pool : null;
-        if (pool is not null) pool.Run(_refreshJob, (_queuedCount + RefreshPart - 1) / RefreshPart);
-        else RefreshRange(0, _queuedCount);
-        _queuedCount = 0;
-    }
-
+    /// <summary>
+    /// Refreshes the live colliders [<paramref name="start"/>, <paramref name="end"/>) marked since the last sync, just
+    /// before the layout files them: each entry is then read from memory once, refreshed and filed together. Refreshing
+    /// reads transforms only, so nothing is marked meanwhile; each collider writes only its own entry and tables, so
+    /// ranges can be refreshed side by side. The sync then starts a new batch (<see cref="EndRefreshBatch"/>).
+    /// </summary>
     private void RefreshRange(int start, int end)
     {
-        for (var q = start; q < end; q++)
+        var batch = QueueBatch;
+        var ids = _liveIds;
+        for (var i = start; i < end; i++)
         {
-            if (q + QueuedAhead < end)
+            if (i + RefreshAhead < end)
             {
-                var ahead = _queued[q + QueuedAhead].Id;
-                MemoryHint.Prefetch(_data, ahead);
+                var ahead = ids[i + RefreshAhead];
                 MemoryHint.Prefetch(_slots, ahead);
+                MemoryHint.Prefetch(_data, ahead);
             }
-            ref var entry = ref _queued[q];
-            var c = entry.Collider;
-            entry.Collider = null!;
-            var id = entry.Id;
-            // Left since it was queued (its id may be another's now, or its own again): its generation is gone.
-            if (_slots[id].Generation != entry.Generation) continue;
-            Refresh(id, c);
+            var id = ids[i];
+            if (_slots[id].QueuedIn == batch) Refresh(id);
         }
     }
 
-    private sealed class RefreshJob(PhysicsWorld2D world) : ParallelJob
-    {
-        public override void RunPart(int part)
-        {
-            var start = part * RefreshPart;
-            world.RefreshRange(start, Math.Min(start + RefreshPart, world._queuedCount));
-        }
-    }
+    /// <summary>Every marked collider was refreshed: a new batch leaves them all unmarked at once, touching none.</summary>
+    private void EndRefreshBatch() => QueueBatch = QueueBatch == int.MaxValue ? 1 : QueueBatch + 1;
 
     /// <summary>Writes the stale parts of one collider's broad-phase entry from where its object is now.</summary>
-    private void Refresh(int id, Collider2D c)
+    private void Refresh(int id)
     {
         ref var slot = ref _slots[id];
         var parts = slot.Stale;
@@ -209,6 +220,7 @@ public sealed partial class PhysicsWorld2D
             d.Flags = (d.Flags & ~BroadPhaseFlags.Rectangle) | BroadPhaseFlags.Circle;
             return;
         }
+        var c = _byId[id]!;
         if ((parts & ColliderParts.Shape) != 0)
         {
             ref var shape = ref c.RebuildShape(moved);
@@ -249,25 +261,24 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>
-    /// What the refresh keeps of one collider id: the parts of its entry to refresh, the circle measured at its last
-    /// move, the circle the last sync took (Ready while the collider's own shape is still behind it), and the generation
-    /// of the collider holding the id (0 for none).
+    /// What the refresh keeps of one collider id: the parts of its entry to refresh and the batch it was last queued in,
+    /// the circle measured at its last move, the circle the last sync took (Ready while the collider's own shape is
+    /// still behind it), the generation of the collider holding the id (0 for none), and for a circle on a root
+    /// transform (AtRoot) its centre's offset from the transform's position and its radius, as its last move found them.
     /// </summary>
     private struct RefreshSlot
     {
+        // What a move reads and writes comes first, the sync's own circle last, so a move mostly reads one cache line.
         public MovedCircle Moved;
-        public MovedCircle Synced;
+        public Vector2 RootOffset;
         public int Generation;
+        public int QueuedIn;
+        public float RootRadius;
         public ColliderParts Stale;
+        public bool AtRoot;
+        public MovedCircle Synced;
     }
 
-    /// <summary>A collider waiting for its refresh, with the id and generation it was queued under.</summary>
-    private struct QueueEntry
-    {
-        public Collider2D Collider;
-        public int Id;
-        public int Generation;
-    }
 }
 
 /// <summary>A circle a collider makes (its centre and radius in world units); Ready while it is to be taken up.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Homeguard.Engine.Jobs;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Timing;
@@ -65,7 +66,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     // Work of the step shared out to worker threads: only the world's own data is written, never game objects.
     private readonly LazyWorkerPool _workers;
-    private readonly RefreshJob _refreshJob;
     private readonly LayOutJob _layOutJob;
     private readonly CopyJob _copyJob;
     private readonly PairJob _pairJob;
@@ -82,17 +82,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     /// <summary>Grid entries per part of the shared copy into the grid (tests cut small worlds finely).</summary>
     internal int CopyPartSize { get; set; } = 1024;
-
-    /// <summary>
-    /// Fewer queued colliders than this are refreshed on the calling thread: below it, waking workers (and sharing
-    /// cache lines with them) costs more than they save. A marching crowd of a thousand (about 5,600 moved colliders)
-    /// refreshes faster alone, and on a busy machine its slowest steps took almost twice as long shared; five thousand
-    /// (over 25,000) refresh faster shared. Tests lower it to share small worlds.
-    /// </summary>
-    internal int ParallelRefreshFrom { get; set; } = 8192;
-
-    /// <summary>Queued colliders per part of the shared refresh.</summary>
-    private const int RefreshPart = 64;
 
     /// <summary>
     /// Fewer colliders filed in the grid than this find their pairs on the calling thread. A marching crowd of a
@@ -115,12 +104,10 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     {
         _engine = engine;
         _workers = new LazyWorkerPool(engine.PhysicsWorkers ?? WorkerPool.SuggestedWorkers(DefaultWorkerThreads));
-        _refreshJob = new RefreshJob(this);
         _layOutJob = new LayOutJob(this);
         _copyJob = new CopyJob(this);
         _pairJob = new PairJob(this);
         _triggerTestJob = new TriggerTestJob(this);
-        _movesJob = new MovesJob(this);
         _integrateJob = new IntegrateJob(this);
         engine.AddFixedStepSystem(this);
     }
@@ -201,7 +188,6 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
             // The tables of the layout follow the live count, so a step never grows them.
             if (_layOutParts.Length <= _live.Length / LayOutPart) Array.Resize(ref _layOutParts, _live.Length / LayOutPart + 1);
             if (_largeMarked.Length < _live.Length) Array.Resize(ref _largeMarked, _live.Length);
-            if (_queued.Length < _live.Length) Array.Resize(ref _queued, _live.Length);
         }
         c.LiveIndex = _liveCount;
         _liveIds[_liveCount] = c.Id;
@@ -385,11 +371,11 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
                 d.Meets = unchecked((uint)Layers.MaskMetBy(d.Layer));
             }
         }
-        RefreshQueued();
         LayOut();
+        EndRefreshBatch();
     }
 
-    /// <summary>Files every live entry in the grid again (or only measures the extent for brute force).</summary>
+    /// <summary>Refreshes the marked entries and files every live entry in the grid again (or only measures the extent for brute force).</summary>
     private void LayOut()
     {
         var hashed = BroadPhase == BroadPhaseMode.SpatialHash;
@@ -429,11 +415,15 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         _largeMarkedCount = large.Length;
     }
 
-    /// <summary>Files one range of live entries in the grid (it reads them only), measuring the range's extent.</summary>
+    /// <summary>
+    /// Refreshes the marked entries of one range of live colliders and files the range in the grid, measuring its
+    /// extent. It writes only the range's own entries, so ranges can be laid out side by side.
+    /// </summary>
     private void LayOutRange(int part, bool hashed)
     {
         var start = part * LayOutPart;
         var end = Math.Min(start + LayOutPart, _liveCount);
+        RefreshRange(start, end);
         ref var result = ref _layOutParts[part];
         result.Min = new Vector2(float.MaxValue);
         result.Max = new Vector2(float.MinValue);
@@ -795,6 +785,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
             DeliverQueuedExits();
             for (var i = 0; i < _contacts.EventCount; i++)
             {
+                HintEventsAhead(i);
                 ref var e = ref _contacts.Event(i);
                 if (e.Kind == TriggerEventKind.Exit)
                 {
@@ -807,7 +798,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
                 if (e.Kind == TriggerEventKind.Enter)
                 {
                     contact.State = ContactState.Entered;
-                    contact.WantsStay = StayHandlers.AnyOn(e.A) || StayHandlers.AnyOn(e.B);
+                    contact.WantsStay = TriggerHandlers.AnswerStays(e.A) || TriggerHandlers.AnswerStays(e.B);
                 }
                 Deliver(e.Kind, e.A, e.B);
             }
@@ -817,6 +808,69 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         {
             _contacts.ClearEvents();
         }
+    }
+
+    // How many events ahead of its delivery each stage of an event's objects is asked for: its colliders first, then
+    // their objects and bodies, then what the delivery reads on those objects (the handlers kept there and the list of
+    // components, which a handler searches on the other side), then the components' table.
+    private const int HintColliders = 16;
+    private const int HintObjects = 12;
+    private const int HintHandlers = 8;
+    private const int HintComponents = 4;
+
+    /// <summary>
+    /// Asks for the memory of the events to come: an event's colliders, objects and handlers lie scattered on the heap
+    /// and are read one after the other, so each stage is asked for a few events before the next one reads it.
+    /// </summary>
+    private void HintEventsAhead(int index)
+    {
+        var count = _contacts.EventCount;
+        if (index + HintColliders < count)
+        {
+            ref var far = ref _contacts.Event(index + HintColliders);
+            MemoryHint.Prefetch(far.A);
+            MemoryHint.Prefetch(far.B);
+        }
+        if (index + HintObjects < count)
+        {
+            ref var mid = ref _contacts.Event(index + HintObjects);
+            HintObjectsOf(mid.A);
+            HintObjectsOf(mid.B);
+        }
+        if (index + HintHandlers < count)
+        {
+            ref var near = ref _contacts.Event(index + HintHandlers);
+            HintHandlersOf(near.A);
+            HintHandlersOf(near.B);
+        }
+        if (index + HintComponents < count)
+        {
+            ref var next = ref _contacts.Event(index + HintComponents);
+            HintComponentTableOf(next.A);
+            HintComponentTableOf(next.B);
+        }
+    }
+
+    private static void HintObjectsOf(Collider2D collider)
+    {
+        MemoryHint.Prefetch(collider.AttachedObject);
+        if (collider.Body is { } body) MemoryHint.Prefetch(body.AttachedObject);
+    }
+
+    private static void HintHandlersOf(Collider2D collider)
+    {
+        if (collider.AttachedObject is { } owner)
+        {
+            MemoryHint.Prefetch(owner.TriggerHandlers);
+            MemoryHint.Prefetch(owner.Components);
+        }
+        if (collider.Body?.AttachedObject is { } bodyOwner) MemoryHint.Prefetch(bodyOwner.TriggerHandlers);
+    }
+
+    private static void HintComponentTableOf(Collider2D collider)
+    {
+        if (collider.AttachedObject?.Components is List<Component> components)
+            MemoryHint.Prefetch(CollectionsMarshal.AsSpan(components));
     }
 
     private void DeliverQueuedExits()
@@ -838,26 +892,61 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         if (bodyOwner is not null && !ReferenceEquals(bodyOwner, owner)) DeliverTo(bodyOwner, kind, other);
     }
 
+    /// <summary>
+    /// Calls the active and enabled trigger handlers of <paramref name="target"/>, in the order of its components, that
+    /// answer <paramref name="kind"/> (the others would run the interface's empty body). Should a handler change the
+    /// object's components, the rest of the delivery walks the components as they are now, from the one after it.
+    /// </summary>
     private void DeliverTo(SceneObject target, TriggerEventKind kind, Collider2D other)
     {
         if (target.IsDestroyed) return;
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        var kept = TriggerHandlers.Of(target);
+        if (kept is null) return;
+        var call = TriggerHandlers.CallOf(kind);
+        var version = target.ComponentsVersion;
+        if (kept is TriggerHandlers several)
         {
-            if (components[i] is not ITriggerHandler2D handler || components[i] is not Behaviour { IsActiveAndEnabled: true } behaviour) continue;
-            try
+            for (var h = 0; h < several.Count; h++)
             {
-                switch (kind)
-                {
-                    case TriggerEventKind.Enter: handler.OnTriggerEnter2D(other); break;
-                    case TriggerEventKind.Stay: handler.OnTriggerStay2D(other); break;
-                    default: handler.OnTriggerExit2D(other); break;
-                }
+                if (!several.Answers(h, call)) continue;
+                var behaviour = several.Handler(h);
+                if (!behaviour.IsActiveAndEnabled) continue;
+                Call(behaviour, kind, other);
+                if (target.ComponentsVersion == version) continue;
+                DeliverToComponents(target, several.Place(h) + 1, kind, other);
+                return;
             }
-            catch (Exception ex) when (!_engine.RethrowHookExceptions)
+            return;
+        }
+        var one = (Behaviour)kept;
+        if (!TriggerHandlers.OneAnswers(target, call) || !one.IsActiveAndEnabled) return;
+        Call(one, kind, other);
+        if (target.ComponentsVersion != version) DeliverToComponents(target, TriggerHandlers.PlaceOfOne(target) + 1, kind, other);
+    }
+
+    /// <summary>The rest of a delivery whose components changed under it: each component from <paramref name="from"/> on, as they stand.</summary>
+    private void DeliverToComponents(SceneObject target, int from, TriggerEventKind kind, Collider2D other)
+    {
+        var components = target.Components;
+        for (var i = from; i < components.Count; i++)
+            if (components[i] is Behaviour { IsActiveAndEnabled: true } behaviour and ITriggerHandler2D) Call(behaviour, kind, other);
+    }
+
+    private void Call(Behaviour behaviour, TriggerEventKind kind, Collider2D other)
+    {
+        var handler = (ITriggerHandler2D)behaviour;
+        try
+        {
+            switch (kind)
             {
-                _engine.Log.Error($"{behaviour.GetType().Name}.OnTrigger{kind}2D failed on '{behaviour.Name}': {ex}");
+                case TriggerEventKind.Enter: handler.OnTriggerEnter2D(other); break;
+                case TriggerEventKind.Stay: handler.OnTriggerStay2D(other); break;
+                default: handler.OnTriggerExit2D(other); break;
             }
+        }
+        catch (Exception ex) when (!_engine.RethrowHookExceptions)
+        {
+            _engine.Log.Error($"{behaviour.GetType().Name}.OnTrigger{kind}2D failed on '{behaviour.Name}': {ex}");
         }
     }
 

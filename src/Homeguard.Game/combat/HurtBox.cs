@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 
@@ -22,8 +23,19 @@ public class HurtBox : Behaviour, ITriggerHandler2D
     {
         var parent = Parent;
         if (parent is null) return;
-        var hit = other.SceneObject.GetComponent<HitBox>();
-        if (hit is not null) parent.OnHurtBoxAreaEntered(hit);
+        if (HitBoxOn(other.SceneObject) is { } hit) parent.OnHurtBoxAreaEntered(hit);
+    }
+
+    /// <summary>
+    /// The first live hit box among the components of <paramref name="obj"/>, as GetComponent finds it, by a plain walk
+    /// of its table: every contact of a hurt box asks this of the other side.
+    /// </summary>
+    private static HitBox? HitBoxOn(SceneObject obj)
+    {
+        if (obj.Components is not List<Component> components) return obj.GetComponent<HitBox>();
+        foreach (var component in CollectionsMarshal.AsSpan(components))
+            if (component is HitBox hit && !hit.IsDestroyed) return hit;
+        return null;
     }
 
     public bool ColliderIsDisable() => Collider2D is not { Enabled: true };

@@ -31,6 +31,9 @@ internal struct ProjectileFlight
     /// <summary>The hit box's trigger, which every move of the transform tells (only read to warm it ahead of the move).</summary>
     public Collider2D? Trigger;
 
+    /// <summary>What the world gave for telling it of the trigger's moves without reading the trigger (see <see cref="PhysicsWorld2D.MoveRoot"/>).</summary>
+    public CircleMoveTicket TriggerTicket;
+
     public Vector2 Velocity;
 
     /// <summary>Where a ranged shot set off, and its range (it ends beyond twice that and a margin).</summary>
@@ -97,7 +100,9 @@ internal struct ProjectileFlight
         if (transform.Parent is null)
         {
             position = transform.LocalPosition + flight.Velocity * deltaTime;
-            transform.LocalPosition = position;
+            // In the pool's pass the world is told of the trigger's move straight from the record (the same place).
+            if (pool?.FlightWorld is { } world) world.MoveRoot(transform, flight.Trigger, ref flight.TriggerTicket, position);
+            else transform.LocalPosition = position;
         }
         else
         {
@@ -127,17 +132,19 @@ internal struct ProjectileFlight
     }
 
     /// <summary>
-    /// Asks the processor to start loading the transform and trigger this record moves, a few records before the pass
-    /// reaches it. The pass itself is a few dozen instructions a shot; what it waits on is those two objects, scattered
-    /// over the heap, coming in from memory one shot after the other. Asked for ahead, they come in side by side. Only
-    /// a hint: it changes nothing, and does nothing where the processor has no such instruction.
+    /// Asks the processor to start loading what moving this record reads, a few records before the pass reaches it:
+    /// the transform, and the world's entry for the trigger (or, before the world gave a ticket, the trigger itself).
+    /// The pass itself is a few dozen instructions a shot; what it waits on is those, scattered over the heap, coming
+    /// in from memory one shot after the other. Asked for ahead, they come in side by side. Only a hint: it changes
+    /// nothing, and does nothing where the processor has no such instruction.
     /// </summary>
-    public static void Prefetch(ref ProjectileFlight flight)
+    public static void Prefetch(ref ProjectileFlight flight, PhysicsWorld2D? world)
     {
-        // The first cache lines of each: a transform and a circle trigger take about four, and a move touches fields
-        // at both ends.
-        MemoryHint.Prefetch(flight.Transform, 4);
-        MemoryHint.Prefetch(flight.Trigger, 4);
+        // The first cache lines: a transform takes about three, and a move touches fields at both ends (a circle
+        // trigger about four).
+        MemoryHint.Prefetch(flight.Transform, 3);
+        if (world is not null && flight.TriggerTicket.IsTaken) world.PrefetchTicket(flight.TriggerTicket);
+        else MemoryHint.Prefetch(flight.Trigger, 4);
     }
 
     private static readonly ConcurrentDictionary<Type, FlightKind> kinds = new();

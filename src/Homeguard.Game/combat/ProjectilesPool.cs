@@ -294,10 +294,11 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         ReadView();
         var pass = ++m_Pass;
         var margin = PlayerProjectile.RangeMargin(this);
+        var physics = Engine.Physics();
+        m_FlightWorld = physics;
         m_Driving = true;
         try
         {
-            var physics = Engine.Physics();
             if (m_UsingProjectile.Count >= SharedFlightFrom && physics.WorkerThreads > 0)
             {
                 FlyShared(physics, dt, pass, margin);
@@ -307,7 +308,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             {
                 for (var i = m_UsingProjectile.Count - 1; i >= 0; i--)
                 {
-                    if (i >= PrefetchAhead) ProjectileFlight.Prefetch(ref m_Flights[i - PrefetchAhead]);
+                    if (i >= PrefetchAhead) ProjectileFlight.Prefetch(ref m_Flights[i - PrefetchAhead], physics);
                     Visit(i, dt, pass, margin);
                 }
             }
@@ -369,7 +370,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
                 // Only shots still to move are asked for ahead; a noted end is put away without its flight.
                 if (k - PrefetchAhead >= first && left[k - PrefetchAhead] is var ahead && ahead < m_UsingProjectile.Count
                     && !m_Flights[ahead].EndedOnWorker)
-                    ProjectileFlight.Prefetch(ref m_Flights[ahead]);
+                    ProjectileFlight.Prefetch(ref m_Flights[ahead], m_FlightWorld);
                 Visit(left[k], dt, pass, margin);
             }
         }
@@ -393,8 +394,8 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
 
     /// <summary>
     /// The first half of a large pass, on the physics workers: every plain or ranged shot at the root moves as the
-    /// walk would move it, touching only its record, its transform and what that tells (its own trigger, its own
-    /// picture), and notes the slots the walk must still visit: those whose flight ended and those it left alone. The
+    /// walk would move it, touching only its record, its transform and what that tells (its own trigger, or the
+    /// world's entry for it), and notes the slots the walk must still visit: those whose flight ended and those it left alone. The
     /// walk (<see cref="WalkLeftOver"/>) visits those last to first and takes up each noted end where it comes, so the
     /// ends, the kinds with updates of their own and the shots they take live or put away come in the same order as in
     /// a pass made alone; a shot under a parent is left to the walk too (its move reads the matrices above it). Nothing a shot's move writes is read by another's, nor by
@@ -423,7 +424,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         var noted = start;
         for (var i = start; i < end; i++)
         {
-            if (i + PrefetchAhead < end) ProjectileFlight.Prefetch(ref m_Flights[i + PrefetchAhead]);
+            if (i + PrefetchAhead < end) ProjectileFlight.Prefetch(ref m_Flights[i + PrefetchAhead], m_FlightWorld);
             ref var flight = ref m_Flights[i];
             if (flight.Kind == FlightKind.Custom || !flight.Transform.IsPlainRoot)
             {
@@ -454,6 +455,15 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
             pool.FlyRange(part, start, Math.Min(start + pool.SharedFlightPart, Count), DeltaTime, Pass, Margin);
         }
     }
+
+    // The world the pass tells of its shots' moves (see FlightWorld).
+    private PhysicsWorld2D? m_FlightWorld;
+
+    /// <summary>
+    /// During the pool's own pass, the physics world its shots' moves are told to straight from their records (see
+    /// <see cref="ProjectileFlight.Advance"/>); none outside it, when a shot moves the usual way.
+    /// </summary>
+    internal PhysicsWorld2D? FlightWorld => m_Driving ? m_FlightWorld : null;
 
     /// <summary>The flight record of the live projectile in <paramref name="slot"/>.</summary>
     internal ref ProjectileFlight FlightAt(int slot) => ref m_Flights[slot];

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Homeguard.Engine.Audio;
 using Homeguard.Game.Core;
 using Homeguard.Game.Rules;
@@ -152,7 +153,7 @@ public partial class Unit
     /// </summary>
     public virtual void OnHurtBoxAreaEntered(HitBox hit)
     {
-        if (!hit.Active || hit.IgnoredObjects.Contains(this) || (ReferenceEquals(hit.From, this) && !hit.IsFromStructure)) return;
+        if (!hit.Active || Spares(hit.IgnoredObjects) || (ReferenceEquals(hit.From, this) && !hit.IsFromStructure)) return;
 
         if (hit.Deals_damage)
         {
@@ -188,6 +189,14 @@ public partial class Unit
         }
 
         hit.HitSomething(this);
+    }
+
+    /// <summary>Whether this unit is among a hit box's spared units (compared by reference, as units are).</summary>
+    private bool Spares(List<Unit> ignored)
+    {
+        foreach (var unit in CollectionsMarshal.AsSpan(ignored))
+            if (ReferenceEquals(unit, this)) return true;
+        return false;
     }
 
     /// <summary>An integer of the local run's effect table; 0 without a run.</summary>

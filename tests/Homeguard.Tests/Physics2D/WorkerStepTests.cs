@@ -22,7 +22,6 @@ public sealed class WorkerStepTests
         f.World.CellSize = cellSize;
         // Shared out from a few hundred colliders on, so this small world takes the shared paths, the pair walk cut
         // into many parts.
-        f.World.ParallelRefreshFrom = 200;
         f.World.ParallelLayOutFrom = 200;
         f.World.ParallelPairsFrom = 200;
         f.World.ParallelTriggerTestsFrom = 20;
