@@ -15,7 +15,7 @@ namespace Homeguard.Engine.Animation;
 /// here). The mark is the first moment ahead of the time at which the full advance has something to do: the next frame
 /// event or the end of the pass, whichever comes first; the animation sets it again after every change of its own.
 /// </remarks>
-internal sealed class ArmatureClocks
+internal sealed class ArmatureClocks : IQuietUpdates
 {
     /// <summary>What the Update pass may do with a clock.</summary>
     internal enum Mode : byte

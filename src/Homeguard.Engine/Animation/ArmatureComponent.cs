@@ -10,7 +10,7 @@ namespace Homeguard.Engine.Animation;
 /// pose (bob, squash, lean, swing) that follows the current animation. Sizes are the data's pixels times
 /// <see cref="DataScale"/> times the object's scale. Made by <see cref="ArmatureLibrary.Create"/>.
 /// </summary>
-public sealed class ArmatureComponent : Renderer2D
+public sealed class ArmatureComponent : Renderer2D, IQuietlyUpdated
 {
     private readonly List<ArmatureSlot> _slots = new();
     private readonly HashSet<string> _reportedAnimations = new(StringComparer.Ordinal);
@@ -185,6 +185,11 @@ public sealed class ArmatureComponent : Renderer2D
         Animation.LeaveClocks();
         base.OnDestroy();
     }
+
+    // The Update pass moves a quiet clock on in the engine's table without calling Update (see ArmatureClocks).
+    IQuietUpdates? IQuietlyUpdated.QuietTable => Animation.Clocks;
+
+    int IQuietlyUpdated.QuietSlot => Animation.ClockSlot;
 
     /// <summary>
     /// Poses the parts and adds them to the list; an armature whose whole reach lies outside the view is passed over

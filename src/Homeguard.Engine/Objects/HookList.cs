@@ -1,5 +1,3 @@
-using Homeguard.Engine.Animation;
-
 namespace Homeguard.Engine.Objects;
 
 /// <summary>
@@ -12,18 +10,19 @@ namespace Homeguard.Engine.Objects;
 /// one virtual call per behaviour.
 /// </summary>
 /// <remarks>
-/// The Update pass knows one kind of behaviour better: an armature, the most common hook of a busy frame, keeps its
-/// playback clock in a packed table (<see cref="ArmatureClocks"/>), and the list keeps beside each armature's slot the
-/// place of its clock. On most frames the clock has nothing to report and the pass moves it on in the table, in the
-/// list's order, without loading the armature at all; the armature's own hook runs only when its clock says so.
+/// The Update pass lets a table do the Update of behaviours that keep their per-frame state in one (see
+/// <see cref="IQuietUpdates"/>; an armature's playback clock, the most common hook of a busy frame): the list keeps
+/// beside each such behaviour's slot its place in the table. On most frames the entry has nothing to report and the
+/// pass moves it on in the table, in the list's order, without loading the behaviour at all; the behaviour's own hook
+/// runs only when the table says so.
 /// </remarks>
 internal sealed class HookList
 {
     private Behaviour?[] _items = new Behaviour?[64];
 
-    // Beside each slot of the Update list: the place of the armature's clock in _clocks, or one of the two below.
+    // Beside each slot of the Update list: the behaviour's place in the quiet table, or one of the two below.
     private int[] _clockOf = new int[64];
-    private ArmatureClocks? _clocks;
+    private IQuietUpdates? _clocks;
     private const int NoClock = -1;
     private const int ClockUnknown = -2;
     private int _count;
@@ -66,7 +65,7 @@ internal sealed class HookList
             }
         }
         _items[_count] = b;
-        // Looked up after the behaviour's first call in this list (an armature takes its clock at its first frame).
+        // Looked up after the behaviour's first call in this list (an armature takes its clock in its first frame).
         _clockOf[_count] = ClockUnknown;
         SetSlot(b, _count);
         _count++;
@@ -149,16 +148,16 @@ internal sealed class HookList
         }
     }
 
-    /// <summary>The place of <paramref name="b"/>'s clock in the table this list knows (the first one met), if it has one.</summary>
+    /// <summary>The place of <paramref name="b"/>'s entry in the quiet table this list knows (the first one met), if it has one.</summary>
     private int ClockOf(Behaviour b)
     {
-        if (b is not ArmatureComponent armature || armature.Animation.Clocks is not { } table) return NoClock;
+        if (b is not IQuietlyUpdated quiet || quiet.QuietTable is not { } table) return NoClock;
         if (_clocks is null)
         {
             _clocks = table;
             table.BeginPass();
         }
-        return ReferenceEquals(table, _clocks) ? armature.Animation.ClockSlot : NoClock;
+        return ReferenceEquals(table, _clocks) ? quiet.QuietSlot : NoClock;
     }
 
     private int SlotOf(Behaviour b) => _hook switch
