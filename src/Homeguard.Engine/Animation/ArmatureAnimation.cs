@@ -37,16 +37,98 @@ public sealed class ArmatureAnimation
     private AnimationData? _current;
     private int _playTimes;
     private int _passes;
-    private float _time;
+    private float _ownTime;
     private bool _completed;
     private bool _stopped;
     private bool _startPending;
     private int _playSerial;
 
+    // The clock in the engine's table while the armature takes part in the Update pass (see ArmatureClocks); the
+    // playback time lives there meanwhile, else in this object.
+    private ArmatureClocks? _clocks;
+    private int _clockSlot = -1;
+    private float _timeScale = 1f;
+
     internal ArmatureAnimation(ArmatureComponent owner) => _owner = owner;
 
     /// <summary>Speed of playback; 0 holds, 2 plays twice as fast.</summary>
-    public float TimeScale { get; set; } = 1f;
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            _timeScale = value;
+            SetClock();
+        }
+    }
+
+    private float PlayTime
+    {
+        get => _clockSlot >= 0 ? _clocks!.TimeAt(_clockSlot) : _ownTime;
+        set
+        {
+            if (_clockSlot >= 0) _clocks!.SetTime(_clockSlot, value);
+            else _ownTime = value;
+        }
+    }
+
+    /// <summary>The clock this animation keeps in the engine's table; -1 while it keeps its own time.</summary>
+    internal int ClockSlot => _clockSlot;
+
+    internal ArmatureClocks? Clocks => _clockSlot >= 0 ? _clocks : null;
+
+    /// <summary>Keeps the playback time in <paramref name="clocks"/> from now on (once; the armature, at its first frame).</summary>
+    internal void JoinClocks(ArmatureClocks clocks)
+    {
+        if (_clockSlot >= 0) return;
+        _clocks = clocks;
+        _clockSlot = clocks.Take(_owner, _ownTime);
+        SetClock();
+    }
+
+    /// <summary>Takes the playback time back from the table (the armature, when it is destroyed).</summary>
+    internal void LeaveClocks()
+    {
+        if (_clockSlot < 0 || _clocks is null) return;
+        FoldWraps();
+        _ownTime = _clocks.Release(_clockSlot);
+        _clockSlot = -1;
+    }
+
+    /// <summary>
+    /// Tells the clock what the Update pass may do without this animation: nothing while nothing plays, a full advance
+    /// while a start is to be reported, else move the time on at the rate until the first moment that has something
+    /// to report (the next frame event after the time, or the end of the pass).
+    /// </summary>
+    internal void SetClock()
+    {
+        if (_clockSlot < 0 || _clocks is not { } clocks) return;
+        var animation = _current;
+        if (animation is null || _completed || _stopped)
+        {
+            clocks.Set(_clockSlot, ArmatureClocks.Mode.Still, 0f, 0f);
+            return;
+        }
+        if (_startPending)
+        {
+            clocks.Set(_clockSlot, ArmatureClocks.Mode.Advance, 0f, 0f);
+            return;
+        }
+        var time = clocks.TimeAt(_clockSlot);
+        var mark = animation.Length;
+        var events = animation.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            // A frame event fires once playback passes its time; one at or before the time is behind. (A time that is
+            // not a number would fire at every advance: it keeps the mark there, so the armature advances itself.)
+            var at = events[i].Time;
+            if (!(at <= time) && !(at >= mark)) mark = at;
+        }
+        var mode = _owner.UseUnscaledTime ? ArmatureClocks.Mode.Unscaled : ArmatureClocks.Mode.Scaled;
+        // An endless loop with nothing to report at its ends wraps in the table (a crowd's idle and walk loops).
+        var wraps = _playTimes == 0 && events.Count == 0 && _listeners[(int)ArmatureEventType.LoopComplete].Length == 0;
+        clocks.Set(_clockSlot, mode, _timeScale, mark, wraps ? ArmatureClocks.Wraps : (byte)0);
+    }
 
     /// <summary>The animation playing or holding its last pose.</summary>
     public AnimationData? Current => _current;
@@ -59,13 +141,26 @@ public sealed class ArmatureAnimation
     public bool IsCompleted => _completed;
 
     /// <summary>Seconds into the current pass.</summary>
-    public float CurrentTime => _time;
+    public float CurrentTime => PlayTime;
 
     /// <summary>Passes finished so far in this play.</summary>
-    public int CompletedPasses => _passes;
+    public int CompletedPasses
+    {
+        get
+        {
+            FoldWraps();
+            return _passes;
+        }
+    }
+
+    /// <summary>Counts in the passes the clock finished on its own (see <see cref="ArmatureClocks.Wraps"/>).</summary>
+    private void FoldWraps()
+    {
+        if (_clockSlot >= 0) _passes += _clocks!.TakeWraps(_clockSlot);
+    }
 
     /// <summary>0..1 through the current pass (1 once completed).</summary>
-    public float NormalizedTime => _current is null ? 0f : _completed ? 1f : Math.Clamp(_time / _current.Length, 0f, 1f);
+    public float NormalizedTime => _current is null ? 0f : _completed ? 1f : Math.Clamp(PlayTime / _current.Length, 0f, 1f);
 
     public bool HasAnimation(string name) => _owner.Data.FindAnimation(name) is not null;
 
@@ -95,17 +190,23 @@ public sealed class ArmatureAnimation
         }
         _current = animation;
         _playTimes = playTimes < 0 ? animation.PlayTimes : playTimes;
+        FoldWraps();
         _passes = 0;
-        _time = 0f;
+        PlayTime = 0f;
         _completed = false;
         _stopped = false;
         _startPending = true;
         _playSerial++;
+        SetClock();
         return animation;
     }
 
     /// <summary>Holds the current pose; <see cref="Play"/> starts again.</summary>
-    public void Stop() => _stopped = true;
+    public void Stop()
+    {
+        _stopped = true;
+        SetClock();
+    }
 
     private static ArmatureListener[][] NoListeners()
     {
@@ -122,6 +223,7 @@ public sealed class ArmatureAnimation
         existing.CopyTo(grown, 0);
         grown[^1] = listener;
         _listeners[(int)type] = grown;
+        SetClock();
     }
 
     public void RemoveEventListener(ArmatureEventType type, ArmatureListener listener)
@@ -134,11 +236,19 @@ public sealed class ArmatureAnimation
         Array.Copy(existing, 0, shrunk, 0, index);
         Array.Copy(existing, index + 1, shrunk, index, existing.Length - index - 1);
         _listeners[(int)type] = shrunk;
+        SetClock();
     }
 
     /// <summary>Moves playback on by <paramref name="seconds"/> (before <see cref="TimeScale"/>), raising the events passed.</summary>
     internal void Advance(float seconds)
     {
+        AdvanceEvents(seconds);
+        SetClock();
+    }
+
+    private void AdvanceEvents(float seconds)
+    {
+        FoldWraps();
         var animation = _current;
         if (animation is null || _completed || _stopped) return;
         var serial = _playSerial;
@@ -152,29 +262,29 @@ public sealed class ArmatureAnimation
         if (!(remaining > 0f)) return;
         for (var pass = 0; pass < MaxPassesPerAdvance && remaining > 0f; pass++)
         {
-            var next = _time + remaining;
+            var next = PlayTime + remaining;
             if (next < animation.Length)
             {
-                var from = _time;
-                _time = next;
+                var from = PlayTime;
+                PlayTime = next;
                 RaiseFrameEvents(animation, from, next, serial);
                 return;
             }
-            if (!RaiseFrameEvents(animation, _time, animation.Length, serial)) return;
+            if (!RaiseFrameEvents(animation, PlayTime, animation.Length, serial)) return;
             remaining = next - animation.Length;
             _passes++;
             if (_playTimes > 0 && _passes >= _playTimes)
             {
-                _time = animation.Length;
+                PlayTime = animation.Length;
                 _completed = true;
                 Raise(ArmatureEventType.Complete, animation, null, serial);
                 return;
             }
-            _time = 0f;
+            PlayTime = 0f;
             if (!Raise(ArmatureEventType.LoopComplete, animation, null, serial)) return;
             if (!RaiseFrameEvents(animation, -1f, 0f, serial)) return;
         }
-        _time = MathF.Min(_time + remaining, animation.Length * 0.999f);
+        PlayTime = MathF.Min(PlayTime + remaining, animation.Length * 0.999f);
     }
 
     /// <summary>Raises the frame events in (from, to]; false when a listener started another animation.</summary>

@@ -10,7 +10,7 @@ namespace Homeguard.Engine.Animation;
 /// pose (bob, squash, lean, swing) that follows the current animation. Sizes are the data's pixels times
 /// <see cref="DataScale"/> times the object's scale. Made by <see cref="ArmatureLibrary.Create"/>.
 /// </summary>
-public sealed class ArmatureComponent : Renderer2D
+public sealed class ArmatureComponent : Renderer2D, IQuietlyUpdated
 {
     private readonly List<ArmatureSlot> _slots = new();
     private readonly HashSet<string> _reportedAnimations = new(StringComparer.Ordinal);
@@ -56,7 +56,18 @@ public sealed class ArmatureComponent : Renderer2D
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Play on real time, so the armature moves while the game is paused (interface previews).</summary>
-    public bool UseUnscaledTime { get; set; }
+    public bool UseUnscaledTime
+    {
+        get => _useUnscaledTime;
+        set
+        {
+            if (_useUnscaledTime == value) return;
+            _useUnscaledTime = value;
+            Animation.SetClock();
+        }
+    }
+
+    private bool _useUnscaledTime;
 
     /// <summary>The pose drawn in the last frame.</summary>
     public ArmaturePose Pose { get; private set; } = ArmaturePose.Rest;
@@ -158,11 +169,27 @@ public sealed class ArmatureComponent : Renderer2D
     // The engine's clock, kept at the first frame: a crowd's armatures read it every frame.
     private Timing.GameTime? _clock;
 
+    /// <summary>
+    /// Advances the animation by the frame's time. From its first frame on the armature keeps its playback clock in
+    /// the engine's table, and the Update pass moves that clock on by itself on the frames with nothing to report.
+    /// </summary>
     protected internal override void Update()
     {
         var clock = _clock ??= Time;
+        if (Animation.ClockSlot < 0 && !IsDestroyed) Animation.JoinClocks(ArmatureClocks.For(Engine));
         Animation.Advance(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
     }
+
+    protected internal override void OnDestroy()
+    {
+        Animation.LeaveClocks();
+        base.OnDestroy();
+    }
+
+    // The Update pass moves a quiet clock on in the engine's table without calling Update (see ArmatureClocks).
+    IQuietUpdates? IQuietlyUpdated.QuietTable => Animation.Clocks;
+
+    int IQuietlyUpdated.QuietSlot => Animation.ClockSlot;
 
     /// <summary>
     /// Poses the parts and adds them to the list; an armature whose whole reach lies outside the view is passed over

@@ -9,9 +9,22 @@ namespace Homeguard.Engine.Objects;
 /// pass. A pass asks for the memory of the behaviour some places ahead, so the loads of a crowd overlap. Each behaviour keeps its slot in the list of each hook, and the list calls the hook itself, so a pass costs
 /// one virtual call per behaviour.
 /// </summary>
+/// <remarks>
+/// The Update pass lets a table do the Update of behaviours that keep their per-frame state in one (see
+/// <see cref="IQuietUpdates"/>; an armature's playback clock, the most common hook of a busy frame): the list keeps
+/// beside each such behaviour's slot its place in the table. On most frames the entry has nothing to report and the
+/// pass moves it on in the table, in the list's order, without loading the behaviour at all; the behaviour's own hook
+/// runs only when the table says so.
+/// </remarks>
 internal sealed class HookList
 {
     private Behaviour?[] _items = new Behaviour?[64];
+
+    // Beside each slot of the Update list: the behaviour's place in the quiet table, or one of the two below.
+    private int[] _clockOf = new int[64];
+    private IQuietUpdates? _clocks;
+    private const int NoClock = -1;
+    private const int ClockUnknown = -2;
     private int _count;
     private int _holes;
     private int _firstHole = int.MaxValue;
@@ -45,9 +58,15 @@ internal sealed class HookList
         if (_count == _items.Length)
         {
             if (_holes > 0 && _iterating == 0) Compact();
-            if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+            if (_count == _items.Length)
+            {
+                Array.Resize(ref _items, _items.Length * 2);
+                Array.Resize(ref _clockOf, _items.Length);
+            }
         }
         _items[_count] = b;
+        // Looked up after the behaviour's first call in this list (an armature takes its clock in its first frame).
+        _clockOf[_count] = ClockUnknown;
         SetSlot(b, _count);
         _count++;
     }
@@ -57,6 +76,7 @@ internal sealed class HookList
         var slot = SlotOf(b);
         if (slot < 0) return;
         _items[slot] = null;
+        _clockOf[slot] = NoClock;
         SetSlot(b, -1);
         _holes++;
         if (slot < _firstHole) _firstHole = slot;
@@ -73,14 +93,7 @@ internal sealed class HookList
             switch (_hook)
             {
                 case HookMask.Update:
-                    for (var i = 0; i < end; i++)
-                    {
-                        if (i + Ahead < end) MemoryHint.Prefetch(_items[i + Ahead], Lines);
-                        var b = _items[i];
-                        if (b is null || !b.Started || !b.EnableCalled) continue;
-                        try { b.Update(); }
-                        catch (Exception e) { onError(b, e); }
-                    }
+                    RunUpdate(end, onError);
                     break;
                 case HookMask.FixedUpdate:
                     for (var i = 0; i < end; i++)
@@ -109,6 +122,42 @@ internal sealed class HookList
             _iterating--;
             if (_iterating == 0 && _holes > 0) Tidy();
         }
+    }
+
+    private void RunUpdate(int end, Action<Behaviour, Exception> onError)
+    {
+        var clocks = _clocks;
+        clocks?.BeginPass();
+        // Taken once: a list that grows during the pass copies the places to a new array, and a place written here
+        // after that is only looked up again at the next pass (a removed behaviour's place is never ticked: its slot
+        // is empty, and a clock ticks only for its own armature).
+        var clockOf = _clockOf;
+        for (var i = 0; i < end; i++)
+        {
+            // Only a behaviour whose hook will run is loaded ahead: a quiet armature is never loaded.
+            if (i + Ahead < end && (clocks is null || clockOf[i + Ahead] < 0 || !clocks.LooksQuiet(clockOf[i + Ahead])))
+                MemoryHint.Prefetch(_items[i + Ahead], Lines);
+            var clock = clockOf[i];
+            if (clock >= 0 && clocks!.TickQuietly(clock, _items[i])) continue;
+            var b = _items[i];
+            if (b is null || !b.Started || !b.EnableCalled) continue;
+            try { b.Update(); }
+            catch (Exception e) { onError(b, e); }
+            if (clock == ClockUnknown && ReferenceEquals(_items[i], b)) clockOf[i] = ClockOf(b);
+            clocks = _clocks;
+        }
+    }
+
+    /// <summary>The place of <paramref name="b"/>'s entry in the quiet table this list knows (the first one met), if it has one.</summary>
+    private int ClockOf(Behaviour b)
+    {
+        if (b is not IQuietlyUpdated quiet || quiet.QuietTable is not { } table) return NoClock;
+        if (_clocks is null)
+        {
+            _clocks = table;
+            table.BeginPass();
+        }
+        return ReferenceEquals(table, _clocks) ? quiet.QuietSlot : NoClock;
     }
 
     private int SlotOf(Behaviour b) => _hook switch
@@ -155,6 +204,7 @@ internal sealed class HookList
             if (write != read)
             {
                 _items[write] = b;
+                _clockOf[write] = _clockOf[read];
                 SetSlot(b, write);
             }
             write++;
