@@ -7,9 +7,11 @@ namespace Homeguard.Bench;
 
 /// <summary>
 /// Times a frame step over many frames after a warm-up, and counts what the steady frames allocate on this thread.
-/// The warm-up lasts for its frames and at least <see cref="MinimumWarmup"/>, so the JIT has finished optimising.
+/// The warm-up lasts for its frames and at least <see cref="MinimumWarmup"/>, so the JIT has finished optimising; a
+/// benchmark whose own frames before the sampler run as long may count its warm-up in frames alone
+/// (<paramref name="warmupByFramesOnly"/>), so every build measures the same frames of its game.
 /// </summary>
-public sealed class FrameSampler(int warmupFrames, int measuredFrames)
+public sealed class FrameSampler(int warmupFrames, int measuredFrames, bool warmupByFramesOnly = false)
 {
     public static readonly TimeSpan MinimumWarmup = TimeSpan.FromSeconds(1.5);
 
@@ -29,7 +31,7 @@ public sealed class FrameSampler(int warmupFrames, int measuredFrames)
         var phases = PhasesWanted(out var phasesTo) && engine is not null ? new PhaseTimer(MeasuredFrames) : null;
         if (phases is not null) engine!.Phases = phases;
         var warmupStart = Stopwatch.GetTimestamp();
-        for (var i = 0; i < WarmupFrames || Stopwatch.GetElapsedTime(warmupStart) < MinimumWarmup; i++)
+        for (var i = 0; i < WarmupFrames || (!warmupByFramesOnly && Stopwatch.GetElapsedTime(warmupStart) < MinimumWarmup); i++)
         {
             var begun = Stopwatch.GetTimestamp();
             frame();

@@ -58,7 +58,10 @@ public sealed class ArenaBenchmark : IBenchmark
             var entries = 0L;
             var culled = 0L;
             var frames = 0;
-            var sampler = new FrameSampler(WarmupFrames, MeasuredFrames);
+            // The warm-up is counted in frames only: with the settling before it, it runs well past the time the
+            // JIT needs, and a warm-up stretched by wall time would start a faster build's window later in the held
+            // wave (in reach of the structures it builds at 20 s).
+            var sampler = new FrameSampler(WarmupFrames, MeasuredFrames, warmupByFramesOnly: true);
             // The drawing's own times over the measured frames, for its tail; and the parts of the crowd's placing the
             // calling thread took back from workers put off.
             var drawTimes = new long[MeasuredFrames];

@@ -18,8 +18,9 @@ internal enum TriggerCalls : byte
 /// least one call, in the order of its components, each with the place it holds among them and the calls it answers.
 /// Gathered when the physics first asks about the object (whether a new contact raises stays, or a delivery) and kept
 /// on it until its components change, so a delivery neither walks the components nor casts them, and passes at once
-/// over an object none of whose handlers answers the call (a shot, a unit's body, most exits). An object keeps nothing for no handler and the behaviour itself for one,
-/// the usual cases, so gathering them makes nothing; only several handlers are kept in a list of this kind.
+/// over an object none of whose handlers answers the call (a shot, a unit's body, most exits). An object keeps nothing
+/// for no handler and the behaviour itself for one, the usual cases, so gathering them makes nothing; only several
+/// handlers are kept in a list of this kind.
 /// </summary>
 internal sealed class TriggerHandlers
 {
