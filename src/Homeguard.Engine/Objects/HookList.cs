@@ -1,3 +1,5 @@
+using Homeguard.Engine.Timing;
+
 namespace Homeguard.Engine.Objects;
 
 /// <summary>
@@ -84,7 +86,8 @@ internal sealed class HookList
     }
 
     /// <summary>Calls the hook of every started item present when the pass began.</summary>
-    public void Run(Action<Behaviour, Exception> onError)
+    /// <param name="phases">When set, the Update pass times each behaviour's own Update under its type (see <see cref="PhaseTimer"/>).</param>
+    public void Run(Action<Behaviour, Exception> onError, PhaseTimer? phases = null)
     {
         _iterating++;
         var end = _count;
@@ -93,7 +96,7 @@ internal sealed class HookList
             switch (_hook)
             {
                 case HookMask.Update:
-                    RunUpdate(end, onError);
+                    RunUpdate(end, onError, phases);
                     break;
                 case HookMask.FixedUpdate:
                     for (var i = 0; i < end; i++)
@@ -124,7 +127,7 @@ internal sealed class HookList
         }
     }
 
-    private void RunUpdate(int end, Action<Behaviour, Exception> onError)
+    private void RunUpdate(int end, Action<Behaviour, Exception> onError, PhaseTimer? phases)
     {
         var clocks = _clocks;
         clocks?.BeginPass();
@@ -141,8 +144,10 @@ internal sealed class HookList
             if (clock >= 0 && clocks!.TickQuietly(clock, _items[i])) continue;
             var b = _items[i];
             if (b is null || !b.Started || !b.EnableCalled) continue;
+            var start = phases is null ? 0L : PhaseTimer.Now();
             try { b.Update(); }
             catch (Exception e) { onError(b, e); }
+            phases?.Lap(phases.PhaseOf(b.GetType(), PhaseTimer.BehaviourUpdate), ref start);
             if (clock == ClockUnknown && ReferenceEquals(_items[i], b)) clockOf[i] = ClockOf(b);
             clocks = _clocks;
         }

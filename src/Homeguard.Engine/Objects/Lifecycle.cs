@@ -119,7 +119,7 @@ public sealed class Lifecycle
         }
     }
 
-    internal void RunUpdate() => _update.Run(_onHookError);
+    internal void RunUpdate() => _update.Run(_onHookError, _engine.Phases);
 
     internal void RunFixedUpdate() => _fixed.Run(_onHookError);
 

@@ -5,7 +5,8 @@ namespace Homeguard.Engine.Timing;
 
 /// <summary>
 /// Times the parts of a frame while it is attached to an engine (<see cref="GameEngine.Phases"/>): the hook passes and
-/// systems of each fixed step and of the frame, the physics world's phases, and each dispatcher target by its type.
+/// systems of each fixed step and of the frame, the physics world's phases, each dispatcher target by its type, and
+/// the behaviours of the Update pass by their type (those the pass updates through a quiet table count in the pass).
 /// Each part adds the time it took to the current frame's row; <see cref="EndFrame"/> closes the row with the whole
 /// frame's time. Rows are kept for the last <see cref="Capacity"/> frames, so a report covers a window of frames.
 /// Adding time allocates nothing; a dispatcher target of a type not seen before takes a name once.
@@ -42,7 +43,10 @@ public sealed class PhaseTimer
         "frame.hooks", "frame.dispatcher", "frame.clocks", "frame.systems", "frame.late", "frame.destroys", "frame.audio",
     ];
 
-    private static readonly string[] HookNames = ["update", "fixed", "late", "slow", "gui"];
+    /// <summary>The "hook" of <see cref="PhaseOf"/> for a behaviour's own Update in the Update pass.</summary>
+    public const int BehaviourUpdate = 5;
+
+    private static readonly string[] HookNames = ["update", "fixed", "late", "slow", "gui", "behaviour"];
 
     private readonly List<string> _names = new(EnginePhases);
     private readonly Dictionary<(Type, int), int> _byType = new();
@@ -81,7 +85,10 @@ public sealed class PhaseTimer
         return _names.Count - 1;
     }
 
-    /// <summary>The part of a dispatcher target's calls of one hook (0 update, 1 fixed, 2 late, 3 slow, 4 interface).</summary>
+    /// <summary>
+    /// The part of a dispatcher target's calls of one hook (0 update, 1 fixed, 2 late, 3 slow, 4 interface), or of a
+    /// behaviour's own Update (<see cref="BehaviourUpdate"/>), by type.
+    /// </summary>
     public int PhaseOf(Type type, int hook)
     {
         if (_byType.TryGetValue((type, hook), out var phase)) return phase;

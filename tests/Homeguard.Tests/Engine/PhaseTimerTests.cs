@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Homeguard.Engine.Dispatch;
+using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Timing;
 
@@ -85,12 +86,18 @@ public class PhaseTimerTests
         public void OnGUIUpdate() { }
     }
 
+    private sealed class Spinner : Behaviour
+    {
+        protected internal override void Update() => Thread.SpinWait(200);
+    }
+
     [Fact]
-    public void Attached_to_an_engine_it_times_the_frame_loop_the_physics_and_each_dispatcher_target_and_detached_nothing()
+    public void Attached_to_an_engine_it_times_the_frame_loop_the_physics_each_dispatcher_target_and_behaviour_and_detached_nothing()
     {
         using var f = new EngineFixture();
         var busy = new Busy();
         f.Engine.Dispatcher.Add(busy);
+        new SceneObject("spinner").AddComponent(new Spinner());
         f.Engine.Physics();
         var timer = new PhaseTimer(10);
         f.Engine.Phases = timer;
@@ -103,6 +110,8 @@ public class PhaseTimerTests
         Assert.True(Part("update.Busy") > 0);
         Assert.True(timer.Microseconds(PhaseTimer.FixedDispatcher)[0] >= Part("fixed.Busy"));
         Assert.True(timer.Microseconds(PhaseTimer.UpdateDispatcher)[0] >= Part("update.Busy"));
+        Assert.True(Part("behaviour.Spinner") > 0);
+        Assert.True(timer.Microseconds(PhaseTimer.UpdateHooks)[0] >= Part("behaviour.Spinner"));
         Assert.True(timer.Microseconds(PhaseTimer.FixedSystems)[0] > 0);
         Assert.True(timer.Microseconds(PhaseTimer.FixedSystems)[0] >= timer.Microseconds(PhaseTimer.PhysicsIntegrate)[0]);
 
