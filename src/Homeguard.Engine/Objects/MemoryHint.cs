@@ -40,7 +40,7 @@ public static class MemoryHint
     /// object is in memory already but whose items lie elsewhere. An empty span is ignored.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Prefetch<T>(Span<T> items)
+    public static unsafe void Prefetch<T>(ReadOnlySpan<T> items)
     {
         if (!Sse.IsSupported || items.IsEmpty) return;
         // Only the address is taken; a collection moving the table meanwhile only wastes the hint.

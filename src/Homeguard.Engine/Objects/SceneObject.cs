@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Homeguard.Engine.Scenes;
 
 namespace Homeguard.Engine.Objects;
@@ -80,6 +81,9 @@ public sealed class SceneObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as they stand, for a walk that calls nothing that could attach or remove one.</summary>
+    public ReadOnlySpan<Component> ComponentSpan => CollectionsMarshal.AsSpan(_components);
+
     /// <summary>False while a scene is being built: hooks wait until the builder has finished.</summary>
     internal bool LifecycleLive => !_scene.IsBuilding;
 
@@ -104,7 +108,7 @@ public sealed class SceneObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in ComponentSpan)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Homeguard.Engine.Jobs;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Timing;
@@ -869,8 +868,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     private static void HintComponentTableOf(Collider2D collider)
     {
-        if (collider.AttachedObject?.Components is List<Component> components)
-            MemoryHint.Prefetch(CollectionsMarshal.AsSpan(components));
+        if (collider.AttachedObject is { } owner) MemoryHint.Prefetch(owner.ComponentSpan);
     }
 
     private void DeliverQueuedExits()

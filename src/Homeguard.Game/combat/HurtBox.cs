@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Homeguard.Engine.Objects;
 using Homeguard.Engine.Physics2D;
 
@@ -32,8 +31,7 @@ public class HurtBox : Behaviour, ITriggerHandler2D
     /// </summary>
     private static HitBox? HitBoxOn(SceneObject obj)
     {
-        if (obj.Components is not List<Component> components) return obj.GetComponent<HitBox>();
-        foreach (var component in CollectionsMarshal.AsSpan(components))
+        foreach (var component in obj.ComponentSpan)
             if (component is HitBox hit && !hit.IsDestroyed) return hit;
         return null;
     }
