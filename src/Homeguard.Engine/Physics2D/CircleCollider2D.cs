@@ -31,10 +31,9 @@ public sealed class CircleCollider2D : Collider2D
         var t = OwnTransform;
         if (MeasuresAtRoot(t))
         {
-            // As Measure: the centre is the position and the scaled offset, so a move told by offset comes out the same.
-            var scale = t.LocalScale;
-            var offset = Offset * scale;
-            SimulatedIn!.MovedRootCircle(Id, t.LocalPosition + offset, offset, Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+            // The centre is the position and the scaled offset, as Measure finds it, so a move told by offset comes out the same.
+            MeasureAtRoot(t, out var offset, out var rootRadius);
+            SimulatedIn!.MovedRootCircle(Id, t.LocalPosition + offset, offset, rootRadius);
             return;
         }
         Measure(out var center, out var radius);
@@ -43,6 +42,14 @@ public sealed class CircleCollider2D : Collider2D
 
     private bool MeasuresAtRoot(Transform t) => t.Parent is null && (t.LocalRotation == 0f || Offset == Vector2.Zero);
 
+    /// <summary>The circle's offset from a root transform's position, and its radius, both scaled by the transform.</summary>
+    private void MeasureAtRoot(Transform t, out Vector2 offset, out float radius)
+    {
+        var scale = t.LocalScale;
+        offset = Offset * scale;
+        radius = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+    }
+
     private void Measure(out Vector2 center, out float radius)
     {
         var t = OwnTransform;
@@ -50,9 +57,8 @@ public sealed class CircleCollider2D : Collider2D
         // turn cannot move the centre, and the matrix would give the same point and radius.
         if (MeasuresAtRoot(t))
         {
-            var scale = t.LocalScale;
-            center = t.LocalPosition + Offset * scale;
-            radius = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            MeasureAtRoot(t, out var offset, out radius);
+            center = t.LocalPosition + offset;
             return;
         }
         t.PeekWorld(out var world, out var lossyScale);

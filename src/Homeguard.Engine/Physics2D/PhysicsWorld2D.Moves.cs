@@ -62,13 +62,13 @@ public sealed partial class PhysicsWorld2D
     public void RunMoves(ParallelJob job, int parts)
     {
         ArgumentNullException.ThrowIfNull(job);
-        var pool = Pool;
-        if (pool is null || parts <= 1)
+        // The pool runs a single part on the calling thread itself.
+        if (Pool is { } pool)
         {
-            for (var p = 0; p < parts; p++) job.RunPart(p);
+            pool.Run(job, parts);
             return;
         }
-        pool.Run(job, parts);
+        for (var p = 0; p < parts; p++) job.RunPart(p);
     }
 
     /// <summary>

@@ -131,10 +131,9 @@ public sealed class PhaseTimer
     public double[] Microseconds(int phase)
     {
         var values = new double[_filled];
-        var oldest = _filled < Capacity ? 0 : _next;
         for (var i = 0; i < _filled; i++)
         {
-            var row = (oldest + i) % Capacity;
+            var row = RowOf(i);
             values[i] = ToMicroseconds(phase < 0 ? _frameTicks[row] : _rows[row * MaxPhases + phase]);
         }
         return values;
@@ -170,10 +169,9 @@ public sealed class PhaseTimer
         foreach (var (_, line) in lines.OrderByDescending(l => l.Mean)) output.WriteLine(line);
 
         var order = Enumerable.Range(0, _filled).OrderByDescending(i => frames[i]).Take(slowest);
-        var oldest = _filled < Capacity ? 0 : _next;
         foreach (var i in order)
         {
-            var row = (oldest + i) % Capacity;
+            var row = RowOf(i);
             var over = Enumerable.Range(0, _names.Count)
                 .Select(p => (Name: _names[p], Over: ToMicroseconds(_rows[row * MaxPhases + p]) - medians[p]))
                 .Where(x => x.Over >= notedMicroseconds)
@@ -182,6 +180,9 @@ public sealed class PhaseTimer
             output.WriteLine(Invariant($"phase_slow frame={i} us={frames[i]:F0} ") + string.Join(' ', over));
         }
     }
+
+    /// <summary>The row of the <paramref name="frame"/>th frame kept, oldest first.</summary>
+    private int RowOf(int frame) => ((_filled < Capacity ? 0 : _next) + frame) % Capacity;
 
     private static string Line(string name, double mean, double p50, double p99) =>
         Invariant($"phase {name} mean_us={mean:F1} p50_us={p50:F1} p99_us={p99:F1}");

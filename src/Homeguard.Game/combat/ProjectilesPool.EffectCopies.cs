@@ -38,16 +38,16 @@ public partial class ProjectilesPool
     /// slot for slot, may name the spares each copy came from or was counted in, so that putting a shot away need not
     /// look at its copies (read last when it was fired); it is emptied too.
     /// </summary>
-    internal void GiveBackEffects(List<Effect> copies, List<EffectSpares?>? homes = null)
+    internal void GiveBackEffects(List<Effect> copies, List<EffectSpares?> homes)
     {
         for (var i = 0; i < copies.Count; i++)
         {
             var copy = copies[i];
-            var home = homes is not null && i < homes.Count ? homes[i] : null;
+            var home = i < homes.Count ? homes[i] : null;
             (home ?? SparesOf(copy.GetType())).Give(copy);
         }
         copies.Clear();
-        homes?.Clear();
+        homes.Clear();
     }
 
     /// <summary>
@@ -105,17 +105,14 @@ internal sealed class EffectSpares
 {
     private readonly Stack<Effect> m_Spares;
 
+    /// <param name="type">The class of every copy kept here.</param>
     public EffectSpares(Type type, int room)
     {
-        Type = type;
         CopyInto = EffectCopier.For(type);
         m_Spares = new Stack<Effect>(room);
     }
 
-    /// <summary>The class of every copy kept here.</summary>
-    public Type Type { get; }
-
-    /// <summary>Makes its second argument a copy of its first; both of <see cref="Type"/>.</summary>
+    /// <summary>Makes its second argument a copy of its first; both of the class kept here.</summary>
     public Action<Effect, Effect> CopyInto { get; }
 
     public int Count => m_Spares.Count;

@@ -52,8 +52,9 @@ internal sealed class IdleShots
     /// <summary>
     /// Asks for the parts of <paramref name="taken"/> and of the next projectiles to be loaded, each a step further the
     /// nearer it is to being fired: the third in line is asked for itself, the second names its parts, the next one
-    /// its object's list of behaviours, and the one just taken its behaviours (and its parts, for the first of a volley). Each step reads only what the step
-    /// before, one take earlier, asked for, so none waits on memory, and a volley's shot finds its parts in the cache.
+    /// its object's list of behaviours, and the one just taken its behaviours (and its parts, for the first of a
+    /// volley). Each step reads only what the step before, one take earlier, asked for, so none waits on memory, and a
+    /// volley's shot finds its parts in the cache.
     /// </summary>
     public void PrefetchNext(Projectile taken)
     {
