@@ -17,8 +17,11 @@ public sealed class UnitsBenchmark : IBenchmark
 {
     // The farthest of the crowd take about half a minute to reach the home's line; only then do the shooters' volleys,
     // and so the projectile pools, reach their steady size. The pools are then topped up and the timing warm-up runs.
+    // The warm-up is counted in steps alone, so both crowds are measured over the same stretch of their march (a
+    // warm-up held to a wall-clock floor ran the small crowd some 2,000 steps further than the large one); with the
+    // arrival before it, it runs well past the time the JIT needs to finish optimising.
     private const int ArrivalSteps = 2_400;
-    private const int WarmupSteps = 300;
+    private const int WarmupSteps = 2_000;
     private const float ProjectileHeadroom = 0.25f;
     private const int MeasuredSteps = 1_000;
     private const float Step = 1f / 60f;
@@ -66,7 +69,7 @@ public sealed class UnitsBenchmark : IBenchmark
         for (var i = 0; i < ArrivalSteps; i++) arena.Step();
         arena.TopUpProjectilePools(ProjectileHeadroom);
         arena.Spawner.PrewarmDeathPath(ProjectileHeadroom);
-        var sample = new FrameSampler(WarmupSteps, MeasuredSteps).Run(arena.Step);
+        var sample = new FrameSampler(WarmupSteps, MeasuredSteps, warmupByFramesOnly: true).Run(arena.Step);
         live = arena.Spawner.Enemies.Count;
         recycled = arena.Respawned;
         projectiles = arena.Projectiles.UsingProjectiles.Count;
