@@ -7,7 +7,23 @@ namespace Homeguard.Engine.Particles;
 /// <summary>A number of particles let out at once, <see cref="Time"/> seconds into each cycle.</summary>
 public sealed class ParticleBurst(float time, int count)
 {
-    public float Time { get; set; } = time;
+    private static int timesChanged;
+
+    private float _time = time;
+
+    public float Time
+    {
+        get => _time;
+        set
+        {
+            _time = value;
+            // Counted after the change: an emitter that has noted its next burst looks at its list again.
+            Interlocked.Increment(ref timesChanged);
+        }
+    }
+
+    /// <summary>Moves on whenever any burst's time changes (in any engine: it only makes emitters look again).</summary>
+    internal static int TimesChanged => Volatile.Read(ref timesChanged);
 
     public int Count { get; set; } = count;
 }
@@ -41,19 +57,7 @@ public enum ParticleSpace
 /// </summary>
 public sealed class ParticleEmitter : Renderer2D
 {
-    private struct Particle
-    {
-        public Vector2 Position;
-        public Vector2 Velocity;
-        public float Age;
-        public float Life;
-        public float Size;
-        public float Rotation;
-        public float Spin;
-    }
-
-    private Particle[] _particles = new Particle[64];
-    private int _count;
+    private ParticleStore _particles = new(64);
     private float _time;
     private float _rateCarry;
     private bool _playing;
@@ -62,6 +66,7 @@ public sealed class ParticleEmitter : Renderer2D
     private ParticleRandom _random;
     private bool _randomSeeded;
     private bool _resting;
+    private BurstSchedule _bursts;
 
     public float Duration { get; set; } = 1f;
 
@@ -73,7 +78,7 @@ public sealed class ParticleEmitter : Renderer2D
     /// <summary>Particles let out per second while emitting.</summary>
     public float RateOverTime { get; set; } = 10f;
 
-    public List<ParticleBurst> Bursts { get; } = new();
+    public ParticleBurstList Bursts { get; } = new();
 
     public int MaxParticles
     {
@@ -81,8 +86,8 @@ public sealed class ParticleEmitter : Renderer2D
         set
         {
             _maxParticles = Math.Max(1, value);
-            if (_particles.Length < _maxParticles) Array.Resize(ref _particles, _maxParticles);
-            _count = Math.Min(_count, _maxParticles);
+            _particles.Reserve(_maxParticles);
+            _particles.Truncate(_maxParticles);
         }
     }
 
@@ -144,9 +149,9 @@ public sealed class ParticleEmitter : Renderer2D
     public bool IsEmitting => _emitting;
 
     /// <summary>Playing or still showing particles.</summary>
-    public bool IsAlive => _playing || _count > 0;
+    public bool IsAlive => _playing || _particles.Count > 0;
 
-    public int ParticleCount => _count;
+    public int ParticleCount => _particles.Count;
 
     /// <summary>Seconds into the current cycle.</summary>
     public float CycleTime => _time;
@@ -166,11 +171,11 @@ public sealed class ParticleEmitter : Renderer2D
     public void Stop(bool clear = false)
     {
         _emitting = false;
-        if (clear) _count = 0;
+        if (clear) _particles.Truncate(0);
         CheckStopped();
     }
 
-    public void Clear() => _count = 0;
+    public void Clear() => _particles.Truncate(0);
 
     /// <summary>Lets out <paramref name="count"/> particles now (as far as the pool allows).</summary>
     public void Emit(int count)
@@ -185,18 +190,17 @@ public sealed class ParticleEmitter : Renderer2D
         ref var random = ref _random;
         var origin = SimulationSpace == ParticleSpace.World ? Transform.Position : Vector2.Zero;
         var baseAngle = Direction + (SimulationSpace == ParticleSpace.World ? Transform.Rotation : 0f);
-        for (var i = 0; i < count && _count < _maxParticles; i++)
+        for (var i = 0; i < count && _particles.Count < _maxParticles; i++)
         {
             var angle = (baseAngle + (random.Value - 0.5f) * Spread) * MathF.PI / 180f;
             var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            ref var p = ref _particles[_count++];
-            p.Position = origin + (ShapeRadius > 0f ? random.InsideUnitCircle * ShapeRadius : Vector2.Zero);
-            p.Velocity = dir * Speed.Pick(ref random);
-            p.Age = 0f;
-            p.Life = MathF.Max(0.01f, Lifetime.Pick(ref random));
-            p.Size = StartSize.Pick(ref random);
-            p.Rotation = random.Range(0f, 360f);
-            p.Spin = Spin.Pick(ref random);
+            // The numbers are taken in this order, as they always have been: a seed lets out the same particles.
+            var position = origin + (ShapeRadius > 0f ? random.InsideUnitCircle * ShapeRadius : Vector2.Zero);
+            var velocity = dir * Speed.Pick(ref random);
+            var life = MathF.Max(0.01f, Lifetime.Pick(ref random));
+            var size = StartSize.Pick(ref random);
+            var rotation = random.Range(0f, 360f);
+            _particles.Add(position, velocity, life, size, rotation, Spin.Pick(ref random));
         }
     }
 
@@ -208,26 +212,7 @@ public sealed class ParticleEmitter : Renderer2D
         if (_emitting) AdvanceCycle(dt);
         var damping = Drag > 0f ? 1f / (1f + Drag * dt) : 1f;
         // The pull of one step is the same for every particle: worked out once, and the loop reads only the particles.
-        var pull = Gravity * dt;
-        var particles = _particles.AsSpan(0, _count);
-        var count = particles.Length;
-        for (var i = count - 1; i >= 0; i--)
-        {
-            ref var p = ref particles[i];
-            var age = p.Age + dt;
-            if (age >= p.Life)
-            {
-                // The last one has moved on already in this step: it takes the dead one's place.
-                p = particles[--count];
-                continue;
-            }
-            p.Age = age;
-            var velocity = (p.Velocity + pull) * damping;
-            p.Velocity = velocity;
-            p.Position += velocity * dt;
-            p.Rotation += p.Spin * dt;
-        }
-        _count = count;
+        _particles.Step(dt, Gravity * dt, damping);
         CheckStopped();
         if (!IsAlive) Rest();
     }
@@ -279,13 +264,19 @@ public sealed class ParticleEmitter : Renderer2D
 
     private void EmitBursts(float from, float to)
     {
-        foreach (var burst in Bursts)
+        var bursts = Bursts;
+        if (!_bursts.MayFire(bursts, from, to)) return;
+        for (var i = 0; i < bursts.Count; i++)
+        {
+            var burst = bursts[i];
             if (burst.Time > from && burst.Time <= to) Emit(burst.Count);
+        }
+        _bursts.Passed(bursts, to);
     }
 
     private void CheckStopped()
     {
-        if (!_playing || _emitting || _count > 0) return;
+        if (!_playing || _emitting || _particles.Count > 0) return;
         _playing = false;
         try
         {
@@ -311,7 +302,7 @@ public sealed class ParticleEmitter : Renderer2D
     // drawn ahead once its picture has been looked up (each particle is culled alone as it is added).
     internal override void Place(in CameraView view, ref RendererPlace place)
     {
-        if (_count == 0) place.State = PlaceState.Empty;
+        if (_particles.Count == 0) place.State = PlaceState.Empty;
         else place.State = Sprite is null || (SimulationSpace == ParticleSpace.Local && TransformAtHand is null) ? PlaceState.Unknown : PlaceState.Seen;
     }
 
@@ -333,7 +324,7 @@ public sealed class ParticleEmitter : Renderer2D
 
     protected internal override void Collect(DrawList list, in CameraView view)
     {
-        if (_count == 0) return;
+        if (_particles.Count == 0) return;
         var sprite = Sprite ??= Engine.Art().GetSprite("Sprites/Fx/dot");
         var toWorld = SimulationSpace == ParticleSpace.Local ? CachedTransform.LocalToWorld : Matrix3x2.Identity;
         AddParticles(list, view, sprite, toWorld, Engine.Renderer);
@@ -345,15 +336,17 @@ public sealed class ParticleEmitter : Renderer2D
         var end = EndColor ?? StartColor.WithAlpha(0f);
         var local = SimulationSpace == ParticleSpace.Local;
         var unit = 1f / MathF.Max(sprite.WorldSize.X, 1e-4f);
-        for (var i = 0; i < _count; i++)
+        var motion = _particles.Motion;
+        var looks = _particles.Looks;
+        for (var i = 0; i < motion.Length; i++)
         {
-            ref readonly var p = ref _particles[i];
+            ref readonly var p = ref motion[i];
             var life = p.Age / p.Life;
-            var size = p.Size * (1f + (EndSize - 1f) * life);
+            var size = looks[i].Size * (1f + (EndSize - 1f) * life);
             if (size <= 0f) continue;
             var position = local ? Vector2.Transform(p.Position, toWorld) : p.Position;
             var color = Color.Lerp(StartColor, end, life);
-            list.AddSprite(sprite, position, p.Rotation, new Vector2(size * unit), color, false, false, null, view, backend);
+            list.AddSprite(sprite, position, looks[i].Rotation, new Vector2(size * unit), color, false, false, null, view, backend);
         }
     }
 }

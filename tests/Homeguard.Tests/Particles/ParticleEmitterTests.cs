@@ -41,6 +41,49 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal(5, e.ParticleCount);
     }
 
+    // The emitter keeps the time of its next burst between frames; a change made to the bursts in the middle of a
+    // cycle must still be seen, whichever way it is made.
+    [Theory]
+    [InlineData("added", 5, 10)]
+    [InlineData("moved", 2, 3)]
+    [InlineData("removed", 1, 2)]
+    [InlineData("replaced", 4, 7)]
+    [InlineData("cleared", 1, 1)]
+    public void Bursts_changed_in_the_middle_of_a_cycle_fire_as_they_stand_then(string change, int expected, int afterNextCycle)
+    {
+        var first = new ParticleBurst(0.1f, 1);
+        var e = Make(x =>
+        {
+            x.Looping = false;
+            x.RateOverTime = 0f;
+            x.Lifetime = new FloatRange(10f);
+            x.Bursts.Add(first);
+            if (change is "removed" or "cleared") x.Bursts.Add(new ParticleBurst(0.5f, 4));
+        });
+        e.Play();
+        e.Simulate(0.2f);
+        Assert.Equal(1, e.ParticleCount);
+
+        switch (change)
+        {
+            case "added": e.Bursts.Add(new ParticleBurst(0.5f, 4)); break;
+            case "moved": first.Time = 0.5f; break;
+            case "removed": e.Bursts.RemoveAt(1); break;
+            case "replaced": e.Bursts[0] = new ParticleBurst(0.5f, 3); break;
+            case "cleared": e.Bursts.Clear(); break;
+        }
+        e.Simulate(0.2f);
+        Assert.Equal(1, e.ParticleCount);
+        e.Simulate(0.2f);
+        Assert.Equal(expected, e.ParticleCount);
+
+        // The next cycle reads the list as it stands.
+        e.Play();
+        Assert.Equal(expected, e.ParticleCount);
+        e.Simulate(0.6f);
+        Assert.Equal(afterNextCycle, e.ParticleCount);
+    }
+
     [Fact]
     public void The_steady_rate_lets_out_whole_particles_over_time_within_the_pool()
     {
