@@ -7,23 +7,7 @@ namespace Homeguard.Engine.Particles;
 /// <summary>A number of particles let out at once, <see cref="Time"/> seconds into each cycle.</summary>
 public sealed class ParticleBurst(float time, int count)
 {
-    private static int timesChanged;
-
-    private float _time = time;
-
-    public float Time
-    {
-        get => _time;
-        set
-        {
-            _time = value;
-            // Counted after the change: an emitter that has noted its next burst looks at its list again.
-            Interlocked.Increment(ref timesChanged);
-        }
-    }
-
-    /// <summary>Moves on whenever any burst's time changes (in any engine: it only makes emitters look again).</summary>
-    internal static int TimesChanged => Volatile.Read(ref timesChanged);
+    public float Time { get; set; } = time;
 
     public int Count { get; set; } = count;
 }
@@ -66,7 +50,6 @@ public sealed class ParticleEmitter : Renderer2D
     private ParticleRandom _random;
     private bool _randomSeeded;
     private bool _resting;
-    private BurstSchedule _bursts;
 
     public float Duration { get; set; } = 1f;
 
@@ -78,7 +61,7 @@ public sealed class ParticleEmitter : Renderer2D
     /// <summary>Particles let out per second while emitting.</summary>
     public float RateOverTime { get; set; } = 10f;
 
-    public ParticleBurstList Bursts { get; } = new();
+    public List<ParticleBurst> Bursts { get; } = new();
 
     public int MaxParticles
     {
@@ -264,14 +247,8 @@ public sealed class ParticleEmitter : Renderer2D
 
     private void EmitBursts(float from, float to)
     {
-        var bursts = Bursts;
-        if (!_bursts.MayFire(bursts, from, to)) return;
-        for (var i = 0; i < bursts.Count; i++)
-        {
-            var burst = bursts[i];
+        foreach (var burst in Bursts)
             if (burst.Time > from && burst.Time <= to) Emit(burst.Count);
-        }
-        _bursts.Passed(bursts, to);
     }
 
     private void CheckStopped()

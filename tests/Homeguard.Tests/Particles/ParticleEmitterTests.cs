@@ -41,8 +41,7 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal(5, e.ParticleCount);
     }
 
-    // The emitter keeps the time of its next burst between frames; a change made to the bursts in the middle of a
-    // cycle must still be seen, whichever way it is made.
+    // A change made to the bursts in the middle of a cycle is seen at once, whichever way it is made.
     [Theory]
     [InlineData("added", 5, 10)]
     [InlineData("moved", 2, 3)]
