@@ -50,6 +50,13 @@ public abstract class Behaviour : Component
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
+
+    /// <summary>
+    /// Asks the processor for what this behaviour's <see cref="Update"/> reads beyond the object's first lines (its
+    /// tables, the objects it reaches), a few behaviours ahead of its turn in the Update pass, once the object itself
+    /// has come. A hint only: it may read the object's fields and nothing else, and change nothing.
+    /// </summary>
+    protected internal virtual void LoadAheadOfUpdate() { }
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }

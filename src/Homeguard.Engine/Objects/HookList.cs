@@ -44,6 +44,9 @@ internal sealed class HookList
     private const int Ahead = 12;
     private const int Lines = 4;
 
+    // How far ahead of its turn a behaviour loaded ahead asks for the rest of what its update reads.
+    private const int Near = 5;
+
     /// <param name="hook">The one hook this list calls: Update, FixedUpdate or LateUpdate.</param>
     public HookList(HookMask hook)
     {
@@ -140,6 +143,9 @@ internal sealed class HookList
             // Only a behaviour whose hook will run is loaded ahead: a quiet armature is never loaded.
             if (i + Ahead < end && (clocks is null || clockOf[i + Ahead] < 0 || !clocks.LooksQuiet(clockOf[i + Ahead])))
                 MemoryHint.Prefetch(_items[i + Ahead], Lines);
+            // By now the object asked for above has come: it asks in turn for what its own update will reach.
+            if (i + Near < end && (clocks is null || clockOf[i + Near] < 0 || !clocks.LooksQuiet(clockOf[i + Near])))
+                _items[i + Near]?.LoadAheadOfUpdate();
             var clock = clockOf[i];
             if (clock >= 0 && clocks!.TickQuietly(clock, _items[i])) continue;
             var b = _items[i];

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Homeguard.Engine.Art;
+using Homeguard.Engine.Objects;
 using Homeguard.Engine.Rendering;
 
 namespace Homeguard.Engine.Particles;
@@ -274,6 +276,18 @@ public sealed class ParticleEmitter : Renderer2D
     }
 
     protected internal override void Update() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+
+    // A crowd's emitters are updated one after another, each a few scattered loads away: the rest of the emitter
+    // past its first lines, its particles' tables and, while it lets particles out, its bursts.
+    protected internal override void LoadAheadOfUpdate()
+    {
+        MemoryHint.Prefetch(this, EmitterLines);
+        _particles.LoadAhead();
+        if (_emitting) MemoryHint.Prefetch(CollectionsMarshal.AsSpan(Bursts));
+    }
+
+    // The emitter's fields, its base classes' included, span about this many cache lines.
+    private const int EmitterLines = 8;
 
     // An emitter with no particle left (it rests at its next update) has nothing to draw. One showing particles is
     // drawn ahead once its picture has been looked up (each particle is culled alone as it is added).

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Homeguard.Engine.Objects;
 using System.Numerics;
 
 namespace Homeguard.Engine.Particles;
@@ -48,6 +50,17 @@ internal struct ParticleStore
     public readonly ReadOnlySpan<ParticleMotion> Motion => _motion.AsSpan(0, _count);
 
     public readonly ReadOnlySpan<ParticleLook> Looks => _looks.AsSpan(0, _count);
+
+    /// <summary>Asks for the first lines of what the next step reads: the particles' motion and, when they spin, their looks.</summary>
+    public readonly void LoadAhead()
+    {
+        if (_count == 0) return;
+        MemoryHint.Prefetch(_motion, Math.Min(MotionLinesAhead, 1 + _count * Unsafe.SizeOf<ParticleMotion>() / 64));
+        if (_spinning) MemoryHint.Prefetch(_looks, 1);
+    }
+
+    // The processor follows a table read in order on its own once the first few lines have come.
+    private const int MotionLinesAhead = 4;
 
     /// <summary>Grows the pool to hold <paramref name="room"/> particles; the living ones are kept.</summary>
     public void Reserve(int room)
