@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     // Work of the step shared out to worker threads: only the world's own data is written, never game objects.
     private readonly LazyWorkerPool _workers;
     private readonly LayOutJob _layOutJob;
+    private readonly ArrangeJob _arrangeJob;
     private readonly CopyJob _copyJob;
     private readonly PairJob _pairJob;
     private readonly TriggerTestJob _triggerTestJob;
@@ -104,6 +105,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         _engine = engine;
         _workers = new LazyWorkerPool(engine.PhysicsWorkers ?? WorkerPool.SuggestedWorkers(DefaultWorkerThreads));
         _layOutJob = new LayOutJob(this);
+        _arrangeJob = new ArrangeJob(_hash);
         _copyJob = new CopyJob(this);
         _pairJob = new PairJob(this);
         _triggerTestJob = new TriggerTestJob(this);
@@ -400,7 +402,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         }
         _extent = _liveCount > 0 ? new Bounds2D(min, max) : default;
         if (!hashed) return;
-        _hash.ArrangeByKeys(cells);
+        Arrange(cells, pool);
         var copyParts = (_hash.EntryCount + CopyPartSize - 1) / CopyPartSize;
         if (pool is not null) pool.Run(_copyJob, copyParts);
         else _hash.CopyEntries(0, _hash.EntryCount);
@@ -413,6 +415,32 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         }
         _largeMarkedCount = large.Length;
     }
+
+    /// <summary>
+    /// Places the filed entries in the grid: on this thread for a small crowd, else counted and scattered in ranges of
+    /// the items on the workers, which puts every entry in the same place (a large crowd's placing, read scattered
+    /// over tables bigger than a core's cache, was the largest part of the sync done here alone).
+    /// </summary>
+    private void Arrange(in CellRange cells, WorkerPool? pool)
+    {
+        if (pool is null)
+        {
+            _hash.ArrangeByKeys(cells);
+            return;
+        }
+        // A range for each thread: the result is the same however many there are, and the placing walks every
+        // range's counters on this thread.
+        var ranges = _hash.ArrangeByKeysInRanges(cells, Math.Min(pool.WorkerCount + 1, MostArrangeRanges));
+        if (ranges == 0) return;
+        _arrangeJob.Scatter = false;
+        pool.Run(_arrangeJob, ranges);
+        _hash.PlaceKeys();
+        _arrangeJob.Scatter = true;
+        pool.Run(_arrangeJob, ranges);
+    }
+
+    /// <summary>The most ranges of items the shared placing of the grid is cut into (its counters are that many times the keys).</summary>
+    private const int MostArrangeRanges = 4;
 
     /// <summary>
     /// Refreshes the marked entries of one range of live colliders and files the range in the grid, measuring its
@@ -452,6 +480,18 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         public bool Hashed;
 
         public override void RunPart(int part) => world.LayOutRange(part, Hashed);
+    }
+
+    /// <summary>One range of the shared placing of the grid: its keys counted, or (once placed) its items scattered.</summary>
+    private sealed class ArrangeJob(SpatialHash hash) : ParallelJob
+    {
+        public bool Scatter;
+
+        public override void RunPart(int part)
+        {
+            if (Scatter) hash.ScatterKeys(part);
+            else hash.CountKeys(part);
+        }
     }
 
     private sealed class CopyJob(PhysicsWorld2D world) : ParallelJob

@@ -265,8 +265,9 @@ internal sealed class SpatialHash
     // (ranked among the layers present), in item order. Shared out, each range of items counts its own keys; the
     // counts are then turned into places key by key, each key's ranges in order, and each range scatters its items
     // to its own places. The slots and starts come out exactly as PlaceEntries leaves them, however the ranges fall.
-    // The world places its grid in one range on its own thread for now (ArrangeByKeys), or whole when the keys are
-    // many for the items: shared, a crowd's counts per range grew with its spreading grid in the middle of play.
+    // The world places a small grid in one range on its own thread (ArrangeByKeys) and a large one in a few ranges on
+    // the workers (ArrangeByKeysInRanges), or whole when the keys are many for the items. Under a limit by the items
+    // the counters are sized for the limit at once, so a crowd spreading over more cells grows nothing in play.
 
     /// <summary>The most counters (ranges times keys) the shared arrangement keeps; a grid with more is arranged whole.</summary>
     private const int MostKeyCounters = 1 << 17;
@@ -289,9 +290,20 @@ internal sealed class SpatialHash
     /// for each range, then <see cref="PlaceKeys"/>, then <see cref="ScatterKeys"/> for each range. Returns the number
     /// of ranges, or 0 when the grid has too many cells to share and this has placed the entries already.
     /// </summary>
-    public int ArrangeInRanges(in CellRange cells, int wanted) => ArrangeInRanges(cells, wanted, MostKeyCounters);
+    public int ArrangeInRanges(in CellRange cells, int wanted) => ArrangeInRanges(cells, wanted, MostKeyCounters, sizeForLimit: false);
 
-    private int ArrangeInRanges(in CellRange cells, int wanted, long mostCounters)
+    /// <summary>
+    /// Lays out the grid as <see cref="ArrangeByKeys"/> does, under the same limit of keys for the items, but leaves
+    /// the placing to be shared out in at most <paramref name="wanted"/> ranges as <see cref="ArrangeInRanges(in CellRange, int)"/>
+    /// does. Returns the number of ranges, or 0 when the grid has too many keys and this has placed the entries already.
+    /// </summary>
+    public int ArrangeByKeysInRanges(in CellRange cells, int wanted)
+    {
+        wanted = Math.Clamp(wanted, 1, Math.Max(1, _itemCount));
+        return ArrangeInRanges(cells, wanted, KeysPerEntry * (long)Math.Max(_itemCount, 1) * wanted, sizeForLimit: true);
+    }
+
+    private int ArrangeInRanges(in CellRange cells, int wanted, long mostCounters, bool sizeForLimit)
     {
         var layers = ListLarge();
         ChooseBuckets(cells.MinX, cells.MinY, cells.MaxX, cells.MaxY);
@@ -304,7 +316,8 @@ internal sealed class SpatialHash
         _layersPresent = Math.Max(present, 1);
         _keys = _bucketCount * _layersPresent;
         wanted = Math.Clamp(wanted, 1, Math.Max(1, _itemCount));
-        if ((long)_keys * wanted > Math.Min(MostKeyCounters, mostCounters))
+        var limit = Math.Min(MostKeyCounters, mostCounters);
+        if ((long)_keys * wanted > limit)
         {
             PlaceEntries();
             return 0;
@@ -312,12 +325,13 @@ internal sealed class SpatialHash
         _rangeCount = wanted;
         _rangeSize = (_itemCount + wanted - 1) / wanted;
         // Grown with room to spare, as the buckets are: a crowd spreading over more cells, or a layer joining it, then
-        // grows them once rather than step after step. Under a limit by the items (ArrangeByKeys) they are sized for
-        // twice the limit at once, so a crowd whose cells come and go across the limit grows nothing in play.
+        // grows them once rather than step after step. Under a limit by the items (ArrangeByKeys and its shared form)
+        // they are sized for twice the limit at once, so a crowd whose cells come and go across the limit grows
+        // nothing in play.
         var counters = _keys * wanted;
-        var room = Math.Max(counters * 2, mostCounters < MostKeyCounters ? (int)mostCounters * 2 : 0);
+        var room = Math.Max(counters * 2, sizeForLimit ? (int)limit * 2 : 0);
         if (_keyCounts.Length < counters) _keyCounts = new int[Math.Max(room, _keyCounts.Length * 2)];
-        if (_keyStart.Length < _keys + 1) _keyStart = new int[Math.Max(room + 1, _keyStart.Length * 2)];
+        if (_keyStart.Length < _keys + 1) _keyStart = new int[Math.Max(room / wanted + 1, _keyStart.Length * 2)];
         Array.Clear(_keyCounts, 0, counters);
         return wanted;
     }
@@ -390,7 +404,7 @@ internal sealed class SpatialHash
     /// </summary>
     public void ArrangeByKeys(in CellRange cells)
     {
-        if (ArrangeInRanges(cells, 1, KeysPerEntry * (long)Math.Max(_itemCount, 1)) == 0) return;
+        if (ArrangeInRanges(cells, 1, KeysPerEntry * (long)Math.Max(_itemCount, 1), sizeForLimit: true) == 0) return;
         CountKeys(0);
         PlaceKeys();
         ScatterKeys(0);
