@@ -766,18 +766,28 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private void TestTriggerPairs(PairPart part)
     {
         var pairs = part.Triggers;
+        var end = part.TriggerCount;
         // At most one key per pair, so the keys are sized once for the part.
-        if (part.Keys.Length < part.TriggerCount / 2) part.Keys = new ulong[part.TriggerCount];
+        if (part.Keys.Length < end / 2) part.Keys = new ulong[end];
         var keys = part.Keys;
         var count = 0;
-        for (var p = 0; p < part.TriggerCount; p += 2)
+        for (var p = 0; p < end; p += 2)
         {
+            // The pairs' entries lie all over the table of a large crowd: each pair's are asked for a few pairs ahead.
+            if (p + 2 * TriggerPairAhead < end)
+            {
+                MemoryHint.Prefetch(_data, pairs[p + 2 * TriggerPairAhead]);
+                MemoryHint.Prefetch(_data, pairs[p + 2 * TriggerPairAhead + 1]);
+            }
             var ia = pairs[p];
             var ib = pairs[p + 1];
             if (TriggerShapesOverlap(_data[ia], _data[ib])) keys[count++] = TriggerContacts.KeyOf(ia, ib);
         }
         part.KeyCount = count;
     }
+
+    // How many pairs ahead of its test a trigger pair's entries are asked for.
+    private const int TriggerPairAhead = 8;
 
     private sealed class TriggerTestJob(PhysicsWorld2D world) : ParallelJob
     {
