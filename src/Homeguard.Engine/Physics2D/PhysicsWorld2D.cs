@@ -393,15 +393,20 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         var cells = CellRange.Empty;
+        var layers = 0u;
         for (var p = 0; p < parts; p++)
         {
             ref readonly var part = ref _layOutParts[p];
             min = Vector2.Min(min, part.Min);
             max = Vector2.Max(max, part.Max);
             cells.Include(part.Cells);
+            layers |= part.Layers;
+            // Only the few parts holding large colliders are read again, to list those in order.
+            if (hashed && part.Large > 0) _hash.ListLargeIn(p * LayOutPart, Math.Min((p + 1) * LayOutPart, _liveCount));
         }
         _extent = _liveCount > 0 ? new Bounds2D(min, max) : default;
         if (!hashed) return;
+        _hash.UseFiled(layers);
         Arrange(cells, pool);
         var copyParts = (_hash.EntryCount + CopyPartSize - 1) / CopyPartSize;
         if (pool is not null) pool.Run(_copyJob, copyParts);
@@ -455,9 +460,11 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         result.Min = new Vector2(float.MaxValue);
         result.Max = new Vector2(float.MinValue);
         result.Cells = CellRange.Empty;
+        result.Layers = 0u;
+        result.Large = 0;
         if (hashed)
         {
-            _hash.FileRange(start, end, ref result.Cells, ref result.Min, ref result.Max);
+            _hash.FileRange(start, end, ref result.Cells, ref result.Min, ref result.Max, ref result.Layers, ref result.Large);
             return;
         }
         for (var i = start; i < end; i++)
@@ -473,6 +480,10 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         public Vector2 Min;
         public Vector2 Max;
         public CellRange Cells;
+
+        /// <summary>The layers of the part's filed colliders, one bit each, and how many of its colliders are large.</summary>
+        public uint Layers;
+        public int Large;
     }
 
     private sealed class LayOutJob(PhysicsWorld2D world) : ParallelJob

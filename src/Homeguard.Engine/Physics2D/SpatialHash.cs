@@ -189,6 +189,7 @@ internal sealed class SpatialHash
         }
         _itemCount = count;
         _keysPlaced = false;
+        _filedTold = false;
         _prefetchItems = count >= PrefetchItemsFrom;
         _largeCount = 0;
         _entryCount = 0;
@@ -200,6 +201,18 @@ internal sealed class SpatialHash
     /// own range of the layout, so ranges can be filed on several threads.
     /// </summary>
     public void FileRange(int start, int end, ref CellRange cells, ref Vector2 min, ref Vector2 max)
+    {
+        var layers = 0u;
+        var large = 0;
+        FileRange(start, end, ref cells, ref min, ref max, ref layers, ref large);
+    }
+
+    /// <summary>
+    /// <see cref="FileRange(int, int, ref CellRange, ref Vector2, ref Vector2)"/>, also adding the layers of the range's
+    /// filed items to <paramref name="layers"/>, one bit each, and counting its large items in <paramref name="large"/>,
+    /// so the arranging can be told them (<see cref="UseFiled"/>) rather than read every item again.
+    /// </summary>
+    public void FileRange(int start, int end, ref CellRange cells, ref Vector2 min, ref Vector2 max, ref uint layers, ref int large)
     {
         var source = _source;
         var ids = _sourceIds;
@@ -215,8 +228,10 @@ internal sealed class SpatialHash
             if (size.X > _cellSize || size.Y > _cellSize || !float.IsFinite(size.X + size.Y))
             {
                 _itemX[i] = int.MinValue;
+                large++;
                 continue;
             }
+            layers |= 1u << item.Layer;
             var x = Cell((item.Bounds.Min.X + item.Bounds.Max.X) * 0.5f);
             var y = Cell((item.Bounds.Min.Y + item.Bounds.Max.Y) * 0.5f);
             _itemX[i] = x;
@@ -242,9 +257,44 @@ internal sealed class SpatialHash
         PlaceEntries();
     }
 
-    /// <summary>Lists the large items in item order; returns the layers of the filed items, one bit each.</summary>
+    /// <summary>
+    /// Lists the large items of the items [<paramref name="start"/>, <paramref name="end"/>) after those listed so far,
+    /// for a layout told what its ranges found (<see cref="UseFiled"/>): every range holding a large item is listed,
+    /// in item order.
+    /// </summary>
+    public void ListLargeIn(int start, int end)
+    {
+        for (var i = start; i < end; i++)
+        {
+            if (_itemX[i] != int.MinValue) continue;
+            if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
+            _large[_largeCount++] = _sourceIds[i];
+        }
+    }
+
+    /// <summary>
+    /// Tells the layout the layers of its filed items, one bit each, gathered range by range as they were filed, its
+    /// large items listed already (<see cref="ListLargeIn"/>): arranging then reads no item again to find them, a pass
+    /// over tables a large crowd's filing left in the workers' caches.
+    /// </summary>
+    public void UseFiled(uint layers)
+    {
+        _filedLayers = layers;
+        _filedTold = true;
+    }
+
+    // The layers of the filed items as the caller told them, and whether it did for this layout.
+    private uint _filedLayers;
+    private bool _filedTold;
+
+    /// <summary>Lists the large items in item order, unless told them; returns the layers of the filed items, one bit each.</summary>
     private uint ListLarge()
     {
+        if (_filedTold)
+        {
+            _entryCount = _itemCount - _largeCount;
+            return _filedLayers;
+        }
         var layers = 0u;
         for (var i = 0; i < _itemCount; i++)
         {

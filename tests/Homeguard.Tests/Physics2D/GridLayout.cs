@@ -17,6 +17,23 @@ internal static class GridLayout
         hash.CopyEntries(0, hash.EntryCount);
     }
 
+    /// <summary>
+    /// Files the <paramref name="count"/> items begun in ranges of <paramref name="size"/>, as the world does, and tells
+    /// the layout the layers and the large items the ranges found, listing those of each range that has any.
+    /// </summary>
+    public static void FileAndTell(SpatialHash hash, int count, int size, ref CellRange cells, ref Vector2 min, ref Vector2 max)
+    {
+        var layers = 0u;
+        for (var start = 0; start < count; start += size)
+        {
+            var end = Math.Min(start + size, count);
+            var large = 0;
+            hash.FileRange(start, end, ref cells, ref min, ref max, ref layers, ref large);
+            if (large > 0) hash.ListLargeIn(start, end);
+        }
+        hash.UseFiled(layers);
+    }
+
     /// <summary>As the world lays out a large crowd: filed in ranges, then placed by keys in <paramref name="ranges"/> ranges.</summary>
     public static void ByKeysInRanges(SpatialHash hash, BroadPhaseItem[] items, int[] order, int ranges)
     {
@@ -24,7 +41,7 @@ internal static class GridLayout
         var cells = CellRange.Empty;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        for (var start = 0; start < items.Length; start += 256) hash.FileRange(start, Math.Min(start + 256, items.Length), ref cells, ref min, ref max);
+        FileAndTell(hash, items.Length, 256, ref cells, ref min, ref max);
         var parts = hash.ArrangeByKeysInRanges(cells, ranges);
         for (var p = 0; p < parts; p++) hash.CountKeys(p);
         hash.PlaceKeys();

@@ -42,8 +42,8 @@ public sealed class SharedArrangeTests
 
     /// <summary>
     /// Lays the items out whole (<paramref name="ranges"/> 0), by keys on one thread (negative), or in that many ranges,
-    /// under the counters' own limit or, with <paramref name="underItemLimit"/>, under the limit by the items the
-    /// world's shared layout uses.
+    /// under the counters' own limit or, with <paramref name="underItemLimit"/>, as the world's shared layout does: under
+    /// the limit by the items, told the layers and large items its ranges found as they were filed.
     /// </summary>
     private static (List<string> Entries, int[] Large, PairLog Pairs) Lay(BroadPhaseItem[] items, int[] order, int ranges, bool underItemLimit = false)
     {
@@ -53,7 +53,8 @@ public sealed class SharedArrangeTests
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         // Filed in a few ranges, as the layout does; the range does not matter to the result.
-        for (var start = 0; start < items.Length; start += 100) hash.FileRange(start, Math.Min(start + 100, items.Length), ref cells, ref min, ref max);
+        if (underItemLimit) GridLayout.FileAndTell(hash, items.Length, 100, ref cells, ref min, ref max);
+        else for (var start = 0; start < items.Length; start += 100) hash.FileRange(start, Math.Min(start + 100, items.Length), ref cells, ref min, ref max);
         if (ranges == 0)
         {
             hash.Arrange(cells);
