@@ -191,7 +191,10 @@ public sealed partial class PhysicsWorld2D
             if (i + RefreshAhead < end)
             {
                 var ahead = ids[i + RefreshAhead];
+                // A slot is 56 bytes, so most slots cross into a second cache line, which is read as well: the
+                // next slot's start lies in that line (as in PrefetchTicket).
                 MemoryHint.Prefetch(_slots, ahead);
+                MemoryHint.Prefetch(_slots, ahead + 1);
                 MemoryHint.Prefetch(_data, ahead);
             }
             var id = ids[i];

@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     // Work of the step shared out to worker threads: only the world's own data is written, never game objects.
     private readonly LazyWorkerPool _workers;
     private readonly LayOutJob _layOutJob;
+    private readonly ArrangeJob _arrangeJob;
     private readonly CopyJob _copyJob;
     private readonly PairJob _pairJob;
     private readonly TriggerTestJob _triggerTestJob;
@@ -104,6 +105,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         _engine = engine;
         _workers = new LazyWorkerPool(engine.PhysicsWorkers ?? WorkerPool.SuggestedWorkers(DefaultWorkerThreads));
         _layOutJob = new LayOutJob(this);
+        _arrangeJob = new ArrangeJob(_hash);
         _copyJob = new CopyJob(this);
         _pairJob = new PairJob(this);
         _triggerTestJob = new TriggerTestJob(this);
@@ -391,16 +393,21 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         var cells = CellRange.Empty;
+        var layers = 0u;
         for (var p = 0; p < parts; p++)
         {
             ref readonly var part = ref _layOutParts[p];
             min = Vector2.Min(min, part.Min);
             max = Vector2.Max(max, part.Max);
             cells.Include(part.Cells);
+            layers |= part.Layers;
+            // Only the few parts holding large colliders are read again, to list those in order.
+            if (hashed && part.Large > 0) _hash.ListLargeIn(p * LayOutPart, Math.Min((p + 1) * LayOutPart, _liveCount));
         }
         _extent = _liveCount > 0 ? new Bounds2D(min, max) : default;
         if (!hashed) return;
-        _hash.ArrangeByKeys(cells);
+        _hash.UseFiled(layers);
+        Arrange(cells, pool);
         var copyParts = (_hash.EntryCount + CopyPartSize - 1) / CopyPartSize;
         if (pool is not null) pool.Run(_copyJob, copyParts);
         else _hash.CopyEntries(0, _hash.EntryCount);
@@ -415,6 +422,32 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     }
 
     /// <summary>
+    /// Places the filed entries in the grid: on this thread for a small crowd, else counted and scattered in ranges of
+    /// the items on the workers, which puts every entry in the same place (a large crowd's placing, read scattered
+    /// over tables bigger than a core's cache, was the largest part of the sync done here alone).
+    /// </summary>
+    private void Arrange(in CellRange cells, WorkerPool? pool)
+    {
+        if (pool is null)
+        {
+            _hash.ArrangeByKeys(cells);
+            return;
+        }
+        // A range for each thread: the result is the same however many there are, and the placing walks every
+        // range's counters on this thread.
+        var ranges = _hash.ArrangeByKeysInRanges(cells, Math.Min(pool.WorkerCount + 1, MostArrangeRanges));
+        if (ranges == 0) return;
+        _arrangeJob.Scatter = false;
+        pool.Run(_arrangeJob, ranges);
+        _hash.PlaceKeys();
+        _arrangeJob.Scatter = true;
+        pool.Run(_arrangeJob, ranges);
+    }
+
+    /// <summary>The most ranges of items the shared placing of the grid is cut into (its counters are that many times the keys).</summary>
+    private const int MostArrangeRanges = 4;
+
+    /// <summary>
     /// Refreshes the marked entries of one range of live colliders and files the range in the grid, measuring its
     /// extent. It writes only the range's own entries, so ranges can be laid out side by side.
     /// </summary>
@@ -427,9 +460,11 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         result.Min = new Vector2(float.MaxValue);
         result.Max = new Vector2(float.MinValue);
         result.Cells = CellRange.Empty;
+        result.Layers = 0u;
+        result.Large = 0;
         if (hashed)
         {
-            _hash.FileRange(start, end, ref result.Cells, ref result.Min, ref result.Max);
+            _hash.FileRange(start, end, ref result.Cells, ref result.Min, ref result.Max, ref result.Layers, ref result.Large);
             return;
         }
         for (var i = start; i < end; i++)
@@ -445,6 +480,10 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         public Vector2 Min;
         public Vector2 Max;
         public CellRange Cells;
+
+        /// <summary>The layers of the part's filed colliders, one bit each, and how many of its colliders are large.</summary>
+        public uint Layers;
+        public int Large;
     }
 
     private sealed class LayOutJob(PhysicsWorld2D world) : ParallelJob
@@ -452,6 +491,18 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         public bool Hashed;
 
         public override void RunPart(int part) => world.LayOutRange(part, Hashed);
+    }
+
+    /// <summary>One range of the shared placing of the grid: its keys counted, or (once placed) its items scattered.</summary>
+    private sealed class ArrangeJob(SpatialHash hash) : ParallelJob
+    {
+        public bool Scatter;
+
+        public override void RunPart(int part)
+        {
+            if (Scatter) hash.ScatterKeys(part);
+            else hash.CountKeys(part);
+        }
     }
 
     private sealed class CopyJob(PhysicsWorld2D world) : ParallelJob
@@ -726,18 +777,28 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
     private void TestTriggerPairs(PairPart part)
     {
         var pairs = part.Triggers;
+        var end = part.TriggerCount;
         // At most one key per pair, so the keys are sized once for the part.
-        if (part.Keys.Length < part.TriggerCount / 2) part.Keys = new ulong[part.TriggerCount];
+        if (part.Keys.Length < end / 2) part.Keys = new ulong[end];
         var keys = part.Keys;
         var count = 0;
-        for (var p = 0; p < part.TriggerCount; p += 2)
+        for (var p = 0; p < end; p += 2)
         {
+            // The pairs' entries lie all over the table of a large crowd: each pair's are asked for a few pairs ahead.
+            if (p + 2 * TriggerPairAhead < end)
+            {
+                MemoryHint.Prefetch(_data, pairs[p + 2 * TriggerPairAhead]);
+                MemoryHint.Prefetch(_data, pairs[p + 2 * TriggerPairAhead + 1]);
+            }
             var ia = pairs[p];
             var ib = pairs[p + 1];
             if (TriggerShapesOverlap(_data[ia], _data[ib])) keys[count++] = TriggerContacts.KeyOf(ia, ib);
         }
         part.KeyCount = count;
     }
+
+    // How many pairs ahead of its test a trigger pair's entries are asked for.
+    private const int TriggerPairAhead = 8;
 
     private sealed class TriggerTestJob(PhysicsWorld2D world) : ParallelJob
     {

@@ -189,6 +189,7 @@ internal sealed class SpatialHash
         }
         _itemCount = count;
         _keysPlaced = false;
+        _filedTold = false;
         _prefetchItems = count >= PrefetchItemsFrom;
         _largeCount = 0;
         _entryCount = 0;
@@ -200,6 +201,18 @@ internal sealed class SpatialHash
     /// own range of the layout, so ranges can be filed on several threads.
     /// </summary>
     public void FileRange(int start, int end, ref CellRange cells, ref Vector2 min, ref Vector2 max)
+    {
+        var layers = 0u;
+        var large = 0;
+        FileRange(start, end, ref cells, ref min, ref max, ref layers, ref large);
+    }
+
+    /// <summary>
+    /// <see cref="FileRange(int, int, ref CellRange, ref Vector2, ref Vector2)"/>, also adding the layers of the range's
+    /// filed items to <paramref name="layers"/>, one bit each, and counting its large items in <paramref name="large"/>,
+    /// so the arranging can be told them (<see cref="UseFiled"/>) rather than read every item again.
+    /// </summary>
+    public void FileRange(int start, int end, ref CellRange cells, ref Vector2 min, ref Vector2 max, ref uint layers, ref int large)
     {
         var source = _source;
         var ids = _sourceIds;
@@ -215,8 +228,10 @@ internal sealed class SpatialHash
             if (size.X > _cellSize || size.Y > _cellSize || !float.IsFinite(size.X + size.Y))
             {
                 _itemX[i] = int.MinValue;
+                large++;
                 continue;
             }
+            layers |= 1u << item.Layer;
             var x = Cell((item.Bounds.Min.X + item.Bounds.Max.X) * 0.5f);
             var y = Cell((item.Bounds.Min.Y + item.Bounds.Max.Y) * 0.5f);
             _itemX[i] = x;
@@ -242,9 +257,44 @@ internal sealed class SpatialHash
         PlaceEntries();
     }
 
-    /// <summary>Lists the large items in item order; returns the layers of the filed items, one bit each.</summary>
+    /// <summary>
+    /// Lists the large items of the items [<paramref name="start"/>, <paramref name="end"/>) after those listed so far,
+    /// for a layout told what its ranges found (<see cref="UseFiled"/>): every range holding a large item is listed,
+    /// in item order.
+    /// </summary>
+    public void ListLargeIn(int start, int end)
+    {
+        for (var i = start; i < end; i++)
+        {
+            if (_itemX[i] != int.MinValue) continue;
+            if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
+            _large[_largeCount++] = _sourceIds[i];
+        }
+    }
+
+    /// <summary>
+    /// Tells the layout the layers of its filed items, one bit each, gathered range by range as they were filed, its
+    /// large items listed already (<see cref="ListLargeIn"/>): arranging then reads no item again to find them, a pass
+    /// over tables a large crowd's filing left in the workers' caches.
+    /// </summary>
+    public void UseFiled(uint layers)
+    {
+        _filedLayers = layers;
+        _filedTold = true;
+    }
+
+    // The layers of the filed items as the caller told them, and whether it did for this layout.
+    private uint _filedLayers;
+    private bool _filedTold;
+
+    /// <summary>Lists the large items in item order, unless told them; returns the layers of the filed items, one bit each.</summary>
     private uint ListLarge()
     {
+        if (_filedTold)
+        {
+            _entryCount = _itemCount - _largeCount;
+            return _filedLayers;
+        }
         var layers = 0u;
         for (var i = 0; i < _itemCount; i++)
         {
@@ -265,8 +315,9 @@ internal sealed class SpatialHash
     // (ranked among the layers present), in item order. Shared out, each range of items counts its own keys; the
     // counts are then turned into places key by key, each key's ranges in order, and each range scatters its items
     // to its own places. The slots and starts come out exactly as PlaceEntries leaves them, however the ranges fall.
-    // The world places its grid in one range on its own thread for now (ArrangeByKeys), or whole when the keys are
-    // many for the items: shared, a crowd's counts per range grew with its spreading grid in the middle of play.
+    // The world places a small grid in one range on its own thread (ArrangeByKeys) and a large one in a few ranges on
+    // the workers (ArrangeByKeysInRanges), or whole when the keys are many for the items. Under a limit by the items
+    // the counters are sized for the limit at once, so a crowd spreading over more cells grows nothing in play.
 
     /// <summary>The most counters (ranges times keys) the shared arrangement keeps; a grid with more is arranged whole.</summary>
     private const int MostKeyCounters = 1 << 17;
@@ -289,9 +340,20 @@ internal sealed class SpatialHash
     /// for each range, then <see cref="PlaceKeys"/>, then <see cref="ScatterKeys"/> for each range. Returns the number
     /// of ranges, or 0 when the grid has too many cells to share and this has placed the entries already.
     /// </summary>
-    public int ArrangeInRanges(in CellRange cells, int wanted) => ArrangeInRanges(cells, wanted, MostKeyCounters);
+    public int ArrangeInRanges(in CellRange cells, int wanted) => ArrangeInRanges(cells, wanted, MostKeyCounters, sizeForLimit: false);
 
-    private int ArrangeInRanges(in CellRange cells, int wanted, long mostCounters)
+    /// <summary>
+    /// Lays out the grid as <see cref="ArrangeByKeys"/> does, under the same limit of keys for the items, but leaves
+    /// the placing to be shared out in at most <paramref name="wanted"/> ranges as <see cref="ArrangeInRanges(in CellRange, int)"/>
+    /// does. Returns the number of ranges, or 0 when the grid has too many keys and this has placed the entries already.
+    /// </summary>
+    public int ArrangeByKeysInRanges(in CellRange cells, int wanted)
+    {
+        wanted = Math.Clamp(wanted, 1, Math.Max(1, _itemCount));
+        return ArrangeInRanges(cells, wanted, KeysPerEntry * (long)Math.Max(_itemCount, 1) * wanted, sizeForLimit: true);
+    }
+
+    private int ArrangeInRanges(in CellRange cells, int wanted, long mostCounters, bool sizeForLimit)
     {
         var layers = ListLarge();
         ChooseBuckets(cells.MinX, cells.MinY, cells.MaxX, cells.MaxY);
@@ -304,7 +366,8 @@ internal sealed class SpatialHash
         _layersPresent = Math.Max(present, 1);
         _keys = _bucketCount * _layersPresent;
         wanted = Math.Clamp(wanted, 1, Math.Max(1, _itemCount));
-        if ((long)_keys * wanted > Math.Min(MostKeyCounters, mostCounters))
+        var limit = Math.Min(MostKeyCounters, mostCounters);
+        if ((long)_keys * wanted > limit)
         {
             PlaceEntries();
             return 0;
@@ -312,12 +375,13 @@ internal sealed class SpatialHash
         _rangeCount = wanted;
         _rangeSize = (_itemCount + wanted - 1) / wanted;
         // Grown with room to spare, as the buckets are: a crowd spreading over more cells, or a layer joining it, then
-        // grows them once rather than step after step. Under a limit by the items (ArrangeByKeys) they are sized for
-        // twice the limit at once, so a crowd whose cells come and go across the limit grows nothing in play.
+        // grows them once rather than step after step. Under a limit by the items (ArrangeByKeys and its shared form)
+        // they are sized for twice the limit at once, so a crowd whose cells come and go across the limit grows
+        // nothing in play.
         var counters = _keys * wanted;
-        var room = Math.Max(counters * 2, mostCounters < MostKeyCounters ? (int)mostCounters * 2 : 0);
+        var room = Math.Max(counters * 2, sizeForLimit ? (int)limit * 2 : 0);
         if (_keyCounts.Length < counters) _keyCounts = new int[Math.Max(room, _keyCounts.Length * 2)];
-        if (_keyStart.Length < _keys + 1) _keyStart = new int[Math.Max(room + 1, _keyStart.Length * 2)];
+        if (_keyStart.Length < _keys + 1) _keyStart = new int[Math.Max(room / wanted + 1, _keyStart.Length * 2)];
         Array.Clear(_keyCounts, 0, counters);
         return wanted;
     }
@@ -390,7 +454,7 @@ internal sealed class SpatialHash
     /// </summary>
     public void ArrangeByKeys(in CellRange cells)
     {
-        if (ArrangeInRanges(cells, 1, KeysPerEntry * (long)Math.Max(_itemCount, 1)) == 0) return;
+        if (ArrangeInRanges(cells, 1, KeysPerEntry * (long)Math.Max(_itemCount, 1), sizeForLimit: true) == 0) return;
         CountKeys(0);
         PlaceKeys();
         ScatterKeys(0);

@@ -40,7 +40,12 @@ public sealed class SharedArrangeTests
         return items;
     }
 
-    private static (List<string> Entries, int[] Large, PairLog Pairs) Lay(BroadPhaseItem[] items, int[] order, int ranges)
+    /// <summary>
+    /// Lays the items out whole (<paramref name="ranges"/> 0), by keys on one thread (negative), or in that many ranges,
+    /// under the counters' own limit or, with <paramref name="underItemLimit"/>, as the world's shared layout does: under
+    /// the limit by the items, told the layers and large items its ranges found as they were filed.
+    /// </summary>
+    private static (List<string> Entries, int[] Large, PairLog Pairs) Lay(BroadPhaseItem[] items, int[] order, int ranges, bool underItemLimit = false)
     {
         var hash = new SpatialHash { CellSize = 64f };
         hash.Begin(items.Length, items, order);
@@ -48,7 +53,8 @@ public sealed class SharedArrangeTests
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         // Filed in a few ranges, as the layout does; the range does not matter to the result.
-        for (var start = 0; start < items.Length; start += 100) hash.FileRange(start, Math.Min(start + 100, items.Length), ref cells, ref min, ref max);
+        if (underItemLimit) GridLayout.FileAndTell(hash, items.Length, 100, ref cells, ref min, ref max);
+        else for (var start = 0; start < items.Length; start += 100) hash.FileRange(start, Math.Min(start + 100, items.Length), ref cells, ref min, ref max);
         if (ranges == 0)
         {
             hash.Arrange(cells);
@@ -57,7 +63,7 @@ public sealed class SharedArrangeTests
         {
             hash.ArrangeByKeys(cells);
         }
-        else if (hash.ArrangeInRanges(cells, ranges) is var parts and > 0)
+        else if ((underItemLimit ? hash.ArrangeByKeysInRanges(cells, ranges) : hash.ArrangeInRanges(cells, ranges)) is var parts and > 0)
         {
             // Run out of order, as workers may take them.
             for (var p = parts - 1; p >= 0; p--) hash.CountKeys(p);
@@ -75,15 +81,22 @@ public sealed class SharedArrangeTests
         return (entries, hash.Large.ToArray(), pairs);
     }
 
-    [Fact]
-    public void A_crowd_spreading_over_more_cells_lays_out_by_keys_without_growing_anything()
+    // On one thread, and in ranges as the workers place a large crowd.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_crowd_spreading_over_more_cells_lays_out_by_keys_without_growing_anything(int ranges)
     {
         // Laid out once packed, the crowd then spreads step by step over more and more cells (and more keys), as far
         // as placing by keys goes; each layout must find its tables big enough already.
         const int count = 3000;
         var order = Enumerable.Range(0, count).ToArray();
         var hash = new SpatialHash { CellSize = 64f };
-        void LayOut(BroadPhaseItem[] items) => GridLayout.ByKeys(hash, items, order);
+        void LayOut(BroadPhaseItem[] items)
+        {
+            if (ranges == 1) GridLayout.ByKeys(hash, items, order);
+            else GridLayout.ByKeysInRanges(hash, items, order, ranges);
+        }
         var spreads = new[] { 300f, 600f, 900f, 1200f, 1500f };
         var crowds = spreads.Select(spread => Items(count, spread, 1f, seed: 7)).ToArray();
         LayOut(crowds[0]);
@@ -106,14 +119,27 @@ public sealed class SharedArrangeTests
     [InlineData(400, 300f, 0.1f, 16)]
     [InlineData(3000, 8000f, 1f, 2)]
     [InlineData(3000, 8000f, 1f, 8)]
-    public void Arranging_in_parts_places_every_entry_as_arranging_whole(int count, float spread, float tall, int ranges)
+    public void Arranging_in_parts_places_every_entry_as_arranging_whole(int count, float spread, float tall, int ranges) =>
+        AssertPlacedAsWhole(count, spread, tall, ranges, underItemLimit: false);
+
+    // The world's shared layout: compact crowds in one range and a few; a flat crowd in more ranges than it has rows of
+    // cells; a sparse crowd with too many keys for its items, placed whole after all.
+    [Theory]
+    [InlineData(3000, 1500f, 1f, 1)]
+    [InlineData(3000, 1500f, 1f, 4)]
+    [InlineData(400, 300f, 0.1f, 4)]
+    [InlineData(3000, 8000f, 1f, 4)]
+    public void Arranging_in_ranges_under_the_limit_by_items_places_every_entry_as_arranging_whole(int count, float spread, float tall, int ranges) =>
+        AssertPlacedAsWhole(count, spread, tall, ranges, underItemLimit: true);
+
+    private static void AssertPlacedAsWhole(int count, float spread, float tall, int ranges, bool underItemLimit)
     {
         var items = Items(count, spread, tall, seed: count + ranges);
         // The layout files the items in an order of its own, not by id.
         var order = Enumerable.Range(0, count).OrderBy(i => (i * 7919) % count).ToArray();
 
         var whole = Lay(items, order, 0);
-        var parts = Lay(items, order, ranges);
+        var parts = Lay(items, order, ranges, underItemLimit);
 
         Assert.NotEmpty(whole.Large);
         Assert.NotEmpty(whole.Pairs);
