@@ -779,6 +779,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     private void Dispatch()
     {
+        BeginDeliveries();
         try
         {
             DeliverQueuedExits();
@@ -806,6 +807,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         finally
         {
             _contacts.ClearEvents();
+            EndDeliveries();
         }
     }
 
