@@ -229,17 +229,16 @@ public sealed class EffectPoolManager : Behaviour, IAfterDeliveries
         var slot = m_HitEffectsIndex++;
         var animator = m_HitEffects[slot];
         if (animator is null || animator.IsDestroyed) return;
-        // One of four turns: the angle of (a, b) with a and b each -1 or 0 is 0, 90, 135 or 180 degrees.
+        // Drawn for every hit, so the turns drawn after it are the same whether or not this one shows.
         var turn = new Vector2(m_Random.Range(-1, 1), m_Random.Range(-1, 1));
-        var rotation = turn == Vector2.Zero ? 0f : MathF.Abs(MathF.Atan2(turn.Y, turn.X)) * (180f / MathF.PI);
         if ((m_Physics ??= Engine.PhysicsIfMade()) is not { IsDelivering: true } physics)
         {
-            Place(animator, point, rotation);
+            Place(animator, point, turn);
             return;
         }
         if (m_NotedHits == 0) physics.AfterDeliveries(this);
         m_NotedHits |= 1 << slot;
-        m_NotedPlaces[slot] = new NotedHit(point, rotation);
+        m_NotedPlaces[slot] = new NotedHit(point, turn);
     }
 
     /// <summary>Plays every slot a hit noted during the trigger calls just over, at the place of its last hit.</summary>
@@ -250,18 +249,20 @@ public sealed class EffectPoolManager : Behaviour, IAfterDeliveries
         for (var slot = 0; noted != 0; slot++, noted >>= 1)
         {
             if ((noted & 1) == 0 || m_HitEffects[slot] is not { IsDestroyed: false } animator) continue;
-            Place(animator, m_NotedPlaces[slot].Point, m_NotedPlaces[slot].Rotation);
+            Place(animator, m_NotedPlaces[slot].Point, m_NotedPlaces[slot].Turn);
         }
     }
 
-    private static void Place(Animator animator, Vector2 point, float rotation)
+    /// <summary>Plays a hit animation at <paramref name="point"/>, turned by <paramref name="turn"/> (its angle is worked out only here).</summary>
+    private static void Place(Animator animator, Vector2 point, Vector2 turn)
     {
         animator.SetTrigger(HitTrigger);
         animator.Transform.Position = point;
-        animator.Transform.LocalRotation = rotation;
+        // One of four turns: the angle of (a, b) with a and b each -1 or 0 is 0, 90, 135 or 180 degrees.
+        animator.Transform.LocalRotation = turn == Vector2.Zero ? 0f : MathF.Abs(MathF.Atan2(turn.Y, turn.X)) * (180f / MathF.PI);
     }
 
-    private readonly record struct NotedHit(Vector2 Point, float Rotation);
+    private readonly record struct NotedHit(Vector2 Point, Vector2 Turn);
 
     // Room for every copy that may play at once, so their return never grows the queue.
     private Queue<ParticleEvent> QueueOf(SceneTemplate template)
