@@ -10,4 +10,7 @@ public static class PhysicsExtensions
         engine.SetLocal(typeof(PhysicsWorld2D), made);
         return made;
     }
+
+    /// <summary>The engine's physics world if one was made; none is made here.</summary>
+    public static PhysicsWorld2D? PhysicsIfMade(this GameEngine engine) => engine.GetLocal(typeof(PhysicsWorld2D)) as PhysicsWorld2D;
 }

@@ -840,6 +840,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     private void Dispatch()
     {
+        BeginDeliveries();
         try
         {
             DeliverQueuedExits();
@@ -867,6 +868,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         finally
         {
             _contacts.ClearEvents();
+            EndDeliveries();
         }
     }
 

@@ -31,7 +31,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     private readonly Dictionary<SceneTemplate, IdleShots> m_AllProjectilesPool = new();
     // Projectiles made of each template: every one may come back to its idle queue at once.
     private readonly MadeCounts<SceneTemplate> m_MadePerTemplate = new();
-    private readonly Queue<PlayerExplosion> m_AllExplosionsPool = new();
+    private readonly IdleExplosions m_AllExplosionsPool = new();
     private readonly List<Projectile> m_UsingProjectile = new();
     // The flight records of the live projectiles, slot for slot with the live list.
     private ProjectileFlight[] m_Flights = new ProjectileFlight[64];
@@ -227,6 +227,7 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
         {
             var idle = m_AllExplosionsPool.Dequeue();
             if (Live.IsEmpty(idle)) continue;
+            m_AllExplosionsPool.PrefetchNext(idle);
             idle.SceneObject.SetActive(true);
             return idle;
         }

@@ -4,6 +4,7 @@ using Homeguard.Engine;
 using Homeguard.Engine.Animation;
 using Homeguard.Engine.Assets;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Platform;
 using Homeguard.Engine.Routines;
 using Homeguard.Engine.Scenes;
@@ -20,7 +21,7 @@ namespace Homeguard.Game.Match;
 /// while the wave is being closed, effects that finish are neither counted down nor queued, since they go with the
 /// wave's cache scene.
 /// </summary>
-public sealed class EffectPoolManager : Behaviour
+public sealed class EffectPoolManager : Behaviour, IAfterDeliveries
 {
     public const int MAX_GRAPHICAL_EFFECTS = 100;
     public const int HitEffectCount = 25;
@@ -50,6 +51,11 @@ public sealed class EffectPoolManager : Behaviour
     private readonly Dictionary<SceneTemplate, Queue<ParticleEvent>> m_ParticlePool = new();
     private readonly Dictionary<ParticleEvent, SceneTemplate> m_TemplateOf = new();
     private readonly Animator?[] m_HitEffects = new Animator?[HitEffectCount];
+    // The ring's slots hit during the trigger calls under way, one bit a slot (the ring has fewer than 32), and where
+    // each was last hit.
+    private int m_NotedHits;
+    private readonly NotedHit[] m_NotedPlaces = new NotedHit[HitEffectCount];
+    private PhysicsWorld2D? m_Physics;
     private readonly Action<ParticleEvent> m_OnEffectStopped;
     private Action<MonsterController>? m_OnStatsBoost;
     private Action<MonsterController>? m_OnHealed;
@@ -212,17 +218,51 @@ public sealed class EffectPoolManager : Behaviour
     internal static float RotationOf(Vector2 direction) =>
         direction == Vector2.Zero ? 0f : MathF.Atan2(direction.Y, direction.X) * (180f / MathF.PI);
 
+    /// <summary>
+    /// Plays the next hit animation of the ring at <paramref name="point"/>. Within the physics step's trigger calls a
+    /// burst of hits goes round the ring many times, and only each slot's last hit shows: there the slot only notes
+    /// that hit, and the noted slots are played once the calls are over (<see cref="DeliveriesEnded"/>).
+    /// </summary>
     private void PlayHitAnimation(Vector2 point)
     {
         if (m_HitEffectsIndex >= m_HitEffects.Length) m_HitEffectsIndex = 0;
-        var animator = m_HitEffects[m_HitEffectsIndex++];
+        var slot = m_HitEffectsIndex++;
+        var animator = m_HitEffects[slot];
         if (animator is null || animator.IsDestroyed) return;
+        // Drawn for every hit, so the turns drawn after it are the same whether or not this one shows.
+        var turn = new Vector2(m_Random.Range(-1, 1), m_Random.Range(-1, 1));
+        if ((m_Physics ??= Engine.PhysicsIfMade()) is not { IsDelivering: true } physics)
+        {
+            Place(animator, point, turn);
+            return;
+        }
+        if (m_NotedHits == 0) physics.AfterDeliveries(this);
+        m_NotedHits |= 1 << slot;
+        m_NotedPlaces[slot] = new NotedHit(point, turn);
+    }
+
+    /// <summary>Plays every slot a hit noted during the trigger calls just over, at the place of its last hit.</summary>
+    void IAfterDeliveries.DeliveriesEnded()
+    {
+        var noted = m_NotedHits;
+        m_NotedHits = 0;
+        for (var slot = 0; noted != 0; slot++, noted >>= 1)
+        {
+            if ((noted & 1) == 0 || m_HitEffects[slot] is not { IsDestroyed: false } animator) continue;
+            Place(animator, m_NotedPlaces[slot].Point, m_NotedPlaces[slot].Turn);
+        }
+    }
+
+    /// <summary>Plays a hit animation at <paramref name="point"/>, turned by <paramref name="turn"/> (its angle is worked out only here).</summary>
+    private static void Place(Animator animator, Vector2 point, Vector2 turn)
+    {
         animator.SetTrigger(HitTrigger);
         animator.Transform.Position = point;
         // One of four turns: the angle of (a, b) with a and b each -1 or 0 is 0, 90, 135 or 180 degrees.
-        var turn = new Vector2(m_Random.Range(-1, 1), m_Random.Range(-1, 1));
         animator.Transform.LocalRotation = turn == Vector2.Zero ? 0f : MathF.Abs(MathF.Atan2(turn.Y, turn.X)) * (180f / MathF.PI);
     }
+
+    private readonly record struct NotedHit(Vector2 Point, Vector2 Turn);
 
     // Room for every copy that may play at once, so their return never grows the queue.
     private Queue<ParticleEvent> QueueOf(SceneTemplate template)

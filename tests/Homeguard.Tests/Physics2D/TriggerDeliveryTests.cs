@@ -144,5 +144,38 @@ public sealed class TriggerDeliveryTests : IDisposable
         Assert.Equal("late+mover,s~mover", Take());
     }
 
+    /// <summary>Writes "label" when called back, and whether the world still called trigger handlers then.</summary>
+    private sealed class Follower(List<string> calls, PhysicsWorld2D world, string label) : IAfterDeliveries
+    {
+        public void DeliveriesEnded() => calls.Add(world.IsDelivering ? label + "(during)" : label);
+    }
+
+    [Fact]
+    public void A_follower_asked_for_in_a_call_is_called_back_once_per_ask_after_every_call_of_the_step()
+    {
+        var first = _f.Circle("first", Vector2.Zero, 1f, trigger: true);
+        var second = _f.Circle("second", new Vector2(10f, 0f), 1f, trigger: true);
+        var early = new Follower(_calls, _f.World, "early");
+        var late = new Follower(_calls, _f.World, "late");
+        Log(first.SceneObject, "a").OnEnter = () =>
+        {
+            _f.World.AfterDeliveries(early);
+            _f.World.AfterDeliveries(late);
+            _f.World.AfterDeliveries(early);
+        };
+        Log(second.SceneObject, "b");
+        _f.Circle("m1", new Vector2(0.5f, 0f), 0.5f);
+        _f.Circle("m2", new Vector2(10.5f, 0f), 0.5f);
+
+        _f.StepOnce();
+        Assert.Equal("a+m1,b+m2,early,late,early", Take());
+
+        // Outside the step's calls there is nothing to wait for.
+        _f.World.AfterDeliveries(late);
+        Assert.Equal("late", Take());
+        _f.StepOnce();
+        Assert.Equal("", Take());
+    }
+
     private Homeguard.Engine.GameEngine Engine() => _f.Engine;
 }

@@ -125,6 +125,27 @@ public sealed class HitBoxTests : IDisposable
         Assert.Equal(scale, explosion.Transform.LocalScale.Y, 4);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(40)] // more than the idle ring's first room, put back while it has wrapped
+    public void Idle_explosions_are_taken_again_in_the_order_they_were_put_away(int count)
+    {
+        _f.Pool.PrewarmExplosions(count);
+        var first = Enumerable.Range(0, count).Select(_ => _f.Pool.DequeueExplosion()!).ToList();
+        Assert.All(first, e => Assert.True(e.SceneObject.ActiveSelf));
+        Assert.Equal(count, first.Distinct().Count());
+        var putAway = first.AsEnumerable().Reverse().ToList();
+        foreach (var explosion in putAway)
+        {
+            explosion.SceneObject.SetActive(false);
+            _f.Pool.EnqueueExplosion(explosion);
+        }
+
+        Assert.Equal(putAway, Enumerable.Range(0, count).Select(_ => _f.Pool.DequeueExplosion()));
+        Assert.Equal(0, _f.Pool.IdleExplosionCount);
+    }
+
     [Fact]
     public void An_explosion_lives_three_seconds_and_taken_again_it_counts_its_three_seconds_anew()
     {

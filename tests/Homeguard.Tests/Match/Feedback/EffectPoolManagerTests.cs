@@ -1,5 +1,7 @@
 using System.Numerics;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Physics2D;
+using Homeguard.Engine.Platform;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Core;
 using Homeguard.Game.Match;
@@ -177,6 +179,60 @@ public sealed class EffectPoolManagerTests : IDisposable
         Assert.True(first.IsTriggerSet(EffectPoolManager.HitTrigger));
         Assert.Equal(new Vector2(20f, 0f), _pool.HitEffects[(slot + 1) % EffectPoolManager.HitEffectCount]!.Transform.Position);
         Assert.Contains(first.Transform.LocalRotation, new[] { 0f, 90f, 135f, 180f });
+    }
+
+    /// <summary>Runs <see cref="OnEnter"/> when a collider enters its object's trigger.</summary>
+    private sealed class OnEnterCall : Behaviour, ITriggerHandler2D
+    {
+        public Action? OnEnter;
+
+        public void OnTriggerEnter2D(Collider2D other) => OnEnter?.Invoke();
+    }
+
+    [Fact]
+    public void A_burst_of_hits_in_the_steps_trigger_calls_leaves_the_ring_as_the_same_hits_made_one_by_one()
+    {
+        // Two rings drawing the same turns: one hit from a trigger call, the other outside any step.
+        var alone = EffectPoolManager.Create();
+        FillRing();
+        _pool.Random = new GameRandom(77);
+        alone.Random = new GameRandom(77);
+        var hits = 2 * EffectPoolManager.HitEffectCount + 7;
+        void Burst(EffectPoolManager pool)
+        {
+            for (var i = 0; i < hits; i++)
+            {
+                _enemy.Transform.Position = new Vector2(3f * i, -i);
+                pool.OnUnitTookDamage(_enemy, 10, Vector2.Zero, 5f, false, false, false, false, 1f, HitType.NORMAL);
+            }
+        }
+        var sensor = new SceneObject("sensor");
+        var trigger = sensor.AddComponent<CircleCollider2D>();
+        trigger.Radius = 1f;
+        trigger.IsTrigger = true;
+        var seenInCalls = new List<Vector2>();
+        sensor.AddComponent<OnEnterCall>().OnEnter = () =>
+        {
+            var before = _pool.HitEffects.Select(a => a!.Transform.Position).ToList();
+            Burst(_pool);
+            seenInCalls.AddRange(_pool.HitEffects.Select(a => a!.Transform.Position));
+            Assert.Equal(before, seenInCalls);
+        };
+        new SceneObject("mover").AddComponent<CircleCollider2D>().Radius = 1f;
+
+        _f.Engine.Physics().Step(0.02f);
+        Burst(alone);
+
+        Assert.NotEmpty(seenInCalls);
+        for (var slot = 0; slot < EffectPoolManager.HitEffectCount; slot++)
+        {
+            var inStep = _pool.HitEffects[slot]!;
+            var byOne = alone.HitEffects[slot]!;
+            Assert.True(inStep.IsTriggerSet(EffectPoolManager.HitTrigger));
+            Assert.Equal(byOne.Transform.Position, inStep.Transform.Position);
+            Assert.Equal(byOne.Transform.LocalRotation, inStep.Transform.LocalRotation);
+        }
+        Assert.Equal(alone.HitEffectsIndex, _pool.HitEffectsIndex);
     }
 
     [Fact]
