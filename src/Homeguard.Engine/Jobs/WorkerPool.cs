@@ -19,8 +19,10 @@ public sealed class WorkerPool : IDisposable
     // Spins of a worker looking for the next job before it sleeps: a step's jobs come back to back.
     private const int SpinsBeforeSleep = 200;
 
+    // Taken only to start workers; waking the sleeping ones takes no lock (see WakeSleepers).
     private readonly object _gate = new();
     private readonly int _workers;
+    private readonly WorkerSlot[] _slots;
     private ParallelJob? _job;
     private int _partCount;
 
@@ -29,8 +31,7 @@ public sealed class WorkerPool : IDisposable
     private long _cursor;
     private int _partsDone;
     private int _alive;
-    private int _sleeping;
-    private bool _disposed;
+    private volatile bool _disposed;
     private ExceptionDispatchInfo? _failure;
 
     // The generation of the job begun, whether its parts run here alone, and per part the generation it was last
@@ -57,10 +58,23 @@ public sealed class WorkerPool : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegative(workers);
         _workers = workers;
+        _slots = new WorkerSlot[workers];
+        for (var i = 0; i < workers; i++) _slots[i] = new WorkerSlot();
     }
 
     /// <summary>Threads besides the caller.</summary>
     public int WorkerCount => _workers;
+
+    /// <summary>Workers asleep now, waiting to be woken by the next job.</summary>
+    internal int SleepingWorkers
+    {
+        get
+        {
+            var sleeping = 0;
+            foreach (var slot in _slots) sleeping += Volatile.Read(ref slot.Asleep);
+            return sleeping;
+        }
+    }
 
     /// <summary>A worker count for this machine: a core each, leaving one for the game, at most <paramref name="most"/>.</summary>
     public static int SuggestedWorkers(int most) => Math.Clamp(Environment.ProcessorCount - 1, 0, most);
@@ -117,20 +131,40 @@ public sealed class WorkerPool : IDisposable
         if (generation == 0) generation = 1;
         _generation = generation;
         Interlocked.Exchange(ref _cursor, generation << 32);
-        // With every worker awake (the common case, jobs coming back to back) the gate is not taken at all: a worker
-        // counts itself sleeping before its last look at the cursor, and the cursor is set before the count is read
+        // With every worker awake (the common case, jobs coming back to back) nothing more is done. A worker puts its
+        // flag up before its last look at the cursor, and the cursor is set (a full fence) before the flags are read
         // here, so either it sees this job or it is woken.
-        if (Volatile.Read(ref _sleeping) > 0 || Volatile.Read(ref _alive) < _workers)
+        WakeSleepers();
+        if (Volatile.Read(ref _alive) < _workers) StartMissingWorkers();
+    }
+
+    /// <summary>
+    /// Wakes every worker asleep, each through its own signal: a lock shared with the sleepers made the caller wait,
+    /// at the next job's start, for the workers just woken to take it one after another on their way out of sleep.
+    /// Every sleeper is woken at once: woken one after another, the last of four joined a crowd's drawing only after
+    /// four wake-ups in a row, with the caller placing the crowd alone meanwhile.
+    /// </summary>
+    private void WakeSleepers()
+    {
+        foreach (var slot in _slots)
         {
-            lock (_gate)
+            // Taken down by whoever wakes it, so one sleep is woken once.
+            if (Volatile.Read(ref slot.Asleep) != 0 && Interlocked.Exchange(ref slot.Asleep, 0) != 0) slot.Wake.Set();
+        }
+    }
+
+    private void StartMissingWorkers()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            foreach (var slot in _slots)
             {
-                // Every sleeper is woken here at once: woken one after another (each waking the next), the last of
-                // four joined a crowd's drawing only after four wake-ups in a row, some 450 microseconds, with the
-                // caller placing the crowd alone meanwhile; at once they all join after about one, for a few
-                // microseconds more of the caller's. A worker that counts itself asleep later still wakes the next
-                // (see WaitForJob).
-                if (_sleeping > 0) Monitor.PulseAll(_gate);
-                while (_alive < _workers) StartWorker();
+                if (Volatile.Read(ref slot.Running) != 0) continue;
+                Volatile.Write(ref slot.Running, 1);
+                Interlocked.Increment(ref _alive);
+                var thread = new Thread(Work) { IsBackground = true, Name = "Homeguard worker" };
+                thread.Start(slot);
             }
         }
     }
@@ -211,13 +245,6 @@ public sealed class WorkerPool : IDisposable
         var failure = _failure;
         _failure = null;
         failure?.Throw();
-    }
-
-    private void StartWorker()
-    {
-        Interlocked.Increment(ref _alive);
-        var thread = new Thread(Work) { IsBackground = true, Name = "Homeguard worker" };
-        thread.Start();
     }
 
     /// <summary>Takes and runs parts of the job of <paramref name="generation"/> until none is left.</summary>
@@ -340,20 +367,28 @@ public sealed class WorkerPool : IDisposable
     /// <summary>Workers still running a part the caller took back (their outcome dropped).</summary>
     public int LateWorkers => Math.Max(0, Volatile.Read(ref _lateWorkers));
 
-    private void Work()
+    private void Work(object? state)
     {
-        var seen = Volatile.Read(ref _cursor) >> 32;
+        var slot = (WorkerSlot)state!;
+        // No job has generation 0: a worker started by a job's beginning joins that job at once.
+        var seen = 0L;
         while (true)
         {
-            var generation = WaitForJob(seen);
-            if (generation < 0) return;
+            var generation = WaitForJob(slot, seen);
+            if (generation < 0)
+            {
+                // Its slot is free again before it is counted out, so a start that sees the count low finds it.
+                Volatile.Write(ref slot.Running, 0);
+                Interlocked.Decrement(ref _alive);
+                return;
+            }
             seen = generation;
             TakeParts(generation);
         }
     }
 
     /// <summary>The generation of the next job after <paramref name="seen"/>; -1 when the worker should end.</summary>
-    private long WaitForJob(long seen)
+    private long WaitForJob(WorkerSlot slot, long seen)
     {
         for (var i = 0; i < SpinsBeforeSleep; i++)
         {
@@ -361,32 +396,27 @@ public sealed class WorkerPool : IDisposable
             if (generation != seen) return generation;
             Thread.SpinWait(20);
         }
-        lock (_gate)
+        while (true)
         {
-            while (true)
+            if (_disposed) return -1;
+            // Reset before the flag goes up: a wake-up meant for an earlier sleep, coming late, at worst wakes this
+            // one for nothing, and the loop looks again.
+            slot.Wake.Reset();
+            Interlocked.Exchange(ref slot.Asleep, 1);
+            var generation = Volatile.Read(ref _cursor) >> 32;
+            if (generation != seen || _disposed)
             {
-                if (_disposed)
-                {
-                    Interlocked.Decrement(ref _alive);
-                    return -1;
-                }
-                Interlocked.Increment(ref _sleeping);
-                var generation = Volatile.Read(ref _cursor) >> 32;
-                if (generation != seen)
-                {
-                    Interlocked.Decrement(ref _sleeping);
-                    // Every other worker counted asleep waits on the gate, held here: the next one is woken.
-                    if (Volatile.Read(ref _sleeping) > 0) Monitor.Pulse(_gate);
-                    return generation;
-                }
-                var woken = Monitor.Wait(_gate, IdleLifetime);
-                Interlocked.Decrement(ref _sleeping);
-                if (!woken && Volatile.Read(ref _cursor) >> 32 == seen)
-                {
-                    Interlocked.Decrement(ref _alive);
-                    return -1;
-                }
+                Interlocked.Exchange(ref slot.Asleep, 0);
+                if (generation != seen) return generation;
+                continue;
             }
+            if (slot.Wake.Wait(IdleLifetime)) continue;
+            // Idle for a while: the worker ends, unless a job came meanwhile. Should a waker have taken the flag down
+            // already, its wake-up is on the way: the loop looks again.
+            if (Interlocked.Exchange(ref slot.Asleep, 0) == 0) continue;
+            generation = Volatile.Read(ref _cursor) >> 32;
+            if (generation != seen) return generation;
+            return -1;
         }
     }
 
@@ -396,8 +426,22 @@ public sealed class WorkerPool : IDisposable
         lock (_gate)
         {
             _disposed = true;
-            Monitor.PulseAll(_gate);
         }
+        foreach (var slot in _slots)
+        {
+            Interlocked.Exchange(ref slot.Asleep, 0);
+            slot.Wake.Set();
+        }
+    }
+
+    /// <summary>One worker's place: whether a thread runs in it, whether it sleeps, and the signal that wakes it.</summary>
+    private sealed class WorkerSlot
+    {
+        public int Running;
+        public int Asleep;
+
+        // No spinning of its own: the worker has spun already before it sleeps.
+        public readonly ManualResetEventSlim Wake = new(false, spinCount: 0);
     }
 }
 

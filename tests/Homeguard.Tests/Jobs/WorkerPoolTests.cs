@@ -279,6 +279,57 @@ public sealed class WorkerPoolTests
         }
     }
 
+    // Workers sleep once a pause between jobs outlasts their spinning; a wake-up lost on the way would leave the
+    // caller running every later part alone.
+    [Fact]
+    public void Workers_asleep_are_woken_by_every_next_job()
+    {
+        using var pool = new WorkerPool(2);
+        var job = new MeetingJob(threads: 3);
+        for (var round = 0; round < 25; round++)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (pool.SleepingWorkers < (round == 0 ? 0 : 2) && DateTime.UtcNow < deadline) Thread.Sleep(1);
+            Assert.Equal(round == 0 ? 0 : 2, pool.SleepingWorkers);
+            job.Reset();
+            pool.Run(job, 3);
+            Assert.True(job.Met, $"round {round}: the workers did not join the caller");
+        }
+    }
+
+    /// <summary>Each part waits (for a second and a half at most) until as many threads as asked for have come into the job.</summary>
+    private sealed class MeetingJob(int threads) : ParallelJob
+    {
+        private readonly HashSet<int> _seen = new();
+        public bool Met = true;
+
+        public void Reset()
+        {
+            lock (_seen) _seen.Clear();
+            Met = true;
+        }
+
+        public override void RunPart(int part)
+        {
+            lock (_seen) _seen.Add(Environment.CurrentManagedThreadId);
+            // Shorter than a sleeping worker's idle lifetime, after which it would look for work of its own accord.
+            var deadline = DateTime.UtcNow.AddSeconds(1.5);
+            while (true)
+            {
+                lock (_seen)
+                {
+                    if (_seen.Count >= threads) return;
+                }
+                if (DateTime.UtcNow > deadline)
+                {
+                    Met = false;
+                    return;
+                }
+                Thread.Yield();
+            }
+        }
+    }
+
     [Fact]
     public void A_disposed_pool_runs_jobs_on_the_caller()
     {
