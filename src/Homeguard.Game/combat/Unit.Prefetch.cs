@@ -6,11 +6,11 @@ namespace Homeguard.Game.Combat;
 public partial class Unit
 {
     /// <summary>
-    /// Asks for the parts this unit's frame step will read to be loaded: its transform always; its body while it moves
-    /// (unless it holds a charge its body keeps); its live stats, and its movement behaviour unless the unit walks at
-    /// the home itself, while it may move (a standing unit reads none of them; the bone container is read only on a
-    /// turn). The spawner names a unit a few places ahead of the one it runs, so the crowd's scattered parts arrive
-    /// while the units before it work. A hint only: nothing is read from the parts.
+    /// Asks for the parts this unit's frame step will read to be loaded: its transform always; its body while it moves;
+    /// its live stats, and its movement behaviour unless the unit walks at the home itself, while it may move (a
+    /// standing unit reads none of them; the bone container is read only on a turn). The
+    /// spawner names a unit a few places ahead of the one it runs, so the crowd's scattered parts arrive while the
+    /// units before it work. A hint only: nothing is read from the parts.
     /// </summary>
     /// <remarks>
     /// The hints name the bytes each part is read up to, wherever the part sits across cache lines: a transform's
@@ -20,8 +20,7 @@ public partial class Unit
     internal void PrefetchFrameParts()
     {
         MemoryHint.PrefetchBytes(CachedTransform, TransformBytes);
-        // A locked movement (a charge) mostly gives the body the velocity it keeps already, which is not written again.
-        if (!m_BodyStill && !(m_MoveLocked && m_BodyKeepsVelocity)) MemoryHint.PrefetchBytes(Rigidbody, BodyBytes);
+        if (!m_BodyStill) MemoryHint.PrefetchBytes(Rigidbody, BodyBytes);
         if (!CanMove) return;
         if (!ReferenceEquals(m_CurrentMoveMentBehavior, m_HomeWalk)) MemoryHint.Prefetch(m_CurrentMoveMentBehavior);
         MemoryHint.PrefetchBytes(CurrentStats, StatsBytes);

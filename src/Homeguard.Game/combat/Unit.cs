@@ -42,16 +42,6 @@ public partial class Unit : Entity, IRunUnit
     /// <summary>The last velocity given to the body was zero (cleared at placement, so each life writes its first).</summary>
     private bool m_BodyStill;
 
-    /// <summary>The velocity last given to the body.</summary>
-    private Vector2 m_BodyVelocity;
-
-    /// <summary>
-    /// The body keeps <see cref="m_BodyVelocity"/> until it is told another: it is kinematic and simulated (the
-    /// physics step moves such a body by its velocity and never changes it, and it stays among the moving bodies while
-    /// that is not zero). Cleared at placement with <see cref="m_BodyStill"/>.
-    /// </summary>
-    private bool m_BodyKeepsVelocity;
-
     /// <summary>Set at the first placement, which looks once more for parts added after the unit woke.</summary>
     private bool m_PartsLookedUpAtPlacement;
 
@@ -281,7 +271,6 @@ public partial class Unit : Entity, IRunUnit
         base.Init();
         m_DeathFinishPending = false;
         m_BodyStill = false;
-        m_BodyKeepsVelocity = false;
         // A unit whose parts were added after it woke finds them at its first placement (only then: a kind that has
         // no hurt box would otherwise search its children again at every placement).
         if (!m_PartsLookedUpAtPlacement && (m_SelfColliders.Length == 0 || m_HurtBox is null)) FindParts();
@@ -399,16 +388,12 @@ public partial class Unit : Entity, IRunUnit
             if (m_KnockbackVector.LengthSquared() < KnockbackRestSquared) m_KnockbackVector = Vector2.Zero;
         }
         // A unit's body moves only by the velocity written here, so a standing unit (a striker at the home) leaves its
-        // body alone once it has been told to stand, and a unit whose velocity is, to the bit, the one its kinematic
-        // body keeps (a charge holding its line) does not tell it again: no write, and no load of the body's memory,
-        // until the velocity changes. Writing the same velocity again would change nothing in the body.
+        // body alone once it has been told to stand: no write, and no load of the body's memory, until it moves again.
         var still = velocity == Vector2.Zero;
-        if (!(still && m_BodyStill) && !(m_BodyKeepsVelocity && SameBits(velocity, m_BodyVelocity)) && Rigidbody is { } body)
+        if (!(still && m_BodyStill) && Rigidbody is { } body)
         {
             body.Velocity = velocity;
             m_BodyStill = still;
-            m_BodyVelocity = velocity;
-            m_BodyKeepsVelocity = body.BodyType == RigidbodyType2D.Kinematic && body.Simulated;
         }
         var transform = CachedTransform;
         var y = transform.Parent is null ? transform.LocalPosition.Y : transform.Position.Y;
@@ -417,11 +402,6 @@ public partial class Unit : Entity, IRunUnit
         if (m_DecayingBonusSpeed != 0f) DecaySpeed(Clock.DeltaTime);
         NapFramesIfIdle();
     }
-
-    /// <summary>Equal to the bit (a zero's sign too), so a velocity taken for the kept one is exactly the kept one.</summary>
-    private static bool SameBits(Vector2 a, Vector2 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
 
     /// <summary>The knockback left below which it stops (squared, in units per frame).</summary>
     private const float KnockbackRestSquared = 1e-4f;
