@@ -25,7 +25,7 @@ public static class MemoryHint
     /// <summary>
     /// Starts loading every cache line that holds part of the first <paramref name="bytes"/> bytes of
     /// <paramref name="target"/>. An object seldom starts a line, so its first n lines end before its first n * 64
-    /// bytes do; this covers the bytes wherever the object sits (one line more when it straddles one).
+    /// bytes do; this covers the bytes wherever the object sits.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void PrefetchBytes(object? target, int bytes)
@@ -33,8 +33,10 @@ public static class MemoryHint
         if (!Sse.IsSupported || target is null) return;
         // The reference is the object's address; a collection moving the object meanwhile only wastes the hint.
         var address = (byte*)Unsafe.As<object, nint>(ref target);
-        var end = address + bytes;
-        for (var line = (byte*)((nint)address & ~(nint)63); line < end; line += 64) Sse.Prefetch0(line);
+        // Every 64 bytes from the first and then the last byte: each line of the range is named wherever the object
+        // sits, by a count that does not hang on where (a loop whose end is always foreseen).
+        for (var offset = 0; offset < bytes; offset += 64) Sse.Prefetch0(address + offset);
+        Sse.Prefetch0(address + bytes - 1);
     }
 
     /// <summary>
