@@ -82,7 +82,7 @@ public sealed class ArmatureAnimation
     {
         if (_clockSlot >= 0) return;
         _clocks = clocks;
-        _clockSlot = clocks.Take(_owner, _ownTime);
+        _clockSlot = clocks.Take(_owner, _ownTime, this);
         SetClock();
     }
 

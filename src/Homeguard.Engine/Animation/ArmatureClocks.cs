@@ -53,6 +53,7 @@ internal sealed class ArmatureClocks : IQuietUpdates
     private readonly GameTime _time;
     private Clock[] _clocks = new Clock[InitialRoom];
     private Behaviour?[] _owners = new Behaviour?[InitialRoom];
+    private ArmatureAnimation?[] _animations = new ArmatureAnimation?[InitialRoom];
     private int[] _wraps = new int[InitialRoom];
     private int[] _free = new int[InitialRoom];
     private int _freeCount;
@@ -76,8 +77,11 @@ internal sealed class ArmatureClocks : IQuietUpdates
     /// <summary>Clocks held now.</summary>
     public int Held => _used - _freeCount;
 
-    /// <summary>A clock for <paramref name="owner"/>'s armature at <paramref name="time"/>, to be advanced in full until set.</summary>
-    public int Take(Behaviour owner, float time)
+    /// <summary>
+    /// A clock for <paramref name="owner"/>'s armature at <paramref name="time"/>, to be advanced in full until set;
+    /// <paramref name="animation"/> is the armature's animation, which its full advance reads.
+    /// </summary>
+    public int Take(Behaviour owner, float time, ArmatureAnimation? animation = null)
     {
         int slot;
         if (_freeCount > 0) slot = _free[--_freeCount];
@@ -88,6 +92,7 @@ internal sealed class ArmatureClocks : IQuietUpdates
         }
         _clocks[slot] = new Clock { Time = time, Mode = Mode.Advance };
         _owners[slot] = owner;
+        _animations[slot] = animation;
         _wraps[slot] = 0;
         return slot;
     }
@@ -98,6 +103,7 @@ internal sealed class ArmatureClocks : IQuietUpdates
         var time = _clocks[slot].Time;
         _clocks[slot] = default;
         _owners[slot] = null;
+        _animations[slot] = null;
         _free[_freeCount++] = slot;
         return time;
     }
@@ -107,6 +113,7 @@ internal sealed class ArmatureClocks : IQuietUpdates
         var room = _clocks.Length * 2;
         Array.Resize(ref _clocks, room);
         Array.Resize(ref _owners, room);
+        Array.Resize(ref _animations, room);
         Array.Resize(ref _wraps, room);
         Array.Resize(ref _free, room);
     }
@@ -170,18 +177,28 @@ internal sealed class ArmatureClocks : IQuietUpdates
         return true;
     }
 
-    /// <summary>Whether the clock in <paramref name="slot"/> will most likely be moved here this frame (a hint for loading ahead).</summary>
+    /// <summary>
+    /// Whether the clock in <paramref name="slot"/> will most likely be moved here this frame (a hint for loading
+    /// ahead). When not, the armature's animation is asked for at once.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool LooksQuiet(int slot)
     {
         if ((uint)slot >= (uint)_used) return false;
         ref readonly var clock = ref _clocks[slot];
-        return clock.Mode switch
+        var quiet = clock.Mode switch
         {
             Mode.Still => true,
             Mode.Scaled => clock.Flags != 0 || clock.Time + _scaled * clock.Rate < clock.Mark,
             Mode.Unscaled => clock.Flags != 0 || clock.Time + _unscaled * clock.Rate < clock.Mark,
             _ => false,
         };
+        // The pass asks for an armature that will advance in full as many places ahead as this clock; the advance
+        // reads the armature's animation too, which lies apart from it and would otherwise be loaded only after the
+        // armature had arrived. The animation's fields end 67 bytes in.
+        if (!quiet) MemoryHint.PrefetchBytes(_animations[slot], AnimationBytes);
+        return quiet;
     }
+
+    private const int AnimationBytes = 72;
 }

@@ -23,6 +23,23 @@ public static class MemoryHint
     }
 
     /// <summary>
+    /// Starts loading every cache line that holds part of the first <paramref name="bytes"/> bytes of
+    /// <paramref name="target"/>. An object seldom starts a line, so its first n lines end before its first n * 64
+    /// bytes do; this covers the bytes wherever the object sits.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void PrefetchBytes(object? target, int bytes)
+    {
+        if (!Sse.IsSupported || target is null) return;
+        // The reference is the object's address; a collection moving the object meanwhile only wastes the hint.
+        var address = (byte*)Unsafe.As<object, nint>(ref target);
+        // Every 64 bytes from the first and then the last byte: each line of the range is named wherever the object
+        // sits, by a count that does not hang on where (a loop whose end is always foreseen).
+        for (var offset = 0; offset < bytes; offset += 64) Sse.Prefetch0(address + offset);
+        Sse.Prefetch0(address + bytes - 1);
+    }
+
+    /// <summary>
     /// Starts loading the cache line holding <paramref name="array"/>[<paramref name="index"/>]: for a pass that reads
     /// a large table in an order the processor cannot guess (through a list of indexes). An index outside the array
     /// is ignored.

@@ -13,8 +13,15 @@ public sealed class TimerService
 
     internal TimerService(Log log) => _log = log;
 
-    /// <summary>How many timers ahead of the one it advances a pass asks for a timer's memory.</summary>
-    private const int TimerAhead = 8;
+    /// <summary>
+    /// How many timers ahead of the one it advances a pass asks for a timer's memory. Advancing a timer that has
+    /// arrived takes a few nanoseconds and a crowd's timers lie scattered, so the hint must run far enough ahead to
+    /// cover a load from main memory.
+    /// </summary>
+    private const int TimerAhead = 24;
+
+    /// <summary>A timer's fields end 62 bytes into it; the hint covers them wherever the timer sits across lines.</summary>
+    private const int TimerBytes = 64;
 
     public int Count => _timers.Count + _added.Count;
 
@@ -96,7 +103,7 @@ public sealed class TimerService
             // places ahead is asked for while the ones before it advance.
             for (var i = 0; i < _timers.Count; i++)
             {
-                if (i + TimerAhead < _timers.Count) MemoryHint.Prefetch(_timers[i + TimerAhead], 2);
+                if (i + TimerAhead < _timers.Count) MemoryHint.PrefetchBytes(_timers[i + TimerAhead], TimerBytes);
                 var t = _timers[i];
                 try { t.Advance(scaled, real); }
                 catch (Exception e)

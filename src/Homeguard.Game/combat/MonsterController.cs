@@ -205,9 +205,12 @@ public class MonsterController : Unit
     internal void PrefetchStepParts()
     {
         if (m_KnockbackVector != Vector2.Zero || m_ContactBoxOff) MemoryHint.Prefetch(m_HitBox);
-        MemoryHint.Prefetch(m_CurrentAttackBehavior, 2);
-        MemoryHint.Prefetch(CachedTransform, 2);
+        MemoryHint.PrefetchBytes(m_CurrentAttackBehavior, AttackBytes);
+        MemoryHint.PrefetchBytes(CachedTransform, TransformBytes);
     }
+
+    /// <summary>How far into an attack behaviour its step reads (a shooter's ranges and first cooldown end there).</summary>
+    private const int AttackBytes = 168;
 
     /// <summary>A monster pushed back faster than it walks deals no contact damage.</summary>
     private void GateContactHitBox()

@@ -12,12 +12,21 @@ public partial class Unit
     /// spawner names a unit a few places ahead of the one it runs, so the crowd's scattered parts arrive while the
     /// units before it work. A hint only: nothing is read from the parts.
     /// </summary>
+    /// <remarks>
+    /// The hints name the bytes each part is read up to, wherever the part sits across cache lines: a transform's
+    /// position ends 120 bytes in, a body's velocity (written after its indexes are read to wake it) 140, the live
+    /// speed 16.
+    /// </remarks>
     internal void PrefetchFrameParts()
     {
-        MemoryHint.Prefetch(CachedTransform, 2);
-        if (!m_BodyStill) MemoryHint.Prefetch(Rigidbody);
+        MemoryHint.PrefetchBytes(CachedTransform, TransformBytes);
+        if (!m_BodyStill) MemoryHint.PrefetchBytes(Rigidbody, BodyBytes);
         if (!CanMove) return;
         if (!ReferenceEquals(m_CurrentMoveMentBehavior, m_HomeWalk)) MemoryHint.Prefetch(m_CurrentMoveMentBehavior);
-        MemoryHint.Prefetch(CurrentStats);
+        MemoryHint.PrefetchBytes(CurrentStats, StatsBytes);
     }
+
+    private protected const int TransformBytes = 120;
+    private const int BodyBytes = 140;
+    private const int StatsBytes = 16;
 }

@@ -50,7 +50,7 @@ public partial class EntitySpawnerManager
             for (units.Pass(i); units.Lead < UnitAhead; units.Lead++)
             {
                 if ((units.Cursor = NextRunningFrame(slots, units.Cursor + 1, end, aimStays)) >= end) break;
-                MemoryHint.Prefetch(list[units.Cursor], UnitLines);
+                MemoryHint.PrefetchBytes(list[units.Cursor], UnitBytes);
             }
             for (parts.Pass(i); parts.Lead < PartsAhead; parts.Lead++)
             {
@@ -147,7 +147,7 @@ public partial class EntitySpawnerManager
             for (units.Pass(i); units.Lead < UnitAhead; units.Lead++)
             {
                 if ((units.Cursor = NextRunningStep(slots, units.Cursor + 1, end)) >= end) break;
-                MemoryHint.Prefetch(list[units.Cursor], UnitLines);
+                MemoryHint.PrefetchBytes(list[units.Cursor], UnitBytes);
             }
             for (parts.Pass(i); parts.Lead < PartsAhead; parts.Lead++)
             {

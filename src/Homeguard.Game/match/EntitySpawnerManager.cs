@@ -152,8 +152,13 @@ public partial class EntitySpawnerManager : BehaviourBase
     /// How many units ahead of the one it runs a pass asks for a unit's own memory, and how much of it (the enemies'
     /// passes count only the units that will run, see Lookahead).
     /// </summary>
+    /// <remarks>
+    /// A monster's own fields take about 410 bytes, and its passes read some in nearly every line of them: the flags
+    /// of its object at the start, its parts' references in the middle, and its walk, slow, knockback and nap state
+    /// at the end. Asking for fewer leaves the end to be loaded while the unit runs.
+    /// </remarks>
     private const int UnitAhead = 16;
-    private const int UnitLines = 4;
+    private const int UnitBytes = 416;
 
     /// <summary>How many units ahead a pass asks for a unit's parts (read from the unit asked for earlier).</summary>
     private const int PartsAhead = 6;
@@ -166,7 +171,7 @@ public partial class EntitySpawnerManager : BehaviourBase
         var count = list.Count;
         for (var i = 0; i < count && i < list.Count; i++)
         {
-            if (i + UnitAhead < list.Count) MemoryHint.Prefetch(list[i + UnitAhead], UnitLines);
+            if (i + UnitAhead < list.Count) MemoryHint.PrefetchBytes(list[i + UnitAhead], UnitBytes);
             if (i + PartsAhead < list.Count && list[i + PartsAhead] is Unit unit) unit.PrefetchFrameParts();
             list[i].OnUpdate();
         }
@@ -177,7 +182,7 @@ public partial class EntitySpawnerManager : BehaviourBase
         var count = list.Count;
         for (var i = 0; i < count && i < list.Count; i++)
         {
-            if (i + UnitAhead < list.Count) MemoryHint.Prefetch(list[i + UnitAhead], UnitLines);
+            if (i + UnitAhead < list.Count) MemoryHint.PrefetchBytes(list[i + UnitAhead], UnitBytes);
             if (i + PartsAhead < list.Count && list[i + PartsAhead] is MonsterController monster) monster.PrefetchStepParts();
             list[i].OnFixUpdate();
         }

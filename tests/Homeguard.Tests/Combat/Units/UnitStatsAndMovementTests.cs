@@ -1,5 +1,6 @@
 using System.Numerics;
 using Homeguard.Engine.Objects;
+using Homeguard.Engine.Physics2D;
 using Homeguard.Engine.Rendering;
 using Homeguard.Game.Combat;
 using Homeguard.Game.Rules;
@@ -148,6 +149,67 @@ public sealed class UnitStatsAndMovementTests : IDisposable
         _f.Frame();
         Assert.Equal(Vector2.Zero, unit.CurrentMovement);
         Assert.Equal(Vector2.Zero, unit.Rigidbody.Velocity);
+    }
+
+    public enum BodyCase { Kinematic, DampedDynamic, LeftTheWorldAndCameBack, NotSimulatedThenSimulated }
+
+    /// <summary>
+    /// A walker holding one heading gives its body the same velocity frame after frame; whatever the body is and
+    /// whatever happened to it, after each frame it moves at exactly the unit's velocity, follows a change of speed
+    /// and a new heading at once, and keeps moving across the arena.
+    /// </summary>
+    [Theory]
+    [InlineData(BodyCase.Kinematic)]
+    [InlineData(BodyCase.DampedDynamic)]
+    [InlineData(BodyCase.LeftTheWorldAndCameBack)]
+    [InlineData(BodyCase.NotSimulatedThenSimulated)]
+    public void The_body_moves_at_the_units_velocity_every_frame_of_a_steady_walk(BodyCase bodyCase)
+    {
+        var unit = _f.Unit();
+        unit.SetStats(20, speed: 300);
+        var body = unit.Rigidbody!;
+        if (bodyCase == BodyCase.DampedDynamic)
+        {
+            // The physics step takes speed off such a body between frames; only the unit's writes give it back.
+            body.BodyType = RigidbodyType2D.Dynamic;
+            body.GravityScale = 0f;
+            body.LinearDamping = 5f;
+        }
+        var walk = unit.SceneObject.GetComponent<FixedMovement>()!;
+        walk.Movement = new Vector2(1f, 0f);
+        _f.Frame(3);
+        Assert.Equal(new Vector2(300f, 0f), body.Velocity);
+
+        if (bodyCase == BodyCase.LeftTheWorldAndCameBack)
+        {
+            unit.SceneObject.SetActive(false);
+            unit.SceneObject.SetActive(true);
+        }
+        if (bodyCase == BodyCase.NotSimulatedThenSimulated)
+        {
+            body.Simulated = false;
+            _f.Frame(2);
+            body.Simulated = true;
+        }
+
+        var start = unit.Position.X;
+        for (var frame = 0; frame < 5; frame++)
+        {
+            _f.Frame();
+            Assert.Equal(new Vector2(300f, 0f), body.Velocity);
+        }
+        Assert.True(unit.Position.X > start + 1f, $"the body stood at {unit.Position.X} from {start}");
+
+        unit.BonusSpeed = 100;
+        _f.Frame();
+        Assert.Equal(new Vector2(400f, 0f), body.Velocity);
+
+        walk.Movement = new Vector2(0f, -2f);
+        _f.Frame(2);
+        Assert.Equal(new Vector2(0f, -400f), body.Velocity);
+        var y = unit.Position.Y;
+        _f.Frame(2);
+        Assert.True(unit.Position.Y < y - 1f, $"the body stood at {unit.Position.Y} from {y}");
     }
 
     [Fact]
