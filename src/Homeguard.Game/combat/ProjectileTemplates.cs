@@ -136,11 +136,26 @@ public sealed class ExplosionAnimation : Behaviour
 
     private void Show(float progress)
     {
-        if (Ring is null) return;
+        var ring = Ring;
+        if (ring is null) return;
         var t = Math.Clamp(progress, 0f, 1f);
-        Ring.Enabled = t < 1f;
-        var size = 2f * ProjectileTemplates.ExplosionRadius / MathF.Max(Ring.Sprite?.WorldSize.X ?? 1f, 1e-4f) * (0.4f + 0.6f * t);
-        Ring.Transform.LocalScale = new System.Numerics.Vector2(size, size);
-        Ring.Color = new Color(255, 190, 90, (byte)(230 * (1f - t)));
+        ring.Enabled = t < 1f;
+        // The ring's full diameter in scale units depends only on its picture: worked out again only when the
+        // picture (or the ring) changes, and its transform kept at hand, so a frame's look reaches neither.
+        if (!ReferenceEquals(ring, m_SizedRing) || !ReferenceEquals(ring.Sprite, m_SizedFor))
+        {
+            m_SizedRing = ring;
+            m_SizedFor = ring.Sprite;
+            m_RingTransform = ring.Transform;
+            m_FullScale = 2f * ProjectileTemplates.ExplosionRadius / MathF.Max(m_SizedFor?.WorldSize.X ?? 1f, 1e-4f);
+        }
+        var size = m_FullScale * (0.4f + 0.6f * t);
+        m_RingTransform!.LocalScale = new System.Numerics.Vector2(size, size);
+        ring.Color = new Color(255, 190, 90, (byte)(230 * (1f - t)));
     }
+
+    private SpriteRenderer? m_SizedRing;
+    private Sprite? m_SizedFor;
+    private Transform? m_RingTransform;
+    private float m_FullScale;
 }
