@@ -36,7 +36,9 @@ public partial class ProjectilesPool : BehaviourBase, IProjectileWorld
     // The flight records of the live projectiles, slot for slot with the live list.
     private ProjectileFlight[] m_Flights = new ProjectileFlight[64];
     // How many records ahead of the one it moves the pass asks for the objects of another (ProjectileFlight.Prefetch).
-    private const int PrefetchAhead = 8;
+    // A move is a few dozen instructions against about five lines coming from memory (the transform's and the world
+    // entry's), so with a crowd of shots out of the cache a longer lead keeps more of those loads on their way at once.
+    private const int PrefetchAhead = 16;
     private bool m_Driving;
     private int m_Pass;
     private bool m_HasView;
