@@ -36,6 +36,14 @@ public class Transform : Component
     private Transform[] _watchedChildren = [];
     private int _watchedChildCount;
 
+    /// <summary>
+    /// How many bytes from its start a transform's move reads and writes (its parent and watch counts, its position and
+    /// dirty flags; the position lies among the last of them as the runtime lays the fields out): what a pass that
+    /// moves a crowd asks for ahead (see <see cref="MemoryHint.PrefetchBytes"/>). A hint's size only: should the
+    /// fields move, a hint fetches a line too few or too many.
+    /// </summary>
+    public const int MoveBytes = 120;
+
     public Transform? Parent => _parent;
 
     /// <summary>

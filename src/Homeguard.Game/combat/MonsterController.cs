@@ -206,7 +206,7 @@ public class MonsterController : Unit
     {
         if (m_KnockbackVector != Vector2.Zero || m_ContactBoxOff) MemoryHint.Prefetch(m_HitBox);
         MemoryHint.PrefetchBytes(m_CurrentAttackBehavior, AttackBytes);
-        MemoryHint.PrefetchBytes(CachedTransform, TransformBytes);
+        MemoryHint.PrefetchBytes(CachedTransform, Transform.MoveBytes);
     }
 
     /// <summary>How far into an attack behaviour its step reads (a shooter's ranges and first cooldown end there).</summary>

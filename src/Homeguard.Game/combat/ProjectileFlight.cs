@@ -140,16 +140,12 @@ internal struct ProjectileFlight
     /// </summary>
     public static void Prefetch(ref ProjectileFlight flight, PhysicsWorld2D? world)
     {
-        // A move reads the transform's type, parent and watch counts and writes its position and dirty flags, all in
-        // its first TransformMoveBytes bytes: naming just the lines of those bytes spares, for a transform that starts
-        // near a line's start, a third line it never reads (a circle trigger takes about four).
-        MemoryHint.PrefetchBytes(flight.Transform, TransformMoveBytes);
+        // Naming just the lines of the bytes a move touches spares, for a transform that starts near a line's start,
+        // a third line it never reads (a circle trigger takes about four).
+        MemoryHint.PrefetchBytes(flight.Transform, Transform.MoveBytes);
         if (world is not null && flight.TriggerTicket.IsTaken) world.PrefetchTicket(flight.TriggerTicket);
         else MemoryHint.Prefetch(flight.Trigger, 4);
     }
-
-    // The bytes of a transform, from its start, that a root move reads and writes (the position is among its last fields).
-    private const int TransformMoveBytes = 120;
 
     private static readonly ConcurrentDictionary<Type, FlightKind> kinds = new();
 

@@ -14,19 +14,18 @@ public partial class Unit
     /// </summary>
     /// <remarks>
     /// The hints name the bytes each part is read up to, wherever the part sits across cache lines: a transform's
-    /// position ends 120 bytes in, a body's velocity (written after its indexes are read to wake it) 140, the live
-    /// speed 16.
+    /// position ends <see cref="Transform.MoveBytes"/> in, a body's velocity (written after its indexes are read to
+    /// wake it) 140, the live speed 16.
     /// </remarks>
     internal void PrefetchFrameParts()
     {
-        MemoryHint.PrefetchBytes(CachedTransform, TransformBytes);
+        MemoryHint.PrefetchBytes(CachedTransform, Transform.MoveBytes);
         if (!m_BodyStill) MemoryHint.PrefetchBytes(Rigidbody, BodyBytes);
         if (!CanMove) return;
         if (!ReferenceEquals(m_CurrentMoveMentBehavior, m_HomeWalk)) MemoryHint.Prefetch(m_CurrentMoveMentBehavior);
         MemoryHint.PrefetchBytes(CurrentStats, StatsBytes);
     }
 
-    private protected const int TransformBytes = 120;
     private const int BodyBytes = 140;
     private const int StatsBytes = 16;
 }
