@@ -95,46 +95,49 @@ internal struct ParticleStore
     public void Step(float dt, Vector2 pull, float damping)
     {
         if (_spinning) Turn(dt);
+        // Adding no pull and scaling by 1 leave a speed as it is: such an emitter's loop never writes the speeds.
+        _count = pull == Vector2.Zero && damping == 1f
+            ? Walk(dt, new Coasting())
+            : Walk(dt, new Pulled(pull, damping));
+        if (_count == 0) _spinning = false;
+    }
+
+    /// <summary>The walk from the back, made once for each way speeds change (a struct, so each is its own loop).</summary>
+    private readonly int Walk<TSpeed>(float dt, TSpeed speed) where TSpeed : struct, ISpeedChange
+    {
         var motion = _motion.AsSpan(0, _count);
         var looks = _looks;
         var count = motion.Length;
-        // Adding no pull and scaling by 1 leave a speed as it is: such an emitter's loop never writes the speeds.
-        if (pull == Vector2.Zero && damping == 1f)
+        for (var i = count - 1; i >= 0; i--)
         {
-            for (var i = count - 1; i >= 0; i--)
+            ref var p = ref motion[i];
+            var age = p.Age + dt;
+            if (age >= p.Life)
             {
-                ref var p = ref motion[i];
-                var age = p.Age + dt;
-                if (age >= p.Life)
-                {
-                    p = motion[--count];
-                    looks[i] = looks[count];
-                    continue;
-                }
-                p.Age = age;
-                p.Position += p.Velocity * dt;
+                p = motion[--count];
+                looks[i] = looks[count];
+                continue;
             }
+            p.Age = age;
+            p.Position += speed.Next(ref p.Velocity) * dt;
         }
-        else
-        {
-            for (var i = count - 1; i >= 0; i--)
-            {
-                ref var p = ref motion[i];
-                var age = p.Age + dt;
-                if (age >= p.Life)
-                {
-                    p = motion[--count];
-                    looks[i] = looks[count];
-                    continue;
-                }
-                p.Age = age;
-                var velocity = (p.Velocity + pull) * damping;
-                p.Velocity = velocity;
-                p.Position += velocity * dt;
-            }
-        }
-        _count = count;
-        if (count == 0) _spinning = false;
+        return count;
+    }
+
+    private interface ISpeedChange
+    {
+        /// <summary>The particle's speed for this step, written back where it changes.</summary>
+        Vector2 Next(ref Vector2 velocity);
+    }
+
+    private readonly struct Coasting : ISpeedChange
+    {
+        public Vector2 Next(ref Vector2 velocity) => velocity;
+    }
+
+    private readonly struct Pulled(Vector2 pull, float damping) : ISpeedChange
+    {
+        public Vector2 Next(ref Vector2 velocity) => velocity = (velocity + pull) * damping;
     }
 
     // Every particle turns before the dead are dropped: a dead one's turn is never read, and the living ones' turns
