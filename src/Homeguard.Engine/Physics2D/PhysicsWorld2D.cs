@@ -388,6 +388,13 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         if (_layOutParts.Length < parts) Array.Resize(ref _layOutParts, Math.Max(parts, _layOutParts.Length * 2));
         _layOutJob.Hashed = hashed;
         var pool = _liveCount >= ParallelLayOutFrom ? Pool : null;
+        if (!_sharedArrangeReserved && _liveCount >= ParallelLayOutFrom / 2 && hashed && Pool is { } sharing)
+        {
+            // Half way to the shared placing, its counters are made: made as the crowd crosses over, they came in
+            // the middle of play, half a megabyte at once.
+            _sharedArrangeReserved = true;
+            _hash.ReserveSharedArrange(ParallelLayOutFrom, ArrangeRanges(sharing));
+        }
         if (pool is not null) pool.Run(_layOutJob, parts);
         else for (var p = 0; p < parts; p++) _layOutJob.RunPart(p);
         var min = new Vector2(float.MaxValue);
@@ -435,7 +442,7 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
         }
         // A range for each thread: the result is the same however many there are, and the placing walks every
         // range's counters on this thread.
-        var ranges = _hash.ArrangeByKeysInRanges(cells, Math.Min(pool.WorkerCount + 1, MostArrangeRanges));
+        var ranges = _hash.ArrangeByKeysInRanges(cells, ArrangeRanges(pool));
         if (ranges == 0) return;
         _arrangeJob.Scatter = false;
         pool.Run(_arrangeJob, ranges);
@@ -446,6 +453,11 @@ public sealed partial class PhysicsWorld2D : IFixedStepSystem
 
     /// <summary>The most ranges of items the shared placing of the grid is cut into (its counters are that many times the keys).</summary>
     private const int MostArrangeRanges = 4;
+
+    private static int ArrangeRanges(WorkerPool pool) => Math.Min(pool.WorkerCount + 1, MostArrangeRanges);
+
+    // Whether the shared placing's counters have been made for a crowd on its way to it (see LayOut).
+    private bool _sharedArrangeReserved;
 
     /// <summary>
     /// Refreshes the marked entries of one range of live colliders and files the range in the grid, measuring its

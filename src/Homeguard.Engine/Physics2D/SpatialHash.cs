@@ -386,6 +386,19 @@ internal sealed class SpatialHash
         return wanted;
     }
 
+    /// <summary>
+    /// Sizes the counters as the shared placing (<see cref="ArrangeByKeysInRanges"/>) sizes them for
+    /// <paramref name="items"/> items in <paramref name="ranges"/> ranges, for a crowd on its way there: its first
+    /// shared placing then allocates nothing, and no larger crowd needs more (the limit stops at the most counters).
+    /// </summary>
+    public void ReserveSharedArrange(int items, int ranges)
+    {
+        ranges = Math.Max(1, ranges);
+        var room = (int)Math.Min(MostKeyCounters, KeysPerEntry * (long)Math.Max(items, 1) * ranges) * 2;
+        if (_keyCounts.Length < room) _keyCounts = new int[room];
+        if (_keyStart.Length < room / ranges + 1) _keyStart = new int[room / ranges + 1];
+    }
+
     /// <summary>Finds the key of each filed item of one range and counts the range's keys; ranges can be counted side by side.</summary>
     public void CountKeys(int range)
     {

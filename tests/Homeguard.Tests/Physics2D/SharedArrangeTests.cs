@@ -107,6 +107,36 @@ public sealed class SharedArrangeTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // A crowd growing into the shared placing in play (here: the size it starts at coming down to meet the crowd)
+    // finds its counters made on the way, half way there, rather than allocating them as it crosses over.
+    [Fact]
+    public void A_world_whose_crowd_grows_into_the_shared_placing_allocates_nothing_as_it_crosses_over()
+    {
+        using var f = new PhysicsFixture();
+        f.World.WorkerThreads = 2;
+        // The pair walk is shared from the first step, so the workers are running before anything is measured.
+        f.World.ParallelPairsFrom = 50;
+        f.World.ParallelLayOutFrom = 4000;
+        // Spread over enough cells, on three layers, that the shared placing counts more keys than one range does.
+        f.World.CellSize = 70f;
+        var random = new Random(3);
+        for (var i = 0; i < 1200; i++)
+        {
+            var circle = f.Circle("c" + i, new Vector2(random.Next(-900, 900), random.Next(-900, 900)), 4f, trigger: true, layer: i % 3);
+            f.Body(circle, RigidbodyType2D.Kinematic).Velocity = new Vector2(random.Next(-50, 50), random.Next(-50, 50));
+        }
+        for (var s = 0; s < 5; s++) f.StepOnce();
+        // Half way to a shared placing from 2,000 colliders on.
+        f.World.ParallelLayOutFrom = 2000;
+        for (var s = 0; s < 5; s++) f.StepOnce();
+
+        f.World.ParallelLayOutFrom = 1000;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var s = 0; s < 5; s++) f.StepOnce();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // Compact crowds (the grid indexed directly) placed by keys alone, in one range, a few and many; a sparse crowd (the cells hashed) in
     // two ranges, and in so many that their counts would be too many, when the grid is arranged whole after all; and
     // placed by keys alone, which it has too many keys for, so it is arranged whole.
