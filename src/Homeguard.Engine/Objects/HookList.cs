@@ -141,11 +141,9 @@ internal sealed class HookList
         for (var i = 0; i < end; i++)
         {
             // Only a behaviour whose hook will run is loaded ahead: a quiet armature is never loaded.
-            if (i + Ahead < end && (clocks is null || clockOf[i + Ahead] < 0 || !clocks.LooksQuiet(clockOf[i + Ahead])))
-                MemoryHint.Prefetch(_items[i + Ahead], Lines);
+            if (i + Ahead < end && MayRun(clocks, clockOf[i + Ahead])) MemoryHint.Prefetch(_items[i + Ahead], Lines);
             // By now the object asked for above has come: it asks in turn for what its own update will reach.
-            if (i + Near < end && (clocks is null || clockOf[i + Near] < 0 || !clocks.LooksQuiet(clockOf[i + Near])))
-                _items[i + Near]?.LoadAheadOfUpdate();
+            if (i + Near < end && MayRun(clocks, clockOf[i + Near])) _items[i + Near]?.LoadAheadOfUpdate();
             var clock = clockOf[i];
             if (clock >= 0 && clocks!.TickQuietly(clock, _items[i])) continue;
             var b = _items[i];
@@ -158,6 +156,9 @@ internal sealed class HookList
             clocks = _clocks;
         }
     }
+
+    /// <summary>Whether the behaviour at a place whose clock is <paramref name="clock"/> may run its own hook this pass (its table does not look quiet for it).</summary>
+    private static bool MayRun(IQuietUpdates? clocks, int clock) => clocks is null || clock < 0 || !clocks.LooksQuiet(clock);
 
     /// <summary>The place of <paramref name="b"/>'s entry in the quiet table this list knows (the first one met), if it has one.</summary>
     private int ClockOf(Behaviour b)

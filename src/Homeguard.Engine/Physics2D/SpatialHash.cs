@@ -350,8 +350,12 @@ internal sealed class SpatialHash
     public int ArrangeByKeysInRanges(in CellRange cells, int wanted)
     {
         wanted = Math.Clamp(wanted, 1, Math.Max(1, _itemCount));
-        return ArrangeInRanges(cells, wanted, KeysPerEntry * (long)Math.Max(_itemCount, 1) * wanted, sizeForLimit: true);
+        return ArrangeInRanges(cells, wanted, ByKeysLimit(_itemCount, wanted), sizeForLimit: true);
     }
+
+    /// <summary>The most counters placing by keys keeps for <paramref name="items"/> items in <paramref name="ranges"/> ranges.</summary>
+    private static int ByKeysLimit(int items, int ranges) =>
+        (int)Math.Min(MostKeyCounters, KeysPerEntry * (long)Math.Max(items, 1) * ranges);
 
     private int ArrangeInRanges(in CellRange cells, int wanted, long mostCounters, bool sizeForLimit)
     {
@@ -379,11 +383,16 @@ internal sealed class SpatialHash
         // they are sized for twice the limit at once, so a crowd whose cells come and go across the limit grows
         // nothing in play.
         var counters = _keys * wanted;
-        var room = Math.Max(counters * 2, sizeForLimit ? (int)limit * 2 : 0);
-        if (_keyCounts.Length < counters) _keyCounts = new int[Math.Max(room, _keyCounts.Length * 2)];
-        if (_keyStart.Length < _keys + 1) _keyStart = new int[Math.Max(room / wanted + 1, _keyStart.Length * 2)];
+        MakeCounterRoom(counters, _keys, wanted, Math.Max(counters * 2, sizeForLimit ? (int)limit * 2 : 0));
         Array.Clear(_keyCounts, 0, counters);
         return wanted;
+    }
+
+    /// <summary>Room for <paramref name="ranges"/> ranges' counters of <paramref name="keys"/> keys, grown (when short) to <paramref name="room"/> at least.</summary>
+    private void MakeCounterRoom(int counters, int keys, int ranges, int room)
+    {
+        if (_keyCounts.Length < counters) _keyCounts = new int[Math.Max(room, _keyCounts.Length * 2)];
+        if (_keyStart.Length < keys + 1) _keyStart = new int[Math.Max(room / ranges + 1, _keyStart.Length * 2)];
     }
 
     /// <summary>
@@ -394,9 +403,8 @@ internal sealed class SpatialHash
     public void ReserveSharedArrange(int items, int ranges)
     {
         ranges = Math.Max(1, ranges);
-        var room = (int)Math.Min(MostKeyCounters, KeysPerEntry * (long)Math.Max(items, 1) * ranges) * 2;
-        if (_keyCounts.Length < room) _keyCounts = new int[room];
-        if (_keyStart.Length < room / ranges + 1) _keyStart = new int[room / ranges + 1];
+        var room = ByKeysLimit(items, ranges) * 2;
+        MakeCounterRoom(room, room / ranges, ranges, room);
     }
 
     /// <summary>Finds the key of each filed item of one range and counts the range's keys; ranges can be counted side by side.</summary>
@@ -467,7 +475,7 @@ internal sealed class SpatialHash
     /// </summary>
     public void ArrangeByKeys(in CellRange cells)
     {
-        if (ArrangeInRanges(cells, 1, KeysPerEntry * (long)Math.Max(_itemCount, 1), sizeForLimit: true) == 0) return;
+        if (ArrangeInRanges(cells, 1, ByKeysLimit(_itemCount, 1), sizeForLimit: true) == 0) return;
         CountKeys(0);
         PlaceKeys();
         ScatterKeys(0);
